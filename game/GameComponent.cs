@@ -1,0 +1,4 @@
+namespace LanternRoad.Game;
+
+/// <summary>The base of the game's components.</summary>
+public abstract class GameComponent : Component;
