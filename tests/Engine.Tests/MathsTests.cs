@@ -99,3 +99,22 @@ public sealed class MathsTests
         Assert.Equal(new Bounds(new Vector3(-0.5f, 0.5f, 0), new Vector3(1, 1, 0)), combined.Bounds);
     }
 }
+
+public sealed class CameraTests
+{
+    [Fact]
+    public void A_point_in_front_of_the_camera_maps_to_the_screen_and_back()
+    {
+        using var world = new World();
+        world.Build(() => { });
+        var cam = new SceneObject("cam").Add<Camera>();
+        cam.Transform.Position = new Vector3(0, 1, -6);
+        Vector3 p = new(1.5f, 2f, 0f);
+        Vector3 s = cam.WorldToScreenPoint(p);
+        Assert.Equal(6f, s.Z, 4);
+        Assert.True(s.X > Screen.Width / 2f && s.Y > Screen.Height / 2f);
+        Assert.True(cam.ScreenToWorldPoint(s).IsNear(p, 1e-3f));
+        var ray = cam.ScreenPointToRay(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+        Assert.True(ray.Direction.IsNear(Vector3.UnitZ, 1e-4f));
+    }
+}
