@@ -1,0 +1,106 @@
+using System.Globalization;
+
+namespace LanternRoad.Content.Sound;
+
+/// <summary>
+/// A tune written as text. Each line is a setting or a track:
+/// <code>
+/// tempo 96
+/// reverb 0.3
+/// track melody lead 0.5 -0.2 | e5 g5 a5:2 r g5 e5 d5:2 | ...
+/// </code>
+/// A track names its instrument, volume and pan, then notes: a name with an optional length in beats after ':',
+/// "r" for a rest, chords joined by '+', and "|" as a bar line that is only for the eye. A track shorter than the
+/// longest one repeats, so a drum bar or a bass figure need be written once.
+/// </summary>
+public sealed class Score
+{
+    public float Tempo { get; private set; } = 100f;
+    public float ReverbAmount { get; private set; } = 0.25f;
+    public List<Track> Tracks { get; } = [];
+
+    public sealed record Note(string[] Pitches, float Beats);
+
+    public sealed record Track(string Name, Instrument Instrument, float Volume, float Pan, List<Note> Notes)
+    {
+        public float Beats => Notes.Sum(n => n.Beats);
+    }
+
+    public static Score Parse(string text)
+    {
+        var score = new Score();
+        foreach (var raw in text.Split('\n'))
+        {
+            var line = raw.Trim();
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash].Trim();
+            if (line.Length == 0) continue;
+            var words = line.Split((char[])[' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+            switch (words[0])
+            {
+                case "tempo":
+                    score.Tempo = Num(words[1]);
+                    break;
+                case "reverb":
+                    score.ReverbAmount = Num(words[1]);
+                    break;
+                case "track":
+                    {
+                        var ins = Synth.Instruments[words[2]];
+                        var notes = new List<Note>();
+                        foreach (var w in words.Skip(5))
+                        {
+                            if (w == "|") continue;
+                            var parts = w.Split(':');
+                            float beats = parts.Length > 1 ? Num(parts[1]) : 1f;
+                            notes.Add(new Note(parts[0] == "r" ? [] : parts[0].Split('+'), beats));
+                        }
+                        score.Tracks.Add(new Track(words[1], ins, Num(words[3]), Num(words[4]), notes));
+                        break;
+                    }
+                default:
+                    throw new FormatException($"unknown score line: {line}");
+            }
+        }
+        return score;
+    }
+
+    static float Num(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    public float Beats => Tracks.Count == 0 ? 0f : Tracks.Max(t => t.Beats);
+    public float Seconds => Beats * 60f / Tempo;
+
+    /// <summary>Renders the whole tune as a seamless loop of stereo samples.</summary>
+    public float[] Render(float peak = 0.8f)
+    {
+        float secondsPerBeat = 60f / Tempo;
+        int frames = (int)MathF.Round(Seconds * Synth.Rate);
+        var stereo = new float[frames * 2];
+        float total = Beats;
+        int seed = 1;
+        foreach (var track in Tracks)
+        {
+            float length = track.Beats;
+            if (length <= 0f) continue;
+            for (float offset = 0f; offset < total - 1e-4f; offset += length)
+            {
+                float beat = offset;
+                foreach (var note in track.Notes)
+                {
+                    if (beat >= total - 1e-4f) break;
+                    int start = (int)MathF.Round(beat * secondsPerBeat * Synth.Rate);
+                    float held = note.Beats * secondsPerBeat * 0.92f;
+                    foreach (var p in note.Pitches)
+                    {
+                        float freq = track.Instrument.Wave is Wave.Kick or Wave.Snare or Wave.Hat or Wave.Noise ? 1f : Synth.Frequency(p);
+                        Synth.AddNote(stereo, start, track.Instrument, freq, held, track.Volume, track.Pan, wrap: true, seed++);
+                    }
+                    beat += note.Beats;
+                }
+            }
+        }
+        Synth.Reverb(stereo, ReverbAmount, wrap: true);
+        Synth.Normalize(stereo, peak);
+        return stereo;
+    }
+}

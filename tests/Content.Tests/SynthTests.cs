@@ -1,0 +1,47 @@
+using LanternRoad.Content.Sound;
+
+namespace LanternRoad.Tests;
+
+public sealed class SynthTests
+{
+    const string Tune = """
+        tempo 120
+        reverb 0.3
+        track melody lead 0.5 -0.2 | e5 g5 a5:2 | g5 e5+g5 d5:2
+        track bass bass 0.6 0 | c3:2 g2:2
+        track drums kick 0.7 0 | c1 r c1 r
+        track hats hat 0.3 0.3 | c1:0.5 c1:0.5
+        """;
+
+    [Fact]
+    public void A_score_renders_its_length_without_clipping_and_loops_without_a_jump()
+    {
+        var score = Score.Parse(Tune);
+        Assert.Equal(8f, score.Beats);
+        var samples = score.Render(peak: 0.8f);
+        Assert.Equal((int)MathF.Round(4f * Synth.Rate) * 2, samples.Length);
+        Assert.All(samples, v => Assert.InRange(v, -0.8f, 0.8f));
+        Assert.True(samples.Max() > 0.7f);
+        // The seam of the loop: the last frame runs into the first without a step bigger than the music makes.
+        float seam = MathF.Abs(samples[0] - samples[^2]);
+        float typical = Enumerable.Range(1, samples.Length / 2 - 1).Max(i => MathF.Abs(samples[i * 2] - samples[i * 2 - 2]));
+        Assert.True(seam <= typical, $"seam {seam} vs largest step {typical}");
+    }
+
+    [Theory]
+    [InlineData("a4", 440f)]
+    [InlineData("c4", 261.63f)]
+    [InlineData("f#3", 185.0f)]
+    [InlineData("bb2", 116.54f)]
+    public void Note_names_give_their_frequencies(string note, float hz) => Assert.Equal(hz, Synth.Frequency(note), 1);
+
+    [Fact]
+    public void An_effect_starts_and_ends_silently_so_it_cannot_click()
+    {
+        var fx = Recipe.Render("square 0.14 300-720 0.5; noise 0.1 4000-500 0.4 decay at=0.05");
+        Assert.Equal(0f, fx[0]);
+        Assert.Equal(0f, fx[^1]);
+        Assert.True(fx.Max() > 0.5f);
+        Assert.All(fx, v => Assert.InRange(v, -0.7f, 0.7f));
+    }
+}
