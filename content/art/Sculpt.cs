@@ -116,9 +116,16 @@ public sealed class Sculpt
         void Add(Vector3 p, Vector3 n, Color c)
         {
             positions.Add(frame.MultiplyPoint3x4(p));
-            normals.Add(normalFrame.MultiplyVector(n).Normalized());
+            normals.Add(Unit(normalFrame.MultiplyVector(n)));
             colours.Add(c);
         }
+    }
+
+    // Tiny facets have face normals far shorter than the engine's normalising threshold; scale them up exactly.
+    static Vector3 Unit(Vector3 n)
+    {
+        double len = Math.Sqrt((double)n.X * n.X + (double)n.Y * n.Y + (double)n.Z * n.Z);
+        return len > 1e-20 ? new Vector3((float)(n.X / len), (float)(n.Y / len), (float)(n.Z / len)) : Vector3.UnitY;
     }
 
     /// <summary>The triangles so far as a mesh (every triangle its own three vertices).</summary>

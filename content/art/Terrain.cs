@@ -1,0 +1,94 @@
+using static LanternRoad.Content.Art.Paint;
+
+namespace LanternRoad.Content.Art;
+
+/// <summary>
+/// Ground sculpted along an outline: a walkable top that lies exactly on the collider's height, a grassy rim
+/// and a rocky cliff below it, with tufts and flowers. The top runs from the front edge (z = -1) back to z = 3.6.
+/// </summary>
+public static class Terrain
+{
+    public const float FrontZ = -1f;
+    public const float BackZ = 3.6f;
+
+    static Vector3 V(float x, float y, float z) => new(x, y, z);
+
+    /// <summary>
+    /// The ground under a top line given as (x, y) points from left to right; slopes are straight between them.
+    /// Everything below reaches down to <paramref name="bottom"/>.
+    /// </summary>
+    public static void Ground(Sculpt s, Palette p, IReadOnlyList<Vector2> top, float bottom, int seed = 1, bool decorate = true)
+    {
+        var random = new System.Random(seed);
+        float Between(float a, float b) => Mathx.LerpUnclamped(a, b, (float)random.NextDouble());
+        var scenery = new Scenery(s, p, seed);
+
+        // The walkable top: strips between outline points, with the worn path near the play plane.
+        for (int i = 0; i + 1 < top.Count; i++)
+        {
+            Vector2 a = top[i], b = top[i + 1];
+            int across = Math.Max(1, (int)((b.X - a.X) * 3));
+            s.Surface(across, 10, false, (u, v) =>
+            {
+                float x = Mathx.LerpUnclamped(a.X, b.X, u), y = Mathx.LerpUnclamped(a.Y, b.Y, u);
+                float z = FrontZ + (BackZ - FrontZ) * v;
+                var pt = V(x, y, z);
+                var grass = Vec.Lerp(Rgb(p.GrassFoot), Rgb(p.GrassTop), Sculpt.Hash(pt));
+                float wear = Mathx.Clamp01(MathF.Abs(z - 0.15f * MathF.Sin(x * 1.3f)) * 2.4f - 0.5f);
+                Vector3 c = Vec.Lerp(Rgb(p.Path), grass, wear);
+                var slope = Vector3.Cross(V(0, 0, 1), V(b.X - a.X, b.Y - a.Y, 0)).Normalized();
+                return (pt, slope, new Color(c.X, c.Y, c.Z, 1));
+            });
+            // The face under the top, down to the bottom, in front of the rocks.
+            s.Quad(V(a.X, bottom, FrontZ), V(0, a.Y - bottom, 0), V(b.X - a.X, b.Y - a.Y, 0), Of(p.Cliff, p.CliffLight).At(0.4f));
+        }
+
+        float left = top[0].X, right = top[^1].X;
+        if (!decorate) return;
+        // The rim: grass over the front edge and a rubble of rocks down the cliff.
+        for (float x = left + 0.2f; x < right - 0.1f; x += 0.45f)
+        {
+            float y = HeightAt(top, x);
+            s.Blob(V(x, y - 0.11f, FrontZ), V(0.36f, Between(0.12f, 0.17f), 0.26f), Of(p.GrassFoot, p.GrassTop), rough: 0.2f, sides: 7);
+            for (float yy = y - 0.5f; yy > bottom + 0.2f; yy -= 0.52f)
+                s.Blob(V(x + Between(-0.12f, 0.12f), yy + Between(-0.08f, 0.08f), FrontZ + 0.16f), V(Between(0.3f, 0.45f), 0.36f, 0.33f),
+                    random.Next(3) == 0 ? Of(p.Stone, p.StoneLight) : Of(p.Soil, p.CliffLight), 0.6f, 0.28f, 6);
+        }
+        // Tufts and flowers away from the path.
+        for (int i = 0; i < (right - left) * 13; i++)
+        {
+            float x = Between(left + 0.2f, right - 0.2f);
+            float z = random.Next(3) == 0 ? Between(-0.9f, -0.6f) : Between(0.6f, 3.2f);
+            s.At(V(x, HeightAt(top, x), z), default, 1, scenery.Tuft);
+            if (i % 5 == 0) s.At(V(x, HeightAt(top, x), z), default, 1, () => scenery.Flower(i % 2 == 0 ? 0xfff3c4 : 0xff8fa8));
+        }
+        for (int i = 0; i < (right - left); i++)
+        {
+            float x = Between(left + 0.6f, right - 0.6f);
+            s.At(V(x, HeightAt(top, x) + 0.05f, Between(2.7f, 3.4f)), default, 1, scenery.Bush);
+        }
+    }
+
+    /// <summary>The top line's height at x, flat beyond its ends.</summary>
+    public static float HeightAt(IReadOnlyList<Vector2> top, float x)
+    {
+        if (x <= top[0].X) return top[0].Y;
+        for (int i = 0; i + 1 < top.Count; i++)
+            if (x <= top[i + 1].X)
+            {
+                float span = top[i + 1].X - top[i].X;
+                return span <= 0 ? top[i + 1].Y : Mathx.LerpUnclamped(top[i].Y, top[i + 1].Y, (x - top[i].X) / span);
+            }
+        return top[^1].Y;
+    }
+
+    /// <summary>A rock ceiling over a cave or crawl gap: its underside lies exactly at <paramref name="underside"/>.</summary>
+    public static void Ceiling(Sculpt s, Palette p, float left, float right, float underside, float thickness)
+    {
+        s.Slab(V(left, underside, FrontZ), V(right, underside + thickness, BackZ), Of(p.Cliff, p.CliffLight), Of(p.Cliff, p.CliffLight));
+        var random = new System.Random((int)(left * 31 + right));
+        for (float x = left + 0.3f; x < right; x += 0.5f)
+            s.Blob(V(x, underside + thickness * (0.3f + 0.5f * (float)random.NextDouble()), FrontZ + 0.1f),
+                V(0.4f, 0.35f, 0.3f), Of(p.Stone, p.StoneLight), 0.6f, 0.3f, 6);
+    }
+}
