@@ -1,0 +1,79 @@
+using static LanternRoad.Content.Art.Paint;
+
+namespace LanternRoad.Content.Art;
+
+/// <summary>
+/// The lamplighter's apprentice: 1.5 tall with a big head, blue tunic, red scarf and a short sword. Joints:
+/// Hips > Torso > Head, ArmL/ArmR > ForearmL/ForearmR > HandL/HandR (the sword hangs on HandR), LegL/LegR > ShinL/ShinR, Scarf.
+/// </summary>
+public static class HeroArt
+{
+    static readonly Paint Skin = Of(0xffd2a8), Tunic = Of(0x1f55b0, 0x3f8cf0), Leather = Of(0x7a4a2b),
+        Hair = Of(0x8a3a1c, 0xe0782e), Red = Of(0xe8383c), Gold = Of(0xffc93c), Cloth = Of(0xf0e4cc);
+
+    static Vector3 V(float x, float y, float z) => new(x, y, z);
+
+    public static Figure Build(SceneObject model, Material material)
+    {
+        var f = new Figure(model, material);
+        f.Joint("Hips", "", V(0, 0.57f, 0), s => s.Limb(V(0, -0.09f, 0), V(0, 0.13f, 0), 0.215f, 0.15f, Tunic, 10));
+        foreach (var (side, name) in new[] { (1f, "L"), (-1f, "R") })
+        {
+            f.Joint("Leg" + name, "Hips", V(side * 0.09f, 0f, 0), s => s.Limb(default, V(0, -0.27f, 0), 0.085f, 0.07f, Cloth));
+            f.Joint("Shin" + name, "Leg" + name, V(0, -0.26f, 0), s =>
+            {
+                s.Limb(V(0, 0.02f, 0), V(0, -0.24f, 0), 0.088f, 0.066f, Leather);
+                s.Blob(V(0, -0.25f, -0.05f), V(0.075f, 0.06f, 0.13f), Leather);
+            });
+        }
+        f.Joint("Torso", "Hips", V(0, 0.02f, 0), s =>
+        {
+            s.Blob(V(0, 0.24f, 0), V(0.18f, 0.21f, 0.145f), Tunic);
+            s.Limb(V(0, 0.07f, 0), V(0, 0.13f, 0), 0.172f, 0.168f, Leather, 10);
+            s.Blob(V(0, 0.1f, -0.165f), V(0.045f, 0.042f, 0.02f), Gold, 0.4f);
+            s.Blob(V(0, 0.43f, 0), V(0.17f, 0.065f, 0.16f), Red);
+        });
+        f.Joint("Scarf", "Torso", V(0, 0.43f, 0.1f), s =>
+        {
+            s.Limb(default, V(0, 0.05f, 0.32f), 0.05f, 0.085f, Red, 4);
+            s.Limb(V(0, 0.05f, 0.32f), V(0, -0.07f, 0.68f), 0.085f, 0, Red, 4);
+        });
+        foreach (var (side, name) in new[] { (1f, "L"), (-1f, "R") })
+        {
+            f.Joint("Arm" + name, "Torso", V(side * 0.2f, 0.35f, 0), s =>
+            {
+                s.Blob(default, new(0.095f), Of(0xc9d3e0));
+                s.Limb(default, V(0, -0.2f, 0), 0.06f, 0.052f, Tunic);
+            });
+            f.Joint("Forearm" + name, "Arm" + name, V(0, -0.2f, 0), s =>
+            {
+                s.Limb(default, V(0, -0.15f, 0), 0.054f, 0.062f, Leather);
+                s.Blob(V(0, -0.19f, 0), new(0.06f), Skin);
+            });
+            f.Joint("Hand" + name, "Forearm" + name, V(0, -0.19f, 0));
+        }
+        f.Joint("Sword", "HandR", default, Sword, V(90, 0, 0));
+        f.Joint("Head", "Torso", V(0, 0.67f, 0f), s =>
+        {
+            s.Blob(default, V(0.225f, 0.215f, 0.215f), Skin, sides: 18);
+            s.Blob(V(0, 0.07f, 0.05f), V(0.25f, 0.21f, 0.235f), Hair);
+            for (int i = -2; i < 3; i++)
+            {
+                s.Limb(V(i * 0.07f, 0.2f, -0.12f), V(i * 0.105f, 0.055f, -0.235f + i * i * 0.014f), 0.07f, 0, Hair, 5);
+                s.Limb(V(i * 0.07f, 0.15f, 0.05f), V(i * 0.14f, 0.36f - i * i * 0.05f, 0.32f), 0.12f, 0, Hair, 5);
+            }
+            Scenery.Eyes(s, 0.085f, -0.015f, -0.19f, 0x24406e);
+            s.Blob(V(0, -0.115f, -0.178f), V(0.035f, 0.012f, 0.01f), Of(0xa8503c));
+        });
+        return f;
+    }
+
+    /// <summary>The sword along +z of its joint, grip at the origin; its blade glows faintly.</summary>
+    public static void Sword(Sculpt s)
+    {
+        s.Limb(V(0, 0, -0.12f), V(0, 0, 0.1f), 0.024f, 0.024f, Leather);
+        s.Blob(V(0, 0, 0.1f), V(0.04f, 0.14f, 0.03f), Gold);
+        s.Limb(V(0, 0, 0.1f), V(0, 0, 0.8f), 0.055f, 0.062f, Of(0xdff3ff, 0.35f), 4, true);
+        s.Limb(V(0, 0, 0.8f), V(0, 0, 0.95f), 0.062f, 0, Of(0xffffff, 0.6f), 4, true);
+    }
+}
