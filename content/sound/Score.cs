@@ -9,7 +9,7 @@ namespace LanternRoad.Content.Sound;
 /// reverb 0.3
 /// track melody lead 0.5 -0.2 | e5 g5 a5:2 r g5 e5 d5:2 | ...
 /// </code>
-/// A track names its instrument, volume and pan, then notes: a name with an optional length in beats after ':',
+/// Lines that begin with '#' are comments. A track names its instrument, volume and pan, then notes: a name with an optional length in beats after ':',
 /// "r" for a rest, chords joined by '+', and "|" as a bar line that is only for the eye. A track shorter than the
 /// longest one repeats, so a drum bar or a bass figure need be written once.
 /// </summary>
@@ -32,9 +32,8 @@ public sealed class Score
         foreach (var raw in text.Split('\n'))
         {
             var line = raw.Trim();
-            int hash = line.IndexOf('#');
-            if (hash >= 0) line = line[..hash].Trim();
-            if (line.Length == 0) continue;
+            // Only whole lines are comments: '#' also writes a sharp.
+            if (line.Length == 0 || line.StartsWith('#')) continue;
             var words = line.Split((char[])[' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
             switch (words[0])
             {

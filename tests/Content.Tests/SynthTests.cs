@@ -45,3 +45,29 @@ public sealed class SynthTests
         Assert.All(fx, v => Assert.InRange(v, -0.7f, 0.7f));
     }
 }
+
+public sealed class SoundLibraryTests
+{
+    [Fact]
+    public void Every_tune_loops_after_30_seconds_or_more_and_stays_under_the_effects()
+    {
+        Assert.NotEmpty(SoundLibrary.Tunes);
+        foreach (var name in SoundLibrary.Tunes)
+        {
+            var samples = SoundLibrary.Tune(name);
+            float seconds = samples.Length / 2f / Synth.Rate;
+            Assert.True(seconds >= 30f, $"{name} lasts {seconds} s");
+            Assert.True(samples.Max(MathF.Abs) <= 0.6f + 1e-4f, name);
+        }
+    }
+
+    [Fact]
+    public void Every_effect_recipe_renders()
+    {
+        foreach (var name in SoundLibrary.Effects.Keys)
+        {
+            var fx = SoundLibrary.Effect(name);
+            Assert.True(fx.Length > 0 && fx.Max(MathF.Abs) > 0.5f, name);
+        }
+    }
+}
