@@ -148,11 +148,3 @@ public interface IGraphicsDevice
     /// <summary>Draws the camera into its target and reads the picture back into <see cref="RenderTarget.Pixels"/>.</summary>
     void RenderNow(Camera camera);
 }
-
-/// <summary>Static access to the graphics device; without one, rendering on demand does nothing.</summary>
-public static class Graphics
-{
-    public static IGraphicsDevice? Device { get; set; }
-
-    public static void RenderNow(Camera camera) => Device?.RenderNow(camera);
-}
