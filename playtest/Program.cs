@@ -1,11 +1,45 @@
+using System.CommandLine;
+
 namespace LanternRoad.Playtest;
 
-/// <summary>Plays the shipped scenes with no window.</summary>
+/// <summary>
+/// Plays the shipped scenes with no window: "play STAGE|all" follows each stage's route by keys and mouse,
+/// "monkey STAGE" plays at random. One line for each stage; the exit code is 0 only if all went well.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("playtest: nothing to play yet");
-        return 0;
+        var seed = new Option<int>("--seed") { Description = "seed of the run", DefaultValueFactory = _ => 1 };
+        var die = new Option<bool>("--die") { Description = "let the hero be killed once after each checkpoint and in each boss fight" };
+        var pictures = new Option<string?>("--pictures") { Description = "save a picture every few seconds into this folder" };
+        var minutes = new Option<float>("--minutes") { Description = "game minutes of random play", DefaultValueFactory = _ => 10f };
+        var target = new Argument<string>("target") { Description = "a stage such as stage01, or all" };
+
+        var play = new Command("play", "follow the routes of the stages") { target, seed, die, pictures };
+        play.SetAction(r => Play(r.GetValue(target)!, r.GetValue(seed), r.GetValue(die)));
+
+        var monkeyTarget = new Argument<string>("stage") { Description = "the stage to play at random" };
+        var monkey = new Command("monkey", "random input") { monkeyTarget, seed, minutes };
+        monkey.SetAction(r => RunMonkey(r.GetValue(monkeyTarget)!, r.GetValue(seed), r.GetValue(minutes)));
+
+        var root = new RootCommand("Plays Lantern Road without a window.") { play, monkey };
+        return root.Parse(args).Invoke();
+    }
+
+    static int Play(string target, int seed, bool die)
+    {
+        var results = Pilot.Play(target, seed, die);
+        foreach (var r in results) Console.WriteLine(r);
+        return results.Count > 0 && results.All(r => r.Finished && r.Errors == 0) ? 0 : 1;
+    }
+
+    static int RunMonkey(string stage, int seed, float minutes)
+    {
+        using var session = new Session(seed);
+        session.Start(stage);
+        var fault = new Monkey(session, seed).Play(minutes);
+        Console.WriteLine(fault == null ? $"{stage} monkey survived {minutes:F1} min" : $"{stage} monkey failed: {fault}");
+        return fault == null ? 0 : 1;
     }
 }

@@ -1,0 +1,20 @@
+using LanternRoad.Content.Levels;
+
+namespace LanternRoad.Content;
+
+/// <summary>Registers everything the game is made of with the engine: scenes and resources.</summary>
+public static class GameContent
+{
+    static readonly Dictionary<string, Action> scenes = new(StringComparer.OrdinalIgnoreCase);
+    static bool registered;
+
+    /// <summary>Adds a finished scene; called by each scene's module before <see cref="Register"/>.</summary>
+    public static void AddScene(string name, Action build) => scenes[name] = build;
+
+    public static void Register()
+    {
+        if (registered) return;
+        registered = true;
+        BuildList.Register(scenes);
+    }
+}
