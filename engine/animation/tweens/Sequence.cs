@@ -1,0 +1,175 @@
+namespace LanternRoad.Engine;
+
+/// <summary>
+/// Tweens and callbacks on one timeline. Each step takes its start value when the playhead first reaches it;
+/// a restart loop replays them from those values, a yo-yo loop plays them backwards.
+/// </summary>
+public sealed class Sequence : Tween
+{
+    readonly List<(float at, Tween tween)> items = [];
+    readonly List<(float at, Action call)> calls = [];
+    float lastAppendAt;
+    float playhead = -1f;
+    int playLoop;
+
+    internal Sequence() => ease = Ease.Linear;
+
+    public Sequence Append(Tween tween)
+    {
+        if (!Adopt(tween)) return this;
+        lastAppendAt = duration;
+        items.Add((duration, tween));
+        duration += tween.Span;
+        return this;
+    }
+
+    /// <summary>Runs beside the last appended step, starting with it.</summary>
+    public Sequence Join(Tween tween)
+    {
+        if (!Adopt(tween)) return this;
+        items.Add((lastAppendAt, tween));
+        duration = MathF.Max(duration, lastAppendAt + tween.Span);
+        return this;
+    }
+
+    public Sequence Insert(float at, Tween tween)
+    {
+        if (!Adopt(tween)) return this;
+        at = MathF.Max(0f, at);
+        items.Add((at, tween));
+        duration = MathF.Max(duration, at + tween.Span);
+        return this;
+    }
+
+    public Sequence AppendInterval(float seconds)
+    {
+        lastAppendAt = duration;
+        duration += MathF.Max(0f, seconds);
+        return this;
+    }
+
+    public Sequence PrependInterval(float seconds)
+    {
+        seconds = MathF.Max(0f, seconds);
+        for (int i = 0; i < items.Count; i++) items[i] = (items[i].at + seconds, items[i].tween);
+        for (int i = 0; i < calls.Count; i++) calls[i] = (calls[i].at + seconds, calls[i].call);
+        lastAppendAt += seconds;
+        duration += seconds;
+        return this;
+    }
+
+    public Sequence AppendCallback(Action call)
+    {
+        calls.Add((duration, call));
+        return this;
+    }
+
+    public Sequence InsertCallback(float at, Action call)
+    {
+        calls.Add((MathF.Max(0f, at), call));
+        duration = MathF.Max(duration, at);
+        return this;
+    }
+
+    bool Adopt(Tween tween)
+    {
+        if (tween == this || tween.parent != null || started) return false;
+        tween.Unland();
+        tween.runner?.Detach(tween);
+        tween.runner = null;
+        tween.parent = this;
+        tween.dead = false;
+        return true;
+    }
+
+    internal override void Capture() { }
+
+    internal override void Apply(float p, int loop) { }
+
+    internal override void Render(float pos, int loop, bool backward)
+    {
+        float p = Easing.Evaluate(ease, backward ? 1f - pos : pos);
+        float to = p * duration;
+        if (loop != playLoop && loopType != LoopType.Yoyo)
+        {
+            // A new pass of a restart loop: the steps go back to where they began, last first.
+            MoveTo(0f, rewinding: true);
+            foreach (var (_, tween) in items)
+            {
+                tween.completed = false;
+                tween.lastLoop = 0;
+            }
+            playhead = -1f;
+        }
+        playLoop = loop;
+        MoveTo(to, rewinding: false);
+    }
+
+    void MoveTo(float to, bool rewinding)
+    {
+        if (!rewinding)
+        {
+            // Steps stand where they are at a callback's time when it fires, so it sees the one before it ended.
+            float from = playhead;
+            bool forward = to >= from;
+            var crossed = calls.Where(c => forward ? from < c.at && c.at <= to : to <= c.at && c.at < from).ToList();
+            if (!forward) crossed.Reverse();
+            foreach (var (at, call) in forward ? crossed.OrderBy(c => c.at) : crossed.OrderByDescending(c => c.at))
+            {
+                PlaceSteps(at);
+                Invoke(call);
+            }
+        }
+        PlaceSteps(to);
+    }
+
+    void PlaceSteps(float to)
+    {
+        if (to >= playhead)
+        {
+            foreach (var (at, tween) in items)
+                if (to >= at) Place(tween, to - at);
+        }
+        else
+        {
+            for (int i = items.Count - 1; i >= 0; i--)
+            {
+                var (at, tween) = items[i];
+                if (!tween.started) continue;
+                if (to < at) tween.Rewind();
+                else Place(tween, to - at);
+            }
+        }
+        playhead = to;
+    }
+
+    static void Place(Tween tween, float local)
+    {
+        float t = local - tween.delay;
+        if (t < 0f)
+        {
+            if (tween.started) tween.Rewind();
+            return;
+        }
+        tween.Goto(MathF.Min(t, tween.duration * Math.Max(1, tween.loops)), fireCallbacks: true);
+    }
+
+    internal override void Rewind()
+    {
+        MoveTo(0f, rewinding: true);
+        playhead = -1f;
+        playLoop = 0;
+        foreach (var (_, tween) in items)
+        {
+            tween.completed = false;
+            tween.lastLoop = 0;
+        }
+    }
+
+    public override void Restart()
+    {
+        base.Restart();
+        playhead = -1f;
+        playLoop = 0;
+    }
+}
