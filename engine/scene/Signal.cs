@@ -55,6 +55,7 @@ public sealed class Signal
 }
 
 /// <summary>An event that hands a value to its targets.</summary>
+[Serializable]
 public sealed class Signal<T>
 {
     internal readonly List<Action<T>> targets = [];

@@ -1,11 +1,122 @@
 namespace LanternRoad.Engine;
 
-/// <summary>Canvases, pointer events and focus.</summary>
+/// <summary>
+/// Canvases, pointer events and focus. At the start of each frame, after the input is taken in, it sends the
+/// pointer events of every finger and of the mouse, works shortcut keys, and walks the selection by keys and gamepad.
+/// </summary>
 public sealed partial class UiSystem(World world)
 {
     readonly World world = world;
+    readonly List<Canvas> canvases = [];
+    readonly List<Selectable> selectables = [];
+    Selectable? selected;
 
-    internal void ProcessInput() { }
+    /// <summary>The shown screen canvases, back to front.</summary>
+    public List<Canvas> ScreenCanvases() => Sorted(CanvasMode.ScreenOverlay);
 
-    internal void SceneChanging() { }
+    /// <summary>The shown world canvases, in the order they were shown.</summary>
+    public List<Canvas> WorldCanvases() => Sorted(CanvasMode.WorldSpace);
+
+    List<Canvas> Sorted(CanvasMode mode)
+    {
+        var list = canvases.Where(c => c.IsAlive() && c.IsShown && c.Mode == mode).ToList();
+        if (mode == CanvasMode.ScreenOverlay)
+            list = list.OrderBy(c => c.SortOrder).ThenBy(c => c.Object.serial).ToList();
+        return list;
+    }
+
+    /// <summary>The control that keys and the gamepad work; the desktop may draw it highlighted.</summary>
+    public Selectable? Selected => selected.IsAlive() ? selected : null;
+
+    /// <summary>Where the selection starts when a direction, Tab or submit is pressed while nothing is selected.</summary>
+    public Selectable? FirstSelected { get; set; }
+
+    internal void Register(Canvas c)
+    {
+        if (!canvases.Contains(c)) canvases.Add(c);
+    }
+
+    internal void Unregister(Canvas c) => canvases.Remove(c);
+
+    internal void Register(Selectable s)
+    {
+        if (!selectables.Contains(s)) selectables.Add(s);
+    }
+
+    internal void Unregister(Selectable s)
+    {
+        selectables.Remove(s);
+        if (selected == s) Select(null);
+    }
+
+    public void Select(Selectable? s)
+    {
+        if (s == selected) return;
+        var old = selected;
+        selected = s;
+        if (old.IsAlive())
+        {
+            old!.UpdateTint();
+            old.Deselected();
+        }
+        s?.UpdateTint();
+    }
+
+    /// <summary>The topmost graphic that takes the pointer at a screen point, if any.</summary>
+    public Graphic? Raycast(Vector2 screen)
+    {
+        var list = ScreenCanvases();
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var draw = list[i].DrawList();
+            for (int j = draw.Count - 1; j >= 0; j--)
+                if (draw[j].TakesPointer(screen)) return draw[j];
+        }
+        return null;
+    }
+
+    internal void ProcessInput()
+    {
+        var input = world.Input;
+        if (selected != null && (!selected.IsAlive() || !selected.IsActiveAndEnabled)) Select(null);
+        ProcessPointers(input);
+        ProcessShortcuts(input);
+        ProcessKeys(input);
+        foreach (var s in selectables.ToArray()) s.UpdateTint();
+    }
+
+    /// <summary>Before a scene goes: everything pressed or entered hears its up and exit.</summary>
+    internal void SceneChanging()
+    {
+        ReleaseAllPointers();
+        ReleaseAllShortcuts();
+        Select(null);
+        FirstSelected = null;
+        canvases.Clear();
+        selectables.Clear();
+    }
+
+    // Components of an object that take an event, live ones only.
+    static List<Component> Handlers<T>(SceneObject o) where T : class
+    {
+        var list = new List<Component>();
+        foreach (var c in o.Components)
+            if (c is T && c.IsActiveAndEnabled) list.Add(c);
+        return list;
+    }
+
+    // The first object from here upwards with a live handler of an event.
+    static SceneObject? Bubble<T>(SceneObject? o) where T : class
+    {
+        for (var t = o?.Transform; t != null; t = t.Parent)
+            foreach (var c in t.Object.Components)
+                if (c is T && c.IsActiveAndEnabled) return t.Object;
+        return null;
+    }
+
+    void Send<T>(IEnumerable<Component> to, Action<T> call) where T : class
+    {
+        foreach (var c in to.ToArray())
+            if (c is T t) world.Guard(c, () => call(t));
+    }
 }

@@ -1,0 +1,55 @@
+namespace LanternRoad.Engine;
+
+/// <summary>
+/// Something drawn on a canvas: an image or a text. It takes its rectangle from the object's layout, which is
+/// added when missing. The desktop draws <see cref="DrawColor"/>, which folds in the tint of a control's state and the
+/// alpha of the canvas groups above.
+/// </summary>
+public abstract class Graphic : Component
+{
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether the pointer can hit this graphic; a hit goes to the first handler from here upwards.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>
+    /// Pointer enter and exit come only from a pressed pointer (a finger, or the mouse while held), never from a
+    /// hovering mouse: for on-screen direction buttons, which would otherwise run the hero under a resting cursor.
+    /// </summary>
+    public bool EnterOnlyWhileHeld { get; set; }
+
+    /// <summary>The tint of the control whose target this is, set by the control.</summary>
+    public Color Tint { get; internal set; } = Color.White;
+
+    [NotCopied] RectLayout? layout;
+
+    public RectLayout Layout
+    {
+        get
+        {
+            if (layout.IsAlive() && layout!.Object == Object) return layout;
+            layout = Object.Get<RectLayout>() ?? Object.Add<RectLayout>();
+            return layout;
+        }
+    }
+
+    public Canvas? Canvas => Object.GetInParent<Canvas>();
+
+    public Rect CanvasRect => Layout.CanvasRect;
+    public Rect ScreenRect => Layout.ScreenRect;
+
+    public Color DrawColor
+    {
+        get
+        {
+            var c = Color * Tint;
+            return c with { A = c.A * CanvasGroup.Combined(Object).alpha };
+        }
+    }
+
+    /// <summary>Shown: enabled on an active object, under a shown canvas.</summary>
+    public bool IsDrawn => IsActiveAndEnabled && Canvas is { IsShown: true };
+
+    internal bool TakesPointer(Vector2 screen) =>
+        RaycastTarget && IsDrawn && CanvasGroup.Combined(Object).blocks && ScreenRect.Contains(screen);
+}

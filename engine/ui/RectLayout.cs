@@ -1,0 +1,131 @@
+namespace LanternRoad.Engine;
+
+/// <summary>
+/// A rectangle anchored in its parent's rectangle. Anchors are fractions of the parent (min and max corners);
+/// the pivot is a fraction of this rectangle; the anchored position moves the pivot away from the anchor point
+/// and the size delta is added to the span of the anchors. Units are canvas units, origin bottom left.
+/// </summary>
+public sealed class RectLayout : Component
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+
+    /// <summary>Pins one point of the parent: the anchors and pivot all at <paramref name="anchor"/>.</summary>
+    public RectLayout Place(Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        AnchorMin = AnchorMax = Pivot = anchor;
+        AnchoredPosition = position;
+        SizeDelta = size;
+        return this;
+    }
+
+    /// <summary>Stretches over the parent, inset by the given margins.</summary>
+    public RectLayout Fill(float left = 0f, float bottom = 0f, float right = 0f, float top = 0f)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        SizeDelta = new Vector2(-(left + right), -(bottom + top));
+        AnchoredPosition = new Vector2((left - right) * 0.5f, (bottom - top) * 0.5f);
+        return this;
+    }
+
+    /// <summary>The nearest canvas above, or on this object.</summary>
+    public Canvas? Canvas => Object.GetInParent<Canvas>();
+
+    /// <summary>The rectangle relative to the pivot, before any scale.</summary>
+    public Rect Rect
+    {
+        get
+        {
+            Vector2 size = Size;
+            return new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    public Vector2 Size => (AnchorMax - AnchorMin) * ParentLocalRect().Size + SizeDelta;
+
+    /// <summary>Sets the size delta so that the rectangle gets this size in its parent.</summary>
+    public void SetSize(Vector2 size) => SizeDelta = size - (AnchorMax - AnchorMin) * ParentLocalRect().Size;
+
+    /// <summary>The rectangle on its canvas, with the scales of this element and its parents applied.</summary>
+    public Rect CanvasRect
+    {
+        get
+        {
+            var m = ToCanvas();
+            Rect r = Rect;
+            Vector2 a = m.Apply(r.Min), b = m.Apply(r.Max);
+            return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        }
+    }
+
+    /// <summary>The rectangle in screen pixels (for a world canvas: on the canvas, in its own units).</summary>
+    public Rect ScreenRect
+    {
+        get
+        {
+            Rect r = CanvasRect;
+            var c = Canvas;
+            if (c == null || c.Mode == CanvasMode.WorldSpace) return r;
+            float s = c.ScaleFactor;
+            return new Rect(r.X * s, r.Y * s, r.Width * s, r.Height * s);
+        }
+    }
+
+    /// <summary>Whether a screen point lies inside, for elements on screen canvases.</summary>
+    public bool ContainsScreenPoint(Vector2 p) => ScreenRect.Contains(p);
+
+    /// <summary>A screen point in this element's own coordinates, relative to its pivot.</summary>
+    public Vector2 ScreenToLocal(Vector2 screen)
+    {
+        var c = Canvas;
+        float s = c == null || c.Mode == CanvasMode.WorldSpace ? 1f : c.ScaleFactor;
+        return ToCanvas().Invert(screen / s);
+    }
+
+    internal bool IsRoot => Object.Get<Canvas>() != null;
+
+    Rect ParentLocalRect()
+    {
+        if (IsRoot) return Object.Get<Canvas>()!.LocalRect;
+        var parent = Transform.Parent?.Object;
+        if (parent == null) return new Rect(0, 0, Screen.Width, Screen.Height);
+        var layout = parent.Get<RectLayout>();
+        if (layout != null) return layout.Rect;
+        var canvas = parent.Get<Canvas>();
+        return canvas != null ? canvas.LocalRect : new Rect(0, 0, Screen.Width, Screen.Height);
+    }
+
+    // From this element's pivot space to canvas space: each level translates to its pivot and scales.
+    internal Affine2 ToCanvas()
+    {
+        if (IsRoot) return Affine2.Identity;
+        var parent = Transform.Parent?.Object;
+        var parentLayout = parent?.Get<RectLayout>();
+        Affine2 up = parentLayout != null ? parentLayout.ToCanvas() : Affine2.Identity;
+        Rect pr = ParentLocalRect();
+        Vector2 anchor = AnchorMin + (AnchorMax - AnchorMin) * Pivot;
+        Vector2 pivotInParent = pr.Min + anchor * pr.Size + AnchoredPosition;
+        Vector3 s = Transform.LocalScale;
+        return up.Then(pivotInParent, new Vector2(s.X, s.Y));
+    }
+}
+
+/// <summary>A scale, then a translation, in 2D.</summary>
+internal readonly record struct Affine2(Vector2 Scale, Vector2 Offset)
+{
+    public static readonly Affine2 Identity = new(Vector2.One, Vector2.Zero);
+
+    public Vector2 Apply(Vector2 p) => p * Scale + Offset;
+
+    public Vector2 Invert(Vector2 p) => new(
+        Scale.X == 0f ? 0f : (p.X - Offset.X) / Scale.X,
+        Scale.Y == 0f ? 0f : (p.Y - Offset.Y) / Scale.Y);
+
+    /// <summary>This map after a child's translate-and-scale.</summary>
+    public Affine2 Then(Vector2 offset, Vector2 scale) => new(Scale * scale, Apply(offset));
+}

@@ -1,0 +1,165 @@
+namespace LanternRoad.Engine;
+
+// Fingers and the mouse. Each pointer keeps what it entered and what it pressed, so that whatever is hidden,
+// disabled or unloaded while entered or pressed still hears its exit and up.
+public sealed partial class UiSystem
+{
+    sealed class Pointer(int id)
+    {
+        public readonly PointerEvent Event = new() { PointerId = id };
+        public List<Component> Entered = [];
+        public List<Component> PressedBy = [];
+        public SceneObject? ClickObject, DragObject;
+        public bool Held, Seen;
+    }
+
+    readonly List<Pointer> pointers = [];
+
+    /// <summary>Whether any pointer is over an element this frame: then the world under it is not picked.</summary>
+    public bool PointerOverUi { get; private set; }
+
+    /// <summary>
+    /// Pointer picking of the 3D world, given the main camera's ray through the mouse (null without a camera or
+    /// while the mouse is over the interface), whether it went down this frame and whether it came up.
+    /// </summary>
+    internal Action<Ray?, bool, bool>? PickWorld { get; set; }
+
+    Pointer Get(int id)
+    {
+        foreach (var p in pointers)
+            if (p.Event.PointerId == id) return p;
+        var made = new Pointer(id);
+        pointers.Add(made);
+        return made;
+    }
+
+    void ProcessPointers(InputState input)
+    {
+        foreach (var p in pointers) p.Seen = false;
+        PointerOverUi = false;
+
+        // A held mouse button comes in as a touch of its own; here the mouse is one pointer, pressed or not.
+        bool mouseHeld = input.GetMouseButton(0), mouseDown = input.GetMouseButtonDown(0), mouseUp = input.GetMouseButtonUp(0);
+        bool mouseIsTouch = false;
+        foreach (var t in input.Touches)
+        {
+            if ((mouseHeld || mouseUp) && t.FingerId == 0 && t.Position == input.MousePosition && !mouseIsTouch)
+            {
+                mouseIsTouch = true;
+                continue;
+            }
+            Update(Get(t.FingerId), t.Position, t.Phase != TouchPhase.Ended, t.Phase == TouchPhase.Began, t.Phase == TouchPhase.Ended);
+        }
+        var mouse = Get(PointerEvent.MouseId);
+        bool overUi = Update(mouse, input.MousePosition, mouseHeld, mouseDown, mouseUp);
+
+        foreach (var p in pointers.ToArray())
+        {
+            if (p.Seen) continue;
+            Release(p, click: false);
+            Exit(p, []);
+            pointers.Remove(p);
+        }
+
+        if (PickWorld != null)
+        {
+            Ray? ray = overUi ? null : Camera.Main?.ScreenPointToRay(input.MousePosition);
+            try
+            {
+                PickWorld(ray, mouseDown && !overUi, mouseUp);
+            }
+            catch (Exception e)
+            {
+                world.ReportError(null, e);
+            }
+        }
+    }
+
+    // One pointer's frame; true when it is over an element.
+    bool Update(Pointer p, Vector2 position, bool held, bool down, bool up)
+    {
+        p.Seen = true;
+        var e = p.Event;
+        e.Delta = position - e.Position;
+        if (down) e.Delta = Vector2.Zero;
+        e.Position = position;
+
+        // Whatever took the press and has since gone hears its up now, and gives no click.
+        if (p.PressedBy.Count > 0 && p.PressedBy.Any(c => !c.IsAlive() || !c.IsActiveAndEnabled)) Release(p, click: false);
+
+        var hit = Raycast(position);
+        e.Hovered = hit?.Object;
+        if (hit != null) PointerOverUi = true;
+        bool enters = hit != null && (held || down || !hit.EnterOnlyWhileHeld) && !(up && hit.EnterOnlyWhileHeld);
+        Exit(p, enters ? Chain(hit!.Object) : []);
+
+        if (down) Press(p, hit?.Object);
+        else if (p.Held && held && e.Delta != Vector2.Zero && p.DragObject.IsAlive())
+            Send<IDragHandler>(Handlers<IDragHandler>(p.DragObject!), h => h.OnDrag(e));
+        if (up) Release(p, click: true);
+        if (!held && !up && p.Held) Release(p, click: false);
+        p.Held = held && !up;
+        e.IsPressed = p.Held;
+        return hit != null;
+    }
+
+    // Those under the pointer that take enter: the hit object and its parents.
+    static List<Component> Chain(SceneObject o)
+    {
+        var list = new List<Component>();
+        for (var t = o.Transform; t != null; t = t.Parent)
+            list.AddRange(Handlers<IPointerEnterHandler>(t.Object));
+        return list;
+    }
+
+    // Exits those that left, then enters those that came.
+    void Exit(Pointer p, List<Component> now)
+    {
+        var left = p.Entered.Where(c => !now.Contains(c)).ToList();
+        var came = now.Where(c => !p.Entered.Contains(c)).ToList();
+        p.Entered = now;
+        Send<IPointerExitHandler>(left, h => h.OnPointerExit(p.Event));
+        Send<IPointerEnterHandler>(came, h => h.OnPointerEnter(p.Event));
+    }
+
+    void Press(Pointer p, SceneObject? hit)
+    {
+        Release(p, click: false);
+        var e = p.Event;
+        e.PressPosition = e.Position;
+        var downObject = Bubble<IPointerDownHandler>(hit) ?? Bubble<IPointerUpHandler>(hit);
+        e.PressedObject = downObject;
+        p.ClickObject = Bubble<IPointerClickHandler>(hit);
+        p.DragObject = Bubble<IDragHandler>(hit);
+        if (downObject == null)
+        {
+            if (hit == null || Bubble<Selectable>(hit) == null) Select(null);
+            return;
+        }
+        p.PressedBy = downObject.Components.Where(c => c is IPointerDownHandler or IPointerUpHandler && c.IsActiveAndEnabled).ToList();
+        Send<IPointerDownHandler>(p.PressedBy, h => h.OnPointerDown(e));
+    }
+
+    void Release(Pointer p, bool click)
+    {
+        var e = p.Event;
+        var pressed = p.PressedBy;
+        var clickObject = p.ClickObject;
+        p.PressedBy = [];
+        p.ClickObject = p.DragObject = null;
+        if (pressed.Count > 0) Send<IPointerUpHandler>(pressed, h => h.OnPointerUp(e));
+        if (click && clickObject.IsAlive() && Bubble<IPointerClickHandler>(e.Hovered) == clickObject)
+            Send<IPointerClickHandler>(Handlers<IPointerClickHandler>(clickObject!), h => h.OnPointerClick(e));
+        e.PressedObject = null;
+    }
+
+    void ReleaseAllPointers()
+    {
+        foreach (var p in pointers)
+        {
+            Release(p, click: false);
+            Exit(p, []);
+        }
+        pointers.Clear();
+    }
+}
