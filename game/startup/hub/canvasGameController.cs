@@ -1,0 +1,43 @@
+namespace LanternRoad.Game.Startup;
+
+/// <summary>
+/// The hub on the interface canvas of the start-up scene, the menu and every stage: the in-stage numbers that
+/// the whole game reads and writes (score, which is also the experience, mana, magic kind, full health, level,
+/// weapon damage, the relive point) and the shared record. Its HUD, actions and settings are in the other files.
+/// </summary>
+public partial class canvasGameController : GameComponent
+{
+    public iosDatabase iosDatabase = null!;
+    public int slot;
+
+    // HUD numbers.
+    public int scoreNumber;
+    public int liveNumber;
+    public int heatlh_Full;
+    public int lvcount;
+    public int PlayerLevelNumber;
+    public int WeaponDamage;
+    public int exp_Now;
+    public int heatlh_Now;
+    public int exp_Full;
+    public int[] SaveDatas = new int[6];
+
+    // Mana and the selected magic kind.
+    public int MagicPower;
+    public int mpint;
+
+    public Vector3 savepostion;
+    public float deadwaittime;
+    public bool attack;
+
+    public static bool Muted;
+    public static bool actionsth;
+
+    static canvasGameController() => World.RegisterReset(() => Muted = actionsth = false);
+
+    /// <summary>The first hub of the open scenes, by which the save operations reach the record.</summary>
+    public static canvasGameController? First => SceneObject.FindOfType<canvasGameController>();
+
+    /// <summary>The hub as other components find it: by its tag.</summary>
+    public static canvasGameController? Tagged => SceneObject.FindWithTag(Tags.GameControllerUi)?.Get<canvasGameController>();
+}
