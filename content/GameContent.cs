@@ -15,6 +15,7 @@ public static class GameContent
     {
         if (registered) return;
         registered = true;
+        Sound.SoundLibrary.RegisterResources();
         BuildList.Register(scenes);
     }
 }

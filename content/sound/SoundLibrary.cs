@@ -54,6 +54,30 @@ public static class SoundLibrary
         }
     }
 
+    /// <summary>A tune as a stereo clip, the same instance for the whole run.</summary>
+    public static AudioClip TuneClip(string name) => Clip("tuneclip:" + name, () => Tune(name), name);
+
+    /// <summary>An effect as a stereo clip, the same instance for the whole run.</summary>
+    public static AudioClip EffectClip(string name) => Clip("fxclip:" + name, () => Effect(name), name);
+
+    static readonly Dictionary<string, AudioClip> clips = new(StringComparer.OrdinalIgnoreCase);
+
+    static AudioClip Clip(string key, Func<float[]> samples, string name)
+    {
+        lock (clips)
+        {
+            if (!clips.TryGetValue(key, out var clip)) clips[key] = clip = new AudioClip(name, samples(), channels: 2);
+            return clip;
+        }
+    }
+
+    /// <summary>Registers every tune as "Music/NAME" and every effect as "Sound/NAME".</summary>
+    public static void RegisterResources()
+    {
+        foreach (var tune in Tunes.ToList()) Resources.Register("Music/" + tune, () => TuneClip(tune));
+        foreach (var fx in Effects.Keys.ToList()) Resources.Register("Sound/" + fx, () => EffectClip(fx));
+    }
+
     /// <summary>Interleaved stereo samples at 44100 Hz of a one-shot effect.</summary>
     public static float[] Effect(string name)
     {

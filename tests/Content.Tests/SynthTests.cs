@@ -71,3 +71,18 @@ public sealed class SoundLibraryTests
         }
     }
 }
+
+public sealed class SoundResourceTests
+{
+    [Fact]
+    public void Music_and_effects_load_by_path_as_the_same_stereo_clip()
+    {
+        LanternRoad.Content.GameContent.Register();
+        using var world = new World();
+        var clip = Resources.Load<AudioClip>("Sound/jump");
+        Assert.NotNull(clip);
+        Assert.Equal(2, clip!.Channels);
+        Assert.Same(clip, Resources.Load<AudioClip>("sound/JUMP"));
+        Assert.True(Resources.Load<AudioClip>("Music/menu")!.Length >= 30f);
+    }
+}
