@@ -59,7 +59,19 @@ public sealed partial class AppServices(World world)
     public Resolution CurrentResolution => new(Screen.Width, Screen.Height);
 
     /// <summary>The device's language as a culture name; the desktop or a test may set it.</summary>
-    public string DeviceLocale { get; set; } = System.Globalization.CultureInfo.CurrentUICulture.Name;
+    public string DeviceLocale { get; set; } = SystemLocale();
+
+    static string SystemLocale()
+    {
+        string name = System.Globalization.CultureInfo.CurrentUICulture.Name;
+        if (!string.IsNullOrEmpty(name)) return name;
+        foreach (var variable in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        {
+            string? v = Environment.GetEnvironmentVariable(variable);
+            if (!string.IsNullOrEmpty(v) && v != "C" && v != "POSIX") return v.Split('.')[0];
+        }
+        return "";
+    }
 
     /// <summary>
     /// The device's language by its English name: "Chinese" for any Chinese locale, simplified or traditional,
@@ -67,21 +79,58 @@ public sealed partial class AppServices(World world)
     /// </summary>
     public string DeviceLanguage => LanguageOf(DeviceLocale);
 
+    // By table rather than by the system's culture data, which a machine may lack.
+    static readonly Dictionary<string, string> languages = new()
+    {
+        ["zh"] = "Chinese",
+        ["cmn"] = "Chinese",
+        ["yue"] = "Chinese",
+        ["en"] = "English",
+        ["ru"] = "Russian",
+        ["fr"] = "French",
+        ["pt"] = "Portuguese",
+        ["es"] = "Spanish",
+        ["de"] = "German",
+        ["it"] = "Italian",
+        ["ja"] = "Japanese",
+        ["ko"] = "Korean",
+        ["uk"] = "Ukrainian",
+        ["be"] = "Belarusian",
+        ["pl"] = "Polish",
+        ["nl"] = "Dutch",
+        ["sv"] = "Swedish",
+        ["no"] = "Norwegian",
+        ["nb"] = "Norwegian",
+        ["da"] = "Danish",
+        ["fi"] = "Finnish",
+        ["cs"] = "Czech",
+        ["sk"] = "Slovak",
+        ["hu"] = "Hungarian",
+        ["ro"] = "Romanian",
+        ["bg"] = "Bulgarian",
+        ["el"] = "Greek",
+        ["tr"] = "Turkish",
+        ["ar"] = "Arabic",
+        ["he"] = "Hebrew",
+        ["hi"] = "Hindi",
+        ["th"] = "Thai",
+        ["vi"] = "Vietnamese",
+        ["id"] = "Indonesian",
+        ["ms"] = "Malay",
+        ["ca"] = "Catalan",
+        ["eu"] = "Basque",
+        ["is"] = "Icelandic",
+        ["lt"] = "Lithuanian",
+        ["lv"] = "Latvian",
+        ["et"] = "Estonian",
+        ["af"] = "Afrikaans",
+    };
+
     public static string LanguageOf(string locale)
     {
         if (string.IsNullOrWhiteSpace(locale)) return "Unknown";
-        string code = locale.Replace('_', '-').Split('-')[0].ToLowerInvariant();
-        if (code is "zh" or "cmn" or "yue") return "Chinese";
-        try
-        {
-            var culture = System.Globalization.CultureInfo.GetCultureInfo(code);
-            string name = culture.EnglishName;
-            return string.IsNullOrEmpty(name) || culture.ThreeLetterISOLanguageName == "ivl" ? "Unknown" : name;
-        }
-        catch (System.Globalization.CultureNotFoundException)
-        {
-            return "Unknown";
-        }
+        string code = locale.Trim().Replace('_', '-').Split('-')[0].ToLowerInvariant();
+        return languages.TryGetValue(code, out var name) ? name : "Unknown";
     }
 
     public RuntimePlatform Platform =>

@@ -48,10 +48,10 @@ public sealed partial class UiSystem
                 mouseIsTouch = true;
                 continue;
             }
-            Update(Get(t.FingerId), t.Position, t.Phase != TouchPhase.Ended, t.Phase == TouchPhase.Began, t.Phase == TouchPhase.Ended);
+            Update(Get(t.FingerId), t.Position, t.Phase != TouchPhase.Ended, t.Phase == TouchPhase.Began, t.Phase == TouchPhase.Ended, hovers: false);
         }
         var mouse = Get(PointerEvent.MouseId);
-        bool overUi = Update(mouse, input.MousePosition, mouseHeld, mouseDown, mouseUp);
+        bool overUi = Update(mouse, input.MousePosition, mouseHeld, mouseDown, mouseUp, hovers: true);
 
         foreach (var p in pointers.ToArray())
         {
@@ -76,7 +76,7 @@ public sealed partial class UiSystem
     }
 
     // One pointer's frame; true when it is over an element.
-    bool Update(Pointer p, Vector2 position, bool held, bool down, bool up)
+    bool Update(Pointer p, Vector2 position, bool held, bool down, bool up, bool hovers)
     {
         p.Seen = true;
         var e = p.Event;
@@ -90,13 +90,19 @@ public sealed partial class UiSystem
         var hit = Raycast(position);
         e.Hovered = hit?.Object;
         if (hit != null) PointerOverUi = true;
-        bool enters = hit != null && (held || down || !hit.EnterOnlyWhileHeld) && !(up && hit.EnterOnlyWhileHeld);
-        Exit(p, enters ? Chain(hit!.Object) : []);
+        // A finger that lifts, or a held-only element that the mouse lets go of, is left at once.
+        bool enters = hit != null && (held || down || !hit.EnterOnlyWhileHeld) && !(up && (!hovers || hit.EnterOnlyWhileHeld));
+        var chain = enters ? Chain(hit!.Object) : [];
+        if (!up) Exit(p, chain);
 
         if (down) Press(p, hit?.Object);
         else if (p.Held && held && e.Delta != Vector2.Zero && p.DragObject.IsAlive())
             Send<IDragHandler>(Handlers<IDragHandler>(p.DragObject!), h => h.OnDrag(e));
-        if (up) Release(p, click: true);
+        if (up)
+        {
+            Release(p, click: true);
+            Exit(p, chain);
+        }
         if (!held && !up && p.Held) Release(p, click: false);
         p.Held = held && !up;
         e.IsPressed = p.Held;
