@@ -38,6 +38,26 @@ public abstract class Graphic : Component
     public Rect CanvasRect => Layout.CanvasRect;
     public Rect ScreenRect => Layout.ScreenRect;
 
+    /// <summary>Screen pixels per canvas unit here: the canvas's scale times the scales of this element and its parents.</summary>
+    public Vector2 PixelScale
+    {
+        get
+        {
+            var c = Canvas;
+            float s = c == null || c.Mode == CanvasMode.WorldSpace ? 1f : c.ScaleFactor;
+            return Layout.ToCanvas().Scale * s;
+        }
+    }
+
+    /// <summary>For a world canvas: the rectangle's corners in the world, bottom left, bottom right, top right, top left.</summary>
+    public Vector3[] WorldCorners()
+    {
+        Rect r = CanvasRect;
+        var c = Canvas;
+        if (c == null) return [];
+        return [c.CanvasToWorld(r.Min), c.CanvasToWorld(new Vector2(r.XMax, r.Y)), c.CanvasToWorld(r.Max), c.CanvasToWorld(new Vector2(r.X, r.YMax))];
+    }
+
     public Color DrawColor
     {
         get

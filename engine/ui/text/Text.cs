@@ -77,7 +77,18 @@ public sealed class Text : Graphic
     /// <summary>The lines to draw, placed in canvas units from the lower left of the rectangle (Y is each line's top).</summary>
     public IReadOnlyList<TextLine> Lines => Current().lines;
 
-    /// <summary>Whether every line fits the rectangle's width and height at the drawn size.</summary>
+    /// <summary>The lines with their top left corners in screen pixels (on a world canvas, in canvas units) and their pixel size.</summary>
+    public List<(string text, Vector2 topLeft, float pixelSize)> ScreenLines()
+    {
+        Rect r = ScreenRect;
+        Vector2 k = PixelScale;
+        float size = DrawnSize * k.Y;
+        var list = new List<(string, Vector2, float)>();
+        foreach (var l in Lines) list.Add((l.Text, new Vector2(r.X + l.X * k.X, r.Y + l.Y * k.Y), size));
+        return list;
+    }
+
+    /// <summary>Whether every line fits the rectangle's width and height at the drawn size, with no word cut in two.</summary>
     public bool Fits => Current().fits;
 
     sealed record Laid(string Text, float Size, Vector2 Box, bool Wrap, float Spacing, bool BestFit, float Min, TextAlign Align,
@@ -107,9 +118,9 @@ public sealed class Text : Graphic
 
     (List<TextLine>, bool) Place(float size, Vector2 box, FontMetrics m)
     {
-        var raw = TextLayout.Break(value, size, box.X, Wrap, m);
+        var raw = TextLayout.Break(value, size, box.X, Wrap, m, out bool splitWord);
         float lh = m.LineHeight(size) * LineSpacing;
-        bool fits = raw.Count * lh <= box.Y + 0.01f;
+        bool fits = raw.Count * lh <= box.Y + 0.01f && !splitWord;
         int shown = raw.Count;
         if (VerticalOverflow == TextOverflow.Truncate) shown = Math.Min(raw.Count, (int)MathF.Floor((box.Y + 0.01f) / lh));
         float total = shown * lh;

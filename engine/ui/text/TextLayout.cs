@@ -10,19 +10,25 @@ public readonly record struct TextLine(string Text, float X, float Y, float Widt
 /// </summary>
 internal static class TextLayout
 {
-    public static List<string> Break(string text, float size, float width, bool wrap, FontMetrics m)
+    public static List<string> Break(string text, float size, float width, bool wrap, FontMetrics m) =>
+        Break(text, size, width, wrap, m, out _);
+
+    /// <param name="splitWord">Set when a word had to be cut because no break fitted.</param>
+    public static List<string> Break(string text, float size, float width, bool wrap, FontMetrics m, out bool splitWord)
     {
         var lines = new List<string>();
+        splitWord = false;
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
         {
             if (!wrap || width <= 0f) lines.Add(paragraph);
-            else BreakParagraph(paragraph, size, width, m, lines);
+            else splitWord |= BreakParagraph(paragraph, size, width, m, lines);
         }
         return lines;
     }
 
-    static void BreakParagraph(string p, float size, float width, FontMetrics m, List<string> lines)
+    static bool BreakParagraph(string p, float size, float width, FontMetrics m, List<string> lines)
     {
+        bool split = false;
         int start = 0;
         while (start < p.Length)
         {
@@ -40,14 +46,16 @@ internal static class TextLayout
             if (i >= p.Length)
             {
                 lines.Add(p[start..].TrimEnd(' '));
-                return;
+                return split;
             }
+            split |= lastBreak <= start;
             int end = lastBreak > start ? lastBreak : i;
             lines.Add(p[start..end].TrimEnd(' '));
             start = end;
             while (start < p.Length && p[start] == ' ') start++;
         }
         if (p.Length == 0) lines.Add("");
+        return split;
     }
 
     static bool BreakAfter(char c, char next)

@@ -123,3 +123,33 @@ public sealed class LayoutTests : UiFixture
             $"expected {expected}, got {actual}");
     }
 }
+
+public sealed class LayoutCheckTests : UiFixture
+{
+    [Fact]
+    public void The_check_finds_text_that_does_not_fit_controls_that_overlap_and_elements_off_screen_until_best_fit_mends_the_text()
+    {
+        Text label = null!;
+        world.Build(() =>
+        {
+            var canvas = MakeCanvas();
+            var ok = MakeButton("ok", canvas, new Vector2(100, 100), new Vector2(160, 50));
+            label = new SceneObject("label", ok.Transform).Add<Text>();
+            label.Layout.Fill(8, 4, 8, 4);
+            label.Value = "Weiterspielen";
+            label.Wrap = true;
+            MakeButton("back", canvas, new Vector2(200, 100), new Vector2(160, 50));
+            MakeButton("edge", canvas, new Vector2(1260, 100));
+        });
+        var problems = LayoutCheck.Problems(world.Ui.ScreenCanvases()[0]);
+        Assert.Contains(problems, p => p.StartsWith("canvas/ok/label: text does not fit"));
+        Assert.Contains("canvas/ok overlaps canvas/back", problems);
+        Assert.Contains(problems, p => p.StartsWith("canvas/edge: outside the screen"));
+        Assert.Equal(3, problems.Count);
+
+        label.BestFit = true;
+        Assert.True(label.Fits);
+        Assert.True(label.Lines.Count == 1 && label.Lines[0].Width <= 144f);
+        Assert.DoesNotContain(LayoutCheck.Problems(world.Ui.ScreenCanvases()[0]), p => p.Contains("label"));
+    }
+}
