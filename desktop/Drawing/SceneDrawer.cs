@@ -1,0 +1,137 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EMaterial = LanternRoad.Engine.Material;
+using EMesh = LanternRoad.Engine.Mesh;
+using Transform = LanternRoad.Engine.Transform;
+
+namespace LanternRoad.Desktop.Drawing;
+
+/// <summary>
+/// Draws what one camera sees into the bound picture: sky, still scenery in chunks, meshes, transparent things,
+/// particles, lines, trails and sprites. Out of view is culled; the main camera reports what it saw.
+/// </summary>
+sealed partial class SceneDrawer : IDisposable
+{
+    readonly World world;
+    readonly GpuMeshes meshes = new();
+    readonly Textures textures = new();
+    readonly Surface surface = new();
+    readonly StaticChunks chunks = new();
+    readonly Shader sky = LoadShaderFromMemory(null, Shaders.SkyFragment);
+    readonly Target shadowMap = new(2048, 2048, colour: false);
+
+    readonly record struct Item(EMesh Mesh, int Submesh, EMaterial? Material, Matrix4 Model, float Distance, int Order);
+
+    readonly List<Item> opaque = [], transparent = [];
+    List<MeshRenderer> renderers = [];
+    Matrix4 sunMatrix = Matrix4.Identity;
+    bool shadowsReady;
+
+    public SceneDrawer(World world) => this.world = world;
+
+    public Textures Textures => textures;
+
+    /// <summary>Gathers the frame's renderers and draws the sun's shadows around the main camera.</summary>
+    public void BeginFrame(Camera? main)
+    {
+        renderers = world.Scene.FindAllOfType<MeshRenderer>();
+        chunks.Update(world, renderers);
+        shadowsReady = main != null && world.Render.Shadows && DrawShadows(main);
+    }
+
+    public void EndFrame() => meshes.EndFrame();
+
+    /// <summary>Draws a camera into the bound picture of the given size.</summary>
+    public void DrawCamera(Camera camera, int width, int height, bool clear, bool report)
+    {
+        var r = world.Render;
+        Matrix4 view = camera.ViewMatrix, projection = camera.ProjectionMatrix, viewProjection = projection * view;
+        var frustum = new Frustum(viewProjection);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        if (clear)
+        {
+            ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            DrawSky(viewProjection, width, height);
+        }
+        Gl.Begin3D(view, projection);
+        surface.BeginFrame(r, camera, sunMatrix, shadowMap.Depth, shadowsReady, world.Clock.Now);
+        Gather(camera, frustum, report);
+        foreach (var chunk in chunks.All)
+            if (chunk.Mesh.VertexCount > 0 && frustum.Sees(chunk.Mesh.Bounds))
+                foreach (var part in meshes.Get(chunk.Mesh)) surface.Draw(part, chunk.Material, Matrix4.Identity, textures.Get(chunk.Material?.MainTexture), false);
+        foreach (var item in opaque) DrawItem(item, false);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        transparent.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance));
+        foreach (var item in transparent) DrawItem(item, true);
+        DrawEffects(camera, frustum);
+        Rlgl.EnableDepthMask();
+        Gl.End3D(width, height);
+    }
+
+    void DrawItem(Item item, bool asTransparent)
+    {
+        var parts = meshes.Get(item.Mesh);
+        if (item.Submesh < parts.Length) surface.Draw(parts[item.Submesh], item.Material, item.Model, textures.Get(item.Material?.MainTexture), asTransparent);
+    }
+
+    void Gather(Camera camera, Frustum frustum, bool report)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        Vector3 eye = camera.Transform.Position;
+        foreach (var r in renderers)
+        {
+            if (r.Mesh is not { } mesh || (camera.CullingMask & (1 << r.Object.Layer)) == 0) continue;
+            if (chunks.Holds(r) && mesh.Static)
+            {
+                if (report) r.ReportVisibility(frustum.Sees(r.WorldBounds));
+                continue;
+            }
+            bool seen = frustum.Sees(r.WorldBounds);
+            if (report) r.ReportVisibility(seen);
+            if (!seen) continue;
+            Add(mesh, r.DrawMaterials, DrawMatrix(r.Transform), r.SortingOrder, eye);
+        }
+        foreach (var d in world.Render.DrawsFor(camera))
+            Add(d.Mesh, d.Material == null ? [] : [d.Material], d.Matrix, 0, eye);
+    }
+
+    void Add(EMesh mesh, EMaterial[] materials, Matrix4 model, int order, Vector3 eye)
+    {
+        float distance = Vector3.Distance(eye, model.MultiplyPoint3x4(mesh.Bounds.Center));
+        for (int s = 0; s < mesh.SubmeshCount; s++)
+        {
+            var m = materials.Length == 0 ? null : materials[Math.Min(s, materials.Length - 1)];
+            var item = new Item(mesh, s, m, model, distance, order);
+            if (m is { Transparent: true } || m?.Shader.Contains("Water", StringComparison.OrdinalIgnoreCase) == true) transparent.Add(item);
+            else opaque.Add(item);
+        }
+    }
+
+    /// <summary>Where a thing is drawn: its pose, moved between physics steps for bodies.</summary>
+    Matrix4 DrawMatrix(Transform t) => t.LocalToWorld;
+
+    void DrawSky(Matrix4 viewProjection, int width, int height)
+    {
+        var r = world.Render;
+        BeginShaderMode(sky);
+        Gl.Set(sky, "skyTop", r.SkyTop.Rgb());
+        Gl.Set(sky, "skyHorizon", r.SkyHorizon.Rgb());
+        Gl.Set(sky, "size", new Vector2(width, height));
+        Gl.Set(sky, "unproject", viewProjection.Inverse);
+        DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        surface.Dispose();
+        shadowMap.Dispose();
+        UnloadShader(sky);
+    }
+}

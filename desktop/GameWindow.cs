@@ -1,0 +1,130 @@
+using LanternRoad.Desktop.Devices;
+using LanternRoad.Desktop.Drawing;
+using LanternRoad.Desktop.Interface;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace LanternRoad.Desktop;
+
+/// <summary>
+/// The window and its loop. The engine frame is always 1/60 s; a slow machine runs up to four frames for one
+/// picture. Escape belongs to the game; closing the window quits.
+/// </summary>
+sealed class GameWindow : IDisposable
+{
+    public const string Title = "Lantern Road";
+    const int MaxFramesPerPicture = 4;
+
+    readonly World world;
+    readonly Picture picture;
+    readonly InputFeed input;
+    readonly SoundOut sound;
+    readonly InterfaceDrawer ui;
+    bool drawThisFrame;
+
+    GameWindow(World world)
+    {
+        this.world = world;
+        picture = new Picture(world);
+        ui = new InterfaceDrawer(world, picture.Textures);
+        picture.Overlay = ui.Draw;
+        input = new InputFeed(world);
+        sound = new SoundOut(world);
+        Graphics.Device = picture;
+        world.Draw = () =>
+        {
+            if (drawThisFrame) DrawPicture();
+        };
+    }
+
+    /// <summary>Opens the window, or says in one sentence why it cannot.</summary>
+    public static GameWindow? Open(World world, int width, int height, bool fast)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine($"{Title} needs a display to open its window, and none was found.");
+            return null;
+        }
+        SetTraceLogLevel(TraceLogLevel.None);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (!fast) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
+        try
+        {
+            InitWindow(width, height, Title);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Console.Error.WriteLine($"{Title} could not load its window library: {e.Message}");
+            return null;
+        }
+        if (!IsWindowReady())
+        {
+            Console.Error.WriteLine($"{Title} could not open a window with OpenGL 3.3 on this display.");
+            return null;
+        }
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(320, 180);
+        if (!fast) SetTargetFPS(120);
+        return new GameWindow(world);
+    }
+
+    int RenderWidth => Math.Max(1, GetRenderWidth());
+    int RenderHeight => Math.Max(1, GetRenderHeight());
+
+    void DrawPicture()
+    {
+        Screen.Width = RenderWidth;
+        Screen.Height = RenderHeight;
+        Screen.Scale = GetWindowScaleDPI().X;
+        picture.Draw(Screen.Width, Screen.Height);
+    }
+
+    /// <summary>Runs until the window is closed or the game quits; with a frame count, runs that many as fast as it can.</summary>
+    public void Run(int? frames, string? screenshot)
+    {
+        double last = GetTime(), owed = 0;
+        int done = 0;
+        while (!WindowShouldClose() && !QuitRequested())
+        {
+            int count;
+            if (frames != null) count = 1;
+            else
+            {
+                double now = GetTime();
+                owed = Math.Min(owed + (now - last), MaxFramesPerPicture * Clock.FrameTime);
+                last = now;
+                count = (int)(owed / Clock.FrameTime);
+                owed -= count * Clock.FrameTime;
+            }
+            for (int i = 0; i < count; i++)
+            {
+                input.Feed();
+                drawThisFrame = i == count - 1;
+                world.Frame();
+                done++;
+            }
+            sound.Pump();
+            BeginDrawing();
+            picture.Present(RenderWidth, RenderHeight);
+            EndDrawing();
+            if (frames != null && done >= frames) break;
+        }
+        if (screenshot != null)
+        {
+            if (!picture.Save(screenshot)) world.Log.Write(LogLevel.Error, $"the picture could not be saved to {screenshot}");
+        }
+    }
+
+    bool QuitRequested() => false;
+
+    public void Dispose()
+    {
+        world.Draw = null;
+        Graphics.Device = null;
+        sound.Dispose();
+        ui.Dispose();
+        picture.Dispose();
+        CloseWindow();
+    }
+}
