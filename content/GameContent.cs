@@ -11,6 +11,9 @@ public static class GameContent
     /// <summary>Adds a finished scene; called by each scene's module before <see cref="Register"/>.</summary>
     public static void AddScene(string name, Action build) => scenes[name] = build;
 
+    /// <summary>Whether a scene of that name is made, rather than stood in for.</summary>
+    public static bool HasScene(string name) => scenes.ContainsKey(name);
+
     public static void Register()
     {
         if (registered) return;
