@@ -47,6 +47,13 @@ public sealed partial class AppServices(World world)
         ResolutionRequest = (new Resolution(width, height), fullScreen);
     }
 
+    /// <summary>Full screen on or off at the size the window has.</summary>
+    public void SetFullScreen(bool fullScreen)
+    {
+        var size = ResolutionRequest?.size ?? CurrentResolution;
+        SetResolution(size.Width, size.Height, fullScreen);
+    }
+
     /// <summary>Called by the desktop once the window has the requested size.</summary>
     public void ResolutionApplied(int width, int height, bool fullScreen)
     {

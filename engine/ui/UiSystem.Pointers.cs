@@ -20,9 +20,10 @@ public sealed partial class UiSystem
 
     /// <summary>
     /// Pointer picking of the 3D world, given the main camera's ray through the mouse (null without a camera or
-    /// while the mouse is over the interface), whether it went down this frame and whether it came up.
+    /// while the mouse is over the interface), whether it went down this frame and whether it came up. The 3D
+    /// physics puts its own picking here.
     /// </summary>
-    internal Action<Ray?, bool, bool>? PickWorld { get; set; }
+    public Action<Ray?, bool, bool>? PickWorld { get; set; }
 
     Pointer Get(int id)
     {

@@ -187,4 +187,43 @@ public sealed class PointerTests : UiFixture
         Assert.Equal(Vector2.Zero, stick.Value);
         Assert.Equal(Vector2.Zero, handle.AnchoredPosition);
     }
+
+    [Fact]
+    public void Dragging_a_slider_sets_its_value_from_the_pointer()
+    {
+        Slider slider = null!;
+        world.Build(() =>
+        {
+            var o = Element("volume", MakeCanvas(), Vector2.Zero, new Vector2(300, 100), new Vector2(200, 20));
+            o.Add<Image>();
+            slider = o.Add<Slider>();
+            slider.MaxValue = 10;
+        });
+        var seen = new List<float>();
+        slider.OnValueChanged.AddListener(seen.Add);
+        Mouse(new Vector2(250, 100), true);
+        Mouse(new Vector2(350, 105), true);
+        Mouse(new Vector2(900, 100), true);
+        Mouse(new Vector2(900, 100), false);
+        Assert.Equal([2.5f, 7.5f, 10f], seen);
+    }
+
+    [Fact]
+    public void The_world_is_picked_through_the_main_camera_only_where_the_pointer_is_over_no_element()
+    {
+        OneButton();
+        world.Build(() =>
+        {
+            button = MakeButton("go", MakeCanvas(), new Vector2(100, 100));
+            var cam = new SceneObject("cam") { Tag = Camera.MainCameraTag };
+            cam.Add<Camera>();
+        });
+        var picks = new List<(bool ray, bool pressed, bool released)>();
+        world.Ui.PickWorld = (ray, pressed, released) => picks.Add((ray.HasValue, pressed, released));
+        Mouse(On, true);
+        Mouse(Off, true);
+        Mouse(Off, false);
+        Mouse(Off, true);
+        Assert.Equal([(false, false, false), (true, false, false), (true, false, true), (true, true, false)], picks);
+    }
 }
