@@ -141,8 +141,9 @@ public sealed partial class UiSystem
         return d;
     }
 
-    bool Navigable(Selectable s) => s.Navigation != NavigationMode.None && s.IsInteractable() && s.Object.GetInParent<Canvas>() is
-    { IsShown: true, Mode: CanvasMode.ScreenOverlay };
+    // A button with keys of its own is a control of play, worked by those keys and never walked to.
+    bool Navigable(Selectable s) => s.Navigation != NavigationMode.None && s.IsInteractable() &&
+        s is not Button { Shortcuts.Count: > 0 } && s.Object.GetInParent<Canvas>() is { IsShown: true, Mode: CanvasMode.ScreenOverlay };
 
     // Navigable controls in reading order: top to bottom, then left to right.
     List<Selectable> Navigables() => selectables.Where(Navigable)

@@ -9,7 +9,7 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
     public UiEvent OnClick { get; private set; } = new();
 
-    /// <summary>Keys (gamepad buttons included) that work the button.</summary>
+    /// <summary>Keys (gamepad buttons included) that work the button; a button with keys is never walked to by navigation.</summary>
     public List<Key> Shortcuts { get; private set; } = [];
 
     /// <summary>A direction of the gamepad's left stick that works the button while the stick leans that way.</summary>

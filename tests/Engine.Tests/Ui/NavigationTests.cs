@@ -15,6 +15,7 @@ public sealed class NavigationTests : UiFixture
             quit = MakeButton("quit", canvas, new Vector2(640, 200));
             pause = MakeButton("pause", canvas, new Vector2(1200, 680));
             pause.Navigation = NavigationMode.None;
+            MakeButton("jump", canvas, new Vector2(640, 100)).Shortcut = Key.J;
         });
         foreach (var b in new[] { start, options, quit, pause }) b.OnClick.AddListener(() => pressed.Add(b.Name));
     }
