@@ -1,0 +1,115 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace LanternRoad.Engine;
+
+/// <summary>
+/// A 2D collision shape on a scene object. It belongs to the nearest body at or above its object; without one it
+/// is static, and moving its transform still pushes and carries what rests on it. Several may sit on one object.
+/// </summary>
+public abstract partial class Collider2D : Component
+{
+    bool isTrigger;
+    Vector2 offset;
+    float friction = 0.4f, bounciness, density = 1f;
+
+    [NotCopied] internal BodyHandle? handle;
+    [NotCopied] internal List<Fixture>? fixtures;
+    [NotCopied] internal int generation;
+    [NotCopied] internal bool registered;
+    [NotCopied] internal bool shapeDirty;
+    [NotCopied] internal bool materialDirty;
+    [NotCopied] internal int seenVersion = int.MinValue;
+    [NotCopied] internal PlaneMap builtAffine;
+
+    /// <summary>A trigger reports overlaps and pushes nothing; it can be switched at any time.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            materialDirty = true;
+        }
+    }
+
+    /// <summary>The shape's centre in the object's own space; it follows negative scale and turns.</summary>
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            if (offset == value) return;
+            offset = value;
+            shapeDirty = true;
+        }
+    }
+
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            if (friction == value) return;
+            friction = value;
+            materialDirty = true;
+        }
+    }
+
+    public float Bounciness
+    {
+        get => bounciness;
+        set
+        {
+            if (bounciness == value) return;
+            bounciness = value;
+            materialDirty = true;
+        }
+    }
+
+    /// <summary>Mass per unit area, used by a body whose mass comes from its shapes.</summary>
+    public float Density
+    {
+        get => density;
+        set
+        {
+            if (density == value) return;
+            density = value;
+            shapeDirty = true;
+        }
+    }
+
+    /// <summary>The body this collider moves with, or null when it is static.</summary>
+    public Body2D? Body => registered ? handle?.Body : FindBody();
+
+    /// <summary>The object whose body carries this collider: the body's object, or the collider's own.</summary>
+    public SceneObject BodyObject => Body?.Object ?? Object;
+
+    internal Body2D? FindBody()
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var b = t.Object.Get<Body2D>();
+            if (b != null && b.registered) return b;
+        }
+        return null;
+    }
+
+    /// <summary>The collider's box in the world, from its shapes; empty when it is not in the simulation.</summary>
+    public Rect Bounds => World.Current.Physics2D.BoundsOf(this);
+
+    /// <summary>Whether a world point lies inside this collider.</summary>
+    public bool OverlapPoint(Vector2 point) => World.Current.Physics2D.ColliderContains(this, point);
+
+    internal int SortKey => order;
+
+    protected internal override void OnEnable() => World.Current.Physics2D.Register(this);
+
+    protected internal override void OnDisable() => World.Current.Physics2D.Unregister(this);
+
+    protected void ShapeChanged() => shapeDirty = true;
+
+    /// <summary>Builds the shapes in the frame of the body that carries the collider.</summary>
+    internal abstract void BuildShapes(PlaneMap toBody, List<Shape> into);
+}

@@ -1,0 +1,295 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using AVertices = nkast.Aether.Physics2D.Common.Vertices;
+
+namespace LanternRoad.Engine;
+
+// Casts and overlap tests. They go by a layer mask, not by the matrix; one that starts inside a collider hits it
+// at its origin; mere touching is no overlap. Hits on a level face take its exact height.
+public sealed partial class Physics2DWorld
+{
+    const float FarAway = 10000f;
+    const float OverlapMargin = 1e-4f;
+
+    bool Passes(Collider2D c, int mask, SceneObject? ignore)
+    {
+        if (!c.registered || c.handle == null) return false;
+        if ((mask & (1 << (c.Object.Layer & 31))) == 0) return false;
+        if (c.IsTrigger && !QueriesHitTriggers) return false;
+        return ignore == null || (c.Object != ignore && c.handle.Object != ignore);
+    }
+
+    static bool Better(float t, Collider2D c, float bestT, Collider2D? best) =>
+        best == null || t < bestT || (t == bestT && c.SortKey < best.SortKey);
+
+    /// <summary>The first collider on a ray; <paramref name="ignore"/> skips an object's own colliders and those of its body.</summary>
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity,
+        int layerMask = AllLayers, SceneObject? ignore = null)
+    {
+        var all = RayHits(origin, direction, distance, layerMask, ignore, firstOnly: true);
+        return all.Count > 0 ? all[0] : default;
+    }
+
+    /// <summary>Every collider on a ray, nearest first.</summary>
+    public List<RaycastHit2D> RaycastAll(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity,
+        int layerMask = AllLayers, SceneObject? ignore = null) => RayHits(origin, direction, distance, layerMask, ignore, firstOnly: false);
+
+    List<RaycastHit2D> RayHits(Vector2 origin, Vector2 direction, float distance, int mask, SceneObject? ignore, bool firstOnly)
+    {
+        var result = new List<RaycastHit2D>();
+        Vector2 dir = direction.Normalized();
+        if (dir == Vector2.Zero || !float.IsFinite(origin.X) || !float.IsFinite(origin.Y)) return result;
+        SyncIn(forStep: false);
+        float length = float.IsFinite(distance) ? MathF.Min(MathF.Max(distance, 0f), FarAway) : FarAway;
+        var inside = CollidersAt(origin, mask, ignore);
+        foreach (var c in inside)
+        {
+            result.Add(new RaycastHit2D(c, origin, -dir, 0f, 0f, origin));
+            if (firstOnly) return result;
+        }
+        if (length <= 0f) return result;
+        var hits = new List<(float t, Collider2D c, Fixture f, Vector2 point, Vector2 normal)>();
+        Vector2 end = origin + dir * length;
+        Sim.RayCast((f, point, normal, fraction) =>
+        {
+            if (f.Tag is Collider2D c && Passes(c, mask, ignore) && !inside.Contains(c))
+                hits.Add((fraction, c, f, point.ToEngine(), normal.ToEngine()));
+            return 1f;
+        }, origin.ToAether(), end.ToAether());
+        hits.Sort((x, y) => x.t != y.t ? x.t.CompareTo(y.t) : x.c.SortKey.CompareTo(y.c.SortKey));
+        var seen = new HashSet<Collider2D>(ReferenceEqualityComparer.Instance);
+        foreach (var (t, c, f, point, normal) in hits)
+        {
+            if (!seen.Add(c)) continue;
+            Vector2 p = point, n = normal;
+            SnapToFace(f, ref p, ref n);
+            result.Add(new RaycastHit2D(c, p, n, t * length, t, p));
+            if (firstOnly) break;
+        }
+        return result;
+    }
+
+    /// <summary>Colliders that contain a point, oldest first.</summary>
+    List<Collider2D> CollidersAt(Vector2 point, int mask, SceneObject? ignore)
+    {
+        var found = new List<Collider2D>();
+        var p = point.ToAether();
+        var box = new AABB(p - new AVec(1e-4f), p + new AVec(1e-4f));
+        Sim.QueryAABB(f =>
+        {
+            if (f.Tag is Collider2D c && !found.Contains(c) && Passes(c, mask, ignore) && f.TestPoint(ref p)) found.Add(c);
+            return true;
+        }, ref box);
+        found.Sort((a, b) => a.SortKey.CompareTo(b.SortKey));
+        return found;
+    }
+
+    /// <summary>A hit on a face that lies exactly level (or upright) takes the face's own coordinate and normal.</summary>
+    static void SnapToFace(Fixture f, ref Vector2 point, ref Vector2 normal)
+    {
+        if (f.Shape is not PolygonShape poly) return;
+        var xf = f.Body.GetTransform();
+        var verts = poly.Vertices;
+        for (int i = 0; i < verts.Count; i++)
+        {
+            Vector2 v1 = ATransform.Multiply(verts[i], ref xf).ToEngine();
+            Vector2 v2 = ATransform.Multiply(verts[(i + 1) % verts.Count], ref xf).ToEngine();
+            Vector2 e = v2 - v1;
+            float len = e.Length();
+            if (len <= 0f) continue;
+            Vector2 outward = new Vector2(e.Y, -e.X) / len;
+            if (Vector2.Dot(outward, normal) < 0.999f) continue;
+            float along = Vector2.Dot(point - v1, e) / (len * len);
+            float off = MathF.Abs(Vector2.Dot(point - v1, outward));
+            if (along < -1e-3f || along > 1f + 1e-3f || off > 1e-3f) continue;
+            if (v1.Y == v2.Y)
+            {
+                point.Y = v1.Y;
+                normal = new Vector2(0f, outward.Y > 0f ? 1f : -1f);
+            }
+            else if (v1.X == v2.X)
+            {
+                point.X = v1.X;
+                normal = new Vector2(outward.X > 0f ? 1f : -1f, 0f);
+            }
+            return;
+        }
+    }
+
+    // --- shape casts
+
+    /// <summary>Sweeps a box (turned by an angle in degrees) along a direction; length 0 tests the overlap only.</summary>
+    public RaycastHit2D BoxCast(Vector2 origin, Vector2 size, float angle, Vector2 direction, float distance = float.PositiveInfinity,
+        int layerMask = AllLayers, SceneObject? ignore = null)
+    {
+        Vector2 half = Vector2.Abs(size) * 0.5f;
+        return ShapeCast(BoxShape(half), BoxShape(Vector2.Max(half - new Vector2(OverlapMargin), new Vector2(OverlapMargin))),
+            origin, angle, direction, distance, layerMask, ignore);
+    }
+
+    /// <summary>Sweeps a circle along a direction; length 0 tests the overlap only.</summary>
+    public RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance = float.PositiveInfinity,
+        int layerMask = AllLayers, SceneObject? ignore = null)
+    {
+        float r = MathF.Max(MathF.Abs(radius), 2f * OverlapMargin);
+        return ShapeCast(new CircleShape(r, 1f), new CircleShape(r - OverlapMargin, 1f), origin, 0f, direction, distance, layerMask, ignore);
+    }
+
+    static PolygonShape BoxShape(Vector2 half)
+    {
+        half = Vector2.Max(half, new Vector2(0.001f));
+        var v = new AVertices(4) { new(-half.X, -half.Y), new(half.X, -half.Y), new(half.X, half.Y), new(-half.X, half.Y) };
+        return new PolygonShape(v, 1f);
+    }
+
+    RaycastHit2D ShapeCast(Shape shape, Shape inner, Vector2 origin, float angleDeg, Vector2 direction, float distance, int mask, SceneObject? ignore)
+    {
+        if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y)) return default;
+        SyncIn(forStep: false);
+        Vector2 dir = direction.Normalized();
+        float length = dir == Vector2.Zero ? 0f : float.IsFinite(distance) ? MathF.Min(MathF.Max(distance, 0f), FarAway) : FarAway;
+        float angle = angleDeg * (MathF.PI / 180f);
+        var start = new ATransform(origin.ToAether(), angle);
+        var endXf = new ATransform((origin + dir * length).ToAether(), angle);
+        shape.ComputeAABB(out var a0, ref start, 0);
+        shape.ComputeAABB(out var a1, ref endXf, 0);
+        a0.Combine(ref a1);
+        var candidates = new List<Fixture>();
+        Sim.QueryAABB(f =>
+        {
+            candidates.Add(f);
+            return true;
+        }, ref a0);
+        Collider2D? best = null;
+        float bestT = float.MaxValue;
+        Vector2 bestPoint = default, bestNormal = default;
+        Fixture? bestFixture = null;
+        foreach (var f in candidates)
+        {
+            if (f.Tag is not Collider2D c || !Passes(c, mask, ignore)) continue;
+            var xb = f.Body.GetTransform();
+            if (Geometry2D.CoreDistance(inner, ref start, f.Shape, ref xb).Distance <= 0f)
+            {
+                if (Better(0f, c, bestT, best))
+                {
+                    (best, bestT, bestPoint, bestNormal, bestFixture) = (c, 0f, origin, -dir, null);
+                }
+                continue;
+            }
+            if (length <= 0f) continue;
+            if (Sweep(shape, origin, angle, dir, length, f, ref xb, out float t, out var point, out var normal) && Better(t, c, bestT, best))
+                (best, bestT, bestPoint, bestNormal, bestFixture) = (c, t, point, normal, f);
+        }
+        if (best == null) return default;
+        if (bestFixture != null) SnapToFace(bestFixture, ref bestPoint, ref bestNormal);
+        return new RaycastHit2D(best, bestPoint, bestNormal, bestT, length > 0f ? bestT / length : 0f, origin + dir * bestT);
+    }
+
+    /// <summary>
+    /// Conservative advancement: the distance between two convex shapes is convex in the translation, so a step of
+    /// distance over closing speed never passes the first touch.
+    /// </summary>
+    static bool Sweep(Shape shape, Vector2 origin, float angle, Vector2 dir, float length, Fixture f, ref ATransform xb,
+        out float t, out Vector2 point, out Vector2 normal)
+    {
+        t = 0f;
+        point = normal = default;
+        // Witness directions get noisy as the gap closes: the normal comes from the last clear gap.
+        Vector2 clear = -dir;
+        for (int i = 0; i < 48; i++)
+        {
+            var xa = new ATransform((origin + dir * t).ToAether(), angle);
+            var s = Geometry2D.CoreDistance(shape, ref xa, f.Shape, ref xb);
+            if (s.Distance > 1e-3f || (i == 0 && s.Normal != Vector2.Zero)) clear = -s.Normal;
+            if (s.Distance < 2e-4f)
+            {
+                point = s.PointB;
+                normal = clear;
+                return true;
+            }
+            float closing = Vector2.Dot(s.Normal, dir);
+            if (closing <= 1e-6f) return false;
+            t += s.Distance / closing;
+            if (t > length) return false;
+        }
+        return false;
+    }
+
+    // --- overlaps
+
+    public Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers, SceneObject? ignore = null)
+    {
+        SyncIn(forStep: false);
+        var found = CollidersAt(point, layerMask, ignore);
+        return found.Count > 0 ? found[0] : null;
+    }
+
+    public Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = AllLayers, SceneObject? ignore = null)
+    {
+        var all = OverlapCircleAll(center, radius, layerMask, ignore);
+        return all.Count > 0 ? all[0] : null;
+    }
+
+    public List<Collider2D> OverlapCircleAll(Vector2 center, float radius, int layerMask = AllLayers, SceneObject? ignore = null) =>
+        Overlaps(new CircleShape(MathF.Max(MathF.Abs(radius) - OverlapMargin, OverlapMargin), 1f), center, 0f, layerMask, ignore);
+
+    public Collider2D? OverlapBox(Vector2 center, Vector2 size, float angle = 0f, int layerMask = AllLayers, SceneObject? ignore = null)
+    {
+        var all = OverlapBoxAll(center, size, angle, layerMask, ignore);
+        return all.Count > 0 ? all[0] : null;
+    }
+
+    public List<Collider2D> OverlapBoxAll(Vector2 center, Vector2 size, float angle = 0f, int layerMask = AllLayers, SceneObject? ignore = null) =>
+        Overlaps(BoxShape(Vector2.Max(Vector2.Abs(size) * 0.5f - new Vector2(OverlapMargin), new Vector2(OverlapMargin))), center,
+            angle * (MathF.PI / 180f), layerMask, ignore);
+
+    List<Collider2D> Overlaps(Shape shape, Vector2 center, float angle, int mask, SceneObject? ignore)
+    {
+        var found = new List<Collider2D>();
+        if (!float.IsFinite(center.X) || !float.IsFinite(center.Y)) return found;
+        SyncIn(forStep: false);
+        var xa = new ATransform(center.ToAether(), angle);
+        shape.ComputeAABB(out var box, ref xa, 0);
+        Sim.QueryAABB(f =>
+        {
+            if (f.Tag is not Collider2D c || found.Contains(c) || !Passes(c, mask, ignore)) return true;
+            var xb = f.Body.GetTransform();
+            if (Geometry2D.CoreDistance(shape, ref xa, f.Shape, ref xb).Distance <= 0f) found.Add(c);
+            return true;
+        }, ref box);
+        found.Sort((a, b) => a.SortKey.CompareTo(b.SortKey));
+        return found;
+    }
+
+    // --- per collider
+
+    internal Rect BoundsOf(Collider2D c)
+    {
+        SyncIn(forStep: false);
+        if (!c.registered || c.fixtures is not { Count: > 0 }) return default;
+        AABB box = default;
+        bool first = true;
+        foreach (var f in c.fixtures)
+        {
+            var xf = f.Body.GetTransform();
+            f.Shape.ComputeAABB(out var b, ref xf, 0);
+            if (first) box = b;
+            else box.Combine(ref b);
+            first = false;
+        }
+        return Rect.FromMinMax(box.LowerBound.ToEngine(), box.UpperBound.ToEngine());
+    }
+
+    internal bool ColliderContains(Collider2D c, Vector2 point)
+    {
+        SyncIn(forStep: false);
+        if (!c.registered || c.fixtures == null) return false;
+        var p = point.ToAether();
+        foreach (var f in c.fixtures)
+            if (f.TestPoint(ref p)) return true;
+        return false;
+    }
+}
