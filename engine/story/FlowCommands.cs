@@ -84,7 +84,14 @@ public sealed class SayCommand(string character, string text, string? id, SayDia
         }
         var localisation = context.Flowchart.ResolveLocalisation();
         box.Say(Character, Text, Id, localisation);
-        return Engine.Wait.Until(() => !box.IsSaying || !box.IsAlive());
+        return Saying(box, context.Block);
+    }
+
+    static IEnumerator Saying(SayDialog box, Block block)
+    {
+        block.sayingIn = box;
+        yield return Engine.Wait.Until(() => !box.IsAlive() || !box.IsSaying);
+        block.sayingIn = null;
     }
 }
 

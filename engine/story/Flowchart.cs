@@ -96,6 +96,7 @@ public sealed class Block
 {
     internal Routine? routine;
     internal bool starting;
+    internal SayDialog? sayingIn;
 
     internal Block(Flowchart owner, string name)
     {
@@ -114,10 +115,14 @@ public sealed class Block
 
     public bool IsRunning => starting || routine is { Running: true };
 
+    /// <summary>Stops the block; a line it was saying is taken off the screen with it.</summary>
     public void Stop()
     {
+        bool wasRunning = IsRunning;
         routine?.Stop();
         routine = null;
+        if (wasRunning && sayingIn.IsAlive() && sayingIn!.IsSaying) sayingIn.Close();
+        sayingIn = null;
     }
 }
 

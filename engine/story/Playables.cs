@@ -18,7 +18,7 @@ public struct ExposedReference<T>(string name) where T : class
     public T? DefaultValue;
 
     public readonly T? Resolve(IExposedPropertyTable? table) =>
-        table?.GetReference(Name) as T ?? DefaultValue;
+        (string.IsNullOrEmpty(Name) ? null : table?.GetReference(Name) as T) ?? DefaultValue;
 }
 
 /// <summary>What a behaviour callback is told about the frame.</summary>

@@ -86,6 +86,10 @@ public sealed class FlowchartTests : IDisposable
         Assert.False(box.Visible);
         Assert.False(panel.Active);
         Assert.Equal(["said"], calls);
+
+        chart.SendMessage("Start");
+        chart.StopAllBlocks();
+        Assert.False(box.Visible);
     }
 
     [Fact]
