@@ -33,7 +33,7 @@ public sealed class PlayableGraph
     public IExposedPropertyTable Resolver => Director;
 }
 
-/// <summary>A clip's part in a running graph, carrying its behaviour, or nothing.</summary>
+/// <summary>A clip as it runs in a graph, carrying its behaviour, or nothing.</summary>
 public sealed class Playable
 {
     public static readonly Playable Null = new(null, null);
