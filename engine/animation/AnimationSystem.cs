@@ -20,6 +20,9 @@ public sealed partial class AnimationSystem(World world)
 
     internal void Update(float delta)
     {
+        animators.RemoveAll(a => !a.IsAlive());
+        players.RemoveAll(p => !p.IsAlive());
+        skins.RemoveAll(s => !s.IsAlive());
         foreach (var a in animators.ToArray())
             if (a.IsAlive() && a.IsActiveAndEnabled) world.Guard(a, () => a.Tick(delta, world));
         foreach (var p in players.ToArray())

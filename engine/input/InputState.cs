@@ -114,6 +114,9 @@ public sealed partial class InputState(World world)
             stepUp[k] |= up[k];
             anyDown |= down[k];
         }
+        // Physics stands still at time scale 0: what is pressed then belongs to the interface, and must not
+        // reach the first step after the pause (a click on "resume" would make the hero jump).
+        if (world.Clock.Scale == 0f) EndStep();
         BeginPointerFrame();
         UpdateAxes(Clock.FrameTime);
     }

@@ -51,6 +51,18 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
+    public void A_press_made_during_a_pause_does_not_reach_the_first_step_after_it()
+    {
+        var w = Watch();
+        world.Clock.Scale = 0f;
+        world.Input.Press(Key.Space);
+        world.RunFrames(2);
+        world.Clock.Scale = 1f;
+        world.RunFrames(3);
+        Assert.Equal(["frame-down@1"], w.Seen);
+    }
+
+    [Fact]
     public void A_tap_between_frames_is_held_for_one_frame_and_released_in_the_next()
     {
         Watch();

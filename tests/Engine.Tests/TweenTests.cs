@@ -252,15 +252,18 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void Material_colour_and_field_of_view_tween_and_a_scene_change_drops_all()
+    public void Colours_field_of_view_fog_and_lights_tween_and_a_scene_change_drops_all()
     {
         var o = Thing();
         var cam = o.Add<Camera>();
         var mat = new Material();
         mat.TweenColor(Color.Red, 0.5f);
         cam.TweenFieldOfView(30f, 0.5f);
+        world.Render.TweenFogEnd(20f, 0.5f);
+        var light = o.Add<Light>();
+        light.TweenColor(Color.Blue, 0.5f);
         world.Run(0.6f);
-        Assert.Equal((Color.Red, 30f), (mat.Color, cam.FieldOfView));
+        Assert.Equal((Color.Red, 30f, 20f, Color.Blue), (mat.Color, cam.FieldOfView, world.Render.FogEnd, light.Color));
         mat.TweenColor(Color.Blue, 1f);
         world.Build(() => new SceneObject("next"));
         world.Run(1f);

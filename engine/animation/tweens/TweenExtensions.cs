@@ -4,7 +4,7 @@ namespace LanternRoad.Engine;
 /// Tweens started from component code on transforms, materials and cameras. Single-axis tweens write their
 /// own axis only, so two of them on different axes of one object do not fight.
 /// </summary>
-public static class TweenExtensions
+public static partial class TweenExtensions
 {
     const string Position = "position", LocalPosition = "localPosition", Rotation = "rotation",
         LocalRotation = "localRotation", Scale = "scale";
