@@ -45,7 +45,7 @@ public sealed partial class World : IDisposable
     public Scene Scene { get; private set; }
     public SceneManager Scenes { get; }
 
-    /// <summary>The persistent data folder of this install; tests and the pilot give their own.</summary>
+    /// <summary>The persistent data folder: the desktop gives the player's; without one a world gets a fresh temporary folder.</summary>
     public string DataFolder { get; }
 
     internal Lifecycle Lifecycle { get; }
@@ -61,12 +61,10 @@ public sealed partial class World : IDisposable
 
     internal long NextSerial() => ++serial;
 
-    static string DefaultDataFolder()
-    {
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        if (string.IsNullOrEmpty(home)) home = System.IO.Path.GetTempPath();
-        return System.IO.Path.Combine(home, "LanternRoad");
-    }
+    // A world made without a folder (a test, a tool) gets a fresh one of its own, so that nothing it stores
+    // reaches a player's saves; the desktop always names the real folder.
+    static string DefaultDataFolder() =>
+        System.IO.Path.Combine(System.IO.Path.GetTempPath(), "lanternroad-world-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>Builds a scene at once, outside the frame loop: what a test or the loader does.</summary>
     public void Build(Action declare, string name = "test", int buildIndex = -1) => ReplaceScene(name, buildIndex, declare);
