@@ -28,6 +28,7 @@ sealed class GameWindow : IDisposable
         picture = new Picture(world);
         ui = new InterfaceDrawer(world, picture.Textures);
         picture.Overlay = ui.Draw;
+        picture.WorldOverlay = ui.DrawWorld;
         input = new InputFeed(world);
         sound = new SoundOut(world);
         Graphics.Device = picture;

@@ -103,6 +103,10 @@ static class Glade
         var hero = Piece("Hero", false, s => Figure(s));
         hero.Transform.Position = new Vector3(-1.15f, 0, 0);
         hero.Transform.Rotation = Quat.Euler(0, 180 + 58, 0);
+        var goblin = GladeHud.Goblin(Piece);
+        goblin.Transform.Position = new Vector3(0.85f, 0, 0);
+        goblin.Transform.Rotation = Quat.Euler(0, 180 - 55, 0);
+        GladeHud.Build();
         var trail = hero.Add<TrailRenderer>();
         trail.StartColor = new Color(1f, 0.9f, 0.6f, 0.6f);
         trail.Time = 0.4f;

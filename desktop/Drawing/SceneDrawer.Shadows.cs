@@ -44,6 +44,12 @@ sealed partial class SceneDrawer
             var model = DrawMatrix(rend.Transform);
             foreach (var part in meshes.Get(mesh)) surface.DrawDepth(part, model);
         }
+        foreach (var s in skinned)
+        {
+            if (!s.CastShadows || s.SkinnedMesh is not { } bent || !frustum.Sees(s.WorldBounds)) continue;
+            var model = DrawMatrix(s.Transform);
+            foreach (var part in meshes.Get(bent)) surface.DrawDepth(part, model);
+        }
         Gl.End3D(shadowMap.Width, shadowMap.Height);
         EndTextureMode();
         return true;

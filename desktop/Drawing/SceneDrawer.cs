@@ -24,6 +24,7 @@ sealed partial class SceneDrawer : IDisposable
 
     readonly List<Item> opaque = [], transparent = [];
     List<MeshRenderer> renderers = [];
+    List<SkinnedMeshRenderer> skinned = [];
     Matrix4 sunMatrix = Matrix4.Identity;
     bool shadowsReady;
 
@@ -31,10 +32,14 @@ sealed partial class SceneDrawer : IDisposable
 
     public Textures Textures => textures;
 
+    /// <summary>Draws the world canvases inside the scene, after what is transparent.</summary>
+    public Action<Camera>? WorldOverlay { get; set; }
+
     /// <summary>Gathers the frame's renderers and draws the sun's shadows around the main camera.</summary>
     public void BeginFrame(Camera? main)
     {
         renderers = world.Scene.FindAllOfType<MeshRenderer>();
+        skinned = world.Scene.FindAllOfType<SkinnedMeshRenderer>();
         chunks.Update(world, renderers);
         shadowsReady = main != null && world.Render.Shadows && DrawShadows(main);
     }
@@ -65,6 +70,7 @@ sealed partial class SceneDrawer : IDisposable
         Rlgl.DisableDepthMask();
         transparent.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance));
         foreach (var item in transparent) DrawItem(item, true);
+        WorldOverlay?.Invoke(camera);
         DrawEffects(camera, frustum);
         Rlgl.EnableDepthMask();
         Gl.End3D(width, height);
@@ -93,6 +99,13 @@ sealed partial class SceneDrawer : IDisposable
             if (report) r.ReportVisibility(seen);
             if (!seen) continue;
             Add(mesh, r.DrawMaterials, DrawMatrix(r.Transform), r.SortingOrder, eye);
+        }
+        foreach (var s in skinned)
+        {
+            if (s.SkinnedMesh is not { } bent || (camera.CullingMask & (1 << s.Object.Layer)) == 0) continue;
+            bool seen = frustum.Sees(s.WorldBounds);
+            if (report) s.ReportVisibility(seen);
+            if (seen) Add(bent, s.DrawMaterials, DrawMatrix(s.Transform), s.SortingOrder, eye);
         }
         foreach (var d in world.Render.DrawsFor(camera))
             Add(d.Mesh, d.Material == null ? [] : [d.Material], d.Matrix, 0, eye);
