@@ -22,4 +22,11 @@ public static class Tags
     public const string Pool = "Pool";
     public const string MovePlat = "MovePlat";
     public const string NpcDialog = "npcdialog";
+    public const string MainCamera = "MainCamera";
+    public const string SlopeLand = "slopeland";
+    public const string JumpPad = "Jumplat";
+    public const string KneePassage = "kneepassage";
+    public const string RopeTop = "ropetop";
+    public const string PipeTop = "pipetop";
+    public const string Hair = "Hair";
 }

@@ -1,0 +1,7 @@
+namespace LanternRoad.Game.Startup;
+
+public partial class canvasGameController
+{
+    public Image? magicBANNER;
+    public Text? scoreText;
+}

@@ -1,0 +1,113 @@
+using LanternRoad.Content.Kit;
+using LanternRoad.Game;
+using LanternRoad.Game.Enemies;
+using LanternRoad.Game.Player;
+using LanternRoad.Game.Startup;
+
+namespace LanternRoad.Tests.Hero;
+
+/// <summary>
+/// A small level for the hero, played by key presses: flat ground from x -10 to 40 at height 0, a slope from x 10 up
+/// to (16, 2) and a plateau beyond, a pool at x 28-34 with its floor at -8, a coin and a monster stand-in.
+/// </summary>
+public sealed class HeroLevel : IDisposable
+{
+    public readonly World World;
+    public Playerctroller Hero = null!;
+    public canvasGameController Hub = null!;
+    public SceneObject Monster = null!;
+
+    public const float SlopeFoot = 10f, SlopeTop = 16f, SlopeHeight = 2f, PoolLeft = 28f, PoolRight = 34f;
+
+    public HeroLevel(float heroX = 0f, Action? more = null)
+    {
+        World = new World(seed: 7, dataFolder: Path.Combine(Path.GetTempPath(), "hero-level-" + Guid.NewGuid().ToString("N")));
+        World.Build(() =>
+        {
+            var camera = new SceneObject("MainCamera") { Tag = Tags.MainCamera };
+            camera.Add<begin>();
+            new SceneObject("jumps").Add<jumpcontroller>();
+            var hubObject = new SceneObject("HUD") { Tag = Tags.GameControllerUi };
+            Hub = hubObject.Add<canvasGameController>();
+            Hub.iosDatabase = new iosDatabase();
+            Hub.iosDatabase.Current.StartNew();
+            Hub.heatlh_Full = 100;
+
+            Ground(-10f, SlopeFoot, 0f);
+            Slope();
+            Ground(SlopeTop, 22f, SlopeHeight);
+            Ground(22f, PoolLeft, 0f);
+            Ground(PoolRight, 40f, 0f);
+            Box("pool floor", new Vector2((PoolLeft + PoolRight) / 2f, -8.5f), new Vector2(PoolRight - PoolLeft, 1f), Layers.Ground);
+            var pool = Box("Pool", new Vector2((PoolLeft + PoolRight) / 2f, -4f), new Vector2(PoolRight - PoolLeft, 8f), Layers.Default);
+            pool.Tag = Tags.Pool;
+            pool.Get<BoxCollider2D>()!.IsTrigger = true;
+
+            Monster = Box("Goblin", new Vector2(-6f, 0.5f), new Vector2(0.6f, 1f), Layers.Monsters);
+            Monster.Tag = Tags.Monster;
+            Monster.Add<Body2D>().FreezeRotation = true;
+            var ai = Monster.Add<EnemyAI>();
+            ai.EnemyDamage = 7;
+
+            more?.Invoke();
+            Hero = LanternRoad.Content.Kit.Hero.Build(new Vector2(heroX, 0f));
+        });
+        Settle();
+    }
+
+    public static SceneObject Box(string name, Vector2 centre, Vector2 size, int layer)
+    {
+        var o = new SceneObject(name) { Layer = layer };
+        o.Transform.Position = new Vector3(centre, 0f);
+        o.Add<BoxCollider2D>().Size = size;
+        return o;
+    }
+
+    static void Ground(float from, float to, float top) =>
+        Box("ground", new Vector2((from + to) / 2f, top - 0.5f), new Vector2(to - from, 1f), Layers.Ground);
+
+    static void Slope()
+    {
+        var o = new SceneObject("slope") { Layer = Layers.Ground };
+        o.Add<PolygonCollider2D>().Points =
+            [new(SlopeFoot, -1f), new(SlopeTop, -1f), new(SlopeTop, SlopeHeight), new(SlopeFoot, 0f)];
+    }
+
+    /// <summary>A coin to pick up at a place.</summary>
+    public static SceneObject Coin(Vector2 at, int score, bool solid = false)
+    {
+        var coin = Box("coin", at, new Vector2(0.4f, 0.4f), Layers.Default);
+        coin.Tag = Tags.Coin;
+        coin.Get<BoxCollider2D>()!.IsTrigger = !solid;
+        coin.Add<getcoin>().Scores = score;
+        return coin;
+    }
+
+    public Vector3 Position => Hero.Transform.Position;
+
+    /// <summary>Lets him drop onto the ground and stand.</summary>
+    public void Settle() => World.Run(0.6f);
+
+    public void Hold(Key key, float seconds)
+    {
+        World.Input.Press(key);
+        World.Run(seconds);
+        World.Input.Release(key);
+        World.Frame();
+    }
+
+    public void Tap(Key key, float thenRun)
+    {
+        World.Input.Tap(key);
+        World.Run(thenRun);
+    }
+
+    public int Pose => Hero.Get<Animator>()!.GetInteger(Playerctroller.PlayState);
+
+    public void Dispose()
+    {
+        var folder = World.DataFolder;
+        World.Dispose();
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+}
