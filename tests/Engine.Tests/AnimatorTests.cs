@@ -126,6 +126,30 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void Any_state_transitions_leave_every_state_but_do_not_restart_their_own_and_clipless_states_last_a_second()
+    {
+        var controller = new AnimatorController().AddInt("playstate");
+        var idle = controller.AddState("idle");
+        var hurt = controller.AddState("hurt", new AnimationClip("hurt", 0.5f, loop: true));
+        var rest = controller.AddState("rest");
+        controller.AddAnyStateTransition(hurt).WhenEquals("playstate", 4).Fade(0f);
+        controller.AddAnyStateTransition(rest).WhenEquals("playstate", 9).Fade(0f);
+        rest.AddTransition(idle).ExitAt(1f).Fade(0f);
+        var (_, animator, _, _, _) = Figure(controller);
+        animator.SetInteger("playstate", 4);
+        world.RunFrames(20);
+        Assert.Equal("hurt", animator.CurrentStateName);
+        Assert.InRange(animator.NormalizedTime, 0.6f, 0.7f); // entered once and left running
+        animator.SetInteger("playstate", 9);
+        world.Frame();
+        animator.SetInteger("playstate", 0);
+        world.RunFrames(58);
+        Assert.Equal("rest", animator.CurrentStateName);
+        world.RunFrames(3);
+        Assert.Equal("idle", animator.CurrentStateName);
+    }
+
+    [Fact]
     public void A_cross_fade_blends_and_ends_exactly_on_the_target_pose()
     {
         var stand = new AnimationClip("stand", 1f, loop: true)

@@ -40,8 +40,14 @@ public sealed partial class Animator : Component
     public bool IsInTransition => next != null;
     public bool IsInState(string state) => Current?.Name == state;
 
-    /// <summary>Passes through the current state: 0.5 halfway through the first, 2.25 a quarter into the third.</summary>
-    public float NormalizedTime => Current is { Length: > 0f } s ? time / s.Length : 0f;
+    /// <summary>
+    /// Passes through the current state: 0.5 halfway through the first, 2.25 a quarter into the third. A state
+    /// without a clip counts as one second long, and one with an empty clip is through as soon as it has begun.
+    /// </summary>
+    public float NormalizedTime => Current is { } s ? Normalized(s, time) : 0f;
+
+    static float Normalized(AnimatorState s, float t) =>
+        s.Clip == null ? t : s.Length > 0f ? t / s.Length : t > 0f ? 1f : 0f;
 
     public float CurrentStateLength => Current?.Length ?? 0f;
 
@@ -95,7 +101,7 @@ public sealed partial class Animator : Component
     void Enter(AnimatorState state, float normalizedTime)
     {
         current = state;
-        time = normalizedTime * state.Length;
+        time = normalizedTime * (state.Clip == null ? 1f : state.Length);
         fresh = true;
     }
 
@@ -107,7 +113,7 @@ public sealed partial class Animator : Component
             return;
         }
         next = target;
-        nextTime = normalizedTime * target.Length;
+        nextTime = normalizedTime * (target.Clip == null ? 1f : target.Length);
         nextFresh = true;
         fadeElapsed = 0f;
         fadeSeconds = seconds;

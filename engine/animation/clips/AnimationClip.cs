@@ -111,6 +111,7 @@ public sealed partial class AnimationClip(string name, float length, bool loop =
         public string Path { get; } = path;
         public ClipChannel Channel { get; } = channel;
         public Curve?[] Axes { get; } = new Curve?[3];
+        public bool Whole => Axes[0] != null && Axes[1] != null && Axes[2] != null;
     }
 
     internal sealed record SwitchTrack(string Path, Type? ComponentType, (float time, bool on)[] Keys)

@@ -45,7 +45,7 @@ internal sealed class ClipBinding(SceneObject root)
                     break;
                 case ClipChannel.Rotation:
                     {
-                        Vector3 now = track.Axes.All(a => a != null) ? Vector3.Zero : tr.LocalEulerAngles;
+                        Vector3 now = track.Whole ? Vector3.Zero : tr.LocalEulerAngles;
                         var target = Quat.Euler(Sample(track, t, now));
                         tr.LocalRotation = weight >= 1f ? target : Quaternion.Slerp(tr.LocalRotation, target, weight).Normalized();
                         break;
