@@ -9,6 +9,9 @@ public abstract class Graphic : Component
 {
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>A material whose named values an effect of the drawing reads, such as a warning glow.</summary>
+    public Material? Material { get; set; }
+
     /// <summary>Whether the pointer can hit this graphic; a hit goes to the first handler from here upwards.</summary>
     public bool RaycastTarget { get; set; } = true;
 

@@ -30,6 +30,14 @@ public partial class canvasGameController : GameComponent
     public float deadwaittime;
     public bool attack;
 
+    public const string DemoMenuScene = "indexdemo";
+    public const string MenuScene = "index";
+    public const string RideScene = "stage05";
+
+    static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    static string ActiveScene => Scenes.ActiveName;
+    static bool InStartupScene => Scenes.ActiveIndex == 0;
+
     public static bool Muted;
     public static bool actionsth;
 
