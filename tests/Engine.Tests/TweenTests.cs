@@ -85,6 +85,9 @@ public sealed class TweenTests : IDisposable
         world.Run(0.5f);
         Assert.Equal(["flipped", "shown", "hidden"], calls);
         Assert.Equal(0f, alpha);
+
+        Tween.To(() => alpha, v => alpha = v, 0.5f, 0f).OnComplete(() => calls.Add("completed by hand")).Kill(complete: true);
+        Assert.Equal("completed by hand", calls[^1]);
     }
 
     [Fact]

@@ -70,7 +70,7 @@ public abstract partial class Tween
     public void Kill(bool complete = false)
     {
         if (dead) return;
-        if (complete && !completed) Complete();
+        if (complete && (!completed || landedEarly)) Complete();
         if (dead) return;
         dead = true;
         Invoke(onKill);
@@ -79,7 +79,13 @@ public abstract partial class Tween
     /// <summary>Jumps to the end, fires its completion and ends it (unless it has infinite loops).</summary>
     public void Complete()
     {
-        if (dead || completed) return;
+        if (dead) return;
+        if (landedEarly)
+        {
+            FinishLanding();
+            return;
+        }
+        if (completed) return;
         if (loops < 0)
         {
             Kill();
@@ -116,12 +122,7 @@ public abstract partial class Tween
         }
         if (landedEarly)
         {
-            // It already stands on its target; the callbacks attached since are due now.
-            landedEarly = false;
-            Invoke(onStart);
-            Invoke(onUpdate);
-            Invoke(onComplete);
-            if (autoKill) dead = true;
+            FinishLanding();
             return;
         }
         if (paused || completed) return;
@@ -129,6 +130,16 @@ public abstract partial class Tween
         if (elapsed < delay) return;
         Goto(elapsed - delay, fireCallbacks: true);
         if (completed && autoKill) dead = true;
+    }
+
+    /// <summary>A tween that landed when it was made already stands on its target; the callbacks attached since are due.</summary>
+    void FinishLanding()
+    {
+        landedEarly = false;
+        Invoke(onStart);
+        Invoke(onUpdate);
+        Invoke(onComplete);
+        if (autoKill) dead = true;
     }
 
     /// <summary>Puts the tween at a time after its delay. Starts it first if it has not run yet.</summary>
