@@ -20,6 +20,7 @@ sealed class GameWindow : IDisposable
     readonly InputFeed input;
     readonly SoundOut sound;
     readonly InterfaceDrawer ui;
+    readonly AppRequests requests;
     bool drawThisFrame;
 
     GameWindow(World world)
@@ -31,7 +32,11 @@ sealed class GameWindow : IDisposable
         picture.WorldOverlay = ui.DrawWorld;
         input = new InputFeed(world);
         sound = new SoundOut(world);
+        requests = new AppRequests(world);
         Graphics.Device = picture;
+        Screen.Width = RenderWidth;
+        Screen.Height = RenderHeight;
+        Screen.Scale = GetWindowScaleDPI().X;
         world.Draw = () =>
         {
             if (drawThisFrame) DrawPicture();
@@ -103,7 +108,9 @@ sealed class GameWindow : IDisposable
                 input.Feed();
                 drawThisFrame = i == count - 1;
                 world.Frame();
+                requests.Apply();
                 done++;
+                if (world.App.QuitRequested) break;
             }
             sound.Pump();
             BeginDrawing();
@@ -117,7 +124,7 @@ sealed class GameWindow : IDisposable
         }
     }
 
-    bool QuitRequested() => false;
+    bool QuitRequested() => world.App.QuitRequested;
 
     public void Dispose()
     {

@@ -106,6 +106,7 @@ static class Glade
         var goblin = GladeHud.Goblin(Piece);
         goblin.Transform.Position = new Vector3(0.85f, 0, 0);
         goblin.Transform.Rotation = Quat.Euler(0, 180 - 55, 0);
+        goblin.Transform.Find("Life")!.Rotation = Quaternion.Identity;
         GladeHud.Build();
         var trail = hero.Add<TrailRenderer>();
         trail.StartColor = new Color(1f, 0.9f, 0.6f, 0.6f);

@@ -46,6 +46,30 @@ static class Gl
         Rlgl.DisableDepthTest();
     }
 
+    const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, Add = 0x8006;
+
+    // Inside the scene picture alpha is the glow: blended surfaces keep the glow of what lies behind them, and
+    // added light (sparks, trails) adds its own.
+    public static void BlendKeepingGlow()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, 0, 1, Add, Add);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+    }
+
+    public static void BlendAddingGlow()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, 1, 1, 1, Add, Add);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+    }
+
+    public static void BlendNormally()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
     public static void Set(Shader shader, string name, float v) => SetShaderValue(shader, GetShaderLocation(shader, name), v, ShaderUniformDataType.Float);
     public static void Set(Shader shader, string name, int v) => SetShaderValue(shader, GetShaderLocation(shader, name), v, ShaderUniformDataType.Int);
     public static void Set(Shader shader, string name, Vector2 v) => SetShaderValue(shader, GetShaderLocation(shader, name), v, ShaderUniformDataType.Vec2);

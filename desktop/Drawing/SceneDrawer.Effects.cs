@@ -53,10 +53,10 @@ sealed partial class SceneDrawer
             if (!seen) continue;
             var tint = t.DrawMaterials.FirstOrDefault()?.Color ?? EColor.White;
             var ages = pts.ConvertAll(p => p.age);
-            BeginBlendMode(BlendMode.Additive);
+            Gl.BlendAddingGlow();
             Ribbon(pts.ConvertAll(p => p.point), eye, i => Mathx.Lerp(t.StartWidth, t.EndWidth, ages[Index(i, ages.Count)]),
                 i => EColor.Lerp(t.StartColor, t.EndColor, ages[Index(i, ages.Count)]) * tint);
-            EndBlendMode();
+            Gl.BlendKeepingGlow();
         }
 
         foreach (var p in world.Scene.FindAllOfType<ParticleSystem>())
@@ -64,7 +64,7 @@ sealed partial class SceneDrawer
             if (!Visible(p) || p.ParticleCount == 0 || !frustum.Sees(p.WorldBounds)) continue;
             var tex = textures.Get(p.Material?.MainTexture);
             var tint = p.Material?.Color ?? EColor.White;
-            if (p.Additive) BeginBlendMode(BlendMode.Additive);
+            if (p.Additive) Gl.BlendAddingGlow();
             foreach (ref readonly var q in p.Particles)
             {
                 Vector3 at = p.ToWorld(q.Position);
@@ -74,7 +74,7 @@ sealed partial class SceneDrawer
                 Quad(tex.Id, at - a - b, at + a - b, at + a + b, at - a + b, c, c, new(0, 0), new(1, 0), new(1, 1), new(0, 1));
             }
             Rlgl.DrawRenderBatchActive();
-            if (p.Additive) EndBlendMode();
+            if (p.Additive) Gl.BlendKeepingGlow();
         }
         Rlgl.DrawRenderBatchActive();
     }

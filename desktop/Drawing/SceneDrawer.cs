@@ -67,12 +67,15 @@ sealed partial class SceneDrawer : IDisposable
                 foreach (var part in meshes.Get(chunk.Mesh)) surface.Draw(part, chunk.Material, Matrix4.Identity, textures.Get(chunk.Material?.MainTexture), false);
         foreach (var item in opaque) DrawItem(item, false);
         Rlgl.EnableColorBlend();
+        Gl.BlendKeepingGlow();
+        // World canvases write depth, so that depth of field keeps a life bar as sharp as its owner.
+        WorldOverlay?.Invoke(camera);
         Rlgl.DisableDepthMask();
         transparent.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance));
         foreach (var item in transparent) DrawItem(item, true);
-        WorldOverlay?.Invoke(camera);
         DrawEffects(camera, frustum);
         Rlgl.EnableDepthMask();
+        Gl.BlendNormally();
         Gl.End3D(width, height);
     }
 

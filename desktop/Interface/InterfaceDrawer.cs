@@ -47,8 +47,12 @@ sealed partial class InterfaceDrawer : IDisposable
         foreach (var canvas in world.Ui.WorldCanvases())
         {
             if ((camera.CullingMask & (1 << canvas.Object.Layer)) == 0) continue;
-            var plane = new WorldPlane(canvas);
-            foreach (var g in canvas.DrawList()) DrawGraphic(g, plane, g.CanvasRect, g.PixelScale.Y);
+            var plane = new WorldPlane(canvas, camera.Transform.Position);
+            foreach (var g in canvas.DrawList())
+            {
+                DrawGraphic(g, plane, g.CanvasRect, g.PixelScale.Y);
+                plane.Layer++;
+            }
         }
         Rlgl.DrawRenderBatchActive();
     }

@@ -51,8 +51,17 @@ sealed class ScreenPlane(int height) : Plane
     protected override Vector3 Place(Vector2 p) => new(p.X, height - p.Y, 0f);
 }
 
-/// <summary>A canvas standing in the world, such as a life bar over a monster.</summary>
-sealed class WorldPlane(Canvas canvas) : Plane
+/// <summary>
+/// A canvas standing in the world, such as a life bar over a monster. Each graphic lies a hair nearer the eye than
+/// the one before, so that a bar's fill is never lost in its background.
+/// </summary>
+sealed class WorldPlane(Canvas canvas, Vector3 eye) : Plane
 {
-    protected override Vector3 Place(Vector2 p) => canvas.CanvasToWorld(p);
+    public int Layer { get; set; }
+
+    protected override Vector3 Place(Vector2 p)
+    {
+        Vector3 at = canvas.CanvasToWorld(p);
+        return at + (eye - at).Normalized() * (0.002f * Layer);
+    }
 }
