@@ -1,17 +1,80 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using JWorld = Jitter2.World;
+
 namespace LanternRoad.Engine;
 
-/// <summary>The 3D simulation of built models: bodies, colliders, joints, triggers and picking.</summary>
-public sealed partial class Physics3DWorld(World world) : IDisposable
+/// <summary>
+/// The 3D simulation of built models: bodies, colliders, joints, triggers and picking. It steps on the main
+/// thread with the 2D world, and its callbacks run after the simulation.
+/// </summary>
+public sealed partial class Physics3DWorld : IDisposable
 {
-    readonly World world = world;
+    public const int AllLayers = -1;
 
-    internal void Step(float dt) { }
+    readonly World world;
+    readonly List<Body3DHandle> handles = [];
+    readonly Dictionary<SceneObject, Body3DHandle> anchors = new(ReferenceEqualityComparer.Instance);
+    readonly List<Collider3D> colliders = [];
+    readonly Dictionary<RigidBodyShape, Collider3D> shapeOwners = new(ReferenceEqualityComparer.Instance);
+    readonly List<Joint3D> joints = [];
+    bool ownersDirty;
 
-    public void Dispose() { }
+    internal JWorld Sim { get; }
+
+    public Physics3DWorld(World world)
+    {
+        this.world = world;
+        Sim = new JWorld
+        {
+            Gravity = new JVector(0f, -9.8f, 0f),
+            AllowDeactivation = false,
+            SubstepCount = 1,
+        };
+        Sim.NarrowPhaseFilter = new ContactFilter(this);
+    }
+
+    public Vector3 Gravity
+    {
+        get => Sim.Gravity.ToEngine();
+        set
+        {
+            if (float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)) Sim.Gravity = value.ToJitter();
+        }
+    }
+
+    /// <summary>Triggers push nothing: their overlaps are found apart.</summary>
+    sealed class ContactFilter(Physics3DWorld owner) : INarrowPhaseFilter
+    {
+        public bool Filter(RigidBodyShape a, RigidBodyShape b, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        {
+            owner.shapeOwners.TryGetValue(a, out var ca);
+            owner.shapeOwners.TryGetValue(b, out var cb);
+            return ca is not { IsTrigger: true } && cb is not { IsTrigger: true };
+        }
+    }
+
+    internal void Step(float dt)
+    {
+        if (dt <= 0f) return;
+        SyncIn();
+        CreatePendingJoints();
+        DriveJoints(dt);
+        Sim.Step(dt, false);
+        WriteBack();
+        CheckBreaks(dt);
+        Judge();
+        Dispatch();
+    }
+
+    public void Dispose()
+    {
+        if (!Sim.IsDisposed) Sim.Dispose();
+        handles.Clear();
+        anchors.Clear();
+        colliders.Clear();
+        shapeOwners.Clear();
+        joints.Clear();
+    }
 }
-
-/// <summary>A 3D collision shape on a scene object.</summary>
-public abstract partial class Collider3D : Component;
-
-/// <summary>What a 3D contact callback receives.</summary>
-public sealed partial class Contact3D;

@@ -1,0 +1,193 @@
+namespace LanternRoad.Tests;
+
+public sealed class Physics3DTests : IDisposable
+{
+    readonly World world = new(seed: 1);
+
+    public void Dispose() => world.Dispose();
+
+    sealed class Log3D : Component
+    {
+        public readonly List<string> Calls = [];
+        public readonly List<Contact3D> Contacts = [];
+        protected override void OnTriggerEnter(Collider3D other) => Calls.Add($"enter {other.Name}");
+        protected override void OnTriggerStay(Collider3D other) => Calls.Add($"stay {other.Name}");
+        protected override void OnTriggerExit(Collider3D other) => Calls.Add($"exit {other.Name}");
+
+        protected override void OnContactBegin(Contact3D c)
+        {
+            Calls.Add($"begin {c.OtherObject.Name}");
+            Contacts.Add(c);
+        }
+
+        protected override void OnContactEnd(Contact3D c) => Calls.Add($"end {c.OtherObject.Name}");
+        protected override void OnPointerEnter() => Calls.Add("pointer enter");
+        protected override void OnPointerExit() => Calls.Add("pointer exit");
+        protected override void OnPointerDown() => Calls.Add("pointer down");
+        protected override void OnPointerUp() => Calls.Add("pointer up");
+        public int Count(string call) => Calls.Count(x => x == call);
+    }
+
+    static SceneObject Block(string name, Vector3 at, Vector3 size, bool body = false)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = at;
+        o.Add<BoxCollider3D>().Size = size;
+        if (body) o.Add<Body3D>();
+        return o;
+    }
+
+    [Fact]
+    public void A_box_falls_onto_the_ground_and_rests_there_with_one_begin_and_the_normal_up()
+    {
+        Log3D log = null!;
+        SceneObject crate = null!;
+        world.Build(() =>
+        {
+            Block("ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+            crate = Block("crate", new Vector3(0, 2, 0), Vector3.One, body: true);
+            log = crate.Add<Log3D>();
+        });
+        world.Run(3f);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.Equal(1, log.Count("begin ground"));
+        Assert.Equal(0, log.Count("end ground"));
+        Assert.True(log.Contacts[0].Normal.Y > 0.9f, $"normal {log.Contacts[0].Normal}");
+    }
+
+    [Fact]
+    public void Mass_from_density_is_readable_at_once_and_triggers_add_none()
+    {
+        Body3D body = null!;
+        world.Build(() =>
+        {
+            var o = Block("slab", Vector3.Zero, new Vector3(2, 1, 1), body: true);
+            o.Transform.LocalScale = new Vector3(1, 2, 1);
+            var sensor = new SceneObject("sensor", o);
+            sensor.Add<SphereCollider3D>().IsTrigger = true;
+            body = o.Get<Body3D>()!;
+            body.SetDensity(3f);
+        });
+        Assert.Equal(12f, body.Mass, 4);
+    }
+
+    [Fact]
+    public void A_ball_falling_through_a_static_trigger_gets_enter_stays_and_exit()
+    {
+        Log3D ball = null!, zone = null!;
+        world.Build(() =>
+        {
+            var z = Block("zone", new Vector3(0, 0, 0), new Vector3(2, 1, 2));
+            z.Get<BoxCollider3D>()!.IsTrigger = true;
+            zone = z.Add<Log3D>();
+            var b = new SceneObject("ball");
+            b.Transform.Position = new Vector3(0, 3, 0);
+            b.Add<SphereCollider3D>().Radius = 0.25f;
+            b.Add<Body3D>();
+            ball = b.Add<Log3D>();
+        });
+        world.Run(2f);
+        Assert.Equal(1, ball.Count("enter zone"));
+        Assert.Equal(1, ball.Count("exit zone"));
+        Assert.Equal(1, zone.Count("enter ball"));
+        Assert.True(ball.Count("stay zone") >= 2);
+    }
+
+    [Fact]
+    public void Joints_add_a_body_hold_to_the_world_without_a_partner_and_a_break_force_of_0_lets_go()
+    {
+        SceneObject held = null!, hinged = null!, weak = null!;
+        world.Build(() =>
+        {
+            held = Block("held", new Vector3(0, 5, 0), Vector3.One);
+            held.Add<FixedJoint3D>();
+            hinged = Block("hinged", new Vector3(5, 5, 0), new Vector3(2, 0.2f, 0.2f));
+            var hinge = hinged.Add<HingeJoint3D>();
+            hinge.Anchor = new Vector3(-1, 0, 0);
+            hinge.Axis = Vector3.UnitZ;
+            weak = Block("weak", new Vector3(10, 5, 0), Vector3.One);
+            weak.Add<FixedJoint3D>().BreakForce = 0f;
+        });
+        Assert.NotNull(held.Get<Body3D>());
+        world.Run(2f);
+        Assert.True(held.Transform.Position.IsNear(new Vector3(0, 5, 0), 0.05f), $"held at {held.Transform.Position}");
+        Assert.True(Vector3.Distance(hinged.Transform.TransformPoint(new Vector3(-1, 0, 0)), new Vector3(4, 5, 0)) < 0.1f);
+        Assert.True(hinged.Transform.Position.Y < 4.8f, "the free end swings down");
+        Assert.True(weak.Transform.Position.Y < 0f, "a weld that breaks at once lets the block fall");
+        Assert.False(weak.Get<FixedJoint3D>()!.Enabled);
+    }
+
+    [Fact]
+    public void Bodies_nested_under_bodies_move_on_their_own()
+    {
+        SceneObject parent = null!, child = null!;
+        world.Build(() =>
+        {
+            parent = Block("parent", new Vector3(0, 0, 0), Vector3.One, body: true);
+            parent.Get<Body3D>()!.UseGravity = false;
+            child = Block("child", new Vector3(0, 5, 0), Vector3.One, body: true);
+            child.Transform.SetParent(parent.Transform);
+            child.Get<Body3D>()!.UseGravity = false;
+        });
+        parent.Get<Body3D>()!.Velocity = new Vector3(2, 0, 0);
+        world.Run(1f);
+        Assert.InRange(parent.Transform.Position.X, 1.9f, 2.1f);
+        Assert.True(child.Transform.Position.IsNear(new Vector3(0, 5, 0), 0.01f), $"child at {child.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_ray_hits_the_nearest_collider_of_its_mask_and_the_pointer_follows_it()
+    {
+        Log3D knob = null!;
+        world.Build(() =>
+        {
+            var k = Block("knob", new Vector3(0, 0, 5), Vector3.One);
+            k.Layer = 5;
+            knob = k.Add<Log3D>();
+            Block("wall", new Vector3(0, 0, 10), new Vector3(10, 10, 1));
+        });
+        var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
+        var hit = world.Physics3D.Raycast(ray);
+        Assert.Equal("knob", hit.Object!.Name);
+        Assert.Equal(4.5f, hit.Distance, 3);
+        Assert.True(hit.Normal.IsNear(-Vector3.UnitZ, 1e-3f));
+        Assert.Equal("wall", world.Physics3D.Raycast(ray, layerMask: ~(1 << 5)).Object!.Name);
+        Assert.False(world.Physics3D.Raycast(ray, 3f).Hit);
+
+        var p = world.Physics3D;
+        p.UpdatePointer(ray, pressed: false, released: false);
+        p.UpdatePointer(ray, pressed: true, released: false);
+        p.UpdatePointer(new Ray(new Vector3(3, 0, 0), Vector3.UnitZ), pressed: false, released: false);
+        p.UpdatePointer(null, pressed: false, released: true);
+        Assert.Equal(["pointer enter", "pointer down", "pointer exit", "pointer up"], knob.Calls);
+    }
+
+    [Fact]
+    public void Terrain_heights_are_indexed_z_then_x_sample_between_cells_and_hold_up_a_ball()
+    {
+        Terrain terrain = null!;
+        SceneObject ball = null!;
+        world.Build(() =>
+        {
+            var t = new SceneObject("terrain");
+            t.Transform.Position = new Vector3(-5, 0, -5);
+            terrain = t.Add<Terrain>();
+            terrain.Data = new TerrainData(3, new Vector3(10, 4, 10));
+            terrain.Data.SetHeights(0, 0, new float[,] { { 0.5f, 0.5f, 0.5f }, { 0.5f, 0.5f, 0.5f }, { 0.5f, 0.5f, 2f } });
+            t.Add<TerrainCollider3D>();
+            ball = new SceneObject("ball");
+            ball.Transform.Position = new Vector3(-2, 5, -2);
+            ball.Add<SphereCollider3D>().Radius = 0.5f;
+            ball.Add<Body3D>();
+        });
+        Assert.Equal(1f, terrain.Data.GetHeight(2, 2));
+        Assert.Equal(1f, terrain.Data.GetHeights(1, 2, 2, 1)[0, 1]);
+        Assert.Equal(2f, terrain.SampleHeight(new Vector3(-4, 0, -4)), 4);
+        Assert.Same(terrain, Terrain.Active);
+        world.Run(3f);
+        Assert.InRange(ball.Transform.Position.Y, 2.3f, 2.7f);
+        terrain.Data.SetHeights(0, 0, new float[3, 3]);
+        world.Run(2f);
+        Assert.InRange(ball.Transform.Position.Y, 0.3f, 0.7f);
+    }
+}
