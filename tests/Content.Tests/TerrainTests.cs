@@ -1,4 +1,5 @@
 using LanternRoad.Content.Art;
+using Terrain = LanternRoad.Content.Art.Terrain;
 
 namespace LanternRoad.Tests;
 
