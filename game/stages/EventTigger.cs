@@ -1,0 +1,19 @@
+namespace LanternRoad.Game.Stages;
+
+/// <summary>
+/// The stage's music-and-camera service on the object "StageEventTrigger". Bosses hand the view and the music back
+/// to the hero through it when a fight ends.
+/// </summary>
+public partial class EventTigger : GameComponent
+{
+    /// <summary>The wall that closes the tide caves' arena during the fight.</summary>
+    public SceneObject stage02Wall = null!;
+
+    public void stageMusicVol() { }
+
+    public void playercamAwake() { }
+
+    public void targetcamAwake() { }
+
+    public void Boss_PlayercamAwake() { }
+}
