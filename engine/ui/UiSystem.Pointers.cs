@@ -18,13 +18,6 @@ public sealed partial class UiSystem
     /// <summary>Whether any pointer is over an element this frame: then the world under it is not picked.</summary>
     public bool PointerOverUi { get; private set; }
 
-    /// <summary>
-    /// Pointer picking of the 3D world, given the main camera's ray through the mouse (null without a camera or
-    /// while the mouse is over the interface), whether it went down this frame and whether it came up. The 3D
-    /// physics puts its own picking here.
-    /// </summary>
-    public Action<Ray?, bool, bool>? PickWorld { get; set; }
-
     Pointer Get(int id)
     {
         foreach (var p in pointers)
@@ -62,17 +55,15 @@ public sealed partial class UiSystem
             pointers.Remove(p);
         }
 
-        if (PickWorld != null)
+        // Where the mouse is over no element, it points into the world; a release counts wherever it happens.
+        Ray? ray = overUi ? null : Camera.Main?.ScreenPointToRay(input.MousePosition);
+        try
         {
-            Ray? ray = overUi ? null : Camera.Main?.ScreenPointToRay(input.MousePosition);
-            try
-            {
-                PickWorld(ray, mouseDown && !overUi, mouseUp);
-            }
-            catch (Exception e)
-            {
-                world.ReportError(null, e);
-            }
+            world.Physics3D.UpdatePointer(ray, mouseDown && !overUi, mouseUp);
+        }
+        catch (Exception e)
+        {
+            world.ReportError(null, e);
         }
     }
 

@@ -208,22 +208,38 @@ public sealed class PointerTests : UiFixture
         Assert.Equal([2.5f, 7.5f, 10f], seen);
     }
 
+    sealed class Knob : Component
+    {
+        public List<string> Calls = [];
+        protected override void OnPointerEnter() => Calls.Add("enter");
+        protected override void OnPointerExit() => Calls.Add("exit");
+        protected override void OnPointerDown() => Calls.Add("down");
+        protected override void OnPointerUp() => Calls.Add("up");
+    }
+
     [Fact]
     public void The_world_is_picked_through_the_main_camera_only_where_the_pointer_is_over_no_element()
     {
-        OneButton();
+        Knob knob = null!;
         world.Build(() =>
         {
-            button = MakeButton("go", MakeCanvas(), new Vector2(100, 100));
+            var canvas = MakeCanvas();
+            button = MakeButton("cover", canvas, new Vector2(640, 360), new Vector2(40, 40));
             var cam = new SceneObject("cam") { Tag = Camera.MainCameraTag };
             cam.Add<Camera>();
+            var k = new SceneObject("knob");
+            k.Transform.Position = new Vector3(0.5f, 0, 5);
+            k.Add<BoxCollider3D>().Size = new Vector3(3, 3, 1);
+            knob = k.Add<Knob>();
         });
-        var picks = new List<(bool ray, bool pressed, bool released)>();
-        world.Ui.PickWorld = (ray, pressed, released) => picks.Add((ray.HasValue, pressed, released));
-        Mouse(On, true);
-        Mouse(Off, true);
-        Mouse(Off, false);
-        Mouse(Off, true);
-        Assert.Equal([(false, false, false), (true, false, false), (true, false, true), (true, true, false)], picks);
+        var centre = new Vector2(640, 360);
+        Mouse(centre, true);
+        Mouse(centre, false);
+        Assert.Empty(knob.Calls);
+        Mouse(centre + new Vector2(60, 0), false);
+        Mouse(centre + new Vector2(60, 0), true);
+        Mouse(centre, true);
+        Mouse(centre, false);
+        Assert.Equal(["enter", "down", "exit", "up"], knob.Calls);
     }
 }
