@@ -63,9 +63,11 @@ public static class Hero
         hit.Enabled = false;
         blade.Add<SwordState>();
         var wood = new SceneObject("swordWood", blade) { Layer = Layers.Sword };
+        // Only traps look for the wooden blade, to be ignored by it; live, its contacts would reach the hero's own.
         var woodBox = wood.Add<BoxCollider2D>();
         woodBox.IsTrigger = true;
         woodBox.Size = new Vector2(0.1f, 0.1f);
+        woodBox.Enabled = false;
 
         // The ledge detector sits at the leading hand.
         hero.lefthandinrightdir = Place(new SceneObject("lefthandinrightdir", root), 0.25f, 0.62f);

@@ -62,7 +62,7 @@ public abstract class OlderHero<TSelf> : GameComponent where TSelf : OlderHero<T
             return;
         }
         if (Time.Scale == 0f) return;
-        var feet = (landDetect ?? Object).Transform.Position.XY();
+        var feet = landDetect != null ? landDetect.Transform.Position.XY() : Transform.Position.XY() - new Vector2(0f, 0.7f);
         Grounded = World.Current.Physics2D.BoxCast(feet, new Vector2(0.4f, 0.01f), 0f, -Vector2.UnitY, landDetect_distance, Land_Mask).Hit;
         if (Grounded) drop = jump = false;
         if (!control) return;

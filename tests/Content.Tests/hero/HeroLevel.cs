@@ -22,6 +22,12 @@ public sealed class HeroLevel : IDisposable
     public HeroLevel(float heroX = 0f, Action? more = null)
     {
         World = new World(seed: 7, dataFolder: Path.Combine(Path.GetTempPath(), "hero-level-" + Guid.NewGuid().ToString("N")));
+        Rebuild(heroX, more);
+    }
+
+    /// <summary>Builds the level anew in the same run, as a scene change does: the shared state carries over.</summary>
+    public void Rebuild(float heroX = 0f, Action? more = null)
+    {
         World.Build(() =>
         {
             var camera = new SceneObject("MainCamera") { Tag = Tags.MainCamera };
@@ -72,6 +78,20 @@ public sealed class HeroLevel : IDisposable
         o.Add<PolygonCollider2D>().Points =
             [new(SlopeFoot, -1f), new(SlopeTop, -1f), new(SlopeTop, SlopeHeight), new(SlopeFoot, 0f)];
     }
+
+    /// <summary>A trigger area with a tag, such as a rope or a crawl passage.</summary>
+    public static SceneObject Area(string tag, Vector2 centre, Vector2 size, float degrees = 0f)
+    {
+        var o = Box(tag, centre, size, Layers.Default);
+        o.Tag = tag;
+        o.Transform.EulerAngles = new Vector3(0f, 0f, degrees);
+        o.Get<BoxCollider2D>()!.IsTrigger = true;
+        return o;
+    }
+
+    /// <summary>A rope hanging at x from a top down to a bottom: authored along its own x, turned a quarter.</summary>
+    public static SceneObject Rope(float x, float bottom, float top) =>
+        Area(Tags.Rope, new Vector2(x, (top + bottom) / 2f), new Vector2(top - bottom, 0.2f), 90f);
 
     /// <summary>A coin to pick up at a place.</summary>
     public static SceneObject Coin(Vector2 at, int score, bool solid = false)
