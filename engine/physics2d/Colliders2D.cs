@@ -122,16 +122,16 @@ public sealed class PolygonCollider2D : Collider2D
             Shapes2D.TryAddPolygon(verts, Density, into);
             return;
         }
-        List<AVertices> parts;
+        List<AVertices> pieces;
         try
         {
-            parts = Triangulate.ConvexPartition(verts, TriangulationAlgorithm.Bayazit, true, 0.001f, false);
+            pieces = Triangulate.ConvexPartition(verts, TriangulationAlgorithm.Bayazit, true, 0.001f, false);
         }
         catch (Exception)
         {
-            parts = Triangulate.ConvexPartition(verts, TriangulationAlgorithm.Earclip, true, 0.001f, true);
+            pieces = Triangulate.ConvexPartition(verts, TriangulationAlgorithm.Earclip, true, 0.001f, true);
         }
-        foreach (var part in parts) Shapes2D.TryAddPolygon(part, Density, into);
+        foreach (var piece in pieces) Shapes2D.TryAddPolygon(piece, Density, into);
     }
 }
 

@@ -13,7 +13,7 @@ internal readonly record struct PlaneMap(float A, float B, float C, float D, flo
 
     public Vector2 ApplyVector(Vector2 v) => new(A * v.X + B * v.Y, C * v.X + D * v.Y);
 
-    /// <summary>The x-y part of a 3D matrix; z is ignored.</summary>
+    /// <summary>The x-y block of a 3D matrix; z is ignored.</summary>
     public static PlaneMap FromMatrix(in Matrix4 m) => new(m.M00, m.M01, m.M10, m.M11, m.M03, m.M13);
 
     public static PlaneMap operator *(PlaneMap l, PlaneMap r) => new(

@@ -283,6 +283,83 @@ public sealed class Physics2DTests : IDisposable
         Assert.Equal("enter sword", enemy.Calls[1]);
     }
 
+    [Theory]
+    [InlineData("remove collider")]
+    [InlineData("remove object")]
+    [InlineData("deactivate")]
+    [InlineData("ignore")]
+    [InlineData("to trigger")]
+    public void A_contact_ends_at_the_next_step_however_its_collider_goes(string how)
+    {
+        Log2D crate = null!;
+        SceneObject floor = null!;
+        world.Build(() =>
+        {
+            floor = Ground("floor", -5, 5, 0);
+            var c = Crate("crate", new Vector2(0, 0.5f), Vector2.One);
+            c.body.GravityScale = 0f;
+            crate = c.obj.Add<Log2D>();
+        });
+        world.Run(0.2f);
+        var box = floor.Get<BoxCollider2D>()!;
+        switch (how)
+        {
+            case "remove collider": Component.Remove(box); break;
+            case "remove object": SceneObject.Remove(floor); break;
+            case "deactivate": floor.Active = false; break;
+            case "ignore": world.Physics2D.IgnoreCollision(box, crate.Object.Get<BoxCollider2D>()!); break;
+            case "to trigger":
+                box.IsTrigger = true;
+                crate.Object.Get<Body2D>()!.GravityScale = 1f;
+                break;
+        }
+        world.Run(0.1f);
+        Assert.Equal(1, crate.Count("begin floor"));
+        Assert.Equal(1, crate.Count("end floor"));
+        Assert.Equal(how == "to trigger" ? 1 : 0, crate.Count("enter floor"));
+    }
+
+    [Fact]
+    public void A_body_and_a_second_collider_added_at_run_time_take_over_the_static_colliders()
+    {
+        SceneObject crate = null!;
+        world.Build(() =>
+        {
+            Ground("floor", -5, 5, 0);
+            crate = new SceneObject("crate");
+            crate.Transform.Position = new Vector3(0, 3, 0);
+            crate.Add<BoxCollider2D>();
+        });
+        world.Run(0.2f);
+        Assert.Equal(3f, crate.Transform.Position.Y);
+        crate.Add<Body2D>();
+        var second = crate.Add<CircleCollider2D>();
+        second.Offset = new Vector2(0, -1f);
+        world.Run(2f);
+        Assert.InRange(crate.Transform.Position.Y, 1.4f, 1.6f);
+        Assert.Same(crate.Get<Collider2D>(), crate.Get<BoxCollider2D>());
+        Assert.Same(crate.Get<Body2D>(), second.Body);
+    }
+
+    [Fact]
+    public void A_concave_polygon_collider_holds_a_ball_in_its_cup()
+    {
+        Body2D ball = null!;
+        world.Build(() =>
+        {
+            var cup = new SceneObject("cup");
+            cup.Add<PolygonCollider2D>().Points = [new(-2, 0), new(2, 0), new(2, 2), new(1.5f, 2), new(1.5f, 0.5f), new(-1.5f, 0.5f), new(-1.5f, 2), new(-2, 2)];
+            var b = new SceneObject("ball");
+            b.Transform.Position = new Vector3(0, 3, 0);
+            ball = b.Add<Body2D>();
+            b.Add<CircleCollider2D>().Radius = 0.3f;
+        });
+        world.Run(2f);
+        Assert.InRange(ball.Position.Y, 0.75f, 0.85f);
+        Assert.Equal("cup", Physics2D.Raycast(new Vector2(1.75f, 5f), -Vector2.UnitY, 10f).Object!.Name);
+        Assert.Equal(2f, Physics2D.Raycast(new Vector2(1.75f, 5f), -Vector2.UnitY, 10f, ignore: ball.Object).Point.Y);
+    }
+
     [Fact]
     public void A_pair_ignore_survives_disabling_either_collider_and_stops_triggers_too()
     {
