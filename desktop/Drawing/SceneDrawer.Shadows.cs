@@ -50,6 +50,12 @@ sealed partial class SceneDrawer
             var model = DrawMatrix(s.Transform);
             foreach (var part in meshes.Get(bent)) surface.DrawDepth(part, model);
         }
+        foreach (var t in terrains)
+        {
+            if (!t.CastShadows || t.Mesh is not { } surface || !frustum.Sees(t.WorldBounds)) continue;
+            var model = DrawMatrix(t.Transform);
+            foreach (var part in meshes.Get(surface)) this.surface.DrawDepth(part, model);
+        }
         Gl.End3D(shadowMap.Width, shadowMap.Height);
         EndTextureMode();
         return true;

@@ -25,6 +25,7 @@ sealed partial class SceneDrawer : IDisposable
     readonly List<Item> opaque = [], transparent = [];
     List<MeshRenderer> renderers = [];
     List<SkinnedMeshRenderer> skinned = [];
+    List<TerrainRenderer> terrains = [];
     Matrix4 sunMatrix = Matrix4.Identity;
     bool shadowsReady;
 
@@ -40,6 +41,7 @@ sealed partial class SceneDrawer : IDisposable
     {
         renderers = world.Scene.FindAllOfType<MeshRenderer>();
         skinned = world.Scene.FindAllOfType<SkinnedMeshRenderer>();
+        terrains = world.Scene.FindAllOfType<TerrainRenderer>();
         chunks.Update(world, renderers);
         shadowsReady = main != null && world.Render.Shadows && DrawShadows(main);
     }
@@ -56,8 +58,9 @@ sealed partial class SceneDrawer : IDisposable
         Rlgl.DisableColorBlend();
         if (clear)
         {
-            ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-            DrawSky(viewProjection, width, height);
+            var background = camera.Background.ToGl();
+            ClearBackground(new Raylib_cs.Color(background.R, background.G, background.B, (byte)0));
+            if (r.Skybox != null) DrawSky(viewProjection, width, height);
         }
         Gl.Begin3D(view, projection);
         surface.BeginFrame(r, camera, sunMatrix, shadowMap.Depth, shadowsReady, world.Clock.Now);
@@ -110,6 +113,13 @@ sealed partial class SceneDrawer : IDisposable
             if (report) s.ReportVisibility(seen);
             if (seen) Add(bent, s.DrawMaterials, DrawMatrix(s.Transform), s.SortingOrder, eye);
         }
+        foreach (var t in terrains)
+        {
+            if (t.Mesh is not { } surface || (camera.CullingMask & (1 << t.Object.Layer)) == 0) continue;
+            bool seen = frustum.Sees(t.WorldBounds);
+            if (report) t.ReportVisibility(seen);
+            if (seen) Add(surface, t.DrawMaterials, DrawMatrix(t.Transform), t.SortingOrder, eye);
+        }
         foreach (var d in world.Render.DrawsFor(camera))
             Add(d.Mesh, d.Material == null ? [] : [d.Material], d.Matrix, 0, eye);
     }
@@ -121,7 +131,8 @@ sealed partial class SceneDrawer : IDisposable
         {
             var m = materials.Length == 0 ? null : materials[Math.Min(s, materials.Length - 1)];
             var item = new Item(mesh, s, m, model, distance, order);
-            if (m is { Transparent: true } || m?.Shader.Contains("Water", StringComparison.OrdinalIgnoreCase) == true) transparent.Add(item);
+            bool seeThrough = m != null && (m.HasProperty(EMaterial.BaseColorName) ? m.GetColor(EMaterial.BaseColorName) : m.Color).A < 0.995f;
+            if (m is { Transparent: true } || seeThrough || m?.Shader.Contains("Water", StringComparison.OrdinalIgnoreCase) == true) transparent.Add(item);
             else opaque.Add(item);
         }
     }
@@ -133,8 +144,8 @@ sealed partial class SceneDrawer : IDisposable
     {
         var r = world.Render;
         BeginShaderMode(sky);
-        Gl.Set(sky, "skyTop", r.SkyTop.Rgb());
-        Gl.Set(sky, "skyHorizon", r.SkyHorizon.Rgb());
+        Gl.Set(sky, "skyTop", r.SkyTopColor.Rgb());
+        Gl.Set(sky, "skyHorizon", r.SkyHorizonColor.Rgb());
         Gl.Set(sky, "size", new Vector2(width, height));
         Gl.Set(sky, "unproject", viewProjection.Inverse);
         DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);

@@ -68,8 +68,8 @@ static class Shaders
                 c *= max(0.15, 1 + 0.5 * diffuse);
             }
             c = mix(c, albedo * 1.1, glow);
-            float pulse = clamp((hurt - 0.5) * 2, 0, 1) * (0.55 + 0.45 * sin(time * 9));
-            c = mix(c, vec3(1, 0.22, 0.16), pulse * 0.6);
+            float pulse = clamp((hurt - 0.5) * 2, 0, 1) * (0.7 + 0.3 * sin(time * 9));
+            c = mix(c, vec3(1, 0.22, 0.16), pulse * 0.7);
             glow = max(glow, pulse * 0.5);
             float d = max(dot(position - eye, forward), 0), fog = 0;
             if (fogOn > 0) fog = min(fogLinear > 0 ? clamp((d - fogStart) / max(fogEnd - fogStart, 0.001), 0, 1) : 1 - exp(-max(d - fogStart, 0) * fogDensity), fogMax);

@@ -48,6 +48,15 @@ public sealed partial class RenderSettings
     public Color SkyTop { get; set; } = new(84 / 255f, 164 / 255f, 236 / 255f);
     public Color SkyHorizon { get; set; } = new(1f, 240 / 255f, 205 / 255f);
 
+    /// <summary>
+    /// The sky drawn behind everything: its colours "_Top" and "_Horizon" when set, else <see cref="SkyTop"/> and
+    /// <see cref="SkyHorizon"/>. Without one a camera clears to its background colour.
+    /// </summary>
+    public Material? Skybox { get; set; } = new("Sky", "sky");
+
+    public Color SkyTopColor => Skybox?.GetColor("_Top", SkyTop) ?? SkyTop;
+    public Color SkyHorizonColor => Skybox?.GetColor("_Horizon", SkyHorizon) ?? SkyHorizon;
+
     /// <summary>The sun used when the scene has no directional light.</summary>
     public Vector3 DefaultSunDirection { get; set; } = new Vector3(0.55f, -0.72f, -0.55f).Normalized();
     public Color DefaultSunColor { get; set; } = new(1.14f, 1.06f, 0.92f);
