@@ -247,21 +247,22 @@ public sealed class RenderingTests : IDisposable
     }
 
     [Fact]
-    public void Terrain_heights_are_written_in_clipped_blocks_clamped_to_one_and_sampled_between_cells()
+    public void A_terrain_is_drawn_as_a_surface_facing_up_that_is_remade_when_its_heights_change()
     {
-        var t = new TerrainData(5, new Vector3(4, 10, 4));
-        var block = new float[3, 3];
-        for (int z = 0; z < 3; z++)
-            for (int x = 0; x < 3; x++) block[z, x] = 2f;
-        int version = t.Version;
-        t.SetHeights(3, 3, block);
-        Assert.True(t.Version > version);
-        Assert.Equal(1f, t.GetHeight(4, 4));
-        Assert.Equal(0f, t.GetHeight(2, 4));
-        Assert.Equal(new[,] { { 0f, 1f, 1f }, { 0f, 1f, 1f } }, t.GetHeights(2, 3, 5, 5));
-        Assert.Equal(5f, t.SampleHeight(2.5f, 3.5f), 4);
-        var mesh = t.ToMesh();
-        Assert.Equal(25, mesh.VertexCount);
-        Assert.All(mesh.Normals, n => Assert.True(n.Y > 0f));
+        TerrainRenderer r = null!;
+        world.Build(() =>
+        {
+            var o = new SceneObject("ground");
+            o.Add<Terrain>().Data = new TerrainData(5, new Vector3(4, 10, 4));
+            r = o.Add<TerrainRenderer>();
+        });
+        var first = r.Mesh!;
+        Assert.Equal(25, first.VertexCount);
+        Assert.All(first.Normals, n => Assert.True(n.Y > 0f));
+        Assert.Same(first, r.Mesh);
+        r.Get<Terrain>()!.Data.SetHeights(4, 4, new[,] { { 1f } });
+        Assert.NotSame(first, r.Mesh);
+        Assert.True(first.Destroyed);
+        Assert.Equal(10f, r.Mesh!.Bounds.Max.Y, 4);
     }
 }
