@@ -87,7 +87,11 @@ public sealed partial class Physics2DWorld
         return found;
     }
 
-    /// <summary>A hit on a face that lies exactly level (or upright) takes the face's own coordinate and normal.</summary>
+    /// <summary>
+    /// A hit on a face that lies exactly level (or upright) takes the face's coordinate on a fine grid and the
+    /// face's own normal, so that pieces laid at the same height agree to the bit even when the arithmetic that
+    /// placed them rounded differently.
+    /// </summary>
     static void SnapToFace(Fixture f, ref Vector2 point, ref Vector2 normal)
     {
         if (f.Shape is not PolygonShape poly) return;
@@ -107,17 +111,19 @@ public sealed partial class Physics2DWorld
             if (along < -1e-3f || along > 1f + 1e-3f || off > 1e-3f) continue;
             if (v1.Y == v2.Y)
             {
-                point.Y = v1.Y;
+                point.Y = OnGrid(v1.Y);
                 normal = new Vector2(0f, outward.Y > 0f ? 1f : -1f);
             }
             else if (v1.X == v2.X)
             {
-                point.X = v1.X;
+                point.X = OnGrid(v1.X);
                 normal = new Vector2(outward.X > 0f ? 1f : -1f, 0f);
             }
             return;
         }
     }
+
+    static float OnGrid(float v) => MathF.Abs(v) < 1e6f ? MathF.Round(v * 4096f) / 4096f : v;
 
     // --- shape casts
 

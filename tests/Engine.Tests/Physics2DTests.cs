@@ -166,19 +166,20 @@ public sealed class Physics2DTests : IDisposable
             Ground("a", -10, 0.3f, 1.3f, 2.7f);
             Ground("b", 0.3f, 12.1f, 1.3f, 0.9f);
         });
-        var heights = new Dictionary<string, HashSet<float>> { ["a"] = [], ["b"] = [] };
+        var heights = new HashSet<float>();
         for (float x = -9.7f; x < 12f; x += 0.37f)
         {
             if (MathF.Abs(x - 0.3f) < 0.3f) continue;
             var hit = world.Physics2D.Raycast(new Vector2(x, 5.123f), new Vector2(0, -1), 10f);
             Assert.Equal(new Vector2(0, 1), hit.Normal);
-            heights[hit.Object!.Name].Add(hit.Point.Y);
+            heights.Add(hit.Point.Y);
             var boxHit = world.Physics2D.BoxCast(new Vector2(x, 4f), new Vector2(0.5f, 0.5f), 0f, new Vector2(0, -1), 10f);
             Assert.Equal(new Vector2(0, 1), boxHit.Normal);
-            heights[boxHit.Object!.Name].Add(boxHit.Point.Y);
+            heights.Add(boxHit.Point.Y);
         }
-        Assert.Single(heights["a"]);
-        Assert.Single(heights["b"]);
+        // The two pieces were placed by arithmetic that rounds differently, and still agree.
+        Assert.Single(heights);
+        Assert.Equal(1.3f, heights.Single(), 3);
     }
 
     [Theory]

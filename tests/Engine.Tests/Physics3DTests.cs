@@ -117,6 +117,50 @@ public sealed class Physics3DTests : IDisposable
         Assert.False(weak.Get<FixedJoint3D>()!.Enabled);
     }
 
+    [Theory]
+    [InlineData("configurable")]
+    [InlineData("character")]
+    public void A_nested_chain_of_links_hangs_from_the_world_and_stays_linked(string kind)
+    {
+        var links = new List<SceneObject>();
+        world.Build(() =>
+        {
+            Transform? parent = null;
+            for (int i = 0; i < 4; i++)
+            {
+                var link = new SceneObject($"seg_{i}", parent);
+                link.Transform.Position = new Vector3(i * 0.5f, 5f - i * 0.5f, 0);
+                var capsule = link.Add<CapsuleCollider3D>();
+                capsule.Radius = 0.05f;
+                capsule.Height = 0.6f;
+                Joint3D joint;
+                if (kind == "configurable")
+                {
+                    var c = link.Add<ConfigurableJoint3D>();
+                    c.AngularXMotion = c.AngularYMotion = c.AngularZMotion = JointMotion3D.Limited;
+                    c.LowAngularXLimit = 20f;
+                    c.HighAngularXLimit = 20f;
+                    c.AngularYLimit = c.AngularZLimit = 20f;
+                    c.AngularXDrive = c.AngularYZDrive = new JointDrive3D(12f, 12f, 0f);
+                    joint = c;
+                }
+                else joint = link.Add<CharacterJoint3D>();
+                joint.Anchor = new Vector3(-0.25f, 0.25f, 0f);
+                joint.ConnectedBody = i == 0 ? null : links[i - 1].Get<Body3D>();
+                links.Add(link);
+                parent = link.Transform;
+            }
+        });
+        world.Run(3f);
+        Assert.True(links[0].Transform.TransformPoint(new Vector3(-0.25f, 0.25f, 0f)).IsNear(new Vector3(-0.25f, 5.25f, 0f), 0.05f));
+        for (int i = 1; i < links.Count; i++)
+        {
+            Vector3 d = links[i].Transform.Position - links[i - 1].Transform.Position;
+            Assert.True(float.IsFinite(d.X) && float.IsFinite(d.Y) && float.IsFinite(d.Z));
+            Assert.InRange(d.Length(), 0.6f, 0.8f);
+        }
+    }
+
     [Fact]
     public void Bodies_nested_under_bodies_move_on_their_own()
     {
