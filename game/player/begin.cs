@@ -48,5 +48,7 @@ public class begin : GameComponent
     protected override void OnStart()
     {
         Time.Scale = 1f;
+        World.Current.App.CursorVisible = true;
+        World.Current.App.CursorLocked = false;
     }
 }
