@@ -19,6 +19,7 @@ public static class GameContent
         if (registered) return;
         registered = true;
         Sound.SoundLibrary.RegisterResources();
+        Kit.Hub.RegisterResources();
         BuildList.Register(scenes);
     }
 }

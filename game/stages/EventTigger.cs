@@ -6,6 +6,8 @@ namespace LanternRoad.Game.Stages;
 /// </summary>
 public partial class EventTigger : GameComponent
 {
+    public const string ObjectName = "StageEventTrigger";
+
     /// <summary>The wall that closes the tide caves' arena during the fight.</summary>
     public SceneObject stage02Wall = null!;
 
@@ -16,4 +18,7 @@ public partial class EventTigger : GameComponent
     public void targetcamAwake() { }
 
     public void Boss_PlayercamAwake() { }
+
+    /// <summary>Re-arms the stage's boss events at a relive.</summary>
+    public void ResetTrigger() { }
 }

@@ -1,0 +1,324 @@
+using LanternRoad.Content.Sound;
+using Texts = LanternRoad.Content.Text.Texts;
+using LanternRoad.Game;
+using LanternRoad.Game.Startup;
+
+namespace LanternRoad.Content.Kit;
+
+/// <summary>
+/// The hub's canvas, put together once for every scene: the HUD bars and figures, the on-screen action buttons with
+/// their keys, the pause dialogue with every setting, the death menu and the fade; and the shared record as it
+/// ships. Looks are plain panels; the stages dress them.
+/// </summary>
+public static class Hub
+{
+    public const int Slots = 3;
+
+    /// <summary>The record as it ships: a first run, three slots, everything on, the best graphics, English.</summary>
+    public static iosDatabase NewRecord() => new()
+    {
+        isFirst = true,
+        fog = true,
+        music = true,
+        sound = true,
+        graphLevel = 2,
+        language = 1,
+        Playerstates = [.. Enumerable.Range(0, Slots).Select(_ => Playerstate.Empty())],
+    };
+
+    public static void RegisterResources()
+    {
+        Resources.Register(iosDatabase.ResourcePath, NewRecord);
+        Resources.Register(canvasGameController.LevelUpTemplate, () => new Template(canvasGameController.LevelUpTemplate, o =>
+        {
+            var sound = o.Add<AudioSource>();
+            sound.PlayOnEnable = false;
+            sound.Clip = SoundLibrary.EffectClip("levelup");
+        }));
+        Resources.Register(canvasGameController.LevelUpEffect, () => new Template(canvasGameController.LevelUpEffect, o =>
+        {
+            o.Active = false;
+            o.Add<ParticleSystem>().Looping = false;
+            o.Add<Fleeting>();
+        }));
+    }
+
+    /// <summary>An effect that removes itself a moment after it appears.</summary>
+    public sealed class Fleeting : Component
+    {
+        public float Life = 1.5f;
+
+        protected override void OnStart() => SceneObject.Remove(Object, Life);
+    }
+
+    /// <summary>A translation table of keys "prefix.0" to "prefix.(count-1)": one entry each, six variants.</summary>
+    public static TextAsset Table(string prefix, int count) => new(prefix, string.Join('@',
+        Enumerable.Range(0, count).Select(i => string.Join('%', Enumerable.Range(0, Texts.Codes.Count).Select(l => Texts.Get($"{prefix}.{i}", l))))));
+
+    /// <summary>The loading scene's table: one line for each language.</summary>
+    public static TextAsset LoadingTable() =>
+        new("loading", string.Join('@', Enumerable.Range(0, Texts.Codes.Count).Select(l => Texts.Get("loading.caption", l))));
+
+    /// <summary>Each language by its own name, in language-id order.</summary>
+    public static readonly string[] LanguageNames = ["中文", "English", "Русский", "Français", "Português", "Español"];
+
+    public const int PauseTexts = 11, PauseEntries = 15, DeathTexts = 4;
+
+    static RectLayout Place(SceneObject o, Vector2 anchor, Vector2 position, Vector2 size) =>
+        (o.Get<RectLayout>() ?? o.Add<RectLayout>()).Place(anchor, position, size);
+
+    static Image Panel(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var o = new SceneObject(name, parent);
+        Place(o, anchor, position, size);
+        return o.Add<Image>().AsPanel();
+    }
+
+    static Engine.Text Label(string name, SceneObject parent, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 26f)
+    {
+        var o = new SceneObject(name, parent);
+        Place(o, anchor, position, size);
+        var t = o.Add<Engine.Text>();
+        t.Value = text;
+        t.FontSize = fontSize;
+        t.Alignment = TextAlign.MiddleCenter;
+        t.BestFit = true;
+        return t;
+    }
+
+    static Image Bar(string name, SceneObject parent, Vector2 position, Color colour)
+    {
+        var back = Panel(name + "Back", parent, new Vector2(0f, 1f), position, new Vector2(260f, 22f));
+        var fill = new SceneObject(name, back.Object);
+        Place(fill, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(250f, 14f));
+        var image = fill.Add<Image>();
+        image.Color = colour;
+        image.Type = ImageType.Filled;
+        image.FillAmount = 1f;
+        return image;
+    }
+
+    static Button ActionKey(string name, SceneObject parent, Vector2 position, string caption, params Key[] keys)
+    {
+        var image = Panel(name, parent, new Vector2(1f, 0f), position, new Vector2(96f, 96f));
+        image.Color = UiStyle.ButtonColor.WithAlpha(0.55f);
+        var button = image.Object.Add<Button>();
+        button.TargetGraphic = image;
+        foreach (var k in keys) button.Shortcuts.Add(k);
+        Label("Key", image.Object, caption, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90f, 40f), 22f);
+        return button;
+    }
+
+    static Button DialogButton(string name, SceneObject parent, Vector2 position, out Engine.Text caption)
+    {
+        var image = Panel(name, parent, new Vector2(0.5f, 0.5f), position, new Vector2(300f, 56f));
+        image.Color = UiStyle.ButtonColor;
+        var button = image.Object.Add<Button>();
+        button.TargetGraphic = image;
+        caption = Label("Caption", image.Object, "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 48f));
+        return button;
+    }
+
+    static Toggle Switch(string name, SceneObject parent, Vector2 position, out Engine.Text caption, Action<bool> changed)
+    {
+        var row = new SceneObject(name, parent);
+        Place(row, new Vector2(0.5f, 0.5f), position, new Vector2(300f, 44f));
+        caption = Label("Caption", row, "", new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(200f, 40f));
+        var box = Panel("Box", row, new Vector2(1f, 0.5f), new Vector2(-22f, 0f), new Vector2(36f, 36f));
+        var toggle = box.Object.Add<Toggle>();
+        toggle.TargetGraphic = box;
+        var mark = Panel("Mark", box.Object, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20f, 20f));
+        mark.Color = UiStyle.Gold;
+        toggle.Mark = mark;
+        toggle.SetIsOnWithoutNotify(true);
+        toggle.OnValueChanged.AddListener(changed);
+        return toggle;
+    }
+
+    static Dropdown Choice(string name, SceneObject parent, Vector2 position, out Engine.Text caption, int options, Action changed)
+    {
+        var row = new SceneObject(name, parent);
+        Place(row, new Vector2(0.5f, 0.5f), position, new Vector2(300f, 44f));
+        caption = Label("Caption", row, "", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(140f, 40f));
+        // The list lies under its caption, where the translation finds the options to translate.
+        var box = Panel("List", caption.Object, new Vector2(1f, 0.5f), new Vector2(80f, 0f), new Vector2(160f, 40f));
+        var dropdown = box.Object.Add<Dropdown>();
+        dropdown.TargetGraphic = box;
+        dropdown.Caption = Label("Shown", box.Object, "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 36f), 20f);
+        dropdown.AddOptions(Enumerable.Range(0, options).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        dropdown.OnValueChanged.AddListener(_ => changed());
+        return dropdown;
+    }
+
+    /// <summary>Builds the hub on the shared record, with its tag, as the first object of the scene's interface.</summary>
+    public static canvasGameController Build()
+    {
+        var root = new SceneObject("CanvasGame") { Tag = Tags.GameControllerUi };
+        root.Add<Canvas>().SortOrder = 10;
+        var hub = root.Add<canvasGameController>();
+        hub.iosDatabase = Resources.Load<iosDatabase>(iosDatabase.ResourcePath)!;
+        hub.heatlh_Full = 100;
+        hub.liveNumber = 3;
+        hub.lvcount = 1;
+        hub.PlayerLevelNumber = 1;
+
+        foreach (var name in new[] { "ButtonClickSound", "ButtonClickSound2" })
+        {
+            var click = new SceneObject(name, root).Add<AudioSource>();
+            click.PlayOnEnable = false;
+            click.Clip = SoundLibrary.EffectClip("click");
+            click.Enabled = false;
+        }
+        Hud(hub, root);
+        Actions(hub, root);
+        Pause(hub, root);
+        Death(hub, root);
+
+        var fade = new SceneObject("SenceFadeImg", root) { Active = false };
+        (fade.Get<RectLayout>() ?? fade.Add<RectLayout>()).Fill();
+        fade.Add<Image>().Color = Color.Black.WithAlpha(0f);
+        hub.SenceFadeImg = fade;
+        return hub;
+    }
+
+    static void Hud(canvasGameController hub, SceneObject root)
+    {
+        var health = new SceneObject(canvasGameController.HealthChild, root) { Active = false };
+        var back = Panel("HealthBack", health, new Vector2(0f, 1f), new Vector2(160f, -36f), new Vector2(280f, 30f));
+        back.Material = new Material("Interface", "health warning");
+        hub.healthground = back;
+        var bar = new SceneObject("HealthBar", back.Object);
+        Place(bar, new Vector2(0f, 0.5f), new Vector2(135f, 0f), new Vector2(270f, 20f)).Pivot = new Vector2(0f, 0.5f);
+        bar.Add<Image>().Color = new Color(0.85f, 0.2f, 0.18f);
+        hub.heatlhBANNER = bar;
+        hub.heatlhcount = Label("HealthCount", health, "100", new Vector2(0f, 1f), new Vector2(330f, -36f), new Vector2(70f, 30f), 22f);
+        var figure = Label("Hurt", health, "", new Vector2(0f, 1f), new Vector2(330f, -70f), new Vector2(70f, 30f), 22f);
+        figure.Color = new Color(1f, 0.35f, 0.3f);
+        var pop = figure.Object.Add<Animation>();
+        pop.PlayAutomatically = false;
+        pop.Clip = HurtFigureClip();
+        hub.hurthealth = figure;
+
+        hub.magicBANNER = Bar("Mana", health, new Vector2(160f, -70f), new Color(0.3f, 0.55f, 1f));
+        hub.powerbanner = Bar("Power", health, new Vector2(160f, -98f), UiStyle.Gold);
+        hub.expbanner = Bar("Experience", root, new Vector2(160f, -12f), new Color(0.55f, 0.9f, 0.45f));
+        hub.powerbanner.FillAmount = 0f;
+
+        hub.coin = new SceneObject("Coins", root);
+        Place(hub.coin, new Vector2(1f, 1f), new Vector2(-90f, -36f), new Vector2(140f, 36f));
+        hub.coin.Add<Engine.Text>().Alignment = TextAlign.MiddleRight;
+        hub.liveText = Label("Lives", root, "x3", new Vector2(1f, 1f), new Vector2(-90f, -76f), new Vector2(140f, 32f), 24f);
+        hub.lv = Label("Level", root, "1", new Vector2(1f, 1f), new Vector2(-90f, -112f), new Vector2(140f, 32f), 24f);
+
+        hub.MpIcon = [.. new[] { new Color(1f, 0.45f, 0.2f), new Color(0.4f, 0.9f, 0.4f), new Color(0.75f, 0.85f, 1f) }.Select((c, i) =>
+        {
+            var icon = new SceneObject($"MagicIcon{i}", root) { Active = false }.Add<Image>();
+            icon.Color = c;
+            return icon;
+        })];
+        hub.MpShow = Panel("MagicKind", root, new Vector2(1f, 0f), new Vector2(-330f, 70f), new Vector2(56f, 56f));
+        hub.mpSwitch = new SceneObject("MagicSwitchSound", root).Add<AudioSource>();
+        hub.mpSwitch.PlayOnEnable = false;
+        hub.mpSwitch.Clip = SoundLibrary.EffectClip("select");
+
+        var state = Panel("State", root, new Vector2(0f, 1f), new Vector2(160f, -150f), new Vector2(280f, 40f));
+        state.Object.Active = false;
+        hub.liveState = Label("Health", state.Object, "", new Vector2(0.17f, 0.5f), Vector2.Zero, new Vector2(80f, 34f), 20f);
+        hub.weaponState = Label("Sword", state.Object, "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 34f), 20f);
+        hub.LvState = Label("Level", state.Object, "", new Vector2(0.83f, 0.5f), Vector2.Zero, new Vector2(80f, 34f), 20f);
+    }
+
+    /// <summary>The damage figure rises and fades a little.</summary>
+    static AnimationClip HurtFigureClip()
+    {
+        return new AnimationClip("hurt", 0.6f)
+            .Scale("", (0f, new Vector3(1.5f)), (0.15f, Vector3.One), (0.6f, Vector3.One))
+            .Position("", (0f, new Vector3(330f, -70f, 0f)), (0.6f, new Vector3(330f, -60f, 0f)));
+    }
+
+    static void Actions(canvasGameController hub, SceneObject root)
+    {
+        var attack = ActionKey("Actionb", root, new Vector2(-80f, 80f), "K", Key.K);
+        attack.OnClick.Bindings.Add(hub.ActionStart);
+        hub.actionbutton = hub.Actionb = attack.Object;
+        var jump = ActionKey("jumpbutton", root, new Vector2(-190f, 60f), "Space", Key.Space);
+        jump.OnClick.Bindings.Add(hub.jumping);
+        hub.jumpbutton = jump.Object;
+        var magic = ActionKey("Maigicbutton", root, new Vector2(-80f, 190f), "L", Key.L);
+        magic.OnClick.Bindings.Add(() => hub.MagicAttack(hub.mpint));
+        hub.Maigicbutton = magic.Object;
+        var dash = ActionKey("Dashingbutton", root, new Vector2(-190f, 170f), "J", Key.J);
+        dash.OnClick.Bindings.Add(hub._dashing);
+        hub.Dashingbutton = dash.Object;
+        // The keys themselves are the hub's shortcuts; the buttons only show them.
+        foreach (var b in new[] { attack, jump, magic, dash }) b.Shortcuts.Clear();
+
+        var quit = ActionKey("quit", root, new Vector2(-60f, 0f), "Esc", Key.Escape, Key.Gamepad7);
+        var place = quit.Object.Get<RectLayout>()!;
+        place.AnchorMin = place.AnchorMax = new Vector2(1f, 1f);
+        place.AnchoredPosition = new Vector2(-220f, -50f);
+        place.SizeDelta = new Vector2(72f, 56f);
+        quit.Object.Active = false;
+        hub.quit = quit.Object;
+    }
+
+    static void Pause(canvasGameController hub, SceneObject root)
+    {
+        var dialog = Panel("quitbg", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 560f));
+        var o = dialog.Object;
+        var table = o.Add<TranslationUI>();
+        table.translationtextass = Table("hub.pause", PauseEntries);
+        var texts = new Engine.Text[PauseTexts];
+        texts[0] = Label("Title", o, "Paused", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(400f, 50f), 34f);
+        hub.FogToggle = Switch("Fog", o, new Vector2(-170f, 150f), out texts[1], _ => hub.FogSetting());
+        hub.MusicToggle = Switch("Music", o, new Vector2(-170f, 95f), out texts[2], _ => hub.Musictogglesetting());
+        hub.MuteToggle = Switch("Sound", o, new Vector2(-170f, 40f), out texts[3], _ => hub.MuteSetting());
+        hub.Language = Choice("Language", o, new Vector2(170f, 150f), out texts[4], Texts.Codes.Count, hub.SetLanguage);
+        for (int l = 0; l < LanguageNames.Length; l++) hub.Language.Options[l] = new DropdownOption(LanguageNames[l]);
+        hub.QualitySet = Choice("Graphics", o, new Vector2(170f, 95f), out texts[5], 3, hub.QualitySetting);
+        hub.Resolution = Choice("Resolution", o, new Vector2(170f, 40f), out texts[8], 5, hub.SetResolution);
+        for (int r = 0; r < canvasGameController.Resolutions.Length; r++)
+        {
+            var (w, h) = canvasGameController.Resolutions[r];
+            hub.Resolution.Options[r] = new DropdownOption($"{w} x {h}");
+        }
+        texts[10] = Label("SettingsTitle", o, "Settings", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(400f, 40f), 26f);
+        var resume = DialogButton("quitcanel", o, new Vector2(0f, -60f), out texts[6]);
+        var menu = DialogButton("quit2menu", o, new Vector2(0f, -130f), out texts[7]);
+        var leave = DialogButton("quit2andriod", o, new Vector2(0f, -200f), out texts[9]);
+        resume.Shortcut = Key.Escape;
+        table.UItexts = texts;
+        hub.quitbg = o;
+        hub.quitcancel = resume.Object;
+        hub.quit2menu = menu.Object;
+        hub.quit2andriod = leave.Object;
+
+        var pause = new SceneObject(canvasGameController.PauseImage, root);
+        pause.Add<SpriteRenderer>().Enabled = false;
+    }
+
+    static void Death(canvasGameController hub, SceneObject root)
+    {
+        var menu = Panel("deadmenu", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 360f));
+        var o = menu.Object;
+        var table = o.Add<TranslationUI>();
+        table.translationtextass = Table("hub.death", DeathTexts);
+        var title = Label("Title", o, "", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(500f, 60f), 32f);
+        // The relive caption comes from text 1 of this table; the hub copies it onto the relive button.
+        var caption = Label("ReliveCaption", o, "", new Vector2(0f, 0f), new Vector2(-1000f, -1000f), new Vector2(10f, 10f));
+        caption.Object.Active = false;
+        var relive = DialogButton("relive", o, new Vector2(0f, -10f), out _);
+        relive.OnClick.Bindings.Add(hub.buttonrelive);
+        var toMenu = DialogButton("deadmenuquit2menu", o, new Vector2(0f, -80f), out var menuText);
+        // These two do what the pause dialogue's buttons of the same meaning do.
+        toMenu.OnClick.Bindings.Add(() => hub.quit2menu!.Get<Button>()!.OnClick.Invoke());
+        var leave = DialogButton("deadmenuquit2andriod", o, new Vector2(0f, -150f), out var leaveText);
+        leave.OnClick.Bindings.Add(() => hub.quit2andriod!.Get<Button>()!.OnClick.Invoke());
+        table.UItexts = [title, caption, menuText, leaveText];
+        hub.relive = relive.Object;
+        hub.deadmenu = o;
+        hub.deadmenuquit2menu = toMenu.Object;
+        hub.deadmenuquit2andriod = leave.Object;
+        o.Active = false;
+    }
+}
