@@ -33,6 +33,8 @@ public partial class canvasGameController
     protected override void OnWake()
     {
         renderSettings = World.Current.Render;
+        // A hub put together without a record (a test arena, a scene being made) uses the shared one.
+        iosDatabase ??= Resources.Load<iosDatabase>(iosDatabase.ResourcePath) ?? new iosDatabase();
         slot = iosDatabase.slot;
         if (ActiveScene == DemoMenuScene) return;
         AllAudioSources = [.. SceneObject.FindAllOfType<AudioSource>()];
