@@ -112,7 +112,7 @@ sealed class GameWindow : IDisposable
                 done++;
                 if (world.App.QuitRequested) break;
             }
-            sound.Pump();
+            sound.Check();
             BeginDrawing();
             picture.Present(RenderWidth, RenderHeight);
             EndDrawing();

@@ -1,20 +1,25 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace LanternRoad.Desktop.Devices;
 
 /// <summary>
-/// Plays the engine's mixed samples through one audio stream. Without a sound card the game plays silently.
+/// Plays the engine's mixer through one audio stream. The sound card's own thread asks for samples as it needs them,
+/// so a slow picture never starves the sound. Without a sound card the game plays silently.
 /// </summary>
-sealed class SoundOut : IDisposable
+sealed unsafe class SoundOut : IDisposable
 {
-    public const int Rate = 44100;
-    const int Chunk = 1024;
+    const int Rate = 44100, Chunk = 1024;
 
+    static AudioMixer? mixer;
+    static int failures;
+    static string lastFailure = "";
     readonly World world;
     readonly bool ready;
+    bool reported;
     AudioStream stream;
-    readonly float[] buffer = new float[Chunk * 2];
 
     public SoundOut(World world)
     {
@@ -22,34 +27,39 @@ sealed class SoundOut : IDisposable
         InitAudioDevice();
         ready = IsAudioDeviceReady();
         if (!ready) return;
+        mixer = world.Audio;
         SetAudioStreamBufferSizeDefault(Chunk);
         stream = LoadAudioStream(Rate, 32, 2);
+        SetAudioStreamCallback(stream, &Fill);
         PlayAudioStream(stream);
     }
 
     public bool Ready => ready;
 
-    /// <summary>Tops up the stream with what the mixer has for it.</summary>
-    public unsafe void Pump()
+    /// <summary>Logs, once and on the game's thread, that the mixer failed on the sound card's.</summary>
+    public void Check()
     {
-        if (!ready) return;
-        for (int guard = 0; guard < 4 && IsAudioStreamProcessed(stream); guard++)
-        {
-            Mix(buffer);
-            fixed (float* p = buffer) UpdateAudioStream(stream, p, Chunk);
-        }
+        if (failures == 0 || reported) return;
+        reported = true;
+        world.Log.Write(LogLevel.Error, $"the sound mixer failed: {lastFailure}");
     }
 
-    void Mix(Span<float> stereo)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void Fill(void* buffer, uint frames)
     {
-        stereo.Clear();
+        var samples = new Span<float>(buffer, (int)frames * 2);
+        samples.Clear();
+        // Nothing may escape into the sound card's thread; a mixer that keeps failing is left silent.
+        if (mixer == null || failures > 3) return;
         try
         {
-            world.Audio.Mix(stereo);
+            mixer.Mix(samples);
         }
         catch (Exception e)
         {
-            world.ReportError(null, e);
+            failures++;
+            lastFailure = $"{e.GetType().Name}: {e.Message}";
+            samples.Clear();
         }
     }
 
@@ -60,6 +70,7 @@ sealed class SoundOut : IDisposable
             StopAudioStream(stream);
             UnloadAudioStream(stream);
         }
+        mixer = null;
         CloseAudioDevice();
     }
 }

@@ -138,7 +138,11 @@ sealed partial class SceneDrawer : IDisposable
     }
 
     /// <summary>Where a thing is drawn: its pose, moved between physics steps for bodies.</summary>
-    Matrix4 DrawMatrix(Transform t) => t.LocalToWorld;
+    Matrix4 DrawMatrix(Transform t)
+    {
+        Vector3 offset = world.Physics2D.DrawOffset(t);
+        return offset == Vector3.Zero ? t.LocalToWorld : Matrix4.Translate(offset) * t.LocalToWorld;
+    }
 
     void DrawSky(Matrix4 viewProjection, int width, int height)
     {
