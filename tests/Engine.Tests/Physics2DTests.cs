@@ -633,6 +633,10 @@ public sealed class Physics2DTests : IDisposable
         Assert.Equal("turned", Physics2D.OverlapPoint(new Vector2(-2, 10))!.Name);
         turned.Transform.Rotation = Quaternion.Identity;
         Assert.Equal("turned", Physics2D.OverlapPoint(new Vector2(2, 10))!.Name);
+        // Resized in place, casts see the new size at once.
+        turned.Get<BoxCollider2D>()!.Size = new Vector2(5, 1);
+        Assert.Equal("turned", Physics2D.Raycast(new Vector2(4.3f, 12f), -Vector2.UnitY, 5f).Object!.Name);
+        Assert.Equal(10.5f, Physics2D.Raycast(new Vector2(4.3f, 12f), -Vector2.UnitY, 5f).Point.Y);
     }
 
     [Fact]

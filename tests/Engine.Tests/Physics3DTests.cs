@@ -162,6 +162,46 @@ public sealed class Physics3DTests : IDisposable
     }
 
     [Fact]
+    public void A_mesh_floor_holds_a_convex_mesh_body_and_a_capsule()
+    {
+        SceneObject rock = null!, pill = null!;
+        world.Build(() =>
+        {
+            var floor = new SceneObject("floor");
+            var quad = new Mesh("floor")
+            {
+                Vertices = [new(-5, 0, -5), new(-5, 0, 5), new(5, 0, 5), new(5, 0, -5)],
+                Triangles = [0, 1, 2, 0, 2, 3],
+            };
+            floor.Add<MeshCollider3D>().Mesh = quad;
+            var cube = new Mesh("cube")
+            {
+                Vertices = [new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f),
+                    new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(0.5f, 0.5f, 0.5f), new(-0.5f, 0.5f, 0.5f)],
+                Triangles = [0, 2, 1, 0, 3, 2, 4, 5, 6, 4, 6, 7, 0, 1, 5, 0, 5, 4, 3, 7, 6, 3, 6, 2, 0, 4, 7, 0, 7, 3, 1, 2, 6, 1, 6, 5],
+            };
+            rock = new SceneObject("rock");
+            rock.Transform.Position = new Vector3(-2, 2, 0);
+            var hull = rock.Add<MeshCollider3D>();
+            hull.Mesh = cube;
+            hull.Convex = true;
+            var body = rock.Add<Body3D>();
+            body.SetDensity(2f);
+            Assert.Equal(2f, body.Mass, 3);
+            pill = new SceneObject("pill");
+            pill.Transform.Position = new Vector3(2, 2, 0);
+            var capsule = pill.Add<CapsuleCollider3D>();
+            capsule.Direction = 0;
+            capsule.Radius = 0.25f;
+            capsule.Height = 1.5f;
+            pill.Add<Body3D>();
+        });
+        world.Run(3f);
+        Assert.InRange(rock.Transform.Position.Y, 0.4f, 0.6f);
+        Assert.InRange(pill.Transform.Position.Y, 0.15f, 0.35f);
+    }
+
+    [Fact]
     public void Bodies_nested_under_bodies_move_on_their_own()
     {
         SceneObject parent = null!, child = null!;
