@@ -40,10 +40,7 @@ public static class Hero
         holder.Transform.LocalPosition = new Vector3(0f, -0.75f, 0f);
         var model = new SceneObject("PlayerModel", holder) { Tag = "PlayerRender" };
         model.Transform.LocalEulerAngles = new Vector3(0f, -50f, 0f);
-        // Turned inside the model so that the two facing yaws show him in profile, right and left alike.
-        var art = new SceneObject("art", model);
-        art.Transform.LocalEulerAngles = new Vector3(0f, ArtYaw, 0f);
-        var figure = HeroArt.Build(art, new Material(name: "hero"));
+        var figure = HeroArt.Build(model, new Material(name: "hero"));
         hero.playermodel = holder;
         hero.PlayerModel = hero.PlayerRender = model;
         hero.Head = figure["Head"];
@@ -51,8 +48,9 @@ public static class Hero
         // The sword rides in the right hand while he fights and on his back while he runs.
         hero.weapon = figure["Sword"];
         hero.weapon.Add<SwordState>();
-        hero.weaponhand = Grip("SwordHand", figure["HandR"], SwordInHand, Vector3.Zero, new Vector3(90f, 0f, 0f));
-        hero.weapomback = Grip("SwordBack", figure["Torso"], SwordOnBack, new Vector3(0f, 0.32f, 0.17f), new Vector3(-60f, 0f, 30f));
+        hero.weaponhand = figure["HandR"];
+        hero.weapomback = new SceneObject("SwordBack", figure["Torso"]);
+        hero.weapomback.Transform.LocalPosition = new Vector3(0f, 0.3f, 0.15f);
 
         // What turns with his facing: the sword's hit area lies ahead of him.
         var detect = new SceneObject("Detect", root);
@@ -131,26 +129,6 @@ public static class Hero
         orb.Blob(new Vector3(0f, size.Y / 2f, 0f), new Vector3(size.X / 2f, size.Y / 2f, size.X / 2f), Paint.Of(glow, 0.9f));
         o.Add<MeshFilter>().Mesh = orb.ToMesh(name);
         o.Add<MeshRenderer>().SharedMaterial = new Material(name: name);
-    }
-
-    /// <summary>The yaw that puts the figure's front midway between the controller's two facings.</summary>
-    public const float ArtYaw = -37.5f;
-
-    // Where the controller puts the sword under its two holders.
-    static readonly (Vector3 Position, Vector3 Euler) SwordInHand = (new(-0.125f, 0.031f, 0.32f), new(-81f, 106f, 427f)),
-        SwordOnBack = (new(0.053f, -0.07f, -0.005f), new(85f, 257f, 201f));
-
-    /// <summary>
-    /// A holder whose own pose cancels the controller's placement of the sword, so that the sword ends where the
-    /// figure wants it: in the fist or across the back.
-    /// </summary>
-    static SceneObject Grip(string name, SceneObject parent, (Vector3 Position, Vector3 Euler) placed, Vector3 wantedPosition, Vector3 wantedEuler)
-    {
-        var o = new SceneObject(name, parent);
-        var turn = Quat.Euler(wantedEuler) * Quat.Inverse(Quat.Euler(placed.Euler));
-        o.Transform.LocalRotation = turn;
-        o.Transform.LocalPosition = wantedPosition - turn.Rotate(placed.Position);
-        return o;
     }
 
     static SceneObject Place(SceneObject o, float x, float y)

@@ -9,7 +9,7 @@ namespace LanternRoad.Content.Kit;
 /// </summary>
 public static class HeroAnimation
 {
-    const string Model = "playermodel/PlayerModel/art/";
+    const string Model = "playermodel/PlayerModel/";
     const string Hips = Model + "Hips", Torso = Hips + "/Torso", Head = Torso + "/Head";
     const string ArmL = Torso + "/ArmL", ArmR = Torso + "/ArmR", ForearmL = ArmL + "/ForearmL", ForearmR = ArmR + "/ForearmR";
     const string LegL = Hips + "/LegL", LegR = Hips + "/LegR", ShinL = LegL + "/ShinL", ShinR = LegR + "/ShinR";

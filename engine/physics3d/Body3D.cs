@@ -50,7 +50,7 @@ public sealed class Body3D : Component
 
     public bool UseGravity { get => useGravity; set { useGravity = value; handle?.ApplySettings(); } }
 
-    /// <summary>The solver's effort: the world solves all bodies as hard as the most demanding one asks.</summary>
+    /// <summary>Kept for the solver's effort; the world solves all bodies alike.</summary>
     public int SolverIterations { get; set; } = 6;
 
     public int SolverVelocityIterations { get; set; } = 1;

@@ -61,26 +61,11 @@ public sealed partial class Physics3DWorld : IDisposable
         SyncIn();
         CreatePendingJoints();
         DriveJoints(dt);
-        SetSolverEffort();
         Sim.Step(dt, false);
         WriteBack();
         CheckBreaks(dt);
         Judge();
         Dispatch();
-    }
-
-    /// <summary>The world solves all bodies alike, as hard as the most demanding body asks.</summary>
-    void SetSolverEffort()
-    {
-        int solver = 6, relax = 4;
-        foreach (var h in handles)
-        {
-            if (h.Body == null) continue;
-            solver = Math.Max(solver, h.Body.SolverIterations);
-            relax = Math.Max(relax, h.Body.SolverVelocityIterations);
-        }
-        var wanted = (Math.Min(solver, 64), Math.Min(relax, 64));
-        if (Sim.SolverIterations != wanted) Sim.SolverIterations = wanted;
     }
 
     public void Dispose()

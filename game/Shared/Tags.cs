@@ -29,4 +29,5 @@ public static class Tags
     public const string RopeTop = "ropetop";
     public const string PipeTop = "pipetop";
     public const string Hair = "Hair";
+    public const string Land = "land";
 }

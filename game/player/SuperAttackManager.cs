@@ -40,16 +40,4 @@ public class SuperAttackManager : GameComponent
     {
         if (Showed) Transform.Translate(Speed * Time.Delta, 0f, 0f);
     }
-
-    /// <summary>One of its particles struck something.</summary>
-    public void OnParticleCollision(SceneObject other)
-    {
-        if (other.HasTag(Tags.Monster)) Log.Info("hit");
-    }
-
-    /// <summary>Its particles entered a trigger; the count is how many the engine reported.</summary>
-    public void OnParticleTrigger(int particles)
-    {
-        if (particles == 1) Log.Info("击中目标");
-    }
 }

@@ -48,7 +48,5 @@ public class begin : GameComponent
     protected override void OnStart()
     {
         Time.Scale = 1f;
-        World.Current.App.CursorVisible = true;
-        World.Current.App.CursorLocked = false;
     }
 }

@@ -36,8 +36,8 @@ sealed class BossArena : IDisposable
             var main = new SceneObject("MainCamera") { Tag = Camera.MainCameraTag };
             main.Add<Camera>();
             var music = new SceneObject(MonsterNames.AllMusic, main);
-            new SceneObject(MonsterNames.StageMusic, music);
-            new SceneObject(MonsterNames.BattleMusic, music);
+            new SceneObject(MonsterNames.StageMusic, music).Add<AudioSource>();
+            new SceneObject(MonsterNames.BattleMusic, music).Add<AudioSource>();
             Banner = new SceneObject("GAMEWIN_UI");
             Banner.SetActive(false);
             var exit = new SceneObject("Stage exit");

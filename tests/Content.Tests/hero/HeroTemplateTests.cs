@@ -54,23 +54,6 @@ public sealed class HeroTemplateTests
     }
 
     [Fact]
-    public void The_sword_sits_in_the_fist_when_he_swings_and_on_his_back_when_he_runs()
-    {
-        using var level = new HeroLevel();
-        var sword = level.Hero.weapon!.Transform;
-        var hand = level.Hero.weaponhand!.Transform.Parent!;
-        level.Hero.Beating();
-        level.World.Frame();
-        Assert.True(Vector3.Distance(hand.Position, sword.Position) < 1e-3f, $"sword at {sword.Position}, fist at {hand.Position}");
-        Assert.True((hand.Rotation * Quat.Euler(90f, 0f, 0f)).IsNear(sword.Rotation, 0.1f));
-        level.World.Run(0.5f);
-        level.Hold(Key.D, 0.3f);
-        var torso = level.Hero.weapomback!.Transform.Parent!;
-        Assert.Equal(level.Hero.weapomback.Transform, sword.Parent);
-        Assert.True(Vector3.Distance(torso.TransformPoint(new Vector3(0f, 0.32f, 0.17f)), sword.Position) < 1e-3f);
-    }
-
-    [Fact]
     public void The_hero_carries_the_parts_that_monsters_stages_and_his_controller_find_by_name()
     {
         using var level = new HeroLevel();

@@ -1,0 +1,194 @@
+using LanternRoad.Content.Art;
+using LanternRoad.Game;
+using LanternRoad.Game.Stages;
+using static LanternRoad.Content.Art.Paint;
+
+namespace LanternRoad.Content.Kit;
+
+public static partial class LevelKit
+{
+    public const float BoxSize = 1f;
+
+    /// <summary>The push area reaches this far beside a box, where the hero stands to push it.</summary>
+    public const float PushReach = 0.35f;
+
+    /// <summary>
+    /// A crate that the hero pushes along x between <paramref name="minX"/> and <paramref name="maxX"/>. It has a body
+    /// and a solid box to stand on, and a wider push area that feels him beside it.
+    /// </summary>
+    public static pullbox PushBox(Vector2 at, float minX, float maxX, string name = "PushBox")
+    {
+        var o = Piece(name, new Vector2(at.X, at.Y + BoxSize / 2f), KitLayers.Ground);
+        var body = o.Add<Body2D>();
+        body.FreezeRotation = true;
+        Box(o, new Vector2(BoxSize, BoxSize)).Friction = 0f;
+        var area = new SceneObject("push area", o) { Layer = KitLayers.Mechanism };
+        Box(area, new Vector2(BoxSize + 2f * PushReach, BoxSize * 0.8f), trigger: true);
+        Look(o, "crate", s =>
+        {
+            float h = BoxSize / 2f;
+            s.Slab(V(-h, -h, -h), V(h, h, h), Of(0xb08550, 0xd6aa6c), Of(0x8a6236, 0xad7f48));
+            s.Limb(V(-h, -h, -h - 0.01f), V(h, h, -h - 0.01f), 0.05f, 0.05f, Of(0x6b4a2e), 4, true);
+        });
+        var box = o.Add<pullbox>();
+        box.MinX = minX;
+        box.MaxX = maxX;
+        return box;
+    }
+
+    /// <summary>A door of planks, a wall that a lever, a plate or a crystal moves out of the way.</summary>
+    public static SceneObject Door(Vector2 at, float height = 3f, float width = 0.5f, string name = "Door")
+    {
+        var o = Piece(name, at, KitLayers.Ground);
+        Box(o, new Vector2(width, height), new Vector2(0f, height / 2f));
+        Look(o, "door", s =>
+        {
+            s.Slab(V(-width / 2f, 0f, -0.4f), V(width / 2f, height, 0.4f), Of(0x7a5230, 0x9c6c40), Of(0x5e3f26, 0x7a5230));
+            for (float y = 0.5f; y < height; y += 1f)
+                s.Limb(V(-width / 2f - 0.02f, y, -0.41f), V(width / 2f + 0.02f, y, -0.41f), 0.06f, 0.06f, Of(0x3d3a3f), 4, true);
+        });
+        return o;
+    }
+
+    public const float LeverWidth = 1.2f, LeverHeight = 2f;
+
+    /// <summary>A lever on a post; its animator's bool "turnon" throws the handle over.</summary>
+    static SceneObject LeverBody(Vector2 at, string name)
+    {
+        var o = Piece(name, at, KitLayers.Mechanism);
+        Box(o, new Vector2(LeverWidth, LeverHeight), new Vector2(0f, LeverHeight / 2f), trigger: true);
+        Look(o, "lever base", s => s.Slab(V(-0.25f, 0f, 0.2f), V(0.25f, 0.3f, 0.6f), Of(0x6e6a72, 0x9a96a0), Of(0x57535a, 0x6e6a72)));
+        var handle = Look(o, "Handle", s =>
+        {
+            s.Limb(V(0f, 0f, 0f), V(0f, 0.8f, 0f), 0.05f, 0.04f, Of(0x6b4a2e), 5, true);
+            s.Blob(V(0f, 0.85f, 0f), new Vector3(0.1f), Of(0xffc14d, 0.7f), 0.6f);
+        });
+        handle.Transform.LocalPosition = V(0f, 0.25f, 0.4f);
+        handle.Transform.LocalEulerAngles = V(0f, 0f, 35f);
+        var controller = new AnimatorController(name);
+        controller.AddBool(LeverOn);
+        var off = controller.AddState("off", new AnimationClip("off", 0.3f).Rotation("Handle", (0f, V(0f, 0f, 35f)), (0.3f, V(0f, 0f, 35f))));
+        var on = controller.AddState("on", new AnimationClip("on", 0.3f).Rotation("Handle", (0f, V(0f, 0f, 35f)), (0.3f, V(0f, 0f, -35f))));
+        off.AddTransition(on).WhenTrue(LeverOn).Fade(0.05f);
+        on.AddTransition(off).WhenFalse(LeverOn).Fade(0.05f);
+        o.Add<Animator>().Controller = controller;
+        return o;
+    }
+
+    public const string LeverOn = "turnon";
+
+    /// <summary>A lever that raises <paramref name="door"/> to the height <paramref name="up"/>, once.</summary>
+    public static uPdOOR Lever(Vector2 at, SceneObject door, float up)
+    {
+        var o = LeverBody(at, "Lever");
+        var lever = o.Add<uPdOOR>();
+        lever.Door = door;
+        lever.Switch_Door = o.Child("Handle");
+        lever.anim = o.Get<Animator>();
+        lever.up = up;
+        lever.UP = true;
+        return lever;
+    }
+
+    /// <summary>A lever that starts a platform that waits, switched off, for it.</summary>
+    public static onoff PlatformLever(Vector2 at, movePlat platform)
+    {
+        var o = LeverBody(at, "Platform lever");
+        var lever = o.Add<onoff>();
+        lever.thisTag = platform.Object;
+        lever.anim = o.Get<Animator>();
+        platform.Enabled = false;
+        return lever;
+    }
+
+    /// <summary>A lever whose throw, wired by the scene, puts boxes back where they began.</summary>
+    public static onoffressetpostion BoxResetLever(Vector2 at, params pullbox[] boxes)
+    {
+        var o = LeverBody(at, "Box reset lever");
+        var reset = o.Add<onoffressetpostion>();
+        reset.TagGo = [.. boxes.Select(b => b.Object)];
+        reset.Tagtrans = new Vector3[boxes.Length];
+        reset.anim = o.Get<Animator>();
+        return reset;
+    }
+
+    public const float PlateWidth = 1.4f;
+
+    /// <summary>
+    /// A pressure plate set into the floor at <paramref name="at"/>: while anything but a monster stands on it, it sinks
+    /// by <paramref name="travel"/> and lowers <paramref name="door"/> 21 × <paramref name="speed"/> as far.
+    /// </summary>
+    public static onoffplat Plate(Vector2 at, SceneObject door, float travel = 0.1f, float speed = 1f, bool once = false)
+    {
+        var o = Piece("Plate", new Vector2(at.X, at.Y + 0.1f), KitLayers.Mechanism);
+        Box(o, new Vector2(PlateWidth, 0.3f), new Vector2(0f, 0.05f), trigger: true);
+        Look(o, "plate", s => s.Slab(V(-PlateWidth / 2f, -0.1f, -0.5f), V(PlateWidth / 2f, 0.05f, 0.5f), Of(0xd9b04a, 0xf2d27a, 0.3f), Of(0x8a7440)));
+        var plate = o.Add<onoffplat>();
+        plate.door01 = door;
+        plate.onoffY = o.Transform.Position.Y - travel;
+        plate.Speed = speed;
+        plate.EnableOnce = once;
+        return plate;
+    }
+
+    /// <summary>
+    /// A stone platform of the given width whose top lies at <paramref name="at"/>.y; it shuttles inside its bounds at
+    /// its speeds, and the hero who stands on it rides along.
+    /// </summary>
+    public static movePlat Platform(Vector2 at, float width, float xSpeed = 0f, float ySpeed = 0f,
+        float maxLeft = float.NegativeInfinity, float maxRight = float.PositiveInfinity, float maxBottom = float.NegativeInfinity, float maxTop = float.PositiveInfinity)
+    {
+        const float thick = 0.4f;
+        var o = Piece("Platform", at, KitLayers.Ground, Tags.MovePlat);
+        Box(o, new Vector2(width, thick), new Vector2(0f, -thick / 2f));
+        Look(o, "platform", s =>
+        {
+            s.Slab(V(-width / 2f, -thick, -0.8f), V(width / 2f, 0f, 0.8f), Of(0xc9b48a, 0xe8d6a8), Of(0x7d6f5c, 0x9a8a72));
+            s.Blob(V(0f, -thick - 0.1f, 0f), V(width / 2.4f, 0.2f, 0.6f), Of(0x5e5448, 0x7d6f5c), 0.6f, 0.3f, 7);
+        });
+        var plat = o.Add<movePlat>();
+        // The hero counts as standing on top when his feet are above this: a little under the real top.
+        plat.surfaceTocnter = -0.05f;
+        plat.xSpeed = xSpeed;
+        plat.ySpeed = ySpeed;
+        (plat.maxLeft, plat.maxRight, plat.maxBottom, plat.maxTop) = (maxLeft, maxRight, maxBottom, maxTop);
+        return plat;
+    }
+
+    /// <summary>A platform that walks its waypoints; tagged waypoints let it come back.</summary>
+    public static Pathmove PathPlatform(Vector2 at, float width, float speed, bool back, params Vector2[] waypoints)
+    {
+        var plat = Platform(at, width);
+        plat.Enabled = false;
+        var path = plat.Object.Add<Pathmove>();
+        path.Ismoveplat = true;
+        path.Speed = speed;
+        path.Path = [.. waypoints.Select((w, i) =>
+        {
+            var point = Piece("Waypoint " + i, w, Layers.Default, back ? Pathmove.ReturnTag : SceneObject.Untagged);
+            return point;
+        })];
+        return path;
+    }
+
+    /// <summary>A key crystal lying at a place, and the door that opens when the hero brings it.</summary>
+    public static KeyCrystalDoor CrystalDoor(Vector2 crystalAt, Vector2 doorAt, float up)
+    {
+        var c = Piece("Key crystal", crystalAt, KitLayers.Mechanism);
+        Box(c, new Vector2(0.6f, 0.8f), trigger: true);
+        var gem = Look(c, "crystal", s => s.Blob(V(0f, 0f), V(0.22f, 0.36f, 0.22f), Of(0x7fd8ff, 0xc8f2ff, 0.8f), 0.2f, 0f, 6));
+        gem.Add<crystalanim>();
+        var follow = c.Add<Crystalfollow>();
+        follow.CRYSTAL = gem;
+        follow.Y = 1.2f;
+        var door = Door(doorAt);
+        var lockArea = Piece("Crystal door", new Vector2(doorAt.X - 0.8f, doorAt.Y + 1f), KitLayers.Mechanism);
+        Box(lockArea, new Vector2(1f, 2f), trigger: true);
+        var key = lockArea.Add<KeyCrystalDoor>();
+        key.Crystal = c;
+        key.Door = door;
+        key.up = up;
+        key.UP = true;
+        return key;
+    }
+}

@@ -1,0 +1,122 @@
+using LanternRoad.Content.Art;
+using LanternRoad.Content.Sound;
+using LanternRoad.Game;
+using LanternRoad.Game.Player;
+using LanternRoad.Game.Stages;
+using LanternRoad.Game.Startup;
+
+namespace LanternRoad.Content.Kit;
+
+/// <summary>
+/// The base of a stage's scene declaration. It puts down what every stage holds (the stage marker, the main camera
+/// with its follower and music, the input latches, the hub, the hero and a checkpoint where he begins), then the
+/// stage's own walk through its places, told with the pieces below.
+/// </summary>
+public abstract class StageScene(Palette palette)
+{
+    public readonly Palette Palette = palette;
+    public Playerctroller Hero { get; private set; } = null!;
+    public canvasGameController Hub { get; private set; } = null!;
+    public SmoothFollow2D Camera { get; private set; } = null!;
+
+    /// <summary>Where the hero's feet are when the stage begins.</summary>
+    protected abstract (float x, float y) Spawn { get; }
+
+    /// <summary>The stage's own tune, or none.</summary>
+    protected virtual string? Tune => null;
+
+    /// <summary>The stage's places, in the order the hero meets them.</summary>
+    protected abstract void Layout();
+
+    static Vector2 P((float x, float y) at) => new(at.x, at.y);
+
+    /// <summary>Declares the whole stage; call it inside the world's build.</summary>
+    public void Build()
+    {
+        KitLayers.Apply();
+        new SceneObject(GameSceneManager.MarkerName).Add<GameSceneManager>();
+        new SceneObject("Input latches").Add<jumpcontroller>();
+        Hub = MakeHub();
+        Camera = MakeCamera();
+        Hero = Kit.Hero.Build(P(Spawn));
+        Hub.savepostion = Hero.Transform.Position;
+        Checkpoint(at: Spawn);
+        Layout();
+    }
+
+    /// <summary>The hub of the stage, with its HUD, buttons, pause dialogue and death menu.</summary>
+    protected virtual canvasGameController MakeHub() => Kit.Hub.Build();
+
+    SmoothFollow2D MakeCamera()
+    {
+        var o = new SceneObject(EventTigger.MainCameraName) { Tag = Tags.MainCamera };
+        var (x, y) = Spawn;
+        o.Transform.Position = new Vector3(x, y + 1.5f, -6f);
+        o.Transform.LocalEulerAngles = new Vector3(CustomGravity.CameraTilt, 0f, 0f);
+        o.Add<Camera>();
+        o.Add<AudioListener>();
+        o.Add<begin>();
+        var follow = o.Add<SmoothFollow2D>();
+        follow.Y = 1.5f;
+        follow.Z = SmoothFollow2D.DefaultDepth;
+        follow.maxTop = 1000f;
+        follow.maxBottom = -1000f;
+        var music = new SceneObject(EventTigger.MusicName, o);
+        var stage = new SceneObject(EventTigger.StageMusicName, music).Add<AudioSource>();
+        stage.Loop = true;
+        if (Tune is { } tune)
+        {
+            stage.Clip = SoundLibrary.TuneClip(tune);
+            stage.PlayOnEnable = true;
+        }
+        var battle = new SceneObject(EventTigger.BattleMusicName, music).Add<AudioSource>();
+        battle.Loop = true;
+        return follow;
+    }
+
+    // ---- ground
+
+    /// <summary>Flat ground from one x to another with its top at a height.</summary>
+    public SceneObject Ground(float from, float to, float top, float? bottom = null) =>
+        LevelKit.Ground(Palette, [new(from, top), new(to, top)], bottom ?? top - LevelKit.GroundDepth, seed: (int)(from * 7 + to));
+
+    /// <summary>Ground along a line of (x, y) points, with slopes between them.</summary>
+    public SceneObject Ground(float bottom, params (float x, float y)[] line) =>
+        LevelKit.Ground(Palette, [.. line.Select(P)], bottom, seed: (int)(line[0].x * 7));
+
+    public SceneObject Wall(float from, float to, float bottom, float top) => LevelKit.Wall(Palette, from, to, bottom, top);
+
+    public playerclimb Ledge((float x, float y) at, int facing = -1) => LevelKit.Ledge(P(at), facing);
+
+    public SceneObject CrawlGap(float from, float to, float floor, float height) => LevelKit.CrawlGap(Palette, from, to, floor, height);
+
+    // ---- the way through
+
+    public savepostion Checkpoint((float x, float y) at) => LevelKit.Checkpoint(Palette, P(at));
+
+    public sencepass Exit((float x, float y) at) => LevelKit.Exit(Palette, P(at));
+
+    public SceneObject Rope((float x, float y) top, int length) => LevelKit.Rope(Hero.Object, P(top), length);
+
+    public playerInjointstatic Pipe((float x, float y) top, float length) => LevelKit.Pipe(Hero.Object, P(top), length);
+
+    public pullbox Box((float x, float y) at, float minX, float maxX, string name = "PushBox") => LevelKit.PushBox(P(at), minX, maxX, name);
+
+    public movePlat Platform((float x, float y) at, float width, float xSpeed = 0f, float ySpeed = 0f,
+        float maxLeft = float.NegativeInfinity, float maxRight = float.PositiveInfinity,
+        float maxBottom = float.NegativeInfinity, float maxTop = float.PositiveInfinity) =>
+        LevelKit.Platform(P(at), width, xSpeed, ySpeed, maxLeft, maxRight, maxBottom, maxTop);
+
+    public SceneObject Door((float x, float y) at, float height = 3f) => LevelKit.Door(P(at), height);
+
+    public uPdOOR Lever((float x, float y) at, SceneObject opens, float up) => LevelKit.Lever(P(at), opens, up);
+
+    public onoff Lever((float x, float y) at, movePlat starts) => LevelKit.PlatformLever(P(at), starts);
+
+    public onoffplat Plate((float x, float y) at, SceneObject opens, float travel = 0.1f) => LevelKit.Plate(P(at), opens, travel);
+
+    public trapdamage Trap(float from, float to, float floor, int damage = 3) => LevelKit.Spikes(from, to, floor, damage);
+
+    public underwater Water(float from, float to, float surface, (float x, float y) respawn, int damage = 10) =>
+        LevelKit.DeepWater(from, to, surface, P(respawn), damage);
+}

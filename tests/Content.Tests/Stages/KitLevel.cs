@@ -1,0 +1,87 @@
+using LanternRoad.Content;
+using LanternRoad.Content.Art;
+using LanternRoad.Content.Kit;
+using LanternRoad.Game.Player;
+using LanternRoad.Game.Startup;
+
+namespace LanternRoad.Tests.Stages;
+
+/// <summary>
+/// A small stage built with the kit and played by the real hero through key presses. Its layout is given by each
+/// test; the hero starts on the given spot, on the stage's own ground unless the layout lays more.
+/// </summary>
+public sealed class KitLevel : IDisposable
+{
+    sealed class Stage(Action<StageScene> layout, (float x, float y) spawn) : StageScene(Palette.Greenwood)
+    {
+        protected override (float x, float y) Spawn => spawn;
+
+        protected override void Layout() => layout(this);
+    }
+
+    public readonly World World;
+    readonly Stage stage;
+
+    public Playerctroller Hero => stage.Hero;
+    public canvasGameController Hub => stage.Hub;
+    public StageScene Scene => stage;
+
+    /// <summary>Builds a stage named <paramref name="name"/> at its build index, with ground from x -10 to 60 at 0 unless told otherwise.</summary>
+    public KitLevel(Action<StageScene> layout, (float x, float y) spawn = default, string name = "stage03", int index = 7, bool ground = true)
+    {
+        World = new World(seed: 5, dataFolder: Path.Combine(Path.GetTempPath(), "kit-level-" + Guid.NewGuid().ToString("N")));
+        GameContent.Register();
+        stage = new Stage(s =>
+        {
+            if (ground) s.Ground(-10f, 60f, 0f);
+            layout(s);
+        }, spawn);
+        World.Build(() =>
+        {
+            stage.Build();
+            Hub.iosDatabase = new iosDatabase();
+            Hub.iosDatabase.Playerstates = [new Playerstate(), new Playerstate()];
+            foreach (var p in Hub.iosDatabase.Playerstates) p.StartNew();
+        }, name, index);
+        World.Run(0.6f);
+    }
+
+    public Vector3 Position => Hero.Transform.Position;
+
+    public void Run(float seconds) => World.Run(seconds);
+
+    public void Hold(Key key, float seconds)
+    {
+        World.Input.Press(key);
+        World.Run(seconds);
+        World.Input.Release(key);
+        World.Frame();
+    }
+
+    /// <summary>Runs until a condition holds, at most for a time; says whether it came.</summary>
+    public bool RunUntil(Func<bool> done, float seconds)
+    {
+        for (int i = 0; i < seconds * 60f; i++)
+        {
+            if (done()) return true;
+            World.Frame();
+        }
+        return done();
+    }
+
+    /// <summary>What the on-screen action button does: it sets the action latch.</summary>
+    public void PressAction() => jumpcontroller.actiontouched = true;
+
+    public void NoErrors()
+    {
+        var errors = string.Join("\n", World.Log.Errors.Select(e => e.Text));
+        if (errors != "") throw new Xunit.Sdk.XunitException(errors);
+    }
+
+    public void Dispose()
+    {
+        var folder = World.DataFolder;
+        World.Dispose();
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+}
