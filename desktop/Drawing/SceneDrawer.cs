@@ -66,7 +66,7 @@ sealed partial class SceneDrawer : IDisposable
         surface.BeginFrame(r, camera, sunMatrix, shadowMap.Depth, shadowsReady, world.Clock.Now);
         Gather(camera, frustum, report);
         foreach (var chunk in chunks.All)
-            if (chunk.Mesh.VertexCount > 0 && frustum.Sees(chunk.Mesh.Bounds))
+            if (chunk.Mesh.VertexCount > 0 && (camera.CullingMask & (1 << chunk.Layer)) != 0 && frustum.Sees(chunk.Mesh.Bounds))
                 foreach (var part in meshes.Get(chunk.Mesh)) surface.Draw(part, chunk.Material, Matrix4.Identity, textures.Get(chunk.Material?.MainTexture), false);
         foreach (var item in opaque) DrawItem(item, false);
         Rlgl.EnableColorBlend();

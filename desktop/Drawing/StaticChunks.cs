@@ -14,6 +14,7 @@ sealed class StaticChunks
     public sealed class Chunk
     {
         public required EMaterial? Material;
+        public required int Layer;
         public readonly List<(MeshRenderer renderer, int version, int meshVersion)> Members = [];
         public EMesh Mesh = new("chunk");
         public bool Dirty = true;
@@ -39,15 +40,15 @@ sealed class StaticChunks
             chunks.Clear();
             byRenderer.Clear();
             scene = world.Scene;
-            var keyed = new Dictionary<(EMaterial?, int, int), Chunk>();
+            var keyed = new Dictionary<(EMaterial?, int, int, int), Chunk>();
             foreach (var r in renderers)
             {
                 if (r.Mesh is not { Static: true } m || m.SubmeshCount != 1 || r.DrawMaterials.Length > 1 || r.DrawMaterials.FirstOrDefault()?.Transparent == true) continue;
                 var c = r.WorldBounds.Center;
-                var key = (r.DrawMaterials.FirstOrDefault(), (int)MathF.Floor(c.X / ChunkSize), (int)MathF.Floor(c.Z / ChunkSize));
+                var key = (r.DrawMaterials.FirstOrDefault(), r.Object.Layer, (int)MathF.Floor(c.X / ChunkSize), (int)MathF.Floor(c.Z / ChunkSize));
                 if (!keyed.TryGetValue(key, out var chunk))
                 {
-                    keyed[key] = chunk = new Chunk { Material = key.Item1 };
+                    keyed[key] = chunk = new Chunk { Material = key.Item1, Layer = key.Item2 };
                     chunks.Add(chunk);
                 }
                 chunk.Members.Add((r, r.Transform.Version, m.Version));
@@ -58,6 +59,15 @@ sealed class StaticChunks
         var active = new HashSet<MeshRenderer>(renderers, ReferenceEqualityComparer.Instance);
         foreach (var chunk in chunks)
         {
+            // A piece given a material of its own, or moved to another layer, is drawn by itself from then on.
+            int before = chunk.Members.Count;
+            chunk.Members.RemoveAll(m =>
+            {
+                bool leaves = m.renderer.DrawMaterials.FirstOrDefault() != chunk.Material || m.renderer.Object.Layer != chunk.Layer;
+                if (leaves) byRenderer.Remove(m.renderer);
+                return leaves;
+            });
+            if (chunk.Members.Count != before) chunk.Dirty = true;
             int live = 0;
             foreach (var (r, _, _) in chunk.Members)
                 if (active.Contains(r)) live++;
