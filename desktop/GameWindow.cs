@@ -8,9 +8,10 @@ namespace LanternRoad.Desktop;
 
 /// <summary>
 /// The window and its loop. The engine frame is always 1/60 s; a slow machine runs up to four frames for one
-/// picture. Escape belongs to the game; closing the window quits.
+/// picture. Escape belongs to the game; closing the window quits. The pilot and the bench open one too, to see
+/// what they play.
 /// </summary>
-sealed class GameWindow : IDisposable
+public sealed class GameWindow : IDisposable
 {
     public const string Title = "Lantern Road";
     const int MaxFramesPerPicture = 4;
@@ -21,10 +22,12 @@ sealed class GameWindow : IDisposable
     readonly SoundOut sound;
     readonly InterfaceDrawer ui;
     readonly AppRequests requests;
+    readonly bool devices;
     bool drawThisFrame;
 
-    GameWindow(World world)
+    GameWindow(World world, bool devices)
     {
+        this.devices = devices;
         this.world = world;
         picture = new Picture(world);
         ui = new InterfaceDrawer(world, picture.Textures);
@@ -43,8 +46,11 @@ sealed class GameWindow : IDisposable
         };
     }
 
-    /// <summary>Opens the window, or says in one sentence why it cannot.</summary>
-    public static GameWindow? Open(World world, int width, int height, bool fast)
+    /// <summary>
+    /// Opens the window, or says in one sentence why it cannot. A fast window does not wait for the display; one
+    /// without devices leaves the world's input to whoever feeds it.
+    /// </summary>
+    public static GameWindow? Open(World world, int width = 1280, int height = 720, bool fast = true, bool devices = true)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -72,7 +78,7 @@ sealed class GameWindow : IDisposable
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 180);
         if (!fast) SetTargetFPS(120);
-        return new GameWindow(world);
+        return new GameWindow(world, devices);
     }
 
     int RenderWidth => Math.Max(1, GetRenderWidth());
@@ -103,26 +109,36 @@ sealed class GameWindow : IDisposable
                 count = (int)(owed / Clock.FrameTime);
                 owed -= count * Clock.FrameTime;
             }
-            for (int i = 0; i < count; i++)
-            {
-                input.Feed();
-                drawThisFrame = i == count - 1;
-                world.Frame();
-                requests.Apply();
-                done++;
-                if (world.App.QuitRequested) break;
-            }
-            sound.Check();
-            BeginDrawing();
-            picture.Present(RenderWidth, RenderHeight);
-            EndDrawing();
+            done += Step(count);
             if (frames != null && done >= frames) break;
         }
-        if (screenshot != null)
-        {
-            if (!picture.Save(screenshot)) world.Log.Write(LogLevel.Error, $"the picture could not be saved to {screenshot}");
-        }
+        if (screenshot != null && !SavePicture(screenshot)) world.Log.Write(LogLevel.Error, $"the picture could not be saved to {screenshot}");
     }
+
+    /// <summary>Runs engine frames, draws the last one and shows it; returns how many ran.</summary>
+    public int Step(int frames = 1)
+    {
+        int done = 0;
+        for (int i = 0; i < frames && !world.App.QuitRequested; i++)
+        {
+            if (devices) input.Feed();
+            drawThisFrame = i == frames - 1;
+            world.Frame();
+            requests.Apply();
+            done++;
+        }
+        sound.Check();
+        BeginDrawing();
+        picture.Present(RenderWidth, RenderHeight);
+        EndDrawing();
+        return done;
+    }
+
+    /// <summary>Whether the person at the window has closed it.</summary>
+    public bool Closed => WindowShouldClose();
+
+    /// <summary>Saves the last picture as a PNG file.</summary>
+    public bool SavePicture(string path) => picture.Save(path);
 
     bool QuitRequested() => world.App.QuitRequested;
 
