@@ -81,17 +81,18 @@ public abstract partial class Collider2D : Component
     }
 
     /// <summary>The body this collider moves with, or null when it is static.</summary>
-    public Body2D? Body => registered ? handle?.Body : FindBody();
+    public Body2D? Body => registered ? handle?.Body : FindBody(anyLive: true);
 
     /// <summary>The object whose body carries this collider: the body's object, or the collider's own.</summary>
     public SceneObject BodyObject => Body?.Object ?? Object;
 
-    internal Body2D? FindBody()
+    /// <summary>The nearest body at or above: one in the simulation, or before it is, any that lives.</summary>
+    internal Body2D? FindBody(bool anyLive = false)
     {
         for (var t = Transform; t != null; t = t.Parent)
         {
             var b = t.Object.Get<Body2D>();
-            if (b != null && b.registered) return b;
+            if (b != null && (b.registered || (anyLive && !b.removed))) return b;
         }
         return null;
     }
