@@ -224,6 +224,8 @@ public sealed class ParticleSystem : Component
     {
         int capacity = Math.Max(0, MaxParticles);
         if (count >= capacity) return;
+        // A copy starts without the original's buffer.
+        particles ??= [];
         if (particles.Length <= count) Array.Resize(ref particles, Math.Min(capacity, Math.Max(16, particles.Length * 2)));
         var r = World.Current.Render.EffectRandom;
         float speed = r.Range(MinSpeed, MaxSpeed), size = r.Range(MinSize, MaxSize);

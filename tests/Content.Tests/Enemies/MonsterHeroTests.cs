@@ -1,0 +1,82 @@
+using LanternRoad.Content.Kit;
+using LanternRoad.Game;
+using LanternRoad.Game.Enemies;
+using LanternRoad.Game.Player;
+using LanternRoad.Tests.Hero;
+
+namespace LanternRoad.Tests.Enemies;
+
+/// <summary>The kit's monsters against the real hero on his test level.</summary>
+public sealed class MonsterHeroTests
+{
+    static HeroLevel Level(float heroX, Func<Component> monster, out Component made)
+    {
+        Component? m = null;
+        var level = new HeroLevel(heroX, () =>
+        {
+            EnemyParts.RegisterDrops();
+            EnemyParts.LifeBar();
+            EnemyParts.DeathBurst();
+            m = monster();
+        });
+        made = m!;
+        return level;
+    }
+
+    static int Drops() => SceneObject.FindAllWithTag(Tags.Coin).Count + SceneObject.FindAllWithTag(Tags.MagicPower).Count;
+
+    static void NoErrors(HeroLevel level) =>
+        Assert.True(level.World.Log.ErrorCount == 0, string.Join("\n", level.World.Log.Errors.Select(e => e.Text)));
+
+    [Fact]
+    public void A_walker_finds_and_hurts_the_hero_then_falls_to_his_four_blow_combo_with_its_score_and_two_drops()
+    {
+        using var level = Level(2f, () => MonsterKit.Walker(new Vector3(5.5f, 0f, 0f), 3f, 8f, EnemyName.Crab_Blue, life: 40), out var made);
+        var walker = (EnemyAI)made;
+        float until = Time.Now + 15f;
+        while (Playerctroller.playerhealth == 100 && Time.Now < until) level.World.Frame();
+        Assert.True(Playerctroller.playerhealth < 100, "the walker never hurt the hero");
+
+        level.World.Run(1.6f);
+        until = Time.Now + 20f;
+        int drops = 0;
+        while (!walker.isDead && Time.Now < until)
+        {
+            var dx = walker.Transform.Position.X - level.Hero.Transform.Position.X;
+            if (MathF.Abs(dx) > 1.2f)
+            {
+                level.Hold(dx > 0 ? Key.D : Key.A, 0.1f);
+                continue;
+            }
+            level.Hero.Beating();
+            for (int i = 0; i < 30 && !walker.isDead; i++) level.World.Frame();
+            drops = Drops();
+        }
+        Assert.True(walker.isDead);
+        Assert.True(level.Hub.scoreNumber >= EnemyScore.KillScore(EnemyName.Crab_Blue) + 10, $"score {level.Hub.scoreNumber}");
+        Assert.Equal(2, drops);
+        NoErrors(level);
+    }
+
+    [Fact]
+    public void A_flyer_falls_to_the_heros_sword_with_its_score()
+    {
+        using var level = Level(2f, () => MonsterKit.Flyer(new Vector3(5f, 0.3f, 0f), 3f, 7f, EnemyName.Alien_White, life: 20), out var made);
+        var flyer = (FlymonsterAI)made;
+        float until = Time.Now + 20f;
+        while (!flyer.isDead && Time.Now < until)
+        {
+            var dx = flyer.Transform.Position.X - level.Hero.Transform.Position.X;
+            if (MathF.Abs(dx) > 1f)
+            {
+                level.Hold(dx > 0 ? Key.D : Key.A, 0.1f);
+                continue;
+            }
+            level.Hero.Beating();
+            level.World.Run(0.5f);
+        }
+        Assert.True(flyer.isDead);
+        Assert.True(level.Hub.scoreNumber >= EnemyScore.KillScore(EnemyName.Alien_White), $"score {level.Hub.scoreNumber}");
+        NoErrors(level);
+    }
+}
