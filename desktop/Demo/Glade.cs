@@ -7,7 +7,7 @@ namespace LanternRoad.Desktop.Demo;
 /// A small lit glade shown when the game has no scene of its own yet: a path with a light top, trees, rocks and
 /// far hills in fog, a lantern and a figure. The camera looks along +z at the play plane z = 0.
 /// </summary>
-static class Glade
+public static class Glade
 {
     public const string Name = "glade";
 
