@@ -286,7 +286,6 @@ public static class Hub
         var resume = DialogButton("quitcanel", o, new Vector2(0f, -60f), out texts[6]);
         var menu = DialogButton("quit2menu", o, new Vector2(0f, -130f), out texts[7]);
         var leave = DialogButton("quit2andriod", o, new Vector2(0f, -200f), out texts[9]);
-        resume.Shortcut = Key.Escape;
         table.UItexts = texts;
         hub.quitbg = o;
         hub.quitcancel = resume.Object;
