@@ -60,11 +60,11 @@ public static class Program
 
     static bool Known(string name) => SceneNames().Any(n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase));
 
-    // Until the game has a start-up scene of its own, the glade shows what the window can do.
+    // A player starts at the first scene of the build list; the glade stays for showing what the window can do.
     static void Open(World world, string? name)
     {
-        name ??= GameContent.HasScene(BuildList.Startup) ? BuildList.Startup : Glade.Name;
-        if (string.Equals(name, Glade.Name, StringComparison.OrdinalIgnoreCase)) world.Build(Glade.Build, Glade.Name);
+        if (name == null) world.Scenes.LoadNow(0);
+        else if (string.Equals(name, Glade.Name, StringComparison.OrdinalIgnoreCase)) world.Build(Glade.Build, Glade.Name);
         else world.Scenes.LoadNow(name);
     }
 }

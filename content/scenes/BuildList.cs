@@ -1,5 +1,7 @@
 namespace LanternRoad.Content.Levels;
 
+using Text = LanternRoad.Engine.Text;
+
 /// <summary>The scenes of the game by build index, as the start-up road and the stage exits count them.</summary>
 public static class BuildList
 {

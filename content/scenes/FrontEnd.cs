@@ -1,0 +1,278 @@
+using LanternRoad.Content.Art;
+using LanternRoad.Content.Sound;
+using Texts = LanternRoad.Content.Text.Texts;
+using LanternRoad.Game.Startup;
+using EImage = LanternRoad.Engine.Image;
+
+namespace LanternRoad.Content.Levels;
+
+using Text = LanternRoad.Engine.Text;
+
+/// <summary>The start-up scene, the main menu and the loading scene.</summary>
+public static class FrontEnd
+{
+    public const string Title = "Lantern Road";
+
+    public static void Register()
+    {
+        GameContent.AddScene(BuildList.Startup, Startup);
+        GameContent.AddScene(BuildList.Menu, Menu);
+        GameContent.AddScene(BuildList.Loading, Loading);
+    }
+
+    /// <summary>The title over the forest while the save file is read; the menu opens after a few seconds.</summary>
+    static void Startup()
+    {
+        Backdrop.Greenwood(new Vector3(0.2f, 1.9f, -7f), new Vector3(0.2f, 1.6f, 0f), hero: false);
+        var hub = Kit.Hub.Build();
+        Music("menu");
+        var start = new SceneObject("Start");
+        var awake = start.Add<awake>();
+        var title = Ui.LabelAt(hub.Object, "Logo", Title, 96, Ui.Centre, new Vector2(0, 70), new Vector2(1100, 130));
+        title.Color = UiStyle.Gold;
+        awake.logo = title;
+        var line = Ui.LabelAt(hub.Object, "Tagline", Texts.Get("menu.tagline", Record.Shared.language), 30, Ui.Centre, new Vector2(0, -20), new Vector2(1100, 50));
+        line.Object.Add<Words>().Key = "menu.tagline";
+    }
+
+    static void Menu()
+    {
+        Backdrop.Greenwood(new Vector3(-0.6f, 1.7f, -6.6f), new Vector3(0.2f, 1.35f, 0f));
+        var hub = Kit.Hub.Build();
+        Music("menu");
+        var canvas = Ui.Canvas(canvasGameController.MenuCanvas, order: 5);
+        var o = canvas.Object;
+        var words = new List<(Text text, string key)>();
+        Text Word(Text t, string key)
+        {
+            words.Add((t, key));
+            return t;
+        }
+
+        var screens = o.Add<MenuScreens>();
+        var title = Ui.LabelAt(o, "Title", Title, 84, Ui.TopLeft, new Vector2(70, -40), new Vector2(700, 110), TextAlign.MiddleLeft);
+        title.Color = UiStyle.Gold;
+        Word(Ui.LabelAt(o, "Tagline", "", 28, Ui.TopLeft, new Vector2(78, -150), new Vector2(700, 40), TextAlign.MiddleLeft), "menu.tagline");
+
+        // The main column.
+        var main = Ui.Element(o, "Main", Ui.BottomLeft, new Vector2(70, 70), new Vector2(340, 330));
+        Button MainButton(string name, string key, int row, Action click)
+        {
+            var b = Ui.Button(main, name, "", Ui.Top, new Vector2(0, -36 - row * 80), new Vector2(320, 64), click, 30);
+            Word(b.Object.GetInChildren<Text>()!, key);
+            return b;
+        }
+        var play = MainButton("Play", "menu.play", 0, screens.ShowSlots);
+        MainButton("Settings", "menu.settings", 1, screens.ShowSettings);
+        MainButton("Controls", "menu.controls", 2, screens.ShowControls);
+        MainButton("Quit", "menu.quit", 3, () => World.Current.App.Quit());
+
+        // Lives and the daily gift.
+        var lives = Ui.Panel(o, "Lives", Ui.TopRight, new Vector2(-140, -46), new Vector2(220, 56));
+        var liveText = Ui.Label(lives.Object, "Live x0", 28);
+        var counter = lives.Object.Add<indexctroll>();
+        counter.LiveText = liveText;
+        var reward = new SceneObject("DailyReward", o);
+        var gift = Ui.Button(reward, "dailygain", "", Ui.TopRight, new Vector2(-140, -112), new Vector2(220, 52), null, 24);
+        Word(gift.Object.GetInChildren<Text>()!, "menu.daily");
+        gift.Object.Active = false;
+        var time = reward.Add<getbeijingtime>();
+        time.dailygainbutton = gift.Object;
+
+        // The slots: authored active, the slot screen hides itself until Play opens it.
+        var slots = Ui.Panel(o, "Slots", Ui.Centre, new Vector2(0, -20), new Vector2(960, 470));
+        Word(Ui.LabelAt(slots.Object, "Heading", "", 34, Ui.Top, new Vector2(0, -40), new Vector2(900, 50)), "menu.slots");
+        var manage = slots.Object.Add<iosIndexManage>();
+        manage.iosdatabase = Record.Shared;
+        manage.Sceneimages = [.. Pictures()];
+        var cards = new List<SceneObject>();
+        for (int i = 0; i < 3; i++)
+        {
+            var card = Ui.Button(slots.Object, $"Slot{i + 1}", "", Ui.Centre, new Vector2(-300 + i * 300, -10), new Vector2(270, 300));
+            // The label must stay the card's first text, after the picture and before Clear.
+            var label = card.Object.GetInChildren<Text>()!;
+            label.FontSize = 28;
+            label.Object.Get<RectLayout>()!.Place(Ui.Bottom, new Vector2(0, 40), new Vector2(250, 44));
+            var picture = Ui.Element(card.Object, "Picture", Ui.Top, new Vector2(0, -90), new Vector2(240, 150));
+            picture.Add<anchor>();
+            picture.Add<EImage>().RaycastTarget = false;
+            picture.Transform.SetSiblingIndex(0);
+            var clear = Ui.Button(card.Object, anchor.Clear, "", Ui.TopRight, new Vector2(-46, 24), new Vector2(96, 38), null, 20);
+            clear.Object.Add<anchor>().anchorname = anchor.Clear;
+            Word(clear.Object.GetInChildren<Text>()!, "menu.clear");
+            cards.Add(card.Object);
+        }
+        manage.allbuttons = [.. cards];
+        var slotsBack = Ui.Button(slots.Object, "Back", "", Ui.Bottom, new Vector2(0, 44), new Vector2(220, 54), screens.ShowMain, 26);
+        Word(slotsBack.Object.GetInChildren<Text>()!, "menu.back");
+
+        // Settings.
+        var record = Record.Shared;
+        var settings = Ui.Panel(o, "Settings", Ui.Centre, new Vector2(0, -20), new Vector2(640, 470));
+        var system = settings.Object.Add<Systeminitialization>();
+        Word(Ui.LabelAt(settings.Object, "Heading", "", 34, Ui.Top, new Vector2(0, -40), new Vector2(600, 50)), "menu.settings");
+        var graph = Ui.Dropdown(settings.Object, "Graphics", "", Ui.Top, new Vector2(0, -110), 560, ["", "", ""], record.graphLevel, out var graphCaption);
+        graph.Object.Add<anchor>().anchorname = Systeminitialization.GraphAnchor;
+        graph.OnValueChanged.AddListener(_ => system.SetGraph());
+        Word(graphCaption, "settings.graphics");
+        var fog = Ui.Toggle(settings.Object, "Fog", "", Ui.Top, new Vector2(0, -170), 560, record.fog, out var fogCaption);
+        Word(fogCaption, "settings.fog");
+        // The pause dialogue's fog switch is the hub's own; this one moves it, so that both agree.
+        fog.OnValueChanged.AddListener(on =>
+        {
+            if (hub.FogToggle != null) hub.FogToggle.IsOn = on;
+            else hub.FogSetting();
+        });
+        var music = Ui.Toggle(settings.Object, "Music", "", Ui.Top, new Vector2(0, -230), 560, record.music, out var musicCaption);
+        music.Object.Add<anchor>().anchorname = Systeminitialization.MusicAnchor;
+        music.OnValueChanged.AddListener(_ => system.SetMusic());
+        Word(musicCaption, "settings.music");
+        var mute = Ui.Toggle(settings.Object, "Mute", "", Ui.Top, new Vector2(0, -290), 560, !record.sound, out var muteCaption);
+        mute.Object.Add<anchor>().anchorname = Systeminitialization.MuteAnchor;
+        mute.OnValueChanged.AddListener(_ => system.SetMute());
+        Word(muteCaption, "settings.mute");
+        var language = Ui.Dropdown(settings.Object, "Language", "", Ui.Top, new Vector2(0, -350), 560, LanguageNames, record.language, out var languageCaption);
+        language.Object.Add<anchor>().anchorname = Systeminitialization.LanguageAnchor;
+        language.OnValueChanged.AddListener(_ =>
+        {
+            system.SetLanguage();
+            screens.Translate();
+        });
+        Word(languageCaption, "settings.language");
+        var settingsBack = Ui.Button(settings.Object, "Back", "", Ui.Bottom, new Vector2(0, 44), new Vector2(220, 54), screens.ShowMain, 26);
+        Word(settingsBack.Object.GetInChildren<Text>()!, "menu.back");
+
+        // Controls.
+        var controls = Ui.Panel(o, "Controls", Ui.Centre, new Vector2(0, -20), new Vector2(760, 540));
+        Word(Ui.LabelAt(controls.Object, "Heading", "", 34, Ui.Top, new Vector2(0, -36), new Vector2(700, 50)), "menu.controls");
+        Word(Ui.LabelAt(controls.Object, "KeysHeading", "", 24, Ui.Top, new Vector2(90, -84), new Vector2(200, 36)), "menu.keys");
+        Word(Ui.LabelAt(controls.Object, "PadHeading", "", 24, Ui.Top, new Vector2(270, -84), new Vector2(160, 36)), "menu.pad");
+        for (int i = 0; i < ControlRows.Length; i++)
+        {
+            var (key, keys, pad) = ControlRows[i];
+            float y = -124 - i * 38;
+            Word(Ui.LabelAt(controls.Object, "Action", "", 24, Ui.Top, new Vector2(-200, y), new Vector2(320, 36), TextAlign.MiddleLeft), key);
+            Ui.LabelAt(controls.Object, "Keys", keys, 24, Ui.Top, new Vector2(90, y), new Vector2(200, 36)).Color = UiStyle.Gold;
+            Ui.LabelAt(controls.Object, "Pad", pad, 24, Ui.Top, new Vector2(270, y), new Vector2(160, 36)).Color = UiStyle.DimText;
+        }
+        var controlsBack = Ui.Button(controls.Object, "Back", "", Ui.Bottom, new Vector2(0, 40), new Vector2(220, 54), screens.ShowMain, 26);
+        Word(controlsBack.Object.GetInChildren<Text>()!, "menu.back");
+
+        screens.Main = main;
+        screens.Slots = manage;
+        screens.Settings = settings.Object;
+        screens.Controls = controls.Object;
+        screens.First = play;
+        screens.SlotsBack = slotsBack;
+        screens.SettingsFirst = graph;
+        screens.ControlsBack = controlsBack;
+        screens.Graphics = graph;
+        screens.Words = [.. words];
+        screens.Record = record;
+        settings.Object.Active = false;
+        controls.Object.Active = false;
+    }
+
+    /// <summary>The loading screen: the scene's picture, a bar and a line in the player's language.</summary>
+    static void Loading()
+    {
+        var camera = new SceneObject("MainCamera") { Tag = Camera.MainCameraTag };
+        camera.Add<Camera>().Background = new Color(0.05f, 0.05f, 0.09f);
+        camera.Add<AudioListener>();
+        var canvas = Ui.Canvas("CanvasLoading");
+        var o = canvas.Object;
+        var back = Ui.Veil(o, "Background", new Color(0.06f, 0.06f, 0.1f));
+        back.RaycastTarget = false;
+        var picture = Ui.Panel(o, "Picture", Ui.Centre, new Vector2(0, 60), new Vector2(640, 360), Color.White);
+        picture.Sprite = Pictures()[0];
+        var tip = Ui.LabelAt(o, "Tip", Texts.Get("loading.tip", Record.Shared.language), 24, Ui.Centre, new Vector2(0, -160), new Vector2(1000, 40));
+        tip.Color = UiStyle.DimText;
+        var frame = Ui.Panel(o, "Bar", Ui.Centre, new Vector2(0, -220), new Vector2(640, 30));
+        frame.CornerRadius = 15;
+        var fill = Ui.Element(frame.Object, "Fill", Ui.Centre, Vector2.Zero, new Vector2(630, 20)).Add<EImage>();
+        fill.Shape = ImageShape.RoundedPanel;
+        fill.CornerRadius = 10;
+        fill.Color = UiStyle.Gold;
+        fill.Type = ImageType.Filled;
+        fill.FillAmount = 0;
+
+        var caption = Ui.LabelAt(o, "Caption", "", 30, Ui.Centre, new Vector2(0, -272), new Vector2(600, 44));
+        var loader = new SceneObject("Loader", o);
+        var texts = loader.Add<TranslationUI>();
+        texts.UItexts = [caption];
+        texts.translationtextass = Kit.Hub.LoadingTable();
+        var loading = loader.Add<Levelloading>();
+        loading.iosDatabase = Record.Shared;
+        loading.ProgressBar = fill;
+        loading.SceneImage = picture.Object;
+        loading.BackgroundImage = back.Object;
+    }
+
+    static string[] LanguageNames => Kit.Hub.LanguageNames;
+
+    static readonly (string Key, string Keys, string Pad)[] ControlRows =
+    [
+        ("controls.move", "A  D", "◀ ▶"),
+        ("controls.jump", "Space", "A"),
+        ("controls.sword", "J", "X"),
+        ("controls.magic", "K", "Y"),
+        ("controls.switch", "U", "LB"),
+        ("controls.dash", "L", "RB"),
+        ("controls.crawl", "S", "▼"),
+        ("controls.climb", "W  S", "▲ ▼"),
+        ("controls.pause", "Esc", "Start"),
+    ];
+
+    static void Music(string tune)
+    {
+        var source = new SceneObject("Music").Add<AudioSource>();
+        source.Clip = SoundLibrary.TuneClip(tune);
+        source.Loop = true;
+        source.Group = AudioGroup.Music;
+        source.Volume = 0.6f;
+    }
+
+    /// <summary>A small painted picture of each stage, and one of an empty road for a slot with no game.</summary>
+    public static Sprite[] Pictures()
+    {
+        var pictures = new Sprite[9];
+        for (int i = 0; i < 9; i++)
+        {
+            var p = i < 8 ? Palette.Stages[i] : Palette.Greenwood;
+            pictures[i] = Sprite.Whole(Painting(p, i, empty: i == 8));
+            pictures[i].Name = i == 8 ? "empty" : BuildList.Stage(i + 1);
+        }
+        return pictures;
+    }
+
+    static Texture Painting(Palette p, int seed, bool empty)
+    {
+        const int w = 96, h = 60;
+        var texture = new Texture(w, h, $"picture{seed}");
+        Vector3 C(int rgb) => Paint.Rgb(rgb);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                float v = y / (float)(h - 1);
+                var colour = Vec.Lerp(C(p.SkyHorizon), C(p.SkyTop), MathF.Pow(v, 0.8f));
+                float far = 0.55f + 0.12f * MathF.Sin(x * 0.09f + seed) + 0.06f * MathF.Sin(x * 0.23f + seed * 2);
+                if (v < far) colour = Vec.Lerp(C(p.Far), C(p.FarLight), 0.35f + v * 0.3f);
+                float hill = 0.36f + 0.06f * MathF.Sin(x * 0.13f + seed * 3);
+                if (v < hill) colour = Vec.Lerp(C(p.Foliage), C(p.FoliageLight), v / hill * 0.6f);
+                float ground = 0.2f + 0.03f * MathF.Sin(x * 0.2f);
+                if (v < ground) colour = v > ground - 0.04f ? C(p.GrassTop) : Vec.Lerp(C(p.Cliff), C(p.CliffLight), v / ground);
+                bool post = !empty && MathF.Abs(x - 70) < 2 && v < 0.56f && v >= ground;
+                bool flame = !empty && (new Vector2(x - 70, (v - 0.6f) * h)).Length() < 4;
+                if (post) colour = C(p.Stone) * 0.8f;
+                if (flame) colour = C(p.Accent);
+                if (empty) colour = Vec.Lerp(colour, new Vector3(0.1f, 0.1f, 0.16f), 0.55f);
+                int at = ((h - 1 - y) * w + x) * 4;
+                texture.Pixels[at] = (byte)(Math.Clamp(colour.X, 0, 1) * 255);
+                texture.Pixels[at + 1] = (byte)(Math.Clamp(colour.Y, 0, 1) * 255);
+                texture.Pixels[at + 2] = (byte)(Math.Clamp(colour.Z, 0, 1) * 255);
+                texture.Pixels[at + 3] = 255;
+            }
+        texture.Touch();
+        return texture;
+    }
+}

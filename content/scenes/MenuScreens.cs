@@ -1,0 +1,106 @@
+using Texts = LanternRoad.Content.Text.Texts;
+using LanternRoad.Game.Startup;
+
+namespace LanternRoad.Content.Levels;
+
+using Text = LanternRoad.Engine.Text;
+
+/// <summary>
+/// The menu's screens: the main column, the slots, settings and controls. One shows at a time; Escape or the
+/// gamepad's B goes back to the main column, and each screen puts the selection on its first control, so that
+/// keys and the gamepad can walk it.
+/// </summary>
+public sealed class MenuScreens : Component
+{
+    public SceneObject Main = null!, Settings = null!, Controls = null!;
+    public iosIndexManage Slots = null!;
+    public Selectable First = null!, SlotsBack = null!, SettingsFirst = null!, ControlsBack = null!;
+    public Dropdown Graphics = null!;
+    public (Text Text, string Key)[] Words = [];
+    public iosDatabase Record = null!;
+
+    static readonly string[] GraphicsKeys = ["graphics.low", "graphics.medium", "graphics.high"];
+
+    protected override void OnStart()
+    {
+        Translate();
+        First.Select();
+    }
+
+    /// <summary>Every word of the menu in the record's language.</summary>
+    public void Translate()
+    {
+        int language = Record.language;
+        foreach (var (text, key) in Words)
+            if (text.IsAlive()) text.Value = Texts.Get(key, language);
+        for (int i = 0; i < GraphicsKeys.Length && i < Graphics.Options.Count; i++)
+            Graphics.Options[i] = Graphics.Options[i] with { Text = Texts.Get(GraphicsKeys[i], language) };
+        Graphics.RefreshShownValue();
+        foreach (var words in SceneObject.FindAllOfType<Words>()) words.Refresh();
+    }
+
+    bool OnMain => Main.Active;
+
+    void Show(SceneObject? screen)
+    {
+        Main.Active = screen == null;
+        Slots.Object.Active = false;
+        Settings.Active = false;
+        Controls.Active = false;
+        if (screen != null) screen.Active = true;
+    }
+
+    public void ShowMain()
+    {
+        if (Settings.Active) iosIndexManage.Savedatabase();
+        Show(null);
+        First.Select();
+    }
+
+    public void ShowSlots()
+    {
+        Show(Slots.Object);
+        Slots.SetPlayCanvas();
+        var first = Slots.allbuttons.Length > 0 ? Slots.allbuttons[0].Get<Button>() : null;
+        (first ?? SlotsBack).Select();
+        // The slot labels are set by the slot screen; an empty slot reads the same in every language.
+    }
+
+    public void ShowSettings()
+    {
+        Show(Settings);
+        SettingsFirst.Select();
+    }
+
+    public void ShowControls()
+    {
+        Show(Controls);
+        ControlsBack.Select();
+    }
+
+    protected override void OnFrame()
+    {
+        if (OnMain) return;
+        var input = World.Current.Input;
+        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(GamepadKeys.B))
+        {
+            if (Graphics.IsExpanded || SceneObject.FindAllOfType<Dropdown>().Any(d => d.IsExpanded)) return;
+            ShowMain();
+        }
+    }
+}
+
+/// <summary>A text that shows one of our lines in the record's language.</summary>
+public sealed class Words : Component
+{
+    public string Key = "";
+
+    protected override void OnStart() => Refresh();
+
+    public void Refresh()
+    {
+        var text = Get<Engine.Text>();
+        var record = Resources.Load<iosDatabase>(iosDatabase.ResourcePath);
+        if (text != null && record != null) text.Value = Texts.Get(Key, record.language);
+    }
+}

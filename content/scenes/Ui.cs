@@ -1,0 +1,119 @@
+using EImage = LanternRoad.Engine.Image;
+
+namespace LanternRoad.Content.Levels;
+
+using Text = LanternRoad.Engine.Text;
+
+/// <summary>
+/// The interface pieces that the menus, the loading scene and the hub are laid out from: dark rounded panels with
+/// gold edges, buttons with white labels, toggles and dropdowns, all in canvas units of a 1280 x 720 screen.
+/// </summary>
+public static class Ui
+{
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 BottomLeft = new(0f, 0f);
+    public static readonly Vector2 BottomRight = new(1f, 0f);
+
+    public static Canvas Canvas(string name, int order = 0, SceneObject? parent = null)
+    {
+        var canvas = new SceneObject(name, parent?.Transform).Add<Canvas>();
+        canvas.SortOrder = order;
+        return canvas;
+    }
+
+    public static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var o = new SceneObject(name, parent?.Transform);
+        o.Add<RectLayout>().Place(anchor, position, size);
+        return o;
+    }
+
+    public static EImage Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? fill = null)
+    {
+        var image = Element(parent, name, anchor, position, size).Add<EImage>().AsPanel(fill);
+        return image;
+    }
+
+    /// <summary>A full-screen veil, for fades and behind dialogues.</summary>
+    public static EImage Veil(SceneObject parent, string name, Color colour)
+    {
+        var o = new SceneObject(name, parent?.Transform);
+        o.Add<RectLayout>().Fill();
+        var image = o.Add<EImage>();
+        image.Color = colour;
+        return image;
+    }
+
+    public static Text Label(SceneObject parent, string text, float size, TextAlign align = TextAlign.MiddleCenter, string name = "Text")
+    {
+        var o = new SceneObject(name, parent?.Transform);
+        o.Add<RectLayout>().Fill(8, 0, 8, 0);
+        var t = o.Add<Text>();
+        t.Value = text;
+        t.FontSize = size;
+        t.Alignment = align;
+        t.Wrap = false;
+        t.Color = UiStyle.TextColor;
+        return t;
+    }
+
+    public static Text LabelAt(SceneObject parent, string name, string text, float size, Vector2 anchor, Vector2 position, Vector2 box, TextAlign align = TextAlign.MiddleCenter)
+    {
+        var o = Element(parent, name, anchor, position, box);
+        var t = o.Add<Text>();
+        t.Value = text;
+        t.FontSize = size;
+        t.Alignment = align;
+        t.Wrap = true;
+        t.Color = UiStyle.TextColor;
+        return t;
+    }
+
+    /// <summary>A rounded button with a gold edge and a centred label; the label is its first text.</summary>
+    public static Button Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Action? click = null, float fontSize = 28)
+    {
+        var image = Panel(parent, name, anchor, position, size, UiStyle.ButtonColor);
+        image.CornerRadius = Math.Min(size.Y / 2, 18);
+        var button = image.Object.Add<Button>();
+        button.TargetGraphic = image;
+        Label(image.Object, label, fontSize);
+        if (click != null) button.OnClick.AddListener(click);
+        return button;
+    }
+
+    public static Toggle Toggle(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, float width, bool on, out Text caption)
+    {
+        var row = Element(parent, name, anchor, position, new Vector2(width, 48));
+        caption = LabelAt(row, "Label", label, 26, new Vector2(0, 0.5f), new Vector2(width / 2 - 40, 0), new Vector2(width - 90, 48), TextAlign.MiddleLeft);
+        var box = Element(row, "Box", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(44, 44)).Add<EImage>().AsPanel(UiStyle.ButtonColor);
+        box.CornerRadius = 10;
+        var mark = Element(box.Object, "Mark", Centre, Vector2.Zero, new Vector2(24, 24)).Add<EImage>();
+        mark.Shape = ImageShape.RoundedPanel;
+        mark.CornerRadius = 6;
+        mark.Color = UiStyle.Gold;
+        var toggle = box.Object.Add<Toggle>();
+        toggle.TargetGraphic = box;
+        toggle.Mark = mark;
+        toggle.SetIsOnWithoutNotify(on);
+        return toggle;
+    }
+
+    public static Dropdown Dropdown(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, float width, IEnumerable<string> options, int value, out Text caption)
+    {
+        var row = Element(parent, name, anchor, position, new Vector2(width, 48));
+        caption = LabelAt(row, "Label", label, 26, new Vector2(0, 0.5f), new Vector2(width * 0.22f, 0), new Vector2(width * 0.44f, 48), TextAlign.MiddleLeft);
+        var box = Element(row, "List", new Vector2(1, 0.5f), new Vector2(-width * 0.27f, 0), new Vector2(width * 0.54f, 44)).Add<EImage>().AsPanel(UiStyle.ButtonColor);
+        box.CornerRadius = 12;
+        var dropdown = box.Object.Add<Dropdown>();
+        dropdown.TargetGraphic = box;
+        dropdown.AddOptions(options);
+        dropdown.Caption = Label(box.Object, "", 24);
+        dropdown.SetValueWithoutNotify(value);
+        dropdown.RefreshShownValue();
+        return dropdown;
+    }
+}
