@@ -254,10 +254,7 @@ public static class Hub
         foreach (var b in new[] { attack, jump, magic, dash }) b.Shortcuts.Clear();
 
         var quit = ActionKey("quit", root, new Vector2(-60f, 0f), "Esc", Key.Escape, Key.Gamepad7);
-        var place = quit.Object.Get<RectLayout>()!;
-        place.AnchorMin = place.AnchorMax = new Vector2(1f, 1f);
-        place.AnchoredPosition = new Vector2(-220f, -50f);
-        place.SizeDelta = new Vector2(72f, 56f);
+        quit.Object.Get<RectLayout>()!.Place(new Vector2(1f, 1f), new Vector2(-250f, -20f), new Vector2(72f, 56f));
         quit.Object.Active = false;
         hub.quit = quit.Object;
     }

@@ -1,0 +1,31 @@
+using LanternRoad.Game.Player;
+using LanternRoad.Game.Startup;
+
+namespace LanternRoad.Tests.Startup;
+
+public sealed class HubLayoutTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void The_pause_dialogue_and_the_death_menu_fit_in_every_language(int language)
+    {
+        using var level = new HubLevel(_ => { });
+        var hub = level.Hub;
+        hub.Language!.Value = language;
+        hub.quit!.Get<Button>()!.OnClick.Invoke();
+        level.World.Frame();
+        var canvas = hub.Object.Get<Canvas>()!;
+        Assert.Equal("", string.Join("\n", LayoutCheck.Problems(canvas)));
+
+        hub.quitcancel!.Get<Button>()!.OnClick.Invoke();
+        Playerctroller.playerhealth = 0;
+        level.World.Run(3.2f);
+        Assert.True(hub.deadmenu!.Active);
+        Assert.Equal("", string.Join("\n", LayoutCheck.Problems(canvas)));
+    }
+}
