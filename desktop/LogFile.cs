@@ -78,4 +78,17 @@ static class DataFolder
         }
         return folder;
     }
+
+    /// <summary>Removes the scratch folder of a run that started in a chosen scene.</summary>
+    public static void Forget(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The scratch folder {folder} could not be removed: {e.Message}");
+        }
+    }
 }

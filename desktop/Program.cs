@@ -43,7 +43,20 @@ public static class Program
             Console.Error.WriteLine($"There is no scene \"{start}\". The scenes are: {string.Join(", ", SceneNames())}.");
             return 2;
         }
-        string folder = DataFolder.Choose(launch.Data, testRun: start != null && launch.Data == null);
+        bool scratch = start != null && launch.Data == null;
+        string folder = DataFolder.Choose(launch.Data, testRun: scratch);
+        try
+        {
+            return Play(launch, start, folder, width, height);
+        }
+        finally
+        {
+            if (scratch) DataFolder.Forget(folder);
+        }
+    }
+
+    static int Play(Launch launch, string? start, string folder, int width, int height)
+    {
         using var world = new World(Environment.TickCount, folder);
         using var log = new LogFile(world, folder);
         Screen.Width = width;

@@ -9,9 +9,19 @@ sealed partial class InterfaceDrawer
 {
     const int CornerSteps = 6;
 
+    // A material value "_Hurt" above one half makes an image pulse red, as the health bar does when it runs low.
+    EColor Warned(Graphic g, EColor c)
+    {
+        float hurt = g.Material?.GetFloat("_Hurt") ?? 0f;
+        if (hurt <= 0.5f) return c;
+        float pulse = Mathx.Clamp01((hurt - 0.5f) * 2f) * (0.5f + 0.5f * MathF.Sin(world.Clock.RealNow * 9f));
+        var red = new EColor(1f, 0.2f, 0.15f, c.A);
+        return EColor.Lerp(c, red, pulse * 0.8f);
+    }
+
     void DrawImage(EImage image, Plane plane, Rect rect, float scale)
     {
-        var colour = image.DrawColor;
+        var colour = Warned(image, image.DrawColor);
         if (rect.Width <= 0 || rect.Height <= 0) return;
         if (image.Sprite is { } sprite)
         {

@@ -70,8 +70,43 @@ sealed partial class InterfaceDrawer : IDisposable
         }
     }
 
+    // The caret of the field being typed into blinks after the character it stands behind.
+    void DrawCaret(Text text, Plane plane)
+    {
+        if (glyphs == null || world.Ui.Editing is not { } field || field.TextComponent != text) return;
+        if ((int)(world.Clock.RealNow * 2f) % 2 == 1) return;
+        var lines = text.ScreenLines();
+        float kx = text.PixelScale.X, size = text.DrawnSize;
+        int left = field.CaretPosition;
+        Vector2 at;
+        float height;
+        if (lines.Count == 0)
+        {
+            Rect r = text.ScreenRect;
+            height = size * text.PixelScale.Y;
+            at = new Vector2(r.X, r.YMax);
+        }
+        else
+        {
+            var (line, topLeft, pixelSize) = lines[^1];
+            for (int i = 0; i < lines.Count; i++)
+            {
+                if (left <= lines[i].text.Length || i == lines.Count - 1)
+                {
+                    (line, topLeft, pixelSize) = lines[i];
+                    break;
+                }
+                left -= lines[i].text.Length + 1;
+            }
+            at = new Vector2(topLeft.X + glyphs.File.Measure(line.AsSpan(0, Math.Clamp(left, 0, line.Length)), size) * kx, topLeft.Y);
+            height = glyphs.File.LineHeight(pixelSize);
+        }
+        plane.Quad(Rlgl.GetTextureIdDefault(), new Rect(at.X, at.Y - height, MathF.Max(1.5f, height * 0.06f), height), new Rect(0, 0, 1, 1), text.DrawColor);
+    }
+
     void DrawText(Text text, Plane plane, float scale)
     {
+        DrawCaret(text, plane);
         if (glyphs == null || text.Value.Length == 0) return;
         var colour = text.DrawColor;
         if (colour.A <= 0f) return;
