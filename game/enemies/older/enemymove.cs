@@ -49,13 +49,13 @@ public class enemymove : GameComponent
     protected override void OnStart()
     {
         fullblood = blood;
-        // Every older monster needs the hero; only the bar itself depends on the scene having one to copy.
-        Player = Hero.Object;
+        // Every older monster needs the hero; only the bar depends on the scene having one to copy.
         var template = SceneObject.FindWithTag(MonsterNames.OlderLifeBarTag);
-        if (template == null) return;
-        bloodui = SceneObject.Copy(template, SceneObject.FindWithTag(Tags.GameControllerUi)!.Transform);
+        if (template != null) bloodui = SceneObject.Copy(template, SceneObject.FindWithTag(Tags.GameControllerUi)!.Transform);
         Transform.LocalScale *= C;
+        Player = Hero.Object;
         World.Current.Physics2D.SetLayerCollision(Layers.Monsters, Layers.Monsters, false);
+        if (bloodui == null) return;
         fillamount = bloodui.GetInChildren<Image>();
         Fill();
     }

@@ -110,15 +110,22 @@ public sealed class MonsterTests
     {
         RegisterDrops();
         EnemyAI ai = null!;
-        using var arena = new Arena(a => ai = Walker(0f, life: 10, deathPose: true, keepBody: true, autoAttack: true));
+        using var arena = new Arena(a =>
+        {
+            // A gunner's way: it strikes on its own clock and keeps its weapon object when it dies.
+            ai = Walker(0f, life: 10, deathPose: true, keepBody: true, autoAttack: true);
+            ai.attackEnable = false;
+        });
         arena.World.Run(0.3f);
         arena.Swing(ai.Object);
         Assert.True(ai.isDead);
         var weapon = ai.attackWeapon.Get<Collider2D>()!;
+        var anim = ai.GetInChildren<Animator>()!;
         for (int i = 0; i < 180; i++)
         {
             arena.World.Frame();
             Assert.False(weapon.Enabled && ai.attackWeapon.ActiveInHierarchy);
+            Assert.False(anim.GetBool(ai.AnimString));
         }
     }
 
@@ -180,6 +187,42 @@ public sealed class MonsterTests
             struck |= weapon.Enabled;
         }
         Assert.True(struck);
+        Assert.Equal(0, arena.ErrorCount);
+    }
+
+    [Fact]
+    public void An_older_monster_in_a_scene_without_its_bar_still_takes_blows_and_pays_score_and_experience()
+    {
+        enemymove mover = null!;
+        using var arena = new Arena(a =>
+        {
+            var o = Arena.Body("Old guard", new Vector3(0f, 0f, 0f), new Vector2(0.8f, 1.3f));
+            var model = new SceneObject("Model", o);
+            var burst = new SceneObject("Burst", o);
+            burst.SetActive(false);
+            var hit = new SceneObject("Hit", o);
+            hit.SetActive(false);
+            mover = o.Add<enemymove>();
+            mover.me = model;
+            mover.burstme = burst;
+            mover.beateffect = hit;
+            mover.anim = model.Add<Animator>();
+            mover.blood = 3;
+            mover.this_score = 200;
+            mover.exp = 50;
+            mover.maxLeft = -2f;
+            mover.maxRight = 2f;
+            mover.maxTop = 50f;
+            mover.maxBottom = -50f;
+        });
+        arena.World.RunFrames(5);
+        Assert.Same(arena.Hero, mover.Player);
+        for (int i = 0; i < 3; i++) arena.Swing(mover.Object);
+        arena.World.Run(1f);
+        Assert.True(mover.isDead);
+        Assert.Equal(200, arena.Hub.scoreNumber);
+        Assert.Equal(50, arena.Hub.exp_Now);
+        Assert.False(mover.IsAlive());
         Assert.Equal(0, arena.ErrorCount);
     }
 }
