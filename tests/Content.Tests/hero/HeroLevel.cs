@@ -7,7 +7,7 @@ using LanternRoad.Game.Startup;
 namespace LanternRoad.Tests.Hero;
 
 /// <summary>
-/// A small level for the hero, played by key presses: flat ground from x -10 to 40 at height 0, a slope from x 10 up
+/// A small level for the hero, played by key presses: flat ground from x -10 to 40 at height 0 between two walls, a slope from x 10 up
 /// to (16, 2) and a plateau beyond, a pool at x 28-34 with its floor at -8, a coin and a monster stand-in.
 /// </summary>
 public sealed class HeroLevel : IDisposable
@@ -39,6 +39,8 @@ public sealed class HeroLevel : IDisposable
             Hub.iosDatabase.Current.StartNew();
             Hub.heatlh_Full = 100;
 
+            Box("left wall", new Vector2(-10.5f, 5f), new Vector2(1f, 12f), Layers.Ground);
+            Box("right wall", new Vector2(40.5f, 5f), new Vector2(1f, 12f), Layers.Ground);
             Ground(-10f, SlopeFoot, 0f);
             Slope();
             Ground(SlopeTop, 22f, SlopeHeight);
@@ -49,11 +51,15 @@ public sealed class HeroLevel : IDisposable
             pool.Tag = Tags.Pool;
             pool.Get<BoxCollider2D>()!.IsTrigger = true;
 
-            Monster = Box("Goblin", new Vector2(-6f, 0.5f), new Vector2(0.6f, 1f), Layers.Monsters);
-            Monster.Tag = Tags.Monster;
-            Monster.Add<Body2D>().FreezeRotation = true;
-            var ai = Monster.Add<EnemyAI>();
+            // A real walker that stands its ground: it hurts by touch only.
+            EnemyParts.RegisterDrops();
+            EnemyParts.LifeBar();
+            EnemyParts.DeathBurst();
+            var ai = MonsterKit.Walker(new Vector3(-6f, 0f, 0f), -8f, -4f);
             ai.EnemyDamage = 7;
+            ai.attackEnable = false;
+            ai.ismoveX = false;
+            Monster = ai.Object;
 
             more?.Invoke();
             Hero = LanternRoad.Content.Kit.Hero.Build(new Vector2(heroX, 0f));
