@@ -141,7 +141,7 @@ public class stage09_HoleEnter : GameComponent
     public SceneObject? terrain;
     Color color_fog, color_sun;
     float startfog, endfog;
-    (Color Top, Color Horizon) skybox;
+    Material? skybox;
     public Color sun_dark = new(0.6f, 0.6f, 0.6f, 0f);
     public float startfog_dark = 7f, endfog_dark = 20f;
 
@@ -153,7 +153,7 @@ public class stage09_HoleEnter : GameComponent
         color_fog = Render.FogColor;
         startfog = Render.FogStart;
         endfog = Render.FogEnd;
-        skybox = (Render.SkyTop, Render.SkyHorizon);
+        skybox = Render.Skybox;
         color_sun = Sun?.Color ?? Color.White;
     }
 
@@ -169,8 +169,7 @@ public class stage09_HoleEnter : GameComponent
         if (!InFront(other)) return;
         Log.Info("进去了");
         disable();
-        // Without a sky the hole is lit by the fog alone.
-        Render.SkyTop = Render.SkyHorizon = Color.Black;
+        Render.Skybox = null;
         Render.TweenFogEnd(endfog_dark, 1f);
         Render.TweenFogStart(startfog_dark, 1f);
         Sun?.TweenColor(sun_dark, 1f);
@@ -181,7 +180,7 @@ public class stage09_HoleEnter : GameComponent
         if (!InFront(other)) return;
         Log.Info("出来了");
         disable();
-        (Render.SkyTop, Render.SkyHorizon) = skybox;
+        Render.Skybox = skybox;
         Render.TweenFogColor(color_fog, 1f);
         Render.TweenFogEnd(endfog, 1f);
         Render.TweenFogStart(startfog, 1f);

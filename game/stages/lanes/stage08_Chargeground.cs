@@ -39,7 +39,7 @@ public class stage08_Chargeground : GameComponent
         Positiony = p.Y;
         if (other.Object != player || player == null) return;
         // A dead hero starts nothing: a move begun now would outlive his relive.
-        if (Playerctroller.deaded || isRuning) return;
+        if (Dead || isRuning) return;
         var hero = player.Get<Playerctroller>();
         if (hero == null || !LaneInput.Asked(dirction == dir.Up, hero.joystick, alsoHeld: false, joystick: true, axisNeedsGround: true)) return;
 
@@ -79,7 +79,7 @@ public class stage08_Chargeground : GameComponent
             Playerctroller.anim?.SetInteger(Playerctroller.PlayState, Pose.Running);
             player.Transform.Position = new Vector3(Positionx, Positiony, player.Transform.Position.Z);
         }
-        if (Playerctroller.deaded)
+        if (Dead)
         {
             World.Current.Tweens.Kill(player.Transform);
             Playerctroller.control = true;
@@ -87,6 +87,11 @@ public class stage08_Chargeground : GameComponent
             if (isRuning) Release(player.Get<Playerctroller>());
         }
     }
+
+    /// <summary>
+    /// Dead, or about to be: his controller, which would mark him dead, is switched off while he crosses.
+    /// </summary>
+    static bool Dead => Playerctroller.deaded || Playerctroller.playerhealth <= 0;
 
     /// <summary>The end of a lane move: the hero is given back and laid onto the lane at his new depth.</summary>
     public void ChargeComplete()

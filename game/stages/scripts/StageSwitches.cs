@@ -252,3 +252,41 @@ public class SwitchInScene : GameComponent
         UnVn_Go?.SetActive(true);
     }
 }
+
+/// <summary>
+/// Before the greenwood's boss: the hero walking in brings up the battle music, and the boss can be hit and can
+/// touch him again. It works once.
+/// </summary>
+public class Stage01BattleMusicSwitch : GameComponent
+{
+    public const string StageEventTriggerName = "StageEventTrigger";
+
+    public SceneObject? boss;
+
+    /// <summary>A beaten boss, or one no longer there, wants no battle music: after a relive it would play for good.</summary>
+    bool Beaten
+    {
+        get
+        {
+            if (!boss.IsAlive() || !boss!.ActiveInHierarchy) return true;
+            var manager = boss.GetInChildren<LanternRoad.Game.Enemies.BossManager>();
+            return manager == null || manager.iswin || manager.GAMEWIN_UI.IsAlive() && manager.GAMEWIN_UI.ActiveInHierarchy;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider2D other)
+    {
+        if (!other.HasTag(Tags.Player)) return;
+        if (!Beaten) SceneObject.Find(StageEventTriggerName)?.Get<EventTigger>()?.battleMusicVol();
+        var own = boss.IsAlive() ? boss!.Get<Collider2D>() : null;
+        if (own == null) return;
+        var physics = World.Current.Physics2D;
+        if (SceneObject.Find(SwordState.ColliderName)?.Get<Collider2D>() is { } sword) physics.IgnoreCollision(own, sword, false);
+        if (SceneObject.FindWithTag(Tags.Player)?.Get<Collider2D>() is { } hero) physics.IgnoreCollision(own, hero, false);
+    }
+
+    protected override void OnTriggerExit(Collider2D other)
+    {
+        if (other.HasTag(Tags.Player) && Get<Collider2D>() is { } c) c.Enabled = false;
+    }
+}
