@@ -40,7 +40,7 @@ public static class LaneKit
     /// </summary>
     public static stage08_Chargeground Pad(Vector2 at, stage08_Chargeground.dir direction, Palette palette, float z = 0f)
     {
-        var o = new SceneObject($"lane pad {direction}");
+        var o = new SceneObject($"lane pad {direction}") { Layer = KitLayers.Mechanism };
         o.Transform.Position = new Vector3(at.X, at.Y + 0.75f, z);
         var area = o.Add<BoxCollider2D>();
         area.IsTrigger = true;
@@ -74,7 +74,7 @@ public static class LaneKit
     static stage07_transport Teleporter(Vector2 at, Palette palette, bool on)
     {
         // The pad's origin is where the hero's centre stands, so he is put down on his feet.
-        var o = new SceneObject("teleporter");
+        var o = new SceneObject("teleporter") { Layer = KitLayers.Mechanism };
         o.Transform.Position = new Vector3(at.X, at.Y + 0.76f, 0f);
         var area = o.Add<BoxCollider2D>();
         area.IsTrigger = true;

@@ -259,8 +259,6 @@ public class SwitchInScene : GameComponent
 /// </summary>
 public class Stage01BattleMusicSwitch : GameComponent
 {
-    public const string StageEventTriggerName = "StageEventTrigger";
-
     public SceneObject? boss;
 
     /// <summary>A beaten boss, or one no longer there, wants no battle music: after a relive it would play for good.</summary>
@@ -277,7 +275,7 @@ public class Stage01BattleMusicSwitch : GameComponent
     protected override void OnTriggerEnter(Collider2D other)
     {
         if (!other.HasTag(Tags.Player)) return;
-        if (!Beaten) SceneObject.Find(StageEventTriggerName)?.Get<EventTigger>()?.battleMusicVol();
+        if (!Beaten) SceneObject.Find(EventTigger.ObjectName)?.Get<EventTigger>()?.battleMusicVol();
         var own = boss.IsAlive() ? boss!.Get<Collider2D>() : null;
         if (own == null) return;
         var physics = World.Current.Physics2D;

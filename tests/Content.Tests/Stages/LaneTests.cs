@@ -10,17 +10,17 @@ public sealed class LaneTests
 {
     const float UpPadX = 4f, DownPadX = 8f;
 
-    static StageLevel LaneStage() => new(() =>
+    static KitLevel LaneStage() => new(s =>
     {
         LaneKit.Setting();
-        foreach (var lane in (Side[])[Side.In, Side.Middle, Side.Out]) LaneKit.Ground(lane, -10f, 20f, 0f, StageLevel.Look);
-        LaneKit.Pad(new Vector2(UpPadX, 0f), stage08_Chargeground.dir.Up, StageLevel.Look);
-        LaneKit.Pad(new Vector2(DownPadX, 0f), stage08_Chargeground.dir.Down, StageLevel.Look);
-    }, hero: new Vector2(0f, 0f));
+        foreach (var lane in (Side[])[Side.In, Side.Middle, Side.Out]) LaneKit.Ground(lane, -10f, 20f, 0f, s.Palette);
+        LaneKit.Pad(new Vector2(UpPadX, 0f), stage08_Chargeground.dir.Up, s.Palette);
+        LaneKit.Pad(new Vector2(DownPadX, 0f), stage08_Chargeground.dir.Down, s.Palette);
+    }, spawn: (0f, 0f), name: "stage08", index: 12, ground: false);
 
     static Physics2DWorld Physics => World.Current.Physics2D;
 
-    static void OnLane(StageLevel level, float z, Side side, int ground, int monsters)
+    static void OnLane(KitLevel level, float z, Side side, int ground, int monsters)
     {
         Assert.Equal(z, level.Position.Z);
         Assert.Equal(side, Stage08_Setting.side);
@@ -115,9 +115,9 @@ public sealed class LaneTests
         level.Tap(Key.W, 0.5f);
         Assert.False(pad.isRuning);
 
-        level.Relive(new Vector3(0f, 0.76f, 0f));
-        SceneObject.Find(Stage08_Setting.ObjectName)!.Get<Stage08_Setting>()!.SideMid();
-        level.World.Run(0.5f);
+        level.DieAndRelive();
+        Assert.Equal(Side.Middle, Stage08_Setting.side);
+        Assert.Equal(0f, level.Position.Z);
         level.RunTo(UpPadX);
         level.Tap(Key.W, 6.5f);
         OnLane(level, 25f, Side.Out, Layers.LaneGroundIn, Layers.LaneMonstersIn);
@@ -131,12 +131,12 @@ public sealed class LaneTests
     [InlineData(3f, -1, -1)]
     public void A_bullet_layer_marker_keeps_bullets_off_the_other_lanes(float z, int offA, int offB)
     {
-        using var level = new StageLevel(() =>
+        using var level = new KitLevel(_ =>
         {
-            var o = new SceneObject("bullets") { };
+            var o = new SceneObject("bullets");
             o.Transform.Position = new Vector3(0f, 0f, z);
             o.Add<Bullet_IngoreLayer>();
-        }, hero: null);
+        });
         foreach (int g in (int[])[20, 21, 22])
             Assert.Equal(g != offA && g != offB, Physics.GetLayerCollision(Layers.Bullets, g));
     }
