@@ -134,7 +134,16 @@ public sealed partial class Physics2DWorld
         c.shapeDirty = false;
         c.builtAffine = rel;
         shapeBuffer.Clear();
-        c.BuildShapes(rel, shapeBuffer);
+        try
+        {
+            c.BuildShapes(rel, shapeBuffer);
+        }
+        catch (Exception e)
+        {
+            // A shape squashed flat by its transform has no outline: the collider holds nothing until it recovers.
+            shapeBuffer.Clear();
+            world.Log.Write(LogLevel.Info, $"{c}: no shape ({e.Message})");
+        }
         c.fixtures ??= [];
         bool sameKinds = c.fixtures.Count == shapeBuffer.Count;
         for (int i = 0; sameKinds && i < shapeBuffer.Count; i++)

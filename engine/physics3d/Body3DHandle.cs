@@ -65,7 +65,17 @@ internal sealed class Body3DHandle
     public void UpdateMass()
     {
         if (Body == null || Sim.MotionType != MotionType.Dynamic) return;
-        Sim.SetMassInertia(Body.Mass);
+        try
+        {
+            Sim.SetMassInertia(Body.Mass);
+            if (float.IsFinite(Sim.InverseInertia.M11)) return;
+        }
+        catch (ArgumentException)
+        {
+        }
+        // Flat or empty shapes have no inertia of their own: turn like a unit block of the same mass.
+        var inertia = new Jitter2.LinearMath.JSymmetricMatrix(Body.Mass / 6f, 0f, 0f, Body.Mass / 6f, 0f, Body.Mass / 6f);
+        Sim.SetMassInertia(in inertia, Body.Mass);
     }
 
     public void AddForce(Vector3 force, ForceMode2D mode)

@@ -113,7 +113,15 @@ public sealed partial class Physics3DWorld
         foreach (var c in h.Colliders)
         {
             shapeBuffer.Clear();
-            c.BuildShapes(ToBodyFrame(c, h), dynamic, shapeBuffer);
+            try
+            {
+                c.BuildShapes(ToBodyFrame(c, h), dynamic, shapeBuffer);
+            }
+            catch (Exception e)
+            {
+                shapeBuffer.Clear();
+                world.Log.Write(LogLevel.Info, $"{c}: no shape ({e.Message})");
+            }
             foreach (var s in shapeBuffer)
             {
                 shapeOwners[s] = c;
