@@ -65,7 +65,7 @@ public static class Backdrop
             var holder = new SceneObject("playermodel", root);
             var model = new SceneObject("PlayerModel", holder);
             model.Transform.LocalEulerAngles = new Vector3(0, 25, 0);
-            HeroArt.Build(model, new Material(name: "apprentice"));
+            HeroArt.Build(new SceneObject("art", model), new Material(name: "apprentice"));
             root.Add<Animator>().Controller = HeroAnimation.Controller;
         }
         return cam;
