@@ -24,7 +24,7 @@ sealed unsafe class SoundOut : IDisposable
     public SoundOut(World world)
     {
         this.world = world;
-        InitAudioDevice();
+        QuietNative.Run(InitAudioDevice);
         ready = IsAudioDeviceReady();
         if (!ready) return;
         mixer = world.Audio;

@@ -53,8 +53,8 @@ sealed class Surface : IDisposable
         Gl.Set(s, "texel", 1f / Math.Max(1, shadowMap.Width));
         Gl.Set(s, "sunMatrix", sunMatrix);
         SetMaterialTexture(ref material, MaterialMapIndex.Metalness, shadowMap);
-        var lights = r.PointLights();
-        // The nearest lights to the camera matter most when there are more than the level allows.
+        // The lights nearest to where the camera looks matter most when there are more than the level allows.
+        var lights = r.PointLights(camera.Transform.Position + camera.Transform.Forward * r.FocusDistance);
         var place = new Vector4[8];
         var colour = new Vector4[8];
         int n = Math.Min(8, lights.Count);

@@ -76,12 +76,19 @@ public sealed partial class RenderSettings
     public Vector3 SunDirection => Sun is { } s ? s.Direction : DefaultSunDirection;
     public Color SunColor => Sun is { } s ? s.Color * s.Intensity : DefaultSunColor;
 
-    /// <summary>Active point lights, oldest first, no more than the graphics level allows.</summary>
-    public List<Light> PointLights()
+    /// <summary>
+    /// Active point lights, no more than the graphics level allows: the nearest to a point when one is given (ties
+    /// to the older), else the oldest.
+    /// </summary>
+    public List<Light> PointLights(Vector3? nearest = null)
     {
-        var list = new List<Light>();
-        foreach (var l in world.Scene.FindAllOfType<Light>())
-            if (l.Kind == LightKind.Point && list.Count < MaxPointLights) list.Add(l);
+        var list = world.Scene.FindAllOfType<Light>().FindAll(l => l.Kind == LightKind.Point);
+        if (nearest is { } p)
+        {
+            var order = list.Select((l, i) => (l, i, d: Vector3.DistanceSquared(l.Transform.Position, p))).OrderBy(x => x.d).ThenBy(x => x.i);
+            list = order.Select(x => x.l).ToList();
+        }
+        if (list.Count > MaxPointLights) list.RemoveRange(Math.Max(0, MaxPointLights), list.Count - Math.Max(0, MaxPointLights));
         return list;
     }
 

@@ -60,6 +60,8 @@ public sealed class RenderingTests : IDisposable
         world.Render.SetGraphicsLevel(1);
         Assert.Equal(["lamp0", "lamp1", "lamp2", "lamp3"], world.Render.PointLights().Select(l => l.Name));
         Assert.True(world.Render.SunDirection.IsNear(-Vector3.UnitY));
+        SceneObject.Find("lamp5")!.Transform.Position = new Vector3(50, 0, 0);
+        Assert.Equal(["lamp5", "lamp0", "lamp1", "lamp2"], world.Render.PointLights(new Vector3(49, 0, 0)).Select(l => l.Name));
         world.Render.SetGraphicsLevel(0);
         Assert.Empty(world.Render.PointLights());
     }
