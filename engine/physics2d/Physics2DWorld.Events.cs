@@ -106,9 +106,11 @@ public sealed partial class Physics2DWorld
     {
         candidateBuffer.Clear();
         candidateSeen.Clear();
+        // The box comes from where the body is now: a trigger's own proxy is not kept up to date as its body moves.
+        var at = t.handle!.Sim.GetTransform();
         foreach (var f in t.fixtures!)
         {
-            f.GetAABB(out var box, 0);
+            f.Shape.ComputeAABB(out var box, ref at, 0);
             queryBuffer.Clear();
             Sim.QueryAABB(x =>
             {

@@ -79,4 +79,24 @@ public sealed class MonsterHeroTests
         Assert.True(level.Hub.scoreNumber >= EnemyScore.KillScore(EnemyName.Alien_White), $"score {level.Hub.scoreNumber}");
         NoErrors(level);
     }
+
+    [Fact]
+    public void A_flyer_takes_the_heros_magic_and_pays_for_each_hit()
+    {
+        using var level = Level(2f, () => MonsterKit.Flyer(new Vector3(5f, 0.3f, 0f), 3f, 7f, EnemyName.Alien_White, life: 20), out var made);
+        var flyer = (FlymonsterAI)made;
+        level.Hero.Weapondamage = 10;
+        float until = Time.Now + 20f;
+        while (!flyer.isDead && Time.Now < until)
+        {
+            level.Hub.MagicPower = 100;
+            var dx = flyer.Transform.Position.X - level.Hero.Transform.Position.X;
+            level.Hold(dx > 0 ? Key.D : Key.A, 0.05f);
+            level.Hero.Superbeating();
+            level.World.Run(0.8f);
+        }
+        Assert.True(flyer.isDead);
+        Assert.True(level.Hub.scoreNumber >= 2 * 20 + EnemyScore.KillScore(EnemyName.Alien_White), $"score {level.Hub.scoreNumber}");
+        NoErrors(level);
+    }
 }
