@@ -202,4 +202,35 @@ public sealed class HubPlayTests
         Assert.Equal(fog, render.Fog);
         level.NoErrors();
     }
+
+    [Fact]
+    public void K_swings_the_sword_E_and_the_gamepad_walk_the_magic_kinds_round_and_the_keys_do_nothing_without_a_hero()
+    {
+        using var level = new HubLevel();
+        var hub = level.Hub;
+        level.Tap(Key.K);
+        Assert.True(Playerctroller.attack);
+        level.World.Run(1f);
+        Assert.False(Playerctroller.attack);
+
+        level.Tap(Key.E);
+        level.World.Frame();
+        Assert.Equal(1, hub.mpint);
+        level.Tap(Key.Gamepad4);
+        level.World.Frame();
+        level.Tap(Key.Gamepad4);
+        Assert.Equal(0, hub.mpint);
+        Assert.Same(hub.MpIcon[0]!.Sprite, hub.MpShow!.Sprite);
+
+        SceneObject.RemoveNow(level.Hero.Object);
+        hub.MagicPower = 50;
+        level.Tap(Key.L);
+        level.World.Frame();
+        level.Tap(Key.K);
+        Assert.Equal(50, hub.MagicPower);
+        hub.scoreNumber = 15000;
+        level.World.Frame();
+        Assert.Equal((1, 15), (hub.scoreNumber, hub.WeaponDamage));
+        level.NoErrors();
+    }
 }
