@@ -167,7 +167,7 @@ public class horsectrol : GameComponent
         if (Get<AudioSource>() is { } s) s.Enabled = on;
     }
 
-    Material? RiderMaterial => PlayerRender?.Get<Renderer>()?.Material;
+    Material? RiderMaterial => (PlayerRender?.Get<Renderer>() ?? PlayerRender?.GetInChildren<Renderer>())?.Material;
 
     void StartFlash()
     {

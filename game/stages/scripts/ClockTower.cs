@@ -235,3 +235,34 @@ public class stage08_chargeCamera : GameComponent
 
 /// <summary>Marks the citadel's cave.</summary>
 public class stage08_cave : GameComponent;
+
+/// <summary>The camera zone of the ball puzzle: the same rule as every camera zone.</summary>
+public class stage07_ballcamera : camerapostionctroll;
+
+/// <summary>While the ball is still on its way, the hero standing here gets the camera drawn back to the target.</summary>
+public class stage07_zoom : GameComponent
+{
+    public float zoom = -12f;
+    public SceneObject? target;
+    public SceneObject? Ball;
+
+    static SmoothFollow2D? Follower => SceneObject.FindWithTag(Tags.MainCamera)?.Get<SmoothFollow2D>();
+
+    bool Waiting => Ball?.Get<stage07_ball>() is not { isDone: true };
+
+    protected override void OnTriggerStay(Collider2D other)
+    {
+        if (!Waiting || !other.HasTag(Tags.Player) || Follower is not { } f) return;
+        f.target = target;
+        f.Z = zoom;
+        f.smoothTime = 1f;
+    }
+
+    protected override void OnTriggerExit(Collider2D other)
+    {
+        if (!Waiting || !other.HasTag(Tags.Player) || Follower is not { } f) return;
+        f.target = SceneObject.FindWithTag(Tags.Player);
+        f.Z = SmoothFollow2D.DefaultDepth;
+        f.smoothTime = SmoothFollow2D.DefaultSmoothTime;
+    }
+}

@@ -1,0 +1,197 @@
+using LanternRoad.Content;
+using LanternRoad.Content.Art;
+using LanternRoad.Content.Kit;
+using LanternRoad.Game.Player;
+using LanternRoad.Game.Stages;
+using LanternRoad.Game.Startup;
+
+namespace LanternRoad.Tests.Stages;
+
+/// <summary>The long ride played by keys: lanes, the window, jumps, beasts, the laid ground and a relive.</summary>
+public sealed class RideTests
+{
+    sealed class Ride : IDisposable
+    {
+        public readonly World World;
+        public horsectrol Horse = null!;
+
+        public Ride(int terrainNumber = 34, float speed = 15f)
+        {
+            World = new World(seed: 3, dataFolder: Path.Combine(Path.GetTempPath(), "ride-" + Guid.NewGuid().ToString("N")));
+            GameContent.Register();
+            World.Build(() =>
+            {
+                Horse = RideKit.Build(Palette.LongRide, terrainNumber, speed);
+                var hub = SceneObject.FindOfType<canvasGameController>()!;
+                hub.iosDatabase = new iosDatabase { Playerstates = [new Playerstate(), new Playerstate()] };
+                foreach (var p in hub.iosDatabase.Playerstates) p.StartNew();
+            }, "stage05", 9);
+            World.Run(0.8f);
+        }
+
+        public Vector3 Position => Horse.Transform.Position;
+        public terrainradom Layer => SceneObject.FindOfType<terrainradom>()!;
+        public canvasGameController Hub => SceneObject.FindOfType<canvasGameController>()!;
+
+        public void Hold(Key key, float seconds)
+        {
+            World.Input.Press(key);
+            World.Run(seconds);
+            World.Input.Release(key);
+            World.Frame();
+        }
+
+        public void Tap(Key key, float thenRun)
+        {
+            World.Input.Tap(key);
+            World.Run(thenRun);
+        }
+
+        public void NoErrors()
+        {
+            var errors = string.Join("\n", World.Log.Errors.Select(e => e.Text));
+            if (errors != "") throw new Xunit.Sdk.XunitException(errors);
+        }
+
+        public void Dispose()
+        {
+            var folder = World.DataFolder;
+            World.Dispose();
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
+    static bool On(SceneObject o) => o.Get<Collider2D>()!.Enabled;
+
+    [Fact]
+    public void He_rides_on_the_ground_changes_lane_and_back_and_only_his_lane_has_colliders()
+    {
+        using var ride = new Ride();
+        Assert.True(ride.Horse.Ground);
+        Assert.Equal(100, Playerctroller.playerhealth);
+        Assert.Equal(horsectrol.InsideZ, ride.Position.Z, 3);
+        Assert.All(ride.Horse.outsiderLAND, o => Assert.False(On(o)));
+        Assert.All(ride.Horse.insiderLAND, o => Assert.True(On(o)));
+
+        ride.Tap(Key.S, 0.5f);
+        Assert.Equal(horsectrol.OutsideZ, ride.Position.Z, 3);
+        Assert.False(ride.Horse.isInsider);
+        Assert.All(ride.Horse.insiderLAND, o => Assert.False(On(o)));
+        Assert.All(ride.Horse.outsiderLAND, o => Assert.True(On(o)));
+        Assert.True(ride.Horse.Ground);
+
+        ride.Tap(Key.W, 0.5f);
+        Assert.Equal(horsectrol.InsideZ, ride.Position.Z, 3);
+        Assert.True(ride.Horse.isInsider);
+        ride.NoErrors();
+    }
+
+    [Fact]
+    public void Forward_and_back_stay_inside_the_window_and_a_jump_leaves_the_ground_and_lands()
+    {
+        using var ride = new Ride();
+        ride.Hold(Key.D, 6f);
+        Assert.InRange(ride.Position.X, horsectrol.FrontLimit - 0.2f, horsectrol.FrontLimit + 0.1f);
+        ride.Hold(Key.A, 6f);
+        Assert.InRange(ride.Position.X, horsectrol.BackLimit - 0.1f, horsectrol.BackLimit + 0.2f);
+
+        float ground = ride.Position.Y, top = ground;
+        ride.World.Input.Tap(Key.Space);
+        for (int i = 0; i < 30; i++)
+        {
+            ride.World.Frame();
+            top = MathF.Max(top, ride.Position.Y);
+        }
+        Assert.True(top - ground > 1f);
+        Assert.False(ride.Horse.Ground);
+        ride.World.Run(2f);
+        Assert.True(ride.Horse.Ground);
+        Assert.Equal(ground, ride.Position.Y, 1);
+        ride.NoErrors();
+    }
+
+    [Fact]
+    public void A_beast_costs_five_then_four_safe_seconds_the_flash_settles_grey_and_health_stops_at_zero()
+    {
+        using var ride = new Ride(speed: 0f);
+        SceneObject Beast(float ahead)
+        {
+            var beast = new SceneObject("beast") { Tag = LaneTags.InsideMonster };
+            beast.Transform.Position = ride.Position with { X = ride.Position.X + ahead };
+            var c = beast.Add<BoxCollider2D>();
+            c.IsTrigger = true;
+            c.Size = new Vector2(0.6f, 1f);
+            c.Offset = new Vector2(0f, 0.5f);
+            return beast;
+        }
+        var first = Beast(1.5f);
+        ride.Hold(Key.D, 0.6f);
+        Assert.Equal(95, Playerctroller.playerhealth);
+        Assert.True(ride.Horse.isGod);
+        // Touching it again while safe costs nothing.
+        ride.World.Run(1f);
+        Assert.Equal(95, Playerctroller.playerhealth);
+        SceneObject.Remove(first);
+        // The lane move is not stopped by the end of the flash.
+        ride.World.Run(2.7f);
+        ride.Tap(Key.S, 0.1f);
+        Assert.True(ride.World.Tweens.IsTweening(ride.Horse.Transform));
+        ride.World.Run(0.5f);
+        Assert.Equal(horsectrol.OutsideZ, ride.Position.Z, 3);
+        Assert.False(ride.Horse.isGod);
+        var colour = ride.Horse.PlayerRender!.GetInChildren<Renderer>()!.Material!.GetColor(horsectrol.FlashColour);
+        Assert.Equal(0.5f, colour.R, 3);
+
+        ride.Tap(Key.W, 0.5f);
+        Playerctroller.playerhealth = 3;
+        Beast(0f);
+        ride.World.Run(0.2f);
+        Assert.Equal(0, Playerctroller.playerhealth);
+        ride.NoErrors();
+    }
+
+    [Fact]
+    public void The_ground_is_laid_random_then_the_finish_piece_then_plain_and_the_slider_shows_it()
+    {
+        using var ride = new Ride(terrainNumber: 3, speed: 50f);
+        var lay = ride.Layer;
+        var slider = new SceneObject("progress").Add<Slider>();
+        lay.roadslider = slider;
+        var seen = new List<(int Count, float Value)>();
+        for (int i = 0; i < 60 * 12 && seen.Count < 6; i++)
+        {
+            int before = lay.terraincount;
+            ride.World.Frame();
+            if (lay.terraincount != before) seen.Add((lay.terraincount, slider.Value));
+        }
+        Assert.Equal([1, 2, 3, 5, 6, 7], seen.Select(s => s.Count));
+        Assert.Equal([1 / 36f, 2 / 36f, 3 / 36f, 5 / 36f, 1f, 1f], seen.Select(s => s.Value));
+        var finish = lay.terrains[terrainradom.FinishPiece];
+        Assert.True(finish.Active);
+        Assert.True(finish.Get<terrainmove>()!.Enabled);
+        Assert.True(ride.Horse.Ground);
+        ride.NoErrors();
+    }
+
+    [Fact]
+    public void Falling_behind_costs_health_brings_him_back_and_a_relive_refills_him_where_he_is()
+    {
+        using var ride = new Ride(speed: 0f);
+        ride.Horse.Transform.LocalPosition = ride.Horse.Transform.LocalPosition with { X = -5.5f };
+        ride.World.Run(1.5f);
+        Assert.True(Playerctroller.playerhealth < 100);
+        Assert.Equal(0, (100 - Playerctroller.playerhealth) % horsectrol.BehindCost);
+        Assert.Equal(horsectrol.ReturnX, ride.Position.X, 1);
+
+        Playerctroller.playerhealth = 0;
+        ride.World.Run(4f);
+        Assert.True(ride.Hub.deadmenu is { Active: true });
+        var at = ride.Position;
+        ride.Tap(Key.R, 1f);
+        Assert.True(Playerctroller.playerhealth > 0);
+        Assert.Equal(at.X, ride.Position.X, 1);
+        ride.Tap(Key.S, 0.5f);
+        Assert.Equal(horsectrol.OutsideZ, ride.Position.Z, 3);
+        ride.NoErrors();
+    }
+}
