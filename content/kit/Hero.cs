@@ -38,7 +38,7 @@ public static class Hero
         // The model: an offset holder that the pull-up moves, a turning figure inside it.
         var holder = new SceneObject("playermodel", root);
         holder.Transform.LocalPosition = new Vector3(0f, -0.75f, 0f);
-        var model = new SceneObject("PlayerModel", holder) { Tag = "PlayerRender" };
+        var model = new SceneObject("PlayerModel", holder) { Tag = Tags.PlayerRender };
         model.Transform.LocalEulerAngles = new Vector3(0f, -50f, 0f);
         var figure = HeroArt.Build(model, new Material(name: "hero"));
         hero.playermodel = holder;

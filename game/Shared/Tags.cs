@@ -29,5 +29,6 @@ public static class Tags
     public const string RopeTop = "ropetop";
     public const string PipeTop = "pipetop";
     public const string Hair = "Hair";
+    public const string PlayerRender = "PlayerRender";
     public const string Land = "land";
 }
