@@ -683,4 +683,47 @@ public sealed class Physics2DTests : IDisposable
         var b = PlayScene(7);
         Assert.Equal(a, b);
     }
+
+    /// <summary>Moves itself and its partner along x while the partner stays in its trigger.</summary>
+    sealed class Shove : Component
+    {
+        public SceneObject partner = null!;
+        public int Stays;
+
+        protected override void OnTriggerStay(Collider2D other)
+        {
+            if (other.Object != partner) return;
+            Stays++;
+            if (Stays > 200) return;
+            var step = new Vector3(0.016f, 0f, 0f);
+            Transform.Position += step;
+            partner.Transform.Position += step;
+        }
+    }
+
+    [Fact]
+    public void A_trigger_keeps_feeling_a_body_while_both_are_moved_by_their_transforms_far_past_their_first_place()
+    {
+        Shove shove = null!;
+        world.Build(() =>
+        {
+            Ground("floor", -50f, 50f, 0f);
+            var box = new SceneObject("box");
+            box.Transform.Position = new Vector3(0f, 0.5f, 0f);
+            box.Add<Body2D>().FreezeRotation = true;
+            box.Add<BoxCollider2D>().Size = Vector2.One;
+            var area = new SceneObject("area", box).Add<BoxCollider2D>();
+            area.Size = new Vector2(1.7f, 0.8f);
+            area.IsTrigger = true;
+            var mover = new SceneObject("mover");
+            mover.Transform.Position = new Vector3(-0.8f, 0.76f, 0f);
+            mover.Add<Body2D>().FreezeRotation = true;
+            mover.Add<BoxCollider2D>().Size = new Vector2(0.4f, 1.5f);
+            shove = box.Add<Shove>();
+            shove.partner = mover;
+        });
+        world.Run(8f);
+        Assert.InRange(shove.Transform.Position.X, 3.1f, 3.3f);
+        Assert.InRange(shove.Stays, 395, 401);
+    }
 }

@@ -49,17 +49,14 @@ public static partial class LevelKit
         return o;
     }
 
-    /// <summary>The size of a ledge's corner trigger.</summary>
-    public static readonly Vector2 LedgeGrip = new(0.3f, 0.4f);
+    /// <summary>The size of a ledge's grip: it straddles the corner, under the top.</summary>
+    public static readonly Vector2 LedgeGrip = new(0.5f, 0.4f);
 
-    /// <summary>
-    /// A ledge at the top corner of a wall: the hero's hand catches it, he hangs 0.65 below and pulls himself up.
-    /// <paramref name="facing"/> is -1 for a corner on the wall's left side, +1 on its right.
-    /// </summary>
-    public static playerclimb Ledge(Vector2 corner, int facing = -1)
+    /// <summary>A ledge at the top corner of a wall: the hero's hand catches it, he hangs 0.65 below and pulls himself up.</summary>
+    public static playerclimb Ledge(Vector2 corner)
     {
         var o = Piece("Ledge", corner, KitLayers.Ledge);
-        Box(o, LedgeGrip, new Vector2(-facing * LedgeGrip.X / 2f, -LedgeGrip.Y / 2f), trigger: true);
+        Box(o, LedgeGrip, new Vector2(0f, -LedgeGrip.Y / 2f), trigger: true);
         return o.Add<playerclimb>();
     }
 

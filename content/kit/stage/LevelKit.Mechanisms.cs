@@ -7,7 +7,8 @@ namespace LanternRoad.Content.Kit;
 
 public static partial class LevelKit
 {
-    public const float BoxSize = 1f;
+    // Taller than the hero's steepest slope step, so that his slope test takes it for a wall.
+    public const float BoxSize = 1.2f;
 
     /// <summary>The push area reaches this far beside a box, where the hero stands to push it.</summary>
     public const float PushReach = 0.35f;

@@ -7,7 +7,7 @@ namespace LanternRoad.Content.Kit;
 public static partial class LevelKit
 {
     public const float RopeSegment = 1f;
-    public const float RopeThickness = 0.3f;
+    public const float RopeThickness = 0.6f;
 
     /// <summary>The top's area reaches this far below the top, past the height where the hero stops climbing.</summary>
     public const float TopReach = 1f;
@@ -41,9 +41,10 @@ public static partial class LevelKit
         Box(cap, new Vector2(0.6f, 2f * TopReach), trigger: true);
         cap.Add<ropetop>();
         Look(cap, "beam", s => s.Limb(V(-0.6f, 0.1f), V(0.6f, 0.1f), 0.12f, 0.12f, Of(0x6b4a2e, 0x8c6640), 6, true));
-        var end = Piece("ropebottom", new Vector2(top.X, top.Y - length * RopeSegment), KitLayers.Mechanism);
+        // The lower end lies inside the last segment, so that whoever it feels is on the rope too.
+        var end = Piece("ropebottom", new Vector2(top.X, top.Y - length * RopeSegment + 0.3f), KitLayers.Mechanism);
         end.Transform.SetParent(rope.Transform);
-        Box(end, new Vector2(0.8f, 0.6f), trigger: true);
+        Box(end, new Vector2(0.3f, 0.4f), trigger: true);
         end.Add<ropebottom>();
         return rope;
     }

@@ -86,7 +86,7 @@ public abstract class StageScene(Palette palette)
 
     public SceneObject Wall(float from, float to, float bottom, float top) => LevelKit.Wall(Palette, from, to, bottom, top);
 
-    public playerclimb Ledge((float x, float y) at, int facing = -1) => LevelKit.Ledge(P(at), facing);
+    public playerclimb Ledge((float x, float y) at) => LevelKit.Ledge(P(at));
 
     public SceneObject CrawlGap(float from, float to, float floor, float height) => LevelKit.CrawlGap(Palette, from, to, floor, height);
 

@@ -1,0 +1,225 @@
+using LanternRoad.Content.Kit;
+using LanternRoad.Game;
+using LanternRoad.Game.Player;
+using LanternRoad.Game.Stages;
+
+namespace LanternRoad.Tests.Stages;
+
+/// <summary>The real hero plays each piece of the kit by key presses, in small stages built with the kit.</summary>
+public sealed class KitPlayTests
+{
+    static KitLevel RopeLevel(out SceneObject rope)
+    {
+        SceneObject made = null!;
+        var level = new KitLevel(s => made = s.Rope(top: (6f, 6f), length: 4), spawn: (3f, 0f));
+        rope = made;
+        return level;
+    }
+
+    /// <summary>Runs right and jumps at the rope until he hangs from it.</summary>
+    static void JumpOntoRope(KitLevel level)
+    {
+        level.World.Input.Press(Key.D);
+        level.Run(0.5f);
+        level.World.Input.Tap(Key.Space);
+        Assert.True(level.RunUntil(() => level.Hero.Transform.Parent?.Object.HasTag(Tags.Rope) == true, 1.5f));
+        level.World.Input.Release(Key.D);
+        level.Run(0.4f);
+    }
+
+    static int RopeCollidersOn(SceneObject rope) =>
+        rope.GetAllInChildren<playerInjoint>().Count(s => s.Get<BoxCollider2D>()!.Enabled);
+
+    [Fact]
+    public void He_jumps_onto_a_rope_climbs_it_and_jumps_off_with_the_rope_out_of_his_way_for_half_a_second()
+    {
+        using var level = RopeLevel(out var rope);
+        JumpOntoRope(level);
+        Assert.True(Playerctroller.Roped);
+        Assert.True(level.Hero.Get<Body2D>()!.IsKinematic);
+        Assert.Equal(6f, level.Position.X, 0.2f);
+
+        float y = level.Position.Y;
+        level.Hold(Key.W, 0.8f);
+        Assert.True(level.Position.Y > y + 0.5f, $"climbed only to {level.Position.Y}");
+
+        level.World.Input.Press(Key.D);
+        level.World.Input.Tap(Key.Space);
+        level.World.Frame();
+        Assert.Equal(0, RopeCollidersOn(rope));
+        level.Run(0.6f);
+        Assert.Equal(4, RopeCollidersOn(rope));
+        level.World.Input.Release(Key.D);
+        Assert.True(level.RunUntil(() => Playerctroller.Grounded, 2f));
+        Assert.Null(level.Hero.Transform.Parent);
+        Assert.False(level.Hero.Get<Body2D>()!.IsKinematic);
+        Assert.True(level.Position.X > 7f);
+
+        float x = level.Position.X;
+        level.Hold(Key.D, 1f);
+        Assert.InRange(level.Position.X - x, 2.5f, 3f);
+        level.NoErrors();
+    }
+
+    [Fact]
+    public void He_catches_a_ledge_too_high_to_jump_hangs_under_its_corner_and_pulls_himself_up_on_top()
+    {
+        using var level = new KitLevel(s =>
+        {
+            s.Wall(6f, 9f, 0f, 3f);
+            s.Ledge(at: (6f, 3f));
+        }, spawn: (3f, 0f));
+        level.World.Input.Press(Key.D);
+        level.Run(0.6f);
+        level.World.Input.Tap(Key.Space);
+        Assert.True(level.RunUntil(() => Playerctroller.Climb, 1.5f));
+        level.World.Input.Release(Key.D);
+        level.Run(0.5f);
+        Assert.Equal(new Vector2(6f, 3f - playerclimb.HangBelow), level.Position.XY());
+
+        level.Hold(Key.W, 0.2f);
+        Assert.True(level.RunUntil(() => Playerctroller.Grounded && !Playerctroller.Climbing && !Playerctroller.Climb, 2f));
+        Assert.InRange(level.Position.Y, 3.7f, 3.8f);
+        Assert.InRange(level.Position.X, 6.05f, 6.5f);
+        level.Hold(Key.D, 0.5f);
+        Assert.True(level.Position.X > 7f);
+        level.NoErrors();
+    }
+
+    [Fact]
+    public void He_crawls_through_a_low_gap_and_stands_up_beyond_it()
+    {
+        using var level = new KitLevel(s => s.CrawlGap(6f, 9f, 0f, 1.1f), spawn: (3f, 0f));
+        level.World.Input.Press(Key.D);
+        level.Run(0.8f);
+        level.World.Input.Press(Key.S);
+        Assert.True(level.RunUntil(() => Playerctroller.Kneeing, 1f));
+        Assert.True(level.RunUntil(() => level.Position.X > 9.6f, 6f));
+        level.World.Input.Release(Key.S);
+        level.Run(1f);
+        level.World.Input.Release(Key.D);
+        level.World.Frame();
+        Assert.False(Playerctroller.Kneed);
+        Assert.True(level.Position.X > 10.5f);
+        Assert.Equal(1.5f, level.Hero.Get<BoxCollider2D>()!.Size.Y);
+        level.NoErrors();
+    }
+
+    [Fact]
+    public void He_pushes_a_box_onto_a_plate_which_lowers_its_door_and_pushing_ends_when_he_lets_go()
+    {
+        SceneObject door = null!;
+        pullbox box = null!;
+        onoffplat plate = null!;
+        using var level = new KitLevel(s =>
+        {
+            box = s.Box(at: (5f, 0f), minX: 2f, maxX: 9.5f);
+            door = s.Door(at: (13f, 0f));
+            plate = s.Plate(at: (9.5f, 0f), opens: door, travel: 0.1f);
+        }, spawn: (3f, 0f));
+        float doorTop = door.Transform.Position.Y;
+        level.World.Input.Press(Key.D);
+        Assert.True(level.RunUntil(() => Playerctroller.pulled, 2f));
+        Assert.Equal(0f, level.Hero.RunSpeed);
+        Assert.True(level.RunUntil(() => box.Transform.Position.X >= 9.5f, 8f));
+        level.Run(0.5f);
+        Assert.True(plate.on);
+        Assert.InRange(box.Transform.Position.X, 9.5f, 9.52f);
+        Assert.True(door.Transform.Position.Y < doorTop - 1.5f, $"door at {door.Transform.Position.Y}");
+        level.World.Input.Release(Key.D);
+        level.Run(0.2f);
+        Assert.False(Playerctroller.pulled);
+        level.Hold(Key.A, 1f);
+        Assert.True(level.Position.X < 7.5f, $"walked back only to {level.Position.X}");
+        Assert.Equal(begin.playerRunspeed, level.Hero.RunSpeed);
+        Assert.False(Playerctroller.pullingleft || Playerctroller.pullingright || Playerctroller.action);
+        level.NoErrors();
+    }
+
+    [Fact]
+    public void He_rides_a_moving_platform_across_a_gap_and_steps_off_onto_the_far_side()
+    {
+        movePlat plat = null!;
+        using var level = new KitLevel(s =>
+        {
+            s.Ground(-10f, 5f, 0f);
+            s.Ground(15f, 30f, 0f);
+            plat = s.Platform(at: (6.5f, 0f), width: 2.4f, xSpeed: 0.5f, maxLeft: 6.4f, maxRight: 13.6f);
+        }, spawn: (4f, 0f), ground: false);
+        level.World.Input.Press(Key.D);
+        level.Run(0.3f);
+        level.World.Input.Tap(Key.Space);
+        level.Run(0.9f);
+        level.World.Input.Release(Key.D);
+        Assert.True(level.RunUntil(() => Playerctroller.Grounded, 1f));
+        level.Run(0.1f);
+        Assert.Equal(plat.Transform, level.Hero.Transform.Parent);
+        float offset = level.Position.X - plat.Transform.Position.X;
+        Assert.True(level.RunUntil(() => plat.Transform.Position.X > 12.5f, 12f));
+        Assert.Equal(offset, level.Position.X - plat.Transform.Position.X, 0.02f);
+
+        level.World.Input.Press(Key.D);
+        level.Run(0.2f);
+        level.World.Input.Tap(Key.Space);
+        level.Run(1.2f);
+        level.World.Input.Release(Key.D);
+        Assert.True(level.RunUntil(() => Playerctroller.Grounded, 1f));
+        Assert.Null(level.Hero.Transform.Parent);
+        Assert.True(level.Position.X > 15f && level.Position.Y > 0.7f);
+        level.NoErrors();
+    }
+
+    [Fact]
+    public void He_pulls_a_lever_with_the_action_key_which_raises_its_door_once_and_gives_him_back_his_feet()
+    {
+        SceneObject door = null!;
+        uPdOOR lever = null!;
+        using var level = new KitLevel(s =>
+        {
+            door = s.Door(at: (8f, 0f));
+            lever = s.Lever(at: (5f, 0f), opens: door, up: 3f);
+        }, spawn: (3f, 0f));
+        level.Hold(Key.D, 0.7f);
+        level.World.Input.Tap(Key.K);
+        level.World.Frame();
+        level.World.Frame();
+        Assert.True(Playerctroller.on_off);
+        Assert.Equal(0f, level.Hero.RunSpeed);
+        Assert.Equal(lever.Transform.Position.X - 0.05f, level.Position.X, 0.001f);
+        Assert.True(lever.anim!.GetBool(LevelKit.LeverOn));
+        level.Run(1.1f);
+        Assert.False(Playerctroller.on_off);
+        Assert.Equal(begin.playerRunspeed, level.Hero.RunSpeed);
+        Assert.True(level.RunUntil(() => door.Transform.Position.Y >= 3f, 8f));
+        level.Run(1f);
+        Assert.InRange(door.Transform.Position.Y, 3f, 3.02f);
+        level.Hold(Key.D, 2.5f);
+        Assert.True(level.Position.X > 9f);
+        level.NoErrors();
+    }
+
+    [Fact]
+    public void Deep_water_costs_health_and_puts_him_back_on_the_shore_and_spikes_hurt_him()
+    {
+        using var level = new KitLevel(s =>
+        {
+            s.Ground(-10f, 5f, 0f);
+            s.Ground(9f, 30f, 0f);
+            s.Water(5f, 9f, -0.5f, respawn: (3f, 1f), damage: 10);
+            s.Trap(-4f, -3f, 0f, damage: 7);
+        }, spawn: (3f, 0f), ground: false);
+        level.World.Input.Press(Key.D);
+        Assert.True(level.RunUntil(() => Playerctroller.playerhealth < 100, 3f));
+        level.World.Input.Release(Key.D);
+        Assert.Equal(90, Playerctroller.playerhealth);
+        Assert.Equal(3f, level.Position.X, 0.1f);
+        level.Run(2f);
+        Assert.True(Playerctroller.Grounded);
+
+        level.World.Input.Press(Key.A);
+        Assert.True(level.RunUntil(() => Playerctroller.playerhealth < 90, 4f));
+        level.World.Input.Release(Key.A);
+        Assert.Equal(83, Playerctroller.playerhealth);
+        level.NoErrors();
+    }
+}
