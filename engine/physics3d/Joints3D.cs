@@ -103,11 +103,12 @@ public sealed class HingeJoint3D : Joint3D
     [NotCopied] HingeJoint? hinge;
 
     /// <summary>The turn about the axis since the first step, in degrees.</summary>
-    public float Angle => hinge == null ? 0f : (float)hinge.HingeAngle.Angle.Degree;
+    public float Angle => hinge == null ? 0f : -(float)hinge.HingeAngle.Angle.Degree;
 
     internal override void Build(Jitter2.World sim, Jitter2.Dynamics.RigidBody a, Jitter2.Dynamics.RigidBody b, Vector3 anchor, Vector3 axis, List<Constraint> into)
     {
-        var limit = UseLimits ? AngularLimit.FromDegree(MathF.Min(Limits.Min, Limits.Max), MathF.Max(Limits.Min, Limits.Max)) : AngularLimit.Full;
+        // The simulation measures the hinge the other way round: the connected side against this one.
+        var limit = UseLimits ? AngularLimit.FromDegree(-MathF.Max(Limits.Min, Limits.Max), -MathF.Min(Limits.Min, Limits.Max)) : AngularLimit.Full;
         hinge = new HingeJoint(sim, a, b, anchor.ToJitter(), axis.ToJitter(), limit, UseMotor ? JointDrive.Motor : JointDrive.None);
         into.AddRange(hinge.Constraints);
     }
@@ -117,7 +118,7 @@ public sealed class HingeJoint3D : Joint3D
         if (hinge == null) return;
         if (UseMotor && hinge.Motor != null)
         {
-            hinge.Motor.TargetVelocity = MotorSpeed * (MathF.PI / 180f);
+            hinge.Motor.TargetVelocity = -MotorSpeed * (MathF.PI / 180f);
             hinge.Motor.MaximumTorque = MotorForce;
         }
         if (!UseSpring) return;

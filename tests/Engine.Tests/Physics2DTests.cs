@@ -591,6 +591,31 @@ public sealed class Physics2DTests : IDisposable
     }
 
     [Fact]
+    public void A_hinge_motor_turns_counter_clockwise_for_a_positive_speed_and_limits_hold()
+    {
+        HingeJoint2D motor = null!, limited = null!;
+        world.Build(() =>
+        {
+            var wheel = Crate("wheel", new Vector2(0, 5), Vector2.One).obj;
+            motor = wheel.Add<HingeJoint2D>();
+            motor.UseMotor = true;
+            motor.MotorSpeed = 90f;
+            var flap = Crate("flap", new Vector2(5, 5), new Vector2(2, 0.2f)).obj;
+            limited = flap.Add<HingeJoint2D>();
+            limited.Anchor = new Vector2(-1, 0);
+            limited.UseLimits = true;
+            limited.LowerAngle = -30f;
+            limited.UpperAngle = 30f;
+        });
+        world.Run(0.5f);
+        Assert.InRange(motor.JointAngle, 40f, 50f);
+        Assert.InRange(motor.Object.Get<Body2D>()!.Rotation, 40f, 50f);
+        Assert.InRange(motor.Transform.EulerAngles.Z, 40f, 50f);
+        world.Run(2f);
+        Assert.InRange(limited.JointAngle, -33f, -28f);
+    }
+
+    [Fact]
     public void A_circle_rolls_on_a_turning_gear()
     {
         SceneObject gear = null!;

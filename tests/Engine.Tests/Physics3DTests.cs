@@ -201,6 +201,58 @@ public sealed class Physics3DTests : IDisposable
         Assert.InRange(pill.Transform.Position.Y, 0.15f, 0.35f);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_hinge_spring_holds_a_bar_up_and_limits_stop_its_fall(bool spring, bool limits)
+    {
+        SceneObject bar = null!;
+        world.Build(() =>
+        {
+            bar = Block("bar", new Vector3(1, 5, 0), new Vector3(2, 0.1f, 0.1f));
+            var hinge = bar.Add<HingeJoint3D>();
+            hinge.Anchor = new Vector3(-1, 0, 0);
+            hinge.Axis = Vector3.UnitZ;
+            hinge.UseSpring = spring;
+            hinge.Spring = new JointSpring3D(400f, 40f, 0f);
+            hinge.UseLimits = limits;
+            hinge.Limits = new JointLimits3D(-30f, 30f);
+        });
+        float drop = 0f;
+        for (int i = 0; i < 180; i++)
+        {
+            world.Frame();
+            drop = MathF.Max(drop, 5f - bar.Transform.Position.Y);
+        }
+        if (spring) Assert.InRange(drop, 0f, 0.1f);
+        else if (limits)
+        {
+            Assert.InRange(drop, 0.4f, 0.6f);
+            Assert.InRange(bar.Get<HingeJoint3D>()!.Angle, -31f, -25f);
+        }
+        else Assert.True(drop > 0.9f, $"dropped {drop}");
+    }
+
+    [Fact]
+    public void A_hinge_motor_turns_its_body_the_way_its_speed_says()
+    {
+        HingeJoint3D hinge = null!;
+        world.Build(() =>
+        {
+            var wheel = Block("wheel", new Vector3(0, 5, 0), new Vector3(1, 1, 0.2f), body: true);
+            wheel.Get<Body3D>()!.UseGravity = false;
+            hinge = wheel.Add<HingeJoint3D>();
+            hinge.Axis = Vector3.UnitZ;
+            hinge.UseMotor = true;
+            hinge.MotorSpeed = 90f;
+            hinge.MotorForce = 100f;
+        });
+        world.Run(0.5f);
+        Assert.InRange(hinge.Angle, 30f, 50f);
+        Assert.True(hinge.Transform.Right.Y > 0.4f, "turned counter-clockwise about +z");
+    }
+
     [Fact]
     public void Bodies_nested_under_bodies_move_on_their_own()
     {
