@@ -55,8 +55,8 @@ sealed class Picture : IGraphicsDevice, IDisposable
             var v = camera.Viewport;
             int x = (int)(v.X * width), y = (int)(v.Y * height), w = Math.Max(1, (int)(v.Width * width)), h = Math.Max(1, (int)(v.Height * height));
             Rlgl.Viewport(x, y, w, h);
-            if (!first) Rlgl.ClearScreenBuffers();
-            scene.DrawCamera(camera, w, h, clear: first, report: camera == main);
+            if (!first) DepthClear.Clear();
+            scene.DrawCamera(camera, new Rect(x, y, w, h), new Vector2(width, height), clear: first, report: camera == main);
             first = false;
         }
         Rlgl.Viewport(0, 0, width, height);
@@ -97,7 +97,7 @@ sealed class Picture : IGraphicsDevice, IDisposable
         using var target = new Target(t.Width, t.Height);
         scene.BeginFrame(camera);
         BeginTextureMode(target.Frame);
-        scene.DrawCamera(camera, t.Width, t.Height, clear: true, report: false);
+        scene.DrawCamera(camera, new Rect(0, 0, t.Width, t.Height), new Vector2(t.Width, t.Height), clear: true, report: false);
         EndTextureMode();
         var image = LoadImageFromTexture(target.Colour);
         unsafe

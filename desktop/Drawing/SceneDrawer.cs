@@ -48,9 +48,10 @@ sealed partial class SceneDrawer : IDisposable
 
     public void EndFrame() => meshes.EndFrame();
 
-    /// <summary>Draws a camera into the bound picture of the given size.</summary>
-    public void DrawCamera(Camera camera, int width, int height, bool clear, bool report)
+    /// <summary>Draws a camera into the bound picture, within the viewport already set (its place and size in pixels).</summary>
+    public void DrawCamera(Camera camera, Rect viewport, Vector2 target, bool clear, bool report)
     {
+        int width = (int)viewport.Width, height = (int)viewport.Height;
         var r = world.Render;
         Matrix4 view = camera.ViewMatrix, projection = camera.ProjectionMatrix, viewProjection = projection * view;
         var frustum = new Frustum(viewProjection);
@@ -60,7 +61,7 @@ sealed partial class SceneDrawer : IDisposable
         {
             var background = camera.Background.ToGl();
             ClearBackground(new Raylib_cs.Color(background.R, background.G, background.B, (byte)0));
-            if (r.Skybox != null) DrawSky(viewProjection, width, height);
+            if (r.Skybox != null) DrawSky(viewProjection, viewport, target);
         }
         Gl.Begin3D(view, projection);
         surface.BeginFrame(r, camera, sunMatrix, shadowMap.Depth, shadowsReady, world.Clock.Now);
@@ -79,7 +80,7 @@ sealed partial class SceneDrawer : IDisposable
         DrawEffects(camera, frustum);
         Rlgl.EnableDepthMask();
         Gl.BlendNormally();
-        Gl.End3D(width, height);
+        Gl.End3D((int)target.X, (int)target.Y);
     }
 
     void DrawItem(Item item, bool asTransparent)
@@ -144,15 +145,16 @@ sealed partial class SceneDrawer : IDisposable
         return offset == Vector3.Zero ? t.LocalToWorld : Matrix4.Translate(offset) * t.LocalToWorld;
     }
 
-    void DrawSky(Matrix4 viewProjection, int width, int height)
+    void DrawSky(Matrix4 viewProjection, Rect viewport, Vector2 target)
     {
         var r = world.Render;
         BeginShaderMode(sky);
         Gl.Set(sky, "skyTop", r.SkyTopColor.Rgb());
         Gl.Set(sky, "skyHorizon", r.SkyHorizonColor.Rgb());
-        Gl.Set(sky, "size", new Vector2(width, height));
+        Gl.Set(sky, "origin", viewport.Min);
+        Gl.Set(sky, "size", viewport.Size);
         Gl.Set(sky, "unproject", viewProjection.Inverse);
-        DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        DrawRectangle(0, 0, (int)target.X, (int)target.Y, Raylib_cs.Color.White);
         EndShaderMode();
         Rlgl.DrawRenderBatchActive();
     }

@@ -81,9 +81,9 @@ static class Shaders
     // A vertical gradient from the horizon to the top of the sky, by the direction each pixel looks in.
     public const string SkyFragment = """
         #version 330
-        uniform vec3 skyTop, skyHorizon; uniform vec2 size; uniform mat4 unproject; out vec4 result;
+        uniform vec3 skyTop, skyHorizon; uniform vec2 origin, size; uniform mat4 unproject; out vec4 result;
         void main() {
-            vec2 ndc = gl_FragCoord.xy / size * 2 - 1;
+            vec2 ndc = (gl_FragCoord.xy - origin) / size * 2 - 1;
             vec4 far = unproject * vec4(ndc, 1, 1);
             vec4 near = unproject * vec4(ndc, -1, 1);
             vec3 dir = normalize(far.xyz / far.w - near.xyz / near.w);
