@@ -99,4 +99,62 @@ public sealed class MonsterHeroTests
         Assert.True(level.Hub.scoreNumber >= 2 * 20 + EnemyScore.KillScore(EnemyName.Alien_White), $"score {level.Hub.scoreNumber}");
         NoErrors(level);
     }
+
+    static Component Kind(string kind) => kind switch
+    {
+        "gunner" => MonsterKit.Gunner(new Vector3(6f, 0f, 0f), facingRight: false),
+        "hopper" => MonsterKit.Hopper(new Vector3(5f, 0f, 0f)),
+        "guard" => MonsterKit.OldGuard(new Vector3(5f, 0f, 0f), 3.5f, 7f),
+        "ghost" => MonsterKit.Ghost(new Vector3(6f, 1f, 0f), 4f, 8f),
+        _ => MonsterKit.Walker(new Vector3(5.5f, 0f, 0f), 3f, 8f),
+    };
+
+    static bool Dead(Component monster) => monster switch
+    {
+        EnemyAI ai => ai.isDead,
+        FlymonsterAI flyer => flyer.isDead,
+        enemymove old => old.isDead,
+        _ => false,
+    };
+
+    [Theory]
+    [InlineData("walker")]
+    [InlineData("gunner")]
+    [InlineData("hopper")]
+    [InlineData("guard")]
+    [InlineData("ghost")]
+    public void Each_kind_of_monster_hurts_the_hero_and_falls_to_his_blows(string kind)
+    {
+        using var level = Level(2f, () => Kind(kind), out var monster);
+        level.Hero.Weapondamage = 10;
+        // Those that hurt by touch are walked into; the others are waited for at arm's length.
+        float reach = kind == "hopper" ? 0f : 1.5f;
+        float until = Time.Now + 20f;
+        while (Playerctroller.playerhealth == 100 && Time.Now < until)
+        {
+            var dx = monster.Transform.Position.X - level.Hero.Transform.Position.X;
+            if (MathF.Abs(dx) > reach) level.Hold(dx > 0 ? Key.D : Key.A, 0.1f);
+            else level.World.Run(0.1f);
+        }
+        Assert.True(Playerctroller.playerhealth < 100, $"the {kind} never hurt the hero");
+
+        until = Time.Now + 40f;
+        while (!Dead(monster) && Time.Now < until)
+        {
+            level.Hub.MagicPower = 100;
+            var dx = monster.Transform.Position.X - level.Hero.Transform.Position.X;
+            if (MathF.Abs(dx) > 1f)
+            {
+                level.Hold(dx > 0 ? Key.D : Key.A, 0.1f);
+                continue;
+            }
+            level.Hero.Beating();
+            level.World.Run(0.5f);
+            level.Hero.Superbeating();
+            level.World.Run(0.5f);
+        }
+        Assert.True(Dead(monster), $"the {kind} did not fall");
+        Assert.True(level.Hub.scoreNumber > 0);
+        NoErrors(level);
+    }
 }
