@@ -223,3 +223,98 @@ public sealed class KitPlayTests
         level.NoErrors();
     }
 }
+
+/// <summary>Killed in the middle of a mechanic, the hero relives at his checkpoint and plays on.</summary>
+public sealed class KitReliveTests
+{
+    static KitLevel Level(string mechanic) => mechanic switch
+    {
+        "rope" => new KitLevel(s => s.Rope(top: (6f, 6f), length: 4), spawn: (3f, 0f)),
+        "ledge" => new KitLevel(s =>
+        {
+            s.Wall(6f, 9f, 0f, 3f);
+            s.Ledge(at: (6f, 3f));
+        }, spawn: (3f, 0f)),
+        "box" => new KitLevel(s => s.Box(at: (5f, 0f), minX: 2f, maxX: 12f), spawn: (3f, 0f)),
+        "platform" => new KitLevel(s =>
+        {
+            s.Ground(-10f, 5f, 0f);
+            s.Ground(15f, 30f, 0f);
+            s.Platform(at: (6.5f, 0f), width: 2.4f, xSpeed: 0.5f, maxLeft: 6.4f, maxRight: 13.6f);
+        }, spawn: (4f, 0f), ground: false),
+        "lever" => new KitLevel(s => s.Lever(at: (5f, 0f), opens: s.Door(at: (8f, 0f)), up: 3f), spawn: (3f, 0f)),
+        _ => new KitLevel(s => s.CrawlGap(6f, 9f, 0f, 1.1f), spawn: (3f, 0f)),
+    };
+
+    /// <summary>Gets him into the middle of the mechanic by keys, and says whether he is there.</summary>
+    static bool Enter(KitLevel level, string mechanic)
+    {
+        var input = level.World.Input;
+        switch (mechanic)
+        {
+            case "rope" or "ledge" or "platform":
+                input.Press(Key.D);
+                level.Run(mechanic == "platform" ? 0.3f : 0.5f);
+                input.Tap(Key.Space);
+                bool there = level.RunUntil(() => mechanic switch
+                {
+                    "rope" => Playerctroller.Roped,
+                    "ledge" => Playerctroller.Climb,
+                    _ => level.Hero.Transform.Parent?.Object.HasTag(Tags.MovePlat) == true,
+                }, 2f);
+                if (mechanic != "platform") input.Release(Key.D);
+                level.Run(0.3f);
+                input.Release(Key.D);
+                return there;
+            case "box":
+                input.Press(Key.D);
+                return level.RunUntil(() => Playerctroller.pulled, 2f);
+            case "lever":
+                level.Hold(Key.D, 0.7f);
+                input.Tap(Key.K);
+                return level.RunUntil(() => Playerctroller.on_off, 0.5f);
+            default:
+                input.Press(Key.D);
+                level.Run(0.8f);
+                input.Press(Key.S);
+                return level.RunUntil(() => Playerctroller.Kneeing, 1f);
+        }
+    }
+
+    [Theory]
+    [InlineData("rope")]
+    [InlineData("ledge")]
+    [InlineData("box")]
+    [InlineData("platform")]
+    [InlineData("lever")]
+    [InlineData("crawl")]
+    public void Killed_in_the_middle_of_a_mechanic_he_relives_at_the_checkpoint_and_can_run_and_jump(string mechanic)
+    {
+        using var level = Level(mechanic);
+        Assert.True(Enter(level, mechanic), "never got into the " + mechanic);
+        Playerctroller.playerhealth = 0;
+        level.Run(0.2f);
+        level.World.Input.Release(Key.D);
+        level.World.Input.Release(Key.S);
+        Assert.True(level.RunUntil(() => level.Hub.deadmenu!.Active, 5f));
+        level.World.Input.Tap(Key.R);
+        Assert.True(level.RunUntil(() => !level.Hub.deadmenu!.Active && Playerctroller.playerhealth > 0, 3f));
+        level.Run(1.5f);
+
+        var hero = level.Hero;
+        Assert.Null(hero.Transform.Parent);
+        Assert.False(hero.Get<Body2D>()!.IsKinematic);
+        Assert.True(hero.Get<BoxCollider2D>()!.Enabled);
+        Assert.True(Playerctroller.control);
+        Assert.True(Playerctroller.Grounded);
+        Assert.Equal(level.Hub.savepostion.X, level.Position.X, 0.05f);
+
+        float x = level.Position.X, ground = level.Position.Y;
+        level.Hold(Key.A, 1f);
+        Assert.InRange(x - level.Position.X, 2.5f, 3f);
+        level.World.Input.Tap(Key.Space);
+        level.Run(0.5f);
+        Assert.True(level.Position.Y > ground + 1.5f);
+        level.NoErrors();
+    }
+}
