@@ -62,7 +62,7 @@ sealed partial class SceneDrawer
         foreach (var p in world.Scene.FindAllOfType<ParticleSystem>())
         {
             if (!Visible(p) || p.ParticleCount == 0 || !frustum.Sees(p.WorldBounds)) continue;
-            var tex = textures.Get(p.Material?.MainTexture);
+            var tex = p.Material?.MainTexture is { } own ? textures.Get(own) : textures.Dot;
             var tint = p.Material?.Color ?? EColor.White;
             if (p.Additive) Gl.BlendAddingGlow();
             foreach (ref readonly var q in p.Particles)
