@@ -22,6 +22,23 @@ sealed class Glyphs : IDisposable
         this.file = file;
         for (int c = 0x20; c < 0x17F; c++) if (file.Has((char)c)) wanted.Add(c);
         for (int c = 0x400; c < 0x460; c++) if (file.Has((char)c)) wanted.Add(c);
+        Seed();
+    }
+
+    // Every character of the game's own texts is cut from the start, so that a line of Chinese dialogue coming in
+    // one character at a time does not recut the glyphs at each.
+    void Seed()
+    {
+        var asm = typeof(Content.GameContent).Assembly;
+        foreach (var name in asm.GetManifestResourceNames())
+        {
+            if (!name.EndsWith(".txt", StringComparison.Ordinal)) continue;
+            using var stream = asm.GetManifestResourceStream(name);
+            if (stream == null) continue;
+            using var reader = new StreamReader(stream);
+            foreach (char c in reader.ReadToEnd())
+                if (c > ' ' && file.Has(c)) wanted.Add(c);
+        }
     }
 
     public FontFile File => file;
