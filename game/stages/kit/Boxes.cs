@@ -92,7 +92,6 @@ public class onoffressetpostion : GameComponent
 
     protected override void OnStart()
     {
-        if (Tagtrans.Length < TagGo.Length) Tagtrans = new Vector3[TagGo.Length];
         for (int i = 0; i < TagGo.Length; i++) Tagtrans[i] = TagGo[i].Transform.Position;
     }
 

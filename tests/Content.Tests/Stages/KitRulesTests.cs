@@ -248,4 +248,138 @@ public sealed class KitRulesTests : IDisposable
         Assert.Equal("loading", Scenes.ActiveName, ignoreCase: true);
         Assert.Equal(0, world.Log.ErrorCount);
     }
+
+    [Fact]
+    public void An_event_area_answers_its_own_tag_only_and_its_enter_comes_after_the_wait_even_when_gone_again()
+    {
+        var calls = new List<string>();
+        SceneObject land = null!, hero = null!;
+        world.Build(() =>
+        {
+            var area = LevelKit.EventArea(Vector2.Zero, new Vector2(2f, 2f), TagName.land, wait: 0.5f);
+            area.Ostraevent_Collider2DEnter.Add(() => calls.Add("enter"));
+            area.Ostraevent_Collider2DExit.Add(() => calls.Add("exit"));
+            area.OnStart.Add(() => calls.Add("start"));
+            land = Body("Rock", new Vector2(-5f, 0f), Tags.Land);
+            hero = Body("Player", new Vector2(-5f, 3f), Tags.Player, Layers.Player);
+        });
+        world.Frame();
+        hero.Transform.Position = Vector3.Zero;
+        land.Transform.Position = Vector3.Zero;
+        world.Run(0.1f);
+        land.Transform.Position = new Vector3(-5f, 0f, 0f);
+        world.Run(0.2f);
+        Assert.Equal(["start", "exit"], calls);
+        world.Run(0.4f);
+        Assert.Equal(["start", "exit", "enter"], calls);
+    }
+
+    [Fact]
+    public void A_platform_lever_thrown_once_starts_its_platform_and_takes_down_its_barrier()
+    {
+        onoff lever = null!;
+        movePlat plat = null!;
+        trunon barrier = null!;
+        SceneObject hero = null!;
+        world.Build(() =>
+        {
+            plat = LevelKit.Platform(new Vector2(10f, 0f), 2f, xSpeed: 1f, maxLeft: 5f, maxRight: 15f);
+            lever = LevelKit.PlatformLever(Vector2.Zero, plat);
+            var wall = new SceneObject("Barrier");
+            wall.Add<BoxCollider2D>();
+            barrier = wall.Add<trunon>();
+            barrier.onoff = lever.Object;
+            barrier.eff = new SceneObject("Glow", wall);
+            hero = Body("Player", new Vector2(0.3f, 0.5f), Tags.Player, Layers.Player);
+            hero.Add<Playerctroller>().Enabled = false;
+        });
+        world.Run(0.5f);
+        Assert.Equal(10f, plat.Transform.Position.X);
+        Assert.True(barrier.eff!.Active);
+        jumpcontroller.actiontouched = true;
+        world.Run(0.05f);
+        Assert.True(lever.turnon && plat.Enabled && Playerctroller.on_off);
+        Assert.Equal((Vector3.One, -0.05f), (hero.Transform.LocalScale, hero.Transform.Position.X));
+        world.Run(0.3f);
+        Assert.False(barrier.Get<BoxCollider2D>()!.Enabled || barrier.eff.Active);
+        Assert.True(plat.Transform.Position.X < 10f);
+        world.Run(1f);
+        Assert.False(Playerctroller.on_off);
+    }
+
+    [Fact]
+    public void The_key_crystal_follows_the_hero_at_half_size_and_opens_its_door_only_when_brought()
+    {
+        KeyCrystalDoor door = null!;
+        SceneObject hero = null!;
+        world.Build(() =>
+        {
+            door = LevelKit.CrystalDoor(new Vector2(0f, 0f), new Vector2(10f, 0f), up: 2f);
+            hero = Body("Player", new Vector2(8.5f, 1f), Tags.Player, Layers.Player);
+        });
+        world.Run(0.2f);
+        Assert.False(door.open);
+        hero.Transform.Position = new Vector3(0f, 0f, 0f);
+        world.Run(0.2f);
+        var crystal = door.Crystal.Get<Crystalfollow>()!;
+        Assert.True(crystal.HASONE);
+        Assert.Equal(new Vector3(0.5f), door.Crystal.Transform.LocalScale);
+        hero.Transform.Position = new Vector3(9f, 1f, 0f);
+        world.Run(0.5f);
+        Assert.True(door.open);
+        world.Run(5f);
+        Assert.InRange(door.Door.Transform.Position.Y, 2f, 2.02f);
+        Assert.Equal(door.Transform.Position, door.Crystal.Transform.Position);
+    }
+
+    [Fact]
+    public void A_fire_trap_burns_and_rests_in_turn()
+    {
+        trapfireControl fire = null!;
+        world.Build(() => fire = LevelKit.FireTrap(Vector2.Zero, on: 1f, off: 0.5f));
+        var seen = new List<bool>();
+        for (int i = 0; i < 6; i++)
+        {
+            world.Run(0.35f);
+            seen.Add(fire.fire.Active);
+        }
+        Assert.Equal([true, true, false, false, true, true], seen);
+        Assert.Equal(3, fire.fire.Get<trapdamage>()!.damage);
+    }
+
+    [Fact]
+    public void A_locked_box_asks_the_story_while_its_monsters_live_and_opens_on_the_first_touch_after()
+    {
+        pullbox box = null!;
+        SceneObject hero = null!, group = null!;
+        var heard = new List<string>();
+        world.Build(() =>
+        {
+            var floor = new SceneObject("Floor") { Layer = Layers.Ground };
+            floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            floor.Add<BoxCollider2D>().Size = new Vector2(20f, 1f);
+            box = LevelKit.PushBox(new Vector2(0f, 0f), -5f, 5f);
+            box.Canpull = false;
+            box.flowchart = Listener("locked", heard).Object;
+            box.message = "locked";
+            group = new SceneObject("Guards");
+            box.MonsterCount = "Guards";
+            new SceneObject("Goblin", group);
+            hero = Body("Player", new Vector2(-5f, 0.6f), Tags.Player, Layers.Player);
+        });
+        foreach (var _ in new[] { 1, 2 })
+        {
+            hero.Transform.Position = new Vector3(-0.9f, 0.6f, 0f);
+            world.Run(0.1f);
+            hero.Transform.Position = new Vector3(-5f, 0.6f, 0f);
+            world.Run(0.1f);
+        }
+        Assert.Equal(["locked", "locked"], heard);
+        SceneObject.Remove(group.Transform.GetChild(0).Object);
+        world.Run(0.1f);
+        hero.Transform.Position = new Vector3(-0.9f, 0.6f, 0f);
+        world.Run(0.1f);
+        Assert.True(box.Canpull);
+        Assert.Equal(2, heard.Count);
+    }
 }
