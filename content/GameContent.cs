@@ -9,7 +9,7 @@ public static class GameContent
     static bool registered;
 
     /// <summary>The modules that add the finished scenes, in build order.</summary>
-    static readonly Action[] SceneModules = [FrontEnd.Register];
+    static readonly Action[] SceneModules = [FrontEnd.Register, Greenwood.Register];
 
     /// <summary>Adds a finished scene; called by each scene's module before <see cref="Register"/>.</summary>
     public static void AddScene(string name, Action build) => scenes[name] = build;
@@ -23,6 +23,7 @@ public static class GameContent
         registered = true;
         Sound.SoundLibrary.RegisterResources();
         Kit.Hub.RegisterResources();
+        Kit.EnemyParts.RegisterDrops();
         foreach (var module in SceneModules) module();
         BuildList.Register(scenes);
     }

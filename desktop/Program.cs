@@ -78,6 +78,10 @@ public static class Program
     {
         if (name == null) world.Scenes.LoadNow(0);
         else if (string.Equals(name, Glade.Name, StringComparison.OrdinalIgnoreCase)) world.Build(Glade.Build, Glade.Name);
-        else world.Scenes.LoadNow(name);
+        else
+        {
+            DirectStart.Prepare(name);
+            world.Scenes.LoadNow(name);
+        }
     }
 }

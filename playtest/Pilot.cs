@@ -19,6 +19,8 @@ public sealed class Pilot(Session session)
     /// <summary>The routes, by stage name; each one runs until its stage is finished.</summary>
     public static readonly Dictionary<string, Func<Pilot, IEnumerator>> Routes = new(StringComparer.OrdinalIgnoreCase);
 
+    static Pilot() => Stage01Route.Register();
+
     readonly HashSet<Key> held = [];
 
     public Session Session => session;

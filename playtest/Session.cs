@@ -27,7 +27,12 @@ public sealed class Session : IDisposable
     /// <summary>Seconds of game time played so far.</summary>
     public float PlaySeconds => World.Clock.Now;
 
-    public void Start(string scene) => World.Scenes.LoadNow(scene);
+    /// <summary>Opens a scene; a stage opens on a new game in the first slot.</summary>
+    public void Start(string scene)
+    {
+        LanternRoad.Content.Levels.DirectStart.Prepare(scene);
+        World.Scenes.LoadNow(scene);
+    }
 
     public void Frame() => World.Frame();
 

@@ -24,14 +24,12 @@ public static class FrontEnd
     static void Startup()
     {
         Backdrop.Greenwood(new Vector3(0.2f, 1.9f, -7f), new Vector3(0.2f, 1.6f, 0f), hero: false);
-        var hub = Kit.Hub.Build();
         Music("menu");
-        var start = new SceneObject("Start");
-        var awake = start.Add<awake>();
-        var title = Ui.LabelAt(hub.Object, "Logo", Title, 96, Ui.Centre, new Vector2(0, 70), new Vector2(1100, 130));
+        var awake = Kit.FrontEnd.Startup();
+        var title = Ui.LabelAt(Ui.Canvas("CanvasTitle").Object, "Logo", Title, 96, Ui.Centre, new Vector2(0, 70), new Vector2(1100, 130));
         title.Color = UiStyle.Gold;
         awake.logo = title;
-        var line = Ui.LabelAt(hub.Object, "Tagline", Texts.Get("menu.tagline", Record.Shared.language), 30, Ui.Centre, new Vector2(0, -20), new Vector2(1100, 50));
+        var line = Ui.LabelAt(title.Object.Transform.Parent!.Object, "Tagline", Texts.Get("menu.tagline", Record.Shared.language), 30, Ui.Centre, new Vector2(0, -20), new Vector2(1100, 50));
         line.Object.Add<Words>().Key = "menu.tagline";
     }
 
@@ -80,29 +78,9 @@ public static class FrontEnd
         time.dailygainbutton = gift.Object;
 
         // The slots: authored active, the slot screen hides itself until Play opens it.
-        var slots = Ui.Panel(o, "Slots", Ui.Centre, new Vector2(0, -20), new Vector2(960, 470));
-        Word(Ui.LabelAt(slots.Object, "Heading", "", 34, Ui.Top, new Vector2(0, -40), new Vector2(900, 50)), "menu.slots");
-        var manage = slots.Object.Add<iosIndexManage>();
-        manage.iosdatabase = Record.Shared;
-        manage.Sceneimages = [.. Pictures()];
-        var cards = new List<SceneObject>();
-        for (int i = 0; i < 3; i++)
-        {
-            var card = Ui.Button(slots.Object, $"Slot{i + 1}", "", Ui.Centre, new Vector2(-300 + i * 300, -10), new Vector2(270, 300));
-            // The label must stay the card's first text, after the picture and before Clear.
-            var label = card.Object.GetInChildren<Text>()!;
-            label.FontSize = 28;
-            label.Object.Get<RectLayout>()!.Place(Ui.Bottom, new Vector2(0, 40), new Vector2(250, 44));
-            var picture = Ui.Element(card.Object, "Picture", Ui.Top, new Vector2(0, -90), new Vector2(240, 150));
-            picture.Add<anchor>();
-            picture.Add<EImage>().RaycastTarget = false;
-            picture.Transform.SetSiblingIndex(0);
-            var clear = Ui.Button(card.Object, anchor.Clear, "", Ui.TopRight, new Vector2(-46, 24), new Vector2(96, 38), null, 20);
-            clear.Object.Add<anchor>().anchorname = anchor.Clear;
-            Word(clear.Object.GetInChildren<Text>()!, "menu.clear");
-            cards.Add(card.Object);
-        }
-        manage.allbuttons = [.. cards];
+        var slots = Ui.Panel(o, "Slots", Ui.Centre, new Vector2(0, -30), new Vector2(1000, 560));
+        Word(Ui.LabelAt(slots.Object, "Heading", "", 34, Ui.Top, new Vector2(0, -22), new Vector2(900, 50)), "menu.slots");
+        var manage = Kit.FrontEnd.SlotScreen(slots.Object, Pictures());
         var slotsBack = Ui.Button(slots.Object, "Back", "", Ui.Bottom, new Vector2(0, 44), new Vector2(220, 54), screens.ShowMain, 26);
         Word(slotsBack.Object.GetInChildren<Text>()!, "menu.back");
 
@@ -187,25 +165,14 @@ public static class FrontEnd
         picture.Sprite = Pictures()[0];
         var tip = Ui.LabelAt(o, "Tip", Texts.Get("loading.tip", Record.Shared.language), 24, Ui.Centre, new Vector2(0, -160), new Vector2(1000, 40));
         tip.Color = UiStyle.DimText;
-        var frame = Ui.Panel(o, "Bar", Ui.Centre, new Vector2(0, -220), new Vector2(640, 30));
-        frame.CornerRadius = 15;
-        var fill = Ui.Element(frame.Object, "Fill", Ui.Centre, Vector2.Zero, new Vector2(630, 20)).Add<EImage>();
-        fill.Shape = ImageShape.RoundedPanel;
-        fill.CornerRadius = 10;
-        fill.Color = UiStyle.Gold;
-        fill.Type = ImageType.Filled;
-        fill.FillAmount = 0;
 
-        var caption = Ui.LabelAt(o, "Caption", "", 30, Ui.Centre, new Vector2(0, -272), new Vector2(600, 44));
-        var loader = new SceneObject("Loader", o);
-        var texts = loader.Add<TranslationUI>();
-        texts.UItexts = [caption];
-        texts.translationtextass = Kit.Hub.LoadingTable();
-        var loading = loader.Add<Levelloading>();
-        loading.iosDatabase = Record.Shared;
-        loading.ProgressBar = fill;
+        var loading = Kit.FrontEnd.LoadingScreen();
         loading.SceneImage = picture.Object;
         loading.BackgroundImage = back.Object;
+        // The screen's own bar and caption sit under the picture and the tip.
+        loading.Object.Get<Canvas>()!.SortOrder = 1;
+        loading.Object.Child("Caption")!.Get<RectLayout>()!.AnchoredPosition = new Vector2(0, -270);
+        loading.Object.Child("BarBack")!.Get<RectLayout>()!.AnchoredPosition = new Vector2(0, -220);
     }
 
     static string[] LanguageNames => Kit.Hub.LanguageNames;
@@ -213,15 +180,16 @@ public static class FrontEnd
     static readonly (string Key, string Keys, string Pad)[] ControlRows =
     [
         ("controls.move", "A  D", "◀ ▶"),
-        ("controls.jump", "Space", "A"),
-        ("controls.sword", "J", "X"),
-        ("controls.magic", "K", "Y"),
-        ("controls.switch", "U", "LB"),
-        ("controls.dash", "L", "RB"),
+        ("controls.jump", "Space", "B"),
+        ("controls.sword", "K", "A"),
+        ("controls.magic", "L", "—"),
+        ("controls.switch", "E", "LB"),
+        ("controls.dash", "J", "X"),
         ("controls.crawl", "S", "▼"),
         ("controls.climb", "W  S", "▲ ▼"),
         ("controls.pause", "Esc", "Start"),
     ];
+
 
     static void Music(string tune)
     {

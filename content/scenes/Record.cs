@@ -7,3 +7,20 @@ static class Record
 {
     public static iosDatabase Shared => Resources.Load<iosDatabase>(iosDatabase.ResourcePath)!;
 }
+
+/// <summary>Opening a stage directly, as the developer's window and the pilot do: on a new game in the first slot.</summary>
+public static class DirectStart
+{
+    public static bool IsStage(string name) => name.StartsWith("stage0", StringComparison.OrdinalIgnoreCase) && name.Length == 7;
+
+    /// <summary>Gives the first slot a new game that stands at the stage, unless the scene is no stage.</summary>
+    public static void Prepare(string name)
+    {
+        if (!IsStage(name)) return;
+        var record = Record.Shared;
+        record.slot = 0;
+        var slot = record.Current;
+        slot.StartNew();
+        slot.Nextsceneindex = SceneCatalog.Scenes.FirstOrDefault(s => string.Equals(s.name, name, StringComparison.OrdinalIgnoreCase)).index;
+    }
+}

@@ -1,0 +1,363 @@
+using LanternRoad.Content.Art;
+using LanternRoad.Content.Kit;
+using LanternRoad.Content.Sound;
+using LanternRoad.Game;
+using LanternRoad.Game.Enemies;
+using LanternRoad.Game.Player;
+using LanternRoad.Game.Stages;
+using static LanternRoad.Content.Art.Paint;
+using EImage = LanternRoad.Engine.Image;
+
+namespace LanternRoad.Content.Levels;
+
+using Text = LanternRoad.Engine.Text;
+using Texts = LanternRoad.Content.Text.Texts;
+
+/// <summary>
+/// Greenwood, the first stage: a forest morning. The meadow teaches running, jumping and the sword; a cliff the
+/// ledge; the old bridge and the gorge; a crawl under roots, the first magic and the dash; then the
+/// cave, where the crank winds himself up beside the first great lantern.
+/// </summary>
+public sealed class Greenwood() : StageScene(Palette.Greenwood)
+{
+    public const string Name = "stage01";
+
+    // The places, in x, that the pilot and the tests also read.
+    public const float Spawn0 = 0f, StepFoot = 12f, PitLeft = 24f, PitRight = 27f, CliffX = 50f, CliffTop = 3.2f,
+        BridgeFrom = 60f, BridgeTo = 72f, GorgeLeft = 88f, GorgeRight = 91f, CrawlFrom = 101f, CrawlTo = 105f,
+        DashLeft = 128f, DashRight = 131.4f, CaveEnter = 149.1f, ArenaLeft = 176f, ArenaRight = 202f, ExitX = 198f;
+
+    public const float High = CliffTop, Low = 1f;
+
+    public static void Register() => GameContent.AddScene(Name, () => new Greenwood().Build());
+
+    protected override (float x, float y) Spawn => (Spawn0, 0f);
+
+    protected override string? Tune => "stage01";
+
+    Flowchart story = null!;
+
+    protected override void Layout()
+    {
+        Props.Air(Palette, 0.018f);
+        Story();
+        Meadow();
+        Cliff();
+        OldBridge();
+        Gorge();
+        Roots();
+        Cave();
+        Arena();
+        Scenery();
+    }
+
+    // ---- the walk
+
+    void Meadow()
+    {
+        Ground(-12f, PitLeft, 0f);
+        Sign((2.5f, 0f), "sign.run");
+        Coins(4, 10, 0.9f);
+        Sign((StepFoot - 2f, 0f), "sign.jump");
+        Ground(-4f, (StepFoot, 1.2f), (PitLeft, 1.2f));
+        Ground(StepFoot, PitLeft, 1.2f);
+        Coins(12.5f, 15, 2.3f, 3);
+        // The first pit is shallow: a miss costs a little and he jumps straight out.
+        Ground(PitLeft, PitRight, -1.4f);
+        Trap(PitLeft + 0.1f, PitRight - 0.1f, -1.4f);
+        Coins(PitLeft + 0.6f, PitRight - 0.6f, 2.8f, 3);
+        Ground(PitRight, CliffX - 4f, 0f);
+        Ground(CliffX - 4f, CliffX, 1.6f);
+        Sign((PitRight + 2f, 0f), "sign.sword");
+        MonsterKit.Walker(new Vector3(38f, 0f, 0f), 34f, 44f, EnemyName.Crab_Green, life: 20);
+        Coins(31, 44, 0.9f, 6);
+    }
+
+    void Cliff()
+    {
+        Sign((CliffX - 6f, 0f), "sign.ledge");
+        Wall(CliffX, CliffX + 1.2f, 1.6f, CliffTop);
+        // The grip sits a hand's width out from the rock, where a jumping hand meets it.
+        Ledge((CliffX - 0.12f, CliffTop), facing: -1);
+        Ground(CliffX, BridgeFrom, CliffTop);
+        Checkpoint((CliffX + 3.5f, CliffTop));
+        Coins(CliffX + 5, BridgeFrom - 0.5f, CliffTop + 0.9f, 4);
+    }
+
+    void OldBridge()
+    {
+        StoryArea(StageSelect.stage01_bridge, "Bridge", BridgeFrom - 1.5f, CliffTop);
+        // The deck is a plank floor on the ground layer; the river under it takes the hero back to the bank.
+        var deck = new SceneObject("Bridge deck") { Layer = Layers.Ground };
+        deck.Transform.Position = new Vector3((BridgeFrom + BridgeTo) / 2f, CliffTop - 0.1f, 0f);
+        deck.Add<BoxCollider2D>().Size = new Vector2(BridgeTo - BridgeFrom, 0.2f);
+        Props.Piece("Bridge", s => s.At(new Vector3(BridgeFrom, CliffTop, 0), default, 1f, () => new Scenery(s, Palette, 3).Bridge(BridgeTo - BridgeFrom)));
+        Water(BridgeFrom, BridgeTo, -2f, (BridgeFrom - 2f, CliffTop));
+        Ground(BridgeTo, GorgeLeft, CliffTop);
+        Coins(BridgeFrom + 1, BridgeTo - 1, CliffTop + 1.1f, 8);
+        MonsterKit.Walker(new Vector3(80f, CliffTop, 0f), 75f, 84.5f, EnemyName.Crab_Red, life: 30);
+    }
+
+    void Gorge()
+    {
+        Water(GorgeLeft, GorgeRight, -2f, (GorgeLeft - 2f, CliffTop));
+        Ground(GorgeRight, CrawlFrom + 14f, CliffTop);
+        Checkpoint((GorgeRight + 2.5f, CliffTop));
+        Coins(GorgeLeft + 0.5f, GorgeRight - 0.5f, CliffTop + 2.2f, 3);
+    }
+
+    void Roots()
+    {
+        Sign((CrawlFrom - 2.5f, CliffTop), "sign.crawl");
+        CrawlGap(CrawlFrom, CrawlTo, CliffTop, 1.0f);
+        Coins(CrawlFrom + 0.5f, CrawlTo - 0.5f, CliffTop + 0.45f, 4);
+        Mana((CrawlTo + 2f, CliffTop + 1f));
+        Sign((CrawlTo + 3.5f, CliffTop), "sign.magic");
+        MonsterKit.Flyer(new Vector3(114f, CliffTop + 2.2f, 0f), 111f, 118f);
+        Ground(-4f, (CrawlFrom + 14f, CliffTop), (DashLeft, CliffTop));
+        Ground(CrawlFrom + 14f, DashLeft, CliffTop);
+        Coins(CrawlFrom + 15, DashLeft - 1, CliffTop + 0.9f, 5);
+        Sign((DashLeft - 3f, CliffTop), "sign.dash");
+        Ground(DashLeft, DashRight, 0.2f);
+        Trap(DashLeft + 0.1f, DashRight - 0.1f, 0.2f);
+        Coins(DashLeft + 0.5f, DashRight - 0.5f, CliffTop + 1.6f, 3);
+        Food((DashRight + 2f, Low + 0.4f));
+        // Down the slope to the cave mouth.
+        Ground(-4f, (DashRight, CliffTop), (DashRight + 4f, CliffTop), (DashRight + 10f, Low), (ArenaLeft, Low));
+    }
+
+    void Cave()
+    {
+        StoryArea(StageSelect.stage01_cave, "Cave", CaveEnter - 2f, Low);
+        Sign((CaveEnter - 4.5f, Low), "sign.cave");
+        Ground(DashRight + 10f, ArenaLeft, Low);
+        Checkpoint((CaveEnter + 2f, Low));
+        Props.Piece("Cave roof", s => Art.Terrain.Ceiling(s, Palette, CaveEnter, ArenaRight + 4f, Low + 5.2f, 3f));
+        var roof = new SceneObject("Cave roof collider") { Layer = Layers.Ground };
+        roof.Transform.Position = new Vector3((CaveEnter + ArenaRight + 4f) / 2f, Low + 6.7f, 0f);
+        roof.Add<BoxCollider2D>().Size = new Vector2(ArenaRight + 4f - CaveEnter, 3f);
+        MonsterKit.Walker(new Vector3(160f, Low, 0f), 156f, 166f, EnemyName.Fat_Green, life: 30);
+        Coins(CaveEnter + 4, ArenaLeft - 3, Low + 0.9f, 8);
+        Food((ArenaLeft - 4f, Low + 0.4f));
+        Checkpoint((ArenaLeft - 2f, Low));
+        foreach (var x in new[] { 154f, 166f, 178f, 190f, 200f })
+        {
+            Props.Prop("Cave lantern", new Vector3(x, Low, 1.6f), s => s.Lantern(lit: true), Palette, still: true);
+            Props.Glow("Cave light", new Vector3(x + 0.45f, Low + 1.5f, 1.3f), new Color(1f, 0.72f, 0.4f), 1.8f, 6f);
+        }
+    }
+
+    void Arena()
+    {
+        // One thick floor on the ground layer; the walls stand apart from it.
+        Ground(ArenaLeft, ArenaRight + 6f, Low, Low - 6f);
+        Wall(ArenaRight + 2f, ArenaRight + 4f, Low, Low + 6f);
+
+        var banner = Banner();
+        var exit = Exit((ExitX, Low));
+        exit.Object.Active = false;
+        var win = new SceneObject("Win sound").Add<AudioSource>();
+        win.PlayOnEnable = false;
+        win.Clip = SoundLibrary.EffectClip("win");
+        EnemyParts.LifeBar();
+        EnemyParts.DeathBurst();
+        var crank = BossKit.Crank(new Vector3(ArenaRight - 5f, Low, 0f), ArenaLeft + 2.5f, ArenaRight - 1f, new BossStage(banner, exit.Object, win));
+        _ = crank;
+
+        var battle = Camera.Object.Child($"{EventTigger.MusicName}/{EventTigger.BattleMusicName}")!.Get<AudioSource>()!;
+        battle.Clip = SoundLibrary.TuneClip("boss");
+        battle.PlayOnEnable = false;
+
+        var heroCam = new SceneObject(MonsterNames.PlayerCamera).Add<VirtualCamera>();
+        heroCam.Follow = Hero.Transform;
+        heroCam.Offset = new Vector3(0f, 1.5f, -6f);
+        heroCam.FieldOfView = 60f;
+        heroCam.Priority = 10;
+        var bossCam = new SceneObject("BossCamera").Add<VirtualCamera>();
+        bossCam.Transform.Position = new Vector3(ArenaRight - 6f, Low + 2f, -7.5f);
+        bossCam.Follow = crank.Transform;
+        bossCam.Offset = new Vector3(-1.5f, 1.6f, -7f);
+        bossCam.FieldOfView = 50f;
+        bossCam.Priority = 0;
+
+        var trigger = LevelKit.EventArea(new Vector2(ArenaLeft + 4f, Low), new Vector2(1f, 4f));
+        trigger.Object.Name = EventTigger.ObjectName;
+        var events = trigger.Object.Add<EventTigger>();
+        events.stages = StageSelect.stage01_boss;
+        events.Dialog = story.Object;
+        events.playercam = heroCam.Object;
+        events.targetcam = bossCam.Object;
+        events.musicIn = 1f;
+
+        var timeline = new TimelineAsset(EventTigger.Stage01Timeline);
+        timeline.AddTrack("intro").Add(new CallAsset(() => story.SendMessage("StartBoss")), 0.2, 0.1);
+        var director = new SceneObject(EventTigger.Stage01Timeline).Add<PlayableDirector>();
+        director.Timeline = timeline;
+
+        var block = story.AddBlock("StartBoss", "StartBoss");
+        block.Commands
+            .Call(() => Hero.PlayerStop())
+            .Call(() => bossCam.Priority = 12)
+            .Say(Speaker("crank"), Line("boss1.1"))
+            .Say(Speaker("wick"), Line("boss1.2"))
+            .Say(Speaker("crank"), Line("boss1.3"))
+            .Call(() => bossCam.Priority = 0)
+            .Call(() => Hero.PlayerStart());
+    }
+
+    // ---- the story
+
+    void Story()
+    {
+        var canvas = Ui.Canvas("CanvasStory", order: 20);
+        var panel = Ui.Panel(canvas.Object, "SayBox", Ui.Bottom, new Vector2(0, 24), new Vector2(900, 120));
+        var name = Ui.LabelAt(panel.Object, "Name", "", 26, Ui.TopLeft, new Vector2(24, -10), new Vector2(400, 34), TextAlign.MiddleLeft);
+        name.Color = UiStyle.Gold;
+        var line = Ui.LabelAt(panel.Object, "Line", "", 26, Ui.TopLeft, new Vector2(24, -46), new Vector2(852, 64), TextAlign.UpperLeft);
+        var say = canvas.Object.Add<SayDialog>();
+        say.Panel = panel.Object;
+        say.NameText = name;
+        say.StoryText = line;
+        panel.Object.Active = false;
+
+        var o = new SceneObject("Flowchart");
+        story = o.Add<Flowchart>();
+        story.SayDialog = say;
+        foreach (var (message, keys) in new[] { ("Bridge", new[] { "bridge.1", "bridge.2" }), ("Cave", new[] { "cave.1", "cave.2" }) })
+        {
+            var commands = story.AddBlock(message, message).Commands;
+            foreach (var key in keys) commands.Say(Speaker("wick"), Line(key));
+            // Every block that locks the hero gives him back.
+            commands.Call(() => Playerctroller.control = true);
+        }
+    }
+
+    static int Language => Record.Shared.language;
+
+    static string Line(string key) => Texts.Get(key, Language);
+
+    static string Speaker(string who) => Texts.Get("speaker." + who, Language);
+
+    void StoryArea(StageSelect which, string name, float x, float floor)
+    {
+        var area = LevelKit.EventArea(new Vector2(x, floor), new Vector2(1f, 4f));
+        area.Object.Name = name;
+        var events = area.Object.Add<EventTigger>();
+        events.stages = which;
+        events.Dialog = story.Object;
+    }
+
+    // ---- small pieces
+
+    /// <summary>A wooden sign by the road with a short line on its board.</summary>
+    void Sign((float x, float y) at, string key)
+    {
+        var post = Props.Prop("Sign", new Vector3(at.x, at.y, 1.1f), _ => { }, Palette);
+        Props.Piece("Sign wood", s =>
+        {
+            var wood = Of(Palette.Bark, Palette.BarkLight);
+            s.Limb(Vector3.Zero, new Vector3(0, 1.5f, 0), 0.06f, 0.05f, wood, 5, true);
+            s.Slab(new Vector3(-0.9f, 1.05f, -0.05f), new Vector3(0.9f, 1.75f, 0.02f), Of(Palette.BarkLight), wood);
+        }, parent: post);
+        var board = new SceneObject("Board", post);
+        board.Transform.LocalPosition = new Vector3(0, 1.4f, -0.07f);
+        board.Transform.LocalScale = new Vector3(0.005f, 0.005f, 0.005f);
+        var canvas = board.Add<Canvas>();
+        canvas.Mode = CanvasMode.WorldSpace;
+        canvas.WorldSize = new Vector2(340, 130);
+        var text = Ui.LabelAt(board, "Words", Texts.Get(key, Language), 30, Ui.Centre, Vector2.Zero, new Vector2(330, 124));
+        text.Color = new Color(0.25f, 0.15f, 0.08f);
+        text.Object.Add<Words>().Key = key;
+    }
+
+    /// <summary>A row of coins from one x to another at a height: they trace the way.</summary>
+    void Coins(float from, float to, float y, int count = 0)
+    {
+        if (count <= 0) count = Math.Max(2, (int)((to - from) / 1.2f));
+        for (int i = 0; i < count; i++)
+        {
+            float x = count == 1 ? from : Mathx.Lerp(from, to, i / (float)(count - 1));
+            Pickup("Coin", Tags.Coin, new Vector3(x, y, 0), 0.4f, s => new Scenery(s, Palette).Coin()).Add<getcoin>().Scores = 10;
+        }
+    }
+
+    void Mana((float x, float y) at) =>
+        Pickup("Mana", Tags.MagicPower, new Vector3(at.x, at.y, 0), 0.6f, s => s.Blob(Vector3.Zero, new Vector3(0.22f), Of(0x4a8cff, 0.9f), sides: 10))
+            .Add<MagicPower>().Mp = 100;
+
+    void Food((float x, float y) at) =>
+        Pickup("Food", Tags.Food, new Vector3(at.x, at.y, 0), 0.6f, s =>
+        {
+            s.Blob(Vector3.Zero, new Vector3(0.22f, 0.2f, 0.2f), Of(0xd8302a, 0xff6a50));
+            s.Limb(new Vector3(0, 0.18f, 0), new Vector3(0.05f, 0.32f, 0), 0.03f, 0.02f, Of(0x6a4a2a), 4);
+            s.Blob(new Vector3(0.1f, 0.3f, 0), new Vector3(0.09f, 0.03f, 0.05f), Of(0x4f9a38, 0x86c548));
+        });
+
+    SceneObject Pickup(string name, string tag, Vector3 at, float size, Action<Sculpt> look)
+    {
+        var o = new SceneObject(name) { Tag = tag, Layer = KitLayers.Mechanism };
+        o.Transform.Position = at;
+        var c = o.Add<CircleCollider2D>();
+        c.IsTrigger = true;
+        c.Radius = size / 2f;
+        var model = Props.Piece(name + " look", look, still: false, parent: o);
+        model.Transform.LocalPosition = Vector3.Zero;
+        model.Add<Spin>();
+        return o;
+    }
+
+    /// <summary>The win banner: hidden until the crank falls.</summary>
+    static SceneObject Banner()
+    {
+        var canvas = Ui.Canvas("CanvasWin", order: 30);
+        var panel = Ui.Panel(canvas.Object, "GAMEWIN_UI", Ui.Centre, new Vector2(0, 140), new Vector2(620, 110));
+        var text = Ui.Label(panel.Object, Texts.Get("boss1.after", Language), 32);
+        text.Color = UiStyle.Gold;
+        panel.Object.Active = false;
+        return panel.Object;
+    }
+
+    // ---- what lies behind the play plane
+
+    void Scenery()
+    {
+        var p = Palette;
+        Props.Piece("Far", s => new Scenery(s, p, 21).Backdrop(-40, 240, -3f));
+        var random = new System.Random(17);
+        float Between(float a, float b) => a + (b - a) * (float)random.NextDouble();
+        Props.Piece("Woods", s =>
+        {
+            var scenery = new Scenery(s, p, 4);
+            for (float x = -14; x < CaveEnter; x += Between(3.5f, 6f))
+            {
+                float floor = GroundUnder(x);
+                s.At(new Vector3(x, floor - 0.2f, Between(3.6f, 5.5f)), new Vector3(0, x * 41, 0), Between(1f, 1.4f), scenery.Tree);
+            }
+            for (float x = -20; x < CaveEnter + 10; x += Between(1.5f, 3f))
+                s.At(new Vector3(x, Between(-2f, 0f), Between(8f, 14f)), default, Between(0.9f, 1.5f), scenery.Pine);
+            for (float x = -10; x < CaveEnter; x += Between(2.5f, 5f))
+                s.At(new Vector3(x, GroundUnder(x), Between(2.2f, 3.2f)), default, Between(0.7f, 1.2f), scenery.Bush);
+        });
+        // A little foreground: bushes and stones in front of the play plane, low enough to hide nothing.
+        Props.Piece("Near", s =>
+        {
+            var scenery = new Scenery(s, p, 8);
+            for (float x = -8; x < CaveEnter; x += Between(5f, 9f))
+                s.At(new Vector3(x, GroundUnder(x) - 0.35f, -1.6f), new Vector3(0, x * 30, 0), Between(0.45f, 0.6f), scenery.Bush);
+        });
+        Props.Prop("Ruin", new Vector3(40f, 0f, 2.4f), s => s.RuinedArch(), p);
+        Props.Motes("Motes", new Vector3(20f, 1f, 1f), 4f, 80f);
+        Props.Motes("Cave motes", new Vector3(170f, Low + 0.5f, 1f), 3f, 80f);
+    }
+
+    static float GroundUnder(float x) => x switch
+    {
+        < StepFoot => 0f,
+        < PitLeft => 1.2f,
+        < CliffX - 4f => 0f,
+        < CliffX => 1.6f,
+        < DashRight + 4f => CliffTop,
+        < DashRight + 10f => Mathx.Lerp(CliffTop, Low, (x - DashRight - 4f) / 6f),
+        _ => Low,
+    };
+}
