@@ -25,7 +25,7 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
     // The places, in x, that the pilot and the tests also read.
     public const float Spawn0 = 0f, StepFoot = 12f, PitLeft = 24f, PitRight = 27f, CliffX = 50f, CliffTop = 3.2f,
         BridgeFrom = 60f, BridgeTo = 72f, GorgeLeft = 88f, GorgeRight = 91f, CrawlFrom = 101f, CrawlTo = 105f,
-        DashLeft = 128f, DashRight = 131.4f, CaveEnter = 149.1f, ArenaLeft = 176f, ArenaRight = 202f, ExitX = 198f;
+        DashLeft = 128f, DashRight = 131.4f, CaveEnter = 149.1f, ArenaLeft = 206f, ArenaRight = 232f, ExitX = 228f, RockFrom = 172f, RockTo = 182f;
 
     public const float High = CliffTop, Low = 1f;
 
@@ -130,8 +130,12 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
     {
         StoryArea(StageSelect.stage01_cave, "Cave", CaveEnter - 2f, Low);
         Sign((CaveEnter - 4.5f, Low), "sign.cave");
-        Ground(DashRight + 10f, ArenaLeft, Low);
+        Ground(DashRight + 10f, RockFrom, Low);
         Checkpoint((CaveEnter + 2f, Low));
+        // A shelf of fallen rock halfway in, with a second sleeper behind it.
+        Ground(RockFrom, RockTo, Low + 1.2f);
+        Ground(RockTo, ArenaLeft, Low);
+        MonsterKit.Walker(new Vector3(192f, Low, 0f), 186f, 198f, EnemyName.Fat_Red, life: 30);
         Props.Piece("Cave roof", s => Art.Terrain.Ceiling(s, Palette, CaveEnter, ArenaRight + 4f, Low + 5.2f, 3f));
         var roof = new SceneObject("Cave roof collider") { Layer = Layers.Ground };
         roof.Transform.Position = new Vector3((CaveEnter + ArenaRight + 4f) / 2f, Low + 6.7f, 0f);
@@ -140,7 +144,7 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
         Coins(CaveEnter + 4, ArenaLeft - 3, Low + 0.9f, 8);
         Food((ArenaLeft - 4f, Low + 0.4f));
         Checkpoint((ArenaLeft - 2f, Low));
-        foreach (var x in new[] { 154f, 166f, 178f, 190f, 200f })
+        foreach (var x in new[] { 154f, 166f, 178f, 190f, 202f, 214f, 226f })
         {
             Props.Prop("Cave lantern", new Vector3(x, Low, 1.6f), s => s.Lantern(lit: true), Palette, still: true);
             Props.Glow("Cave light", new Vector3(x + 0.45f, Low + 1.5f, 1.3f), new Color(1f, 0.72f, 0.4f), 1.8f, 6f);
@@ -358,6 +362,8 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
         < CliffX => 1.6f,
         < DashRight + 4f => CliffTop,
         < DashRight + 10f => Mathx.Lerp(CliffTop, Low, (x - DashRight - 4f) / 6f),
+        < RockFrom => Low,
+        < RockTo => Low + 1.2f,
         _ => Low,
     };
 }

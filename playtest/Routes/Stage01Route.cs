@@ -23,6 +23,7 @@ public sealed class Stage01Route(Pilot pilot)
     float Y => pilot.HeroPosition.Y;
     int stageIndex;
     readonly HashSet<float> diedAfter = [];
+    readonly List<SceneObject> read = [];
 
     public IEnumerator Run()
     {
@@ -122,13 +123,20 @@ public sealed class Stage01Route(Pilot pilot)
         pilot.Hold(Key.D);
 
         if (Near(Greenwood.StepFoot - 0.9f) || Near(Greenwood.PitLeft - 0.5f) || Near(Greenwood.CliffX - 4.5f, 0.5f) || Near(Greenwood.CliffX - 0.5f, 0.5f)
-            || Near(Greenwood.GorgeLeft - 0.4f) || Near(Greenwood.DashLeft - 0.4f) || InPit())
+            || Near(Greenwood.GorgeLeft - 0.4f) || Near(Greenwood.DashLeft - 0.4f) || Near(Greenwood.RockFrom - 0.6f, 0.4f) || InPit())
         {
             yield return pilot.Tap(Key.Space);
             if (Near(Greenwood.DashLeft - 0.4f, 1.5f)) yield return pilot.Tap(Key.J);
             yield break;
         }
         if (Bat() != null) yield return pilot.Tap(Key.L);
+        if (SignAhead() is { } sign)
+        {
+            // A first-time player stops to read each sign.
+            read.Add(sign);
+            pilot.Let(Key.D);
+            yield return pilot.Wait(1.5f);
+        }
         yield return null;
     }
 
@@ -136,6 +144,16 @@ public sealed class Stage01Route(Pilot pilot)
 
     bool InPit() => (X > Greenwood.PitLeft && X < Greenwood.PitRight && Y < 0f)
         || (X > Greenwood.DashLeft && X < Greenwood.DashRight && Y < Greenwood.CliffTop - 1f);
+
+    SceneObject? SignAhead()
+    {
+        foreach (var sign in SceneObject.FindAllOfType<Words>().Select(w => w.Object))
+        {
+            float dx = sign.Transform.Position.X - X;
+            if (dx > -0.3f && dx < 0.3f && !read.Contains(sign)) return sign;
+        }
+        return null;
+    }
 
     static IEnumerable<SceneObject> Monsters() =>
         SceneObject.FindAllWithTag(Tags.Monster).Concat(SceneObject.FindAllWithTag(Tags.Boss));
