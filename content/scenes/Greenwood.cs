@@ -15,7 +15,7 @@ using Texts = LanternRoad.Content.Text.Texts;
 
 /// <summary>
 /// Greenwood, the first stage: a forest morning. The meadow teaches running, jumping and the sword; a cliff the
-/// ledge; the old bridge and the gorge; a crawl under roots, the first magic and the dash; then the
+/// ledge; the old bridge and the rope over the gorge; a crawl under roots, the first magic and the dash; then the
 /// cave, where the crank winds himself up beside the first great lantern.
 /// </summary>
 public sealed class Greenwood() : StageScene(Palette.Greenwood)
@@ -24,7 +24,7 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
 
     // The places, in x, that the pilot and the tests also read.
     public const float Spawn0 = 0f, StepFoot = 12f, PitLeft = 24f, PitRight = 27f, CliffX = 50f, CliffTop = 3.2f,
-        BridgeFrom = 60f, BridgeTo = 72f, GorgeLeft = 88f, GorgeRight = 91f, CrawlFrom = 101f, CrawlTo = 105f,
+        BridgeFrom = 60f, BridgeTo = 72f, GorgeLeft = 88f, GorgeRight = 92f, RopeX = 90.5f, CrawlFrom = 101f, CrawlTo = 105f,
         DashLeft = 128f, DashRight = 131.4f, CaveEnter = 149.1f, ArenaLeft = 206f, ArenaRight = 232f, ExitX = 228f, RockFrom = 172f, RockTo = 182f;
 
     public const float High = CliffTop, Low = 1f;
@@ -66,8 +66,7 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
         Ground(PitLeft, PitRight, -1.4f);
         Trap(PitLeft + 0.1f, PitRight - 0.1f, -1.4f);
         Coins(PitLeft + 0.6f, PitRight - 0.6f, 2.8f, 3);
-        Ground(PitRight, CliffX - 4f, 0f);
-        Ground(CliffX - 4f, CliffX, 1.6f);
+        Ground(PitRight, CliffX, 0f);
         Sign((PitRight + 2f, 0f), "sign.sword");
         MonsterKit.Walker(new Vector3(38f, 0f, 0f), 34f, 44f, EnemyName.Crab_Green, life: 20);
         Coins(31, 44, 0.9f, 6);
@@ -75,10 +74,9 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
 
     void Cliff()
     {
-        Sign((CliffX - 6f, 0f), "sign.ledge");
-        Wall(CliffX, CliffX + 1.2f, 1.6f, CliffTop);
-        // The grip sits a hand's width out from the rock, where a jumping hand meets it.
-        Ledge((CliffX - 0.12f, CliffTop), facing: -1);
+        Sign((CliffX - 4.5f, 0f), "sign.ledge");
+        Wall(CliffX, CliffX + 1.2f, 0f, CliffTop);
+        Ledge((CliffX, CliffTop));
         Ground(CliffX, BridgeFrom, CliffTop);
         Checkpoint((CliffX + 3.5f, CliffTop));
         Coins(CliffX + 5, BridgeFrom - 0.5f, CliffTop + 0.9f, 4);
@@ -100,10 +98,12 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
 
     void Gorge()
     {
+        Sign((GorgeLeft - 4.5f, CliffTop), "sign.rope");
+        Rope((RopeX, CliffTop + 6f), 4);
         Water(GorgeLeft, GorgeRight, -2f, (GorgeLeft - 2f, CliffTop));
         Ground(GorgeRight, CrawlFrom + 14f, CliffTop);
         Checkpoint((GorgeRight + 2.5f, CliffTop));
-        Coins(GorgeLeft + 0.5f, GorgeRight - 0.5f, CliffTop + 2.2f, 3);
+        Coins(RopeX - 1.2f, RopeX - 0.4f, CliffTop + 2.6f, 2);
     }
 
     void Roots()
@@ -358,8 +358,7 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
     {
         < StepFoot => 0f,
         < PitLeft => 1.2f,
-        < CliffX - 4f => 0f,
-        < CliffX => 1.6f,
+        < CliffX => 0f,
         < DashRight + 4f => CliffTop,
         < DashRight + 10f => Mathx.Lerp(CliffTop, Low, (x - DashRight - 4f) / 6f),
         < RockFrom => Low,

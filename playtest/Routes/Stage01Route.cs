@@ -106,15 +106,25 @@ public sealed class Stage01Route(Pilot pilot)
         float x = X;
         if (Playerctroller.Climb)
         {
+            // Hanging under the edge: let go of D, and W pulls him up.
+            pilot.Let(Key.D);
+            yield return pilot.Wait(0.3f);
             pilot.Hold(Key.W);
-            yield return null;
+            yield return pilot.Wait(0.2f);
+            pilot.Let(Key.W);
+            yield return pilot.Wait(0.8f);
             yield break;
         }
-        pilot.Let(Key.W);
         if (Playerctroller.Roped || Playerctroller.Roping)
         {
+            // On the rope: climb a little, then leap off towards the far bank.
+            pilot.Let(Key.D);
+            pilot.Hold(Key.W);
+            yield return pilot.Wait(0.8f);
+            pilot.Let(Key.W);
             pilot.Hold(Key.D);
             yield return pilot.Tap(Key.Space);
+            yield return pilot.Wait(0.6f);
             yield break;
         }
         bool crawl = x > Greenwood.CrawlFrom - 0.7f && x < Greenwood.CrawlTo + 0.5f && Y < Greenwood.CliffTop + 1.5f;
@@ -122,8 +132,8 @@ public sealed class Stage01Route(Pilot pilot)
         else pilot.Let(Key.S);
         pilot.Hold(Key.D);
 
-        if (Near(Greenwood.StepFoot - 0.9f) || Near(Greenwood.PitLeft - 0.5f) || Near(Greenwood.CliffX - 4.5f, 0.5f) || Near(Greenwood.CliffX - 0.5f, 0.5f)
-            || Near(Greenwood.GorgeLeft - 0.4f) || Near(Greenwood.DashLeft - 0.4f) || Near(Greenwood.RockFrom - 0.6f, 0.4f) || InPit())
+        if (Near(Greenwood.StepFoot - 0.9f) || Near(Greenwood.PitLeft - 0.5f) || Near(Greenwood.CliffX - 2.6f, 0.2f)
+            || Near(Greenwood.RopeX - 3f) || Near(Greenwood.DashLeft - 0.4f) || Near(Greenwood.RockFrom - 0.6f, 0.4f) || InPit())
         {
             yield return pilot.Tap(Key.Space);
             if (Near(Greenwood.DashLeft - 0.4f, 1.5f)) yield return pilot.Tap(Key.J);
