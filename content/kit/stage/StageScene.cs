@@ -119,4 +119,18 @@ public abstract class StageScene(Palette palette)
 
     public underwater Water(float from, float to, float surface, (float x, float y) respawn, int damage = 10) =>
         LevelKit.DeepWater(from, to, surface, P(respawn), damage);
+
+    public Pathmove PathPlatform((float x, float y) at, float width, float speed, bool back, params (float x, float y)[] waypoints) =>
+        LevelKit.PathPlatform(P(at), width, speed, back, [.. waypoints.Select(P)]);
+
+    public onoffressetpostion BoxResetLever((float x, float y) at, params pullbox[] boxes) => LevelKit.BoxResetLever(P(at), boxes);
+
+    public KeyCrystalDoor CrystalDoor((float x, float y) crystal, (float x, float y) door, float up) => LevelKit.CrystalDoor(P(crystal), P(door), up);
+
+    public trapfireControl FireTrap((float x, float y) at, float on, float off, int damage = 3) => LevelKit.FireTrap(P(at), on, off, damage);
+
+    public CustomGravity GravityCeiling(float from, float to, float underside) => LevelKit.GravityCeiling(from, to, underside);
+
+    public OstraEventCollider2D EventArea((float x, float y) at, (float x, float y) size, TagName tag = TagName.Player, float wait = 0f) =>
+        LevelKit.EventArea(P(at), P(size), tag, wait);
 }

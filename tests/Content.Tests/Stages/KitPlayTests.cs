@@ -224,6 +224,31 @@ public sealed class KitPlayTests
     }
 }
 
+public sealed class KitFlipTests
+{
+    [Fact]
+    public void Jumping_up_to_a_gravity_ceiling_turns_him_and_gravity_over_and_walking_off_its_end_turns_them_back()
+    {
+        using var level = new KitLevel(s => s.GravityCeiling(0f, 6f, 3f), spawn: (2f, 0f));
+        float y = level.Scene.Camera.Y;
+        level.World.Input.Tap(Key.Space);
+        Assert.True(level.RunUntil(() => level.World.Physics2D.Gravity == CustomGravity.Up, 1.5f));
+        Assert.Equal(-y, level.Scene.Camera.Y);
+        level.Run(1.2f);
+        Assert.Equal(-1f, level.Hero.Transform.LocalScale.Y);
+        Assert.True(level.Position.Y > 2f, $"he hangs at {level.Position.Y}");
+        Assert.InRange(level.Scene.Camera.Transform.LocalEulerAngles.X, 344.9f, 345.1f);
+
+        level.World.Input.Press(Key.D);
+        Assert.True(level.RunUntil(() => level.World.Physics2D.Gravity == CustomGravity.Down, 4f));
+        level.World.Input.Release(Key.D);
+        Assert.Equal(y, level.Scene.Camera.Y);
+        Assert.Equal(1f, level.Hero.Transform.LocalScale.Y);
+        Assert.True(level.RunUntil(() => Playerctroller.Grounded && level.Position.Y < 1f, 3f));
+        level.NoErrors();
+    }
+}
+
 /// <summary>Killed in the middle of a mechanic, the hero relives at his checkpoint and plays on.</summary>
 public sealed class KitReliveTests
 {

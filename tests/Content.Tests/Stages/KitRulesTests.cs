@@ -382,4 +382,74 @@ public sealed class KitRulesTests : IDisposable
         Assert.True(box.Canpull);
         Assert.Equal(2, heard.Count);
     }
+
+    [Theory]
+    [InlineData(RoundType.half, 3f, 180f)]
+    [InlineData(RoundType.half, 6f, 0f)]
+    [InlineData(RoundType.All, 3f, 180f)]
+    [InlineData(RoundType.All, 4.5f, 270f)]
+    public void A_rotator_turns_half_way_and_back_or_on_round_the_same_way(RoundType kind, float seconds, float angle)
+    {
+        EaserRotiaon turner = null!;
+        world.Build(() =>
+        {
+            turner = new SceneObject("Wheel").Add<EaserRotiaon>();
+            turner.Roundtype = kind;
+            turner.right = true;
+            turner.ease = Ease.Linear;
+        });
+        world.Frame();
+        world.Run(seconds);
+        float z = turner.Transform.LocalEulerAngles.Z;
+        Assert.True(MathF.Abs(Mathx.DeltaAngle(z, angle)) < 3f, $"at {z}");
+    }
+
+    [Fact]
+    public void A_spinning_trap_turns_for_half_a_second_on_the_first_touch_and_never_again()
+    {
+        SceneObject trap = null!, hero = null!;
+        world.Build(() =>
+        {
+            trap = new SceneObject("Spinner");
+            trap.Add<BoxCollider2D>().Size = new Vector2(1f, 1f);
+            var spin = trap.Add<rotate>();
+            spin.rotateSpeedZ = 360f;
+            spin.Enabled = false;
+            trap.Add<stage02trap>();
+            hero = Body("Player", new Vector2(-5f, 0f), Tags.Player, Layers.Player);
+        });
+        world.Frame();
+        hero.Transform.Position = new Vector3(-0.69f, 0f, 0f);
+        world.Run(1f);
+        float turned = trap.Transform.LocalEulerAngles.Z;
+        Assert.InRange(turned, 150f, 200f);
+        hero.Transform.Position = new Vector3(-5f, 0f, 0f);
+        world.Run(0.2f);
+        hero.Transform.Position = new Vector3(-0.69f, 0f, 0f);
+        world.Run(1f);
+        Assert.Equal(turned, trap.Transform.LocalEulerAngles.Z);
+    }
+
+    [Fact]
+    public void The_water_gate_rises_to_its_height_once_its_box_has_moved_off_it_and_not_for_anything_else()
+    {
+        SceneObject gate = null!, box = null!, other = null!;
+        world.Build(() =>
+        {
+            gate = new SceneObject("Gate");
+            gate.Add<BoxCollider2D>().Size = new Vector2(1f, 1f);
+            gate.Add<underwaterstage04>();
+            box = Body(underwaterstage04.BoxName, new Vector2(0f, 0.69f));
+            other = Body("Crate", new Vector2(5f, 0.69f));
+        });
+        world.Run(0.2f);
+        other.Transform.Position = new Vector3(0.3f, 0.69f, 0f);
+        world.Run(0.2f);
+        other.Transform.Position = new Vector3(5f, 0.69f, 0f);
+        world.Run(0.5f);
+        Assert.Equal(0f, gate.Transform.Position.Y);
+        box.Transform.Position = new Vector3(-5f, 0.69f, 0f);
+        world.Run(20f);
+        Assert.InRange(gate.Transform.Position.Y, 6.38f, 6.4f);
+    }
 }
