@@ -154,6 +154,7 @@ public sealed class KernelRecordTests : IDisposable
     [Fact]
     public void Offsets_treat_each_path_alone_and_shifts_work_in_place()
     {
+        using var world = new World(seed: 1);
         Path a = [P(0, 0), P(1000, 0), P(1000, 1000), P(0, 1000)];
         Path b = [P(500, 0), P(1500, 0), P(1500, 1000), P(500, 1000)];
         var grown = Pather.offset([a, b], 0.1f);
