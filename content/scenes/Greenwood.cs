@@ -213,17 +213,7 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
 
     void Story()
     {
-        var canvas = Ui.Canvas("CanvasStory", order: 20);
-        var panel = Ui.Panel(canvas.Object, "SayBox", Ui.Bottom, new Vector2(0, 24), new Vector2(900, 120));
-        var name = Ui.LabelAt(panel.Object, "Name", "", 26, Ui.TopLeft, new Vector2(24, -10), new Vector2(400, 34), TextAlign.MiddleLeft);
-        name.Color = UiStyle.Gold;
-        var line = Ui.LabelAt(panel.Object, "Line", "", 26, Ui.TopLeft, new Vector2(24, -46), new Vector2(852, 64), TextAlign.UpperLeft);
-        var say = canvas.Object.Add<SayDialog>();
-        say.Panel = panel.Object;
-        say.NameText = name;
-        say.StoryText = line;
-        panel.Object.Active = false;
-
+        var say = Ui.SayBox();
         var o = new SceneObject("Flowchart");
         story = o.Add<Flowchart>();
         story.SayDialog = say;

@@ -83,22 +83,23 @@ public static class Props
 /// <summary>A flame's light: its strength wavers a little around what it was given.</summary>
 public sealed class Flicker : Component
 {
-    float baseline = -1f;
+    /// <summary>The strength it wavers around; a fade moves this.</summary>
+    public float Baseline = -1f;
     float phase;
 
     protected override void OnStart()
     {
         var light = Get<Light>();
-        if (light != null) baseline = light.Intensity;
+        if (light != null && Baseline < 0) Baseline = light.Intensity;
         phase = Transform.Position.X * 1.7f;
     }
 
     protected override void OnFrame()
     {
         var light = Get<Light>();
-        if (light == null || baseline < 0) return;
+        if (light == null || Baseline < 0) return;
         float t = Time.Now * 7f + phase;
-        light.Intensity = baseline * (0.9f + 0.06f * MathF.Sin(t) + 0.04f * MathF.Sin(t * 2.3f + 1f));
+        light.Intensity = Baseline * (0.9f + 0.06f * MathF.Sin(t) + 0.04f * MathF.Sin(t * 2.3f + 1f));
     }
 }
 

@@ -116,4 +116,20 @@ public static class Ui
         dropdown.RefreshShownValue();
         return dropdown;
     }
+
+    /// <summary>The say box of the story: a panel along the bottom with the speaker's name in gold over the line.</summary>
+    public static SayDialog SayBox()
+    {
+        var canvas = Canvas("CanvasStory", order: 20);
+        var panel = Panel(canvas.Object, "SayBox", Bottom, new Vector2(0, 24), new Vector2(900, 120));
+        var name = LabelAt(panel.Object, "Name", "", 26, TopLeft, new Vector2(24, -10), new Vector2(400, 34), TextAlign.MiddleLeft);
+        name.Color = UiStyle.Gold;
+        var line = LabelAt(panel.Object, "Line", "", 26, TopLeft, new Vector2(24, -46), new Vector2(852, 64), TextAlign.UpperLeft);
+        var say = canvas.Object.Add<SayDialog>();
+        say.Panel = panel.Object;
+        say.NameText = name;
+        say.StoryText = line;
+        panel.Object.Active = false;
+        return say;
+    }
 }

@@ -36,6 +36,28 @@ public sealed class FrontEndTests
         Assert.Equal(BuildList.Intro, session.World.Scenes.ActiveName);
         var record = Resources.Load<iosDatabase>(iosDatabase.ResourcePath)!;
         Assert.Equal(0, record.slot);
+
+        // The intro is read line by line, and at its end the road begins.
+        for (int i = 0; i < 40 && session.World.Scenes.ActiveName == BuildList.Intro; i++)
+        {
+            session.World.Run(0.7f);
+            Tap(session, Key.Enter);
+        }
+        session.World.Run(3f);
+        Assert.Equal("stage01", session.World.Scenes.ActiveName);
+        Assert.Null(session.Fault());
+    }
+
+    [Fact]
+    public void Escape_skips_the_intro_straight_to_the_first_stage()
+    {
+        using var session = new Session(seed: 5);
+        session.Start(BuildList.Intro);
+        session.World.Run(2f);
+        Assert.True(SceneObject.Find("Skipbutton")!.Active);
+        Tap(session, Key.Escape);
+        session.World.Run(3f);
+        Assert.Equal("stage01", session.World.Scenes.ActiveName);
         Assert.Null(session.Fault());
     }
 
