@@ -84,6 +84,27 @@ public static class Utilities
 
     public static List<IntPoint> curve2Path(List<CurvePoint> curve) => curve == null ? [] : curve.Select(CurvePt_2_IntPt).ToList();
 
+    public static PMSpline curve2Spline(List<CurvePoint> curve)
+    {
+        var s = new PMSpline();
+        foreach (var c in curve) s.Push(c.position);
+        return s;
+    }
+
+    public static List<IntPoint> spline2Path(PMSpline s)
+    {
+        var path = new List<IntPoint>(s.vertCount);
+        for (int i = 0; i < s.vertCount; i++) path.Add(Vec2_2_IntPt(s.verts[i]));
+        return path;
+    }
+
+    public static PMSpline path2PMSpline(List<IntPoint> path)
+    {
+        var s = new PMSpline();
+        foreach (var pt in path) s.Push(IntPt2Vec2(pt));
+        return s;
+    }
+
     public static List<IntPoint> Vec2Array_2_Path(Vector2[] vecs) => vecs == null ? [] : vecs.Select(Vec2_2_IntPt).ToList();
 
     public static List<IntPoint>? clonePath(List<IntPoint>? path) => path == null ? null : new List<IntPoint>(path);
