@@ -86,4 +86,66 @@ public sealed class CutsceneHookTests : IDisposable
         world.Run(1f);
         Assert.True(Playerctroller.control);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_settings_step_gives_the_cutscene_the_saved_language_and_music_or_silence(bool music)
+    {
+        List<AudioSource> sources = [];
+        world.Build(() =>
+        {
+            var skip = new SceneObject("Skip").Add<SkipCutscene>();
+            skip.iosdatabase = new iosDatabase { language = 3, music = music };
+            var holder = new SceneObject(CustomAction.SoundsName);
+            for (int i = 0; i < 3; i++)
+            {
+                var source = new SceneObject("sound " + i, holder).Add<AudioSource>();
+                source.Enabled = !music;
+                sources.Add(source);
+            }
+        });
+        Cutscenes.SpeechVolume = 1f;
+        var step = new CustomAction();
+        Assert.Equal((ActionCategory.Custom, "CustomAction", "This is a CustomAction."), (step.Category, step.Title, step.Description));
+        Assert.Equal(0f, step.Run());
+        Assert.Equal(4, Cutscenes.Language);
+        Assert.Equal(music ? 0.2f : 0f, Cutscenes.MusicVolume);
+        Assert.Equal(music ? 1f : 0f, Cutscenes.SpeechVolume);
+        Assert.All(sources, s => Assert.Equal(music, s.Enabled));
+    }
+
+    [Fact]
+    public void A_story_area_sends_its_message_for_its_tag_on_every_entry_unless_it_is_once_only()
+    {
+        var heard = new List<string>();
+        SceneObject hero = null!;
+        StorywebTrigger once = null!;
+        world.Build(() =>
+        {
+            var chart = new SceneObject("Story").Add<Flowchart>();
+            chart.AddBlock("hello", "hello").Commands.Call(() => heard.Add("hello"));
+            chart.AddBlock("bye", "bye").Commands.Call(() => heard.Add("bye"));
+            foreach (var (x, message, onlyOnce) in new[] { (0f, "hello", false), (10f, "bye", true) })
+            {
+                var o = new SceneObject("Area");
+                o.Transform.Position = new Vector3(x, 0f, 0f);
+                o.Add<BoxCollider2D>().IsTrigger = true;
+                var t = o.Add<StorywebTrigger>();
+                (t.FlowChart, t.message, t.OnlyOnce) = (chart.Object, message, onlyOnce);
+                if (onlyOnce) once = t;
+            }
+            hero = new SceneObject("Player") { Tag = Game.Tags.Player };
+            hero.Add<Body2D>().GravityScale = 0f;
+            hero.Add<BoxCollider2D>();
+            hero.Transform.Position = new Vector3(5f, 0f, 0f);
+        });
+        Assert.Equal(Game.Tags.Player, once.Collider2DName);
+        foreach (float x in new[] { 0f, 5f, 0f, 10f, 5f, 10f })
+        {
+            hero.Transform.Position = new Vector3(x, 0f, 0f);
+            world.Run(0.1f);
+        }
+        Assert.Equal(["hello", "hello", "bye"], heard);
+    }
 }
