@@ -67,7 +67,7 @@ sealed partial class SceneDrawer
             if (p.Additive) Gl.BlendAddingGlow();
             foreach (ref readonly var q in p.Particles)
             {
-                Vector3 at = p.ToWorld(q.Position);
+                Vector3 at = ForceFieldShader.Apply(p.Material, p.ToWorld(q.Position));
                 var (sin, cos) = MathF.SinCos(q.Rotation * Mathx.Deg2Rad);
                 Vector3 a = (right * cos + up * sin) * (q.Size * 0.5f), b = (up * cos - right * sin) * (q.Size * 0.5f);
                 var c = q.Color * tint;

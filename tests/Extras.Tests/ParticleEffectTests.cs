@@ -69,3 +69,25 @@ public sealed class ParticleEffectTests
         Assert.Equal(2000, system.ParticleCount);
     }
 }
+
+public sealed class ForceFieldShaderTests
+{
+    [Fact]
+    public void Particles_inside_a_field_are_drawn_on_its_surface()
+    {
+        using var world = new World(seed: 1);
+        var material = new Material(ForceFieldShader.Name);
+        SceneObject owner = null!;
+        world.Build(() =>
+        {
+            owner = new SceneObject("fields");
+            owner.Add<GPUParticleForceFields>().material = material;
+            var field = new SceneObject("field", owner);
+            field.Transform.LocalScale = new Vector3(4, 4, 4);
+        });
+        world.Frame();
+        Assert.True(ForceFieldShader.Apply(material, new Vector3(1, 0, 0)).IsNear(new Vector3(2, 0, 0)));
+        Assert.Equal(new Vector3(3, 0, 0), ForceFieldShader.Apply(material, new Vector3(3, 0, 0)));
+        Assert.Equal(new Vector3(1, 0, 0), ForceFieldShader.Apply(new Material("Lit"), new Vector3(1, 0, 0)));
+    }
+}
