@@ -92,10 +92,7 @@ public partial class canvasGameController
         if (Resolution == null) return;
         int value = Resolution.Value;
         if (value >= 0 && value < Resolutions.Length)
-        {
-            Screen.FullScreen = false;
             World.Current.App.SetResolution(Resolutions[value].width, Resolutions[value].height, fullScreen: false);
-        }
         else if (value == Resolutions.Length) World.Current.App.SetResolution(Screen.Width, Screen.Height, fullScreen: true);
     }
 

@@ -196,6 +196,11 @@ public sealed class HubPlayTests
         Assert.Equal("Низкая", hub.QualitySet.Options[0].Text);
         Assert.Equal("Во весь экран", hub.Resolution!.Options[4].Text);
 
+        hub.Resolution.Value = 1;
+        Assert.Equal((new Resolution(1600, 900), false), level.World.App.ResolutionRequest);
+        hub.Resolution.Value = 4;
+        Assert.Equal((level.World.App.CurrentResolution, true), level.World.App.ResolutionRequest);
+
         bool fog = render.Fog;
         hub.Graph(0);
         hub.Graph(5);
