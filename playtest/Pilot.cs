@@ -60,7 +60,7 @@ public sealed class Pilot(Session session)
     }
 
     /// <summary>Plays a stage, or every scene from the first when the target is "all".</summary>
-    public static List<StageResult> Play(string target, int seed, bool die)
+    public static List<StageResult> Play(string target, int seed, bool die, string? pictures = null)
     {
         var results = new List<StageResult>();
         var stages = string.Equals(target, "all", StringComparison.OrdinalIgnoreCase)
@@ -70,6 +70,7 @@ public sealed class Pilot(Session session)
         {
             using var session = new Session(seed);
             var pilot = new Pilot(session) { dieOnPurpose = die };
+            using var camera = pictures == null ? null : Pictures.Start(session, pictures, stage);
             results.Add(pilot.PlayStage(stage));
         }
         return results;

@@ -17,7 +17,7 @@ public static class Program
         var target = new Argument<string>("target") { Description = "a stage such as stage01, or all" };
 
         var play = new Command("play", "follow the routes of the stages") { target, seed, die, pictures };
-        play.SetAction(r => Play(r.GetValue(target)!, r.GetValue(seed), r.GetValue(die)));
+        play.SetAction(r => Play(r.GetValue(target)!, r.GetValue(seed), r.GetValue(die), r.GetValue(pictures)));
 
         var monkeyTarget = new Argument<string>("stage") { Description = "the stage to play at random" };
         var monkey = new Command("monkey", "random input") { monkeyTarget, seed, minutes };
@@ -27,9 +27,9 @@ public static class Program
         return root.Parse(args).Invoke();
     }
 
-    static int Play(string target, int seed, bool die)
+    static int Play(string target, int seed, bool die, string? pictures)
     {
-        var results = Pilot.Play(target, seed, die);
+        var results = Pilot.Play(target, seed, die, pictures);
         foreach (var r in results) Console.WriteLine(r);
         return results.Count > 0 && results.All(r => r.Finished && r.Errors == 0) ? 0 : 1;
     }

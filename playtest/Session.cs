@@ -34,7 +34,14 @@ public sealed class Session : IDisposable
         World.Scenes.LoadNow(scene);
     }
 
-    public void Frame() => World.Frame();
+    /// <summary>Runs the frame some other way, such as through a window that also draws it.</summary>
+    public Action? Driver { get; set; }
+
+    public void Frame()
+    {
+        if (Driver != null) Driver();
+        else World.Frame();
+    }
 
     /// <summary>The hero's root, if the scene has one.</summary>
     public SceneObject? Hero => SceneObject.FindWithTag("Player");

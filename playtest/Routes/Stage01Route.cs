@@ -23,6 +23,7 @@ public sealed class Stage01Route(Pilot pilot)
     float Y => pilot.HeroPosition.Y;
     int stageIndex;
     readonly HashSet<float> diedAfter = [];
+    bool dying, diedInFight;
     readonly List<SceneObject> read = [];
 
     public IEnumerator Run()
@@ -38,6 +39,7 @@ public sealed class Stage01Route(Pilot pilot)
             {
                 if (!wasDead) pilot.Deaths++;
                 wasDead = true;
+                dying = false;
                 pilot.LetAll();
                 if (now >= nextRelive)
                 {
@@ -61,10 +63,12 @@ public sealed class Stage01Route(Pilot pilot)
                 continue;
             }
 
-            if (pilot.DieOnPurpose && Checkpoint() is { } lit && diedAfter.Add(lit))
+            // Asked to die: after each new checkpoint, and in the boss fight, the pilot stops fighting and jumping
+            // and walks on into whatever comes next, until the hero falls.
+            if (pilot.DieOnPurpose && !dying)
             {
-                yield return Fall();
-                continue;
+                if (Checkpoint() is { } lit && diedAfter.Add(lit)) dying = true;
+                else if (!diedInFight && Foe() is { } boss && boss.HasTag(Tags.Boss)) dying = diedInFight = true;
             }
 
             var foe = Foe();
@@ -75,7 +79,7 @@ public sealed class Stage01Route(Pilot pilot)
                 bool ahead = foe.Transform.Position.X > X;
                 pilot.Hold(ahead ? Key.D : Key.A);
                 if (MathF.Abs(foe.Transform.Position.X - X) < Reach + (foe.HasTag(Tags.Boss) ? 0.6f : 0f)) pilot.Let(ahead ? Key.D : Key.A);
-                if (now >= nextSwing)
+                if (now >= nextSwing && !dying)
                 {
                     nextSwing = now + 0.35f;
                     yield return pilot.Tap(Key.K);
@@ -132,6 +136,11 @@ public sealed class Stage01Route(Pilot pilot)
         else pilot.Let(Key.S);
         pilot.Hold(Key.D);
 
+        if (dying && !InPit())
+        {
+            yield return null;
+            yield break;
+        }
         if (Near(Greenwood.StepFoot - 0.9f) || Near(Greenwood.PitLeft - 0.5f) || Near(Greenwood.CliffX - 2.6f, 0.2f)
             || Near(Greenwood.RopeX - 3f) || Near(Greenwood.DashLeft - 0.4f) || Near(Greenwood.RockFrom - 0.6f, 0.4f) || InPit())
         {
@@ -208,17 +217,4 @@ public sealed class Stage01Route(Pilot pilot)
         return best;
     }
 
-    /// <summary>Walks back into the nearest hazard behind and stays there until the hero falls.</summary>
-    IEnumerator Fall()
-    {
-        float until = World.Clock.Now + 60f;
-        while (!Playerctroller.deaded && World.Clock.Now < until)
-        {
-            pilot.Let(Key.D);
-            pilot.Hold(Key.A);
-            if (Playerctroller.isLand && World.Clock.FrameCount % 40 == 0) yield return pilot.Tap(Key.Space);
-            yield return null;
-        }
-        pilot.Let(Key.A);
-    }
 }

@@ -13,4 +13,14 @@ public sealed class PilotTests
         Assert.Equal(0, result.Errors);
         Assert.True(result.PlaySeconds >= 120f, result.ToString());
     }
+
+    [Fact]
+    public void Killed_once_after_every_checkpoint_and_in_the_crank_fight_the_pilot_relives_and_still_finishes()
+    {
+        var result = Assert.Single(Pilot.Play("stage01", seed: 2, die: true));
+        Assert.True(result.Finished, result.ToString());
+        // Four checkpoints after the start, and the fight.
+        Assert.True(result.Deaths >= 5, result.ToString());
+        Assert.Equal(0, result.Errors);
+    }
 }
