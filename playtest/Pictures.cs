@@ -36,10 +36,15 @@ public sealed class Pictures : IDisposable
         return pictures;
     }
 
+    // Only the frames that are kept are drawn, so that the run stays fast.
     void Step()
     {
+        if (session.PlaySeconds < next)
+        {
+            session.World.Frame();
+            return;
+        }
         window.Step(1);
-        if (session.PlaySeconds < next) return;
         next = session.PlaySeconds + Every;
         string name = string.Create(CultureInfo.InvariantCulture, $"{stage}-{count++:D3}-{session.PlaySeconds:F0}s.png");
         window.SavePicture(Path.Combine(folder, name));
