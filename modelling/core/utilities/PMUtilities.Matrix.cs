@@ -36,7 +36,7 @@ public partial class PMUtilities
 
     public static Vector3 GetPosition(Matrix4 m) => new(m.M03, m.M13, m.M23);
 
-    /// <summary>Stands the up axis on the plane's normal at the origin given; the plane's distance plays no part.</summary>
+    /// <summary>Stands the up axis on the plane's normal at the origin given; the plane's distance is not used.</summary>
     public static Matrix4 Plane2Matrix(LanternRoad.Engine.Plane p, Vector3 origin) =>
         Matrix4.TRS(origin, Quat.FromToRotation(Vector3.UnitY, p.Normal), Vector3.One);
 
