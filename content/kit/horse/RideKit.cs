@@ -25,7 +25,8 @@ public static class RideKit
     {
         new SceneObject(GameSceneManager.MarkerName).Add<GameSceneManager>();
         new SceneObject("Input latches").Add<LanternRoad.Game.Player.jumpcontroller>();
-        Hub.Build();
+        var hub = Hub.Build();
+        DirectionButtons(hub.Object);
         var rider = Rider(palette, riderX);
 
         var camera = new SceneObject(EventTigger.MainCameraName) { Tag = Tags.MainCamera };
@@ -46,6 +47,40 @@ public static class RideKit
         pieces[terrainradom.PlainPiece] = Piece(palette, "plain piece", Obstacle.None, speed, template: true);
         lay.terrains = pieces;
         return rider;
+    }
+
+    /// <summary>
+    /// The ride is steered by direction buttons rather than the stick: four small translucent buttons at the bottom
+    /// left that show their arrows, with the arrow keys and the gamepad's pad as their shortcuts.
+    /// </summary>
+    public static void DirectionButtons(SceneObject hub)
+    {
+        var pad = new SceneObject("RideButtons", hub);
+        pad.Add<RectLayout>().Place(new Vector2(0f, 0f), new Vector2(170f, 150f), new Vector2(260f, 220f));
+        (string Name, string Arrow, Vector2 At, Key Key, Key Gamepad)[] buttons =
+        [
+            ("upbutton", "^", new(0f, 70f), Key.UpArrow, GamepadKeys.DPadUp),
+            ("downbutton", "v", new(0f, -70f), Key.DownArrow, GamepadKeys.DPadDown),
+            ("leftbutton", "<", new(-85f, 0f), Key.LeftArrow, GamepadKeys.DPadLeft),
+            ("rightbutton", ">", new(85f, 0f), Key.RightArrow, GamepadKeys.DPadRight),
+        ];
+        foreach (var (name, arrow, at, key, gamepad) in buttons)
+        {
+            var o = new SceneObject(name, pad);
+            o.Add<RectLayout>().Place(new Vector2(0.5f, 0.5f), at, new Vector2(76f, 66f));
+            var image = o.Add<Image>().AsPanel(UiStyle.ButtonColor.WithAlpha(0.55f));
+            var button = o.Add<Button>();
+            button.TargetGraphic = image;
+            button.Shortcuts.Add(key);
+            button.Shortcuts.Add(gamepad);
+            o.Add<LanternRoad.Game.Player.buttonOnPress>();
+            var label = new SceneObject("Key", o);
+            label.Add<RectLayout>().Fill();
+            var text = label.Add<Engine.Text>();
+            text.Value = arrow;
+            text.FontSize = 30f;
+            text.Alignment = TextAlign.MiddleCenter;
+        }
     }
 
     /// <summary>The rider: the object tagged "Player" with no hero controller, its feet at its origin, under a parent at the origin.</summary>

@@ -87,6 +87,22 @@ public sealed class RideTests
     }
 
     [Fact]
+    public void The_direction_buttons_steer_him_by_their_arrow_keys()
+    {
+        using var ride = new Ride();
+        float x = ride.Position.X;
+        ride.Hold(Key.RightArrow, 1f);
+        Assert.True(ride.Position.X > x + 2f);
+        ride.Hold(Key.DownArrow, 0.1f);
+        ride.World.Run(0.4f);
+        Assert.Equal(horsectrol.OutsideZ, ride.Position.Z, 3);
+        ride.Hold(Key.UpArrow, 0.1f);
+        ride.World.Run(0.4f);
+        Assert.Equal(horsectrol.InsideZ, ride.Position.Z, 3);
+        ride.NoErrors();
+    }
+
+    [Fact]
     public void Forward_and_back_stay_inside_the_window_and_a_jump_leaves_the_ground_and_lands()
     {
         using var ride = new Ride();
