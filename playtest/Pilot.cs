@@ -19,7 +19,11 @@ public sealed class Pilot(Session session)
     /// <summary>The routes, by stage name; each one runs until its stage is finished.</summary>
     public static readonly Dictionary<string, Func<Pilot, IEnumerator>> Routes = new(StringComparer.OrdinalIgnoreCase);
 
-    static Pilot() => Stage01Route.Register();
+    static Pilot()
+    {
+        Stage01Route.Register();
+        Stage02Route.Register();
+    }
 
     readonly HashSet<Key> held = [];
 
@@ -93,7 +97,7 @@ public sealed class Pilot(Session session)
         {
             session.Frame();
             if (session.Fault() is { } fault) return new StageResult(stage, false, session.PlaySeconds, Deaths, session.Errors.Count, fault);
-            if (session.PlaySeconds > StageLimit) return new StageResult(stage, false, session.PlaySeconds, Deaths, session.Errors.Count, "out of time");
+            if (session.PlaySeconds > StageLimit) return new StageResult(stage, false, session.PlaySeconds, Deaths, session.Errors.Count, $"out of time at {HeroPosition}");
             while (steps.Count > 0)
             {
                 var top = steps.Peek();

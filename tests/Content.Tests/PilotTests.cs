@@ -4,10 +4,12 @@ namespace LanternRoad.Tests;
 
 public sealed class PilotTests
 {
-    [Fact]
-    public void The_pilot_plays_Greenwood_to_its_exit_by_keys_without_dying_and_it_takes_two_minutes_or_more()
+    [Theory]
+    [InlineData("stage01")]
+    [InlineData("stage02")]
+    public void The_pilot_plays_a_stage_to_its_exit_by_keys_without_dying_and_it_takes_two_minutes_or_more(string stage)
     {
-        var result = Assert.Single(Pilot.Play("stage01", seed: 1, die: false));
+        var result = Assert.Single(Pilot.Play(stage, seed: 1, die: false));
         Assert.True(result.Finished, result.ToString());
         Assert.Equal(0, result.Deaths);
         Assert.Equal(0, result.Errors);

@@ -1,0 +1,402 @@
+using LanternRoad.Content.Art;
+using LanternRoad.Content.Kit;
+using LanternRoad.Content.Sound;
+using LanternRoad.Game;
+using LanternRoad.Game.Enemies;
+using LanternRoad.Game.Player;
+using LanternRoad.Game.Stages;
+using static LanternRoad.Content.Art.Paint;
+
+namespace LanternRoad.Content.Levels;
+
+using Texts = LanternRoad.Content.Text.Texts;
+
+/// <summary>
+/// Tide Caves, the second stage: a sandy shore at sunset with tide pools to leap, a spinning wheel over a pit and
+/// drifting stones; then down through a sea cave into the turquoise grottoes, where the octopus keeps the second
+/// great lantern in a flooded hall.
+/// </summary>
+public sealed class TideCaves() : StageScene(Palette.TideCaves)
+{
+    public const string Name = "stage02";
+
+    // The places, in x, that the pilot and the tests also read.
+    public const float Spawn0 = -140f, Pool1From = -112f, Pool1To = -109f, SpinFrom = -92f, SpinTo = -89f,
+        Pool2From = -74f, Pool2To = -71f, SlopeFrom = -60f, SlopeTo = -44f, CaveEnter = -48f, Ledge1 = -22f,
+        Pool3From = 0f, Pool3To = 3f, Slope2From = 30f, Slope2To = 48f, Pool4From = 60f, Pool4To = 63f,
+        Slope3From = 70f, Slope3To = 82f, WallX = 88f, ArenaLeft = 88f, ArenaRight = 124f, ExitX = 120f;
+
+    public const float Shore = 0f, Cave = -8f, Grotto = -16f, ArenaFloor = -27.8f;
+
+    public static void Register() => GameContent.AddScene(Name, () => new TideCaves().Build());
+
+    protected override (float x, float y) Spawn => (Spawn0, Shore);
+
+    protected override string? Tune => "stage02";
+
+    Flowchart story = null!;
+
+    protected override void Layout()
+    {
+        Props.Air(Palette, 0.022f, sunIntensity: 0.95f);
+        Story();
+        ShoreWalk();
+        SeaCave();
+        Grottoes();
+        Arena();
+        Scenery();
+    }
+
+    // ---- the shore at sunset
+
+    void ShoreWalk()
+    {
+        Ground(Spawn0 - 12f, Pool1From, Shore);
+        Sign((Spawn0 + 3f, Shore), "sign.tide");
+        StoryArea(StageSelect.stage02_cut1, "Cutscene1", Spawn0 + 8f, Shore);
+        Coins(Spawn0 + 11f, Pool1From - 2f, Shore + 0.9f, 10);
+        Sign((Pool1From - 4f, Shore), "sign.deep");
+        Water(Pool1From, Pool1To, Shore - 2f, (Pool1From - 2f, Shore));
+        Coins(Pool1From + 0.6f, Pool1To - 0.6f, Shore + 2.6f, 3);
+        Ground(Pool1To, SpinFrom, Shore);
+        MonsterKit.Walker(new Vector3(-102f, Shore, 0f), -106f, -96f, EnemyName.Crab_Red, life: 30);
+
+        // The wheel turns over a shallow pit of spikes; jumped cleanly it never touches him.
+        Sign((SpinFrom - 4f, Shore), "sign.spin");
+        Ground(SpinFrom, SpinTo, Shore - 1.4f);
+        Trap(SpinFrom + 0.1f, SpinTo - 0.1f, Shore - 1.4f);
+        SpinningWheel((SpinFrom + SpinTo) / 2f, Shore + 5.6f);
+        Ground(SpinTo, Pool2From, Shore);
+        Checkpoint((SpinTo + 3f, Shore));
+        MonsterKit.Flyer(new Vector3(-80f, Shore + 2.4f, 0f), -84f, -76f);
+        Coins(SpinTo + 5f, Pool2From - 2f, Shore + 0.9f, 6);
+
+        // The drifting stones run above the second pool: a way over for the bold, coins on the ride.
+        Sign((Pool2From - 4f, Shore), "sign.raft");
+        Water(Pool2From, Pool2To, Shore - 2f, (Pool2From - 2f, Shore));
+        Platform((Pool2From - 2f, Shore + 4.2f), 2.4f, xSpeed: 1.6f, maxLeft: Pool2From - 4f, maxRight: Pool2To + 4f);
+        Coins(Pool2From - 2f, Pool2To + 2f, Shore + 5.2f, 5);
+        Ground(Pool2To, SlopeFrom, Shore);
+        Food((SlopeFrom - 3f, Shore + 0.4f));
+        // Down into the mouth of the sea cave.
+        Ground(Cave - 4f, (SlopeFrom, Shore), (SlopeTo, Cave), (Pool3From, Cave));
+    }
+
+    // ---- the sea cave
+
+    void SeaCave()
+    {
+        StoryArea(StageSelect.stage02_cut2, "Cutscene2", CaveEnter + 4f, Cave);
+        Checkpoint((CaveEnter + 2f, Cave));
+        MonsterKit.Walker(new Vector3(-34f, Cave, 0f), -38f, -28f, EnemyName.Crab_Green, life: 30);
+        Coins(CaveEnter + 6f, Ledge1 - 2f, Cave + 0.9f, 8);
+
+        // A pipe hangs from the roof to a shelf of coins above the walk.
+        Sign((Ledge1 - 3f, Cave), "sign.pipe");
+        Pipe((Ledge1 + 1.5f, Cave + 6.4f), 3.2f);
+        Ground(Ledge1 + 2.6f, Ledge1 + 6.6f, Cave + 6.2f, Cave + 5.6f);
+        Coins(Ledge1 + 3f, Ledge1 + 6f, Cave + 7.1f, 4);
+        MonsterKit.Flyer(new Vector3(-10f, Cave + 2.4f, 0f), -14f, -6f);
+
+        Water(Pool3From, Pool3To, Cave - 2f, (Pool3From - 2f, Cave));
+        Coins(Pool3From + 0.6f, Pool3To - 0.6f, Cave + 2.6f, 3);
+        Ground(Grotto - 4f, (Pool3To, Cave), (Slope2From, Cave), (Slope2To, Grotto), (Pool4From, Grotto));
+        Mana((Pool3To + 4f, Cave + 1f));
+        Props.Piece("Cave roof", s => Art.Terrain.Ceiling(s, Palette, CaveEnter, Slope3To, Cave + 7.6f, 3f));
+        Roof(CaveEnter, Slope2To, Cave + 7.6f);
+    }
+
+    // ---- the turquoise grottoes
+
+    void Grottoes()
+    {
+        Checkpoint((Slope2To + 2f, Grotto));
+        MonsterKit.Walker(new Vector3(54f, Grotto, 0f), 50f, 58f, EnemyName.Fat_Green, life: 30);
+        Water(Pool4From, Pool4To, Grotto - 2f, (Pool4From - 2f, Grotto));
+        Ground(Pool4To, Slope3From, Grotto);
+        Coins(Pool4To + 1f, Slope3From - 1f, Grotto + 0.9f, 5);
+        Ground(ArenaFloor - 4f, (Slope3From, Grotto), (Slope3To, ArenaFloor), (ArenaLeft, ArenaFloor));
+        Food((Slope3To + 2f, ArenaFloor + 0.4f));
+        Checkpoint((Slope3To + 4f, ArenaFloor));
+        Props.Piece("Hall roof", s => Art.Terrain.Ceiling(s, Palette, Slope3To, ArenaRight + 6f, ArenaFloor + 9f, 3f));
+        Roof(Slope3To, ArenaRight + 6f, ArenaFloor + 9f);
+        foreach (var x in new[] { -40f, -20f, 5f, 25f, 52f, 66f, 78f, 96f, 110f })
+        {
+            float y = GroundUnder(x);
+            Props.Piece("Crystal", s => Crystals(s, new Vector3(x, y, 1.8f)));
+            Props.Glow("Crystal light", new Vector3(x, y + 1.2f, 1.2f), new Color(0.35f, 0.95f, 0.9f), 1.6f, 7f);
+        }
+    }
+
+    void Roof(float from, float to, float underside)
+    {
+        var roof = new SceneObject("Roof collider") { Layer = Layers.Ground };
+        roof.Transform.Position = new Vector3((from + to) / 2f, underside + 1.5f, 0f);
+        roof.Add<BoxCollider2D>().Size = new Vector2(to - from, 3f);
+    }
+
+    // ---- the octopus's hall
+
+    void Arena()
+    {
+        // One thick floor on the ground layer; the walls stand apart from it.
+        Ground(ArenaLeft, ArenaRight + 6f, ArenaFloor, ArenaFloor - 6f);
+        Wall(ArenaRight + 2f, ArenaRight + 4f, ArenaFloor, ArenaFloor + 9f);
+
+        // The gate drops behind the hero when the fight begins and rises when the octopus falls.
+        var gate = new SceneObject("stage02Wall");
+        gate.Transform.LocalPosition = new Vector3(WallX - 1f, EventTigger.WallOpen, 0f);
+        var slab = LevelKit.Wall(Palette, -0.8f, 0.8f, -9f, 1f);
+        slab.Transform.SetParent(gate.Transform, false);
+
+        var banner = Banner();
+        var exit = Exit((ExitX, ArenaFloor));
+        exit.Object.Active = false;
+        var win = new SceneObject("Win sound").Add<AudioSource>();
+        win.PlayOnEnable = false;
+        win.Clip = SoundLibrary.EffectClip("win");
+        EnemyParts.LifeBar();
+        EnemyParts.DeathBurst();
+        var octopus = BossKit.Octopus(OctopusBoss.StartPosition, ArenaLeft + 4f, ArenaRight - 2f, new BossStage(banner, exit.Object, win));
+
+        var battle = Camera.Object.Child($"{EventTigger.MusicName}/{EventTigger.BattleMusicName}")!.Get<AudioSource>()!;
+        battle.Clip = SoundLibrary.TuneClip("boss");
+        battle.PlayOnEnable = false;
+        Camera.Object.Add<CameraEffect>();
+
+        var heroCam = new SceneObject(MonsterNames.PlayerCamera).Add<VirtualCamera>();
+        heroCam.Follow = Hero.Transform;
+        heroCam.Offset = new Vector3(0f, 1.5f, -6f);
+        heroCam.FieldOfView = 60f;
+        heroCam.Priority = 10;
+        heroCam.Object.Add<CameraEffect>();
+        var bossCam = new SceneObject("BossCamera").Add<VirtualCamera>();
+        bossCam.Transform.Position = new Vector3(104f, ArenaFloor + 2f, -8f);
+        bossCam.Follow = octopus.Transform;
+        bossCam.Offset = new Vector3(-1.5f, 1.8f, -7.5f);
+        bossCam.FieldOfView = 50f;
+        bossCam.Priority = 0;
+        bossCam.Object.Add<CameraEffect>();
+
+        var trigger = LevelKit.EventArea(new Vector2(WallX + 3f, ArenaFloor), new Vector2(1f, 4f));
+        trigger.Object.Name = EventTigger.ObjectName;
+        var events = trigger.Object.Add<EventTigger>();
+        events.stages = StageSelect.stage02_boss;
+        events.Dialog = story.Object;
+        events.playercam = heroCam.Object;
+        events.targetcam = bossCam.Object;
+        events.stage02Wall = gate;
+        events.musicIn = 1f;
+
+        var timeline = new TimelineAsset(EventTigger.Stage02Timeline);
+        timeline.AddTrack("intro").Add(new CallAsset(() => story.SendMessage("StartBoss")), 0.2, 0.1);
+        var director = new SceneObject(EventTigger.Stage02Timeline).Add<PlayableDirector>();
+        director.Timeline = timeline;
+        var roar = director.Object.Add<AudioSource>();
+        roar.PlayOnEnable = false;
+        roar.Clip = SoundLibrary.EffectClip("win");
+
+        var block = story.AddBlock("StartBoss", "StartBoss");
+        block.Commands
+            .Call(() => Hero.PlayerStop())
+            .Call(() => bossCam.Priority = 12)
+            .Say(Speaker("octopus"), Line("boss2.1"))
+            .Say(Speaker("wick"), Line("boss2.2"))
+            .Say(Speaker("octopus"), Line("boss2.3"))
+            .Call(() => bossCam.Priority = 0)
+            .Call(() => Hero.PlayerStart());
+    }
+
+    // ---- the story
+
+    void Story()
+    {
+        var say = Ui.SayBox();
+        var o = new SceneObject("Flowchart");
+        story = o.Add<Flowchart>();
+        story.SayDialog = say;
+        foreach (var (message, keys) in new[] { ("Cutscene1", new[] { "cut1.1", "cut1.2" }), ("Cutscene2", new[] { "cut2.1", "cut2.2" }) })
+        {
+            var commands = story.AddBlock(message, message).Commands;
+            commands.Call(() => Playerctroller.control = false);
+            foreach (var key in keys) commands.Say(Speaker("wick"), Line(key));
+            commands.Call(() => Playerctroller.control = true);
+        }
+    }
+
+    static int Language => Record.Shared.language;
+
+    static string Line(string key) => Texts.Get(key, Language);
+
+    static string Speaker(string who) => Texts.Get("speaker." + who, Language);
+
+    void StoryArea(StageSelect which, string name, float x, float floor)
+    {
+        var area = LevelKit.EventArea(new Vector2(x, floor), new Vector2(1f, 4f));
+        area.Object.Name = name;
+        var events = area.Object.Add<EventTigger>();
+        events.stages = which;
+        events.Dialog = story.Object;
+    }
+
+    // ---- small pieces
+
+    /// <summary>The spinning trap: a bladed wheel that turns a moment whenever the hero knocks it.</summary>
+    void SpinningWheel(float x, float y)
+    {
+        var o = new SceneObject("stage02trap") { Layer = Layers.Ground };
+        o.Transform.Position = new Vector3(x, y, 0f);
+        o.Add<CircleCollider2D>().Radius = 0.9f;
+        var look = Props.Piece("Wheel look", s =>
+        {
+            s.Blob(Vector3.Zero, new Vector3(0.5f, 0.5f, 0.25f), Of(Palette.Stone, Palette.StoneLight), sides: 10);
+            for (int i = 0; i < 6; i++)
+            {
+                float a = i * MathF.PI / 3f;
+                s.Limb(Vector3.Zero, new Vector3(MathF.Cos(a) * 1.1f, MathF.Sin(a) * 1.1f, 0f), 0.12f, 0.02f, Of(0xc8d4dc, 0xffffff), 4, true);
+            }
+        }, still: false, parent: o);
+        look.Transform.LocalPosition = Vector3.Zero;
+        var spin = o.Add<rotate>();
+        spin.rotateSpeedZ = 360f;
+        spin.Enabled = false;
+        spin.On = true;
+        o.Add<stage02trap>();
+    }
+
+    void Sign((float x, float y) at, string key)
+    {
+        var post = Props.Prop("Sign", new Vector3(at.x, at.y, 1.1f), _ => { }, Palette);
+        Props.Piece("Sign wood", s =>
+        {
+            var wood = Of(Palette.Bark, Palette.BarkLight);
+            s.Limb(Vector3.Zero, new Vector3(0, 1.5f, 0), 0.07f, 0.05f, wood, 5, true);
+            s.Slab(new Vector3(-0.95f, 1.05f, -0.05f), new Vector3(0.95f, 1.75f, 0.02f), Of(Palette.Path), wood);
+            s.Blob(new Vector3(0.85f, 1.8f, -0.05f), new Vector3(0.14f, 0.12f, 0.05f), Of(Palette.Accent), sides: 6);
+        }, parent: post);
+        var board = new SceneObject("Board", post);
+        board.Transform.LocalPosition = new Vector3(0, 1.4f, -0.07f);
+        board.Transform.LocalScale = new Vector3(0.005f, 0.005f, 0.005f);
+        var canvas = board.Add<Canvas>();
+        canvas.Mode = CanvasMode.WorldSpace;
+        canvas.WorldSize = new Vector2(360, 130);
+        var text = Ui.LabelAt(board, "Words", Texts.Get(key, Language), 28, Ui.Centre, Vector2.Zero, new Vector2(350, 124));
+        text.Color = new Color(0.2f, 0.22f, 0.3f);
+        text.Object.Add<Words>().Key = key;
+    }
+
+    void Coins(float from, float to, float y, int count = 0)
+    {
+        if (count <= 0) count = Math.Max(2, (int)((to - from) / 1.2f));
+        for (int i = 0; i < count; i++)
+        {
+            float x = count == 1 ? from : Mathx.Lerp(from, to, i / (float)(count - 1));
+            Pickup("Coin", Tags.Coin, new Vector3(x, y, 0), 0.4f, s => new Scenery(s, Palette).Coin()).Add<getcoin>().Scores = 10;
+        }
+    }
+
+    void Mana((float x, float y) at) =>
+        Pickup("Mana", Tags.MagicPower, new Vector3(at.x, at.y, 0), 0.6f, s => s.Blob(Vector3.Zero, new Vector3(0.22f), Of(0x4a8cff, 0.9f), sides: 10))
+            .Add<MagicPower>().Mp = 100;
+
+    void Food((float x, float y) at) =>
+        Pickup("Food", Tags.Food, new Vector3(at.x, at.y, 0), 0.6f, s =>
+        {
+            // A sea urchin's worth of shellfish: a pink shell with a pearl.
+            s.Blob(Vector3.Zero, new Vector3(0.26f, 0.12f, 0.2f), Of(0xf08aa0, 0xffc8d0));
+            s.Blob(new Vector3(0, 0.12f, 0), new Vector3(0.09f), Of(0xfff8f0), sides: 8);
+        });
+
+    SceneObject Pickup(string name, string tag, Vector3 at, float size, Action<Sculpt> look)
+    {
+        var o = new SceneObject(name) { Tag = tag, Layer = KitLayers.Mechanism };
+        o.Transform.Position = at;
+        var c = o.Add<CircleCollider2D>();
+        c.IsTrigger = true;
+        c.Radius = size / 2f;
+        var model = Props.Piece(name + " look", look, still: false, parent: o);
+        model.Transform.LocalPosition = Vector3.Zero;
+        model.Add<Spin>();
+        return o;
+    }
+
+    static SceneObject Banner()
+    {
+        var canvas = Ui.Canvas("CanvasWin", order: 30);
+        var panel = Ui.Panel(canvas.Object, "GAMEWIN_UI", Ui.Centre, new Vector2(0, 140), new Vector2(620, 110));
+        var text = Ui.Label(panel.Object, Texts.Get("boss2.after", Language), 32);
+        text.Color = UiStyle.Gold;
+        panel.Object.Active = false;
+        return panel.Object;
+    }
+
+    static void Crystals(Sculpt s, Vector3 at)
+    {
+        var glow = Of(0x3fd8c8, 0xb8fff4);
+        s.Limb(at, at + new Vector3(-0.2f, 1.4f, 0f), 0.28f, 0.02f, glow, 6, true);
+        s.Limb(at + new Vector3(0.35f, 0, 0.1f), at + new Vector3(0.7f, 0.9f, 0.1f), 0.2f, 0.02f, glow, 6, true);
+        s.Limb(at + new Vector3(-0.45f, 0, -0.1f), at + new Vector3(-0.8f, 0.7f, -0.1f), 0.16f, 0.02f, glow, 6, true);
+    }
+
+    // ---- what lies behind the play plane
+
+    void Scenery()
+    {
+        var p = Palette;
+        Props.Piece("Far", s => new Scenery(s, p, 33).Backdrop(-170, SlopeFrom + 20f, -1.2f));
+        var random = new System.Random(29);
+        float Between(float a, float b) => a + (b - a) * (float)random.NextDouble();
+        Props.Piece("Sea", s =>
+        {
+            // The sea lies flat behind the shore out to the horizon, with the sun's road gold across it.
+            s.Slab(new Vector3(-180f, -1.4f, 6f), new Vector3(SlopeFrom + 10f, -1.1f, 60f), Of(p.Water, 0x7ff0e8), Of(p.Water));
+            s.Slab(new Vector3(-125f, -1.05f, 8f), new Vector3(-95f, -1.0f, 60f), Of(0xffc070, 0xffe0a0), Of(0xffc070));
+        });
+        Props.Piece("Shore rocks", s =>
+        {
+            var scenery = new Scenery(s, p, 5);
+            for (float x = Spawn0 - 10f; x < SlopeFrom; x += Between(4f, 8f))
+                s.At(new Vector3(x, GroundUnder(x) - 0.3f, Between(2.4f, 4.5f)), new Vector3(0, x * 37, 0), Between(0.8f, 1.8f), () => scenery.Rock());
+            for (float x = Spawn0 - 6f; x < SlopeFrom; x += Between(6f, 11f))
+                s.At(new Vector3(x, GroundUnder(x), Between(2f, 3f)), default, Between(0.8f, 1.1f), () => Palm(s, p));
+        });
+        Props.Piece("Grotto stones", s =>
+        {
+            var scenery = new Scenery(s, p, 6);
+            for (float x = CaveEnter; x < ArenaRight; x += Between(3f, 6f))
+                s.At(new Vector3(x, GroundUnder(x) - 0.2f, Between(1.8f, 3f)), new Vector3(0, x * 53, 0), Between(0.6f, 1.4f), () => scenery.Rock());
+        });
+        Props.Piece("Near", s =>
+        {
+            var scenery = new Scenery(s, p, 9);
+            for (float x = Spawn0; x < SlopeFrom; x += Between(7f, 12f))
+                s.At(new Vector3(x, GroundUnder(x) - 0.4f, -1.6f), new Vector3(0, x * 30, 0), Between(0.35f, 0.5f), () => scenery.Rock());
+        });
+        Props.Motes("Spray", new Vector3(-100f, 0.5f, 2f), 3f, 70f);
+        Props.Motes("Grotto motes", new Vector3(40f, Grotto + 1f, 1f), 3f, 90f);
+    }
+
+    static void Palm(Sculpt s, Palette p)
+    {
+        var bark = Of(p.Bark, p.BarkLight);
+        s.Limb(Vector3.Zero, new Vector3(0.5f, 2.2f, 0f), 0.16f, 0.12f, bark, 6);
+        s.Limb(new Vector3(0.5f, 2.2f, 0f), new Vector3(0.9f, 4.2f, 0f), 0.12f, 0.08f, bark, 6);
+        var leaf = Of(p.Foliage, p.FoliageLight);
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * MathF.PI / 3f;
+            s.Limb(new Vector3(0.9f, 4.2f, 0f), new Vector3(0.9f + MathF.Cos(a) * 1.8f, 3.5f, MathF.Sin(a) * 1.8f), 0.16f, 0.02f, leaf, 4, true);
+        }
+    }
+
+    static float GroundUnder(float x) => x switch
+    {
+        < SlopeFrom => Shore,
+        < SlopeTo => Mathx.Lerp(Shore, Cave, (x - SlopeFrom) / (SlopeTo - SlopeFrom)),
+        < Slope2From => Cave,
+        < Slope2To => Mathx.Lerp(Cave, Grotto, (x - Slope2From) / (Slope2To - Slope2From)),
+        < Slope3From => Grotto,
+        < Slope3To => Mathx.Lerp(Grotto, ArenaFloor, (x - Slope3From) / (Slope3To - Slope3From)),
+        _ => ArenaFloor,
+    };
+}
