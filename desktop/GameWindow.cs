@@ -127,6 +127,8 @@ public sealed class GameWindow : IDisposable
             requests.Apply();
             done++;
         }
+        // Frames run outside a step, as the pilot runs them between pictures, are not drawn.
+        drawThisFrame = false;
         sound.Check();
         BeginDrawing();
         picture.Present(RenderWidth, RenderHeight);

@@ -259,8 +259,8 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
         var canvas = board.Add<Canvas>();
         canvas.Mode = CanvasMode.WorldSpace;
         canvas.WorldSize = new Vector2(340, 130);
-        var text = Ui.LabelAt(board, "Words", Texts.Get(key, Language), 30, Ui.Centre, Vector2.Zero, new Vector2(330, 124));
-        text.Color = new Color(0.25f, 0.15f, 0.08f);
+        var text = Ui.LabelAt(board, "Words", Texts.Get(key, Language), 40, Ui.Centre, Vector2.Zero, new Vector2(330, 124));
+        text.Color = new Color(1f, 0.95f, 0.84f);
         text.Object.Add<Words>().Key = key;
     }
 
