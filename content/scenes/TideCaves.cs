@@ -360,6 +360,13 @@ public sealed class TideCaves() : StageScene(Palette.TideCaves)
             for (float x = Spawn0 - 6f; x < SlopeFrom; x += Between(6f, 11f))
                 s.At(new Vector3(x, GroundUnder(x), Between(2f, 3f)), default, Between(0.8f, 1.1f), () => Palm(s, p));
         });
+        // Inside, the rock closes behind the walk and over it, and the crystals light it green-blue.
+        Props.Piece("Grotto walls", s =>
+        {
+            s.Slab(new Vector3(CaveEnter + 3f, ArenaFloor - 8f, 4.6f), new Vector3(ArenaRight + 10f, Cave + 10f, 6f), Of(p.Cliff, p.CliffLight), Of(p.Cliff));
+            s.Slab(new Vector3(CaveEnter + 1f, Cave - 2f, 3.8f), new Vector3(CaveEnter + 5f, Cave + 10f, 4.6f), Of(p.Cliff), Of(p.Cliff, p.CliffLight));
+        });
+        Props.Piece("Grotto ceiling", s => Art.Terrain.Ceiling(s, p, Slope2To - 4f, Slope3To, Grotto + 7.5f, 2.5f));
         Props.Piece("Grotto stones", s =>
         {
             var scenery = new Scenery(s, p, 6);
