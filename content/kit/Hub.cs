@@ -188,7 +188,7 @@ public static class Hub
         back.Material = new Material("Interface", "health warning");
         hub.healthground = back;
         var bar = new SceneObject("HealthBar", back.Object);
-        Place(bar, new Vector2(0f, 0.5f), new Vector2(135f, 0f), new Vector2(270f, 20f)).Pivot = new Vector2(0f, 0.5f);
+        Place(bar, new Vector2(0f, 0.5f), new Vector2(5f, 0f), new Vector2(270f, 20f)).Pivot = new Vector2(0f, 0.5f);
         bar.Add<Image>().Color = new Color(0.85f, 0.2f, 0.18f);
         hub.heatlhBANNER = bar;
         hub.heatlhcount = Label("HealthCount", health, "100", new Vector2(0f, 1f), new Vector2(330f, -36f), new Vector2(70f, 30f), 22f);

@@ -28,4 +28,15 @@ public sealed class HubLayoutTests
         Assert.True(hub.deadmenu!.Active);
         Assert.Equal("", string.Join("\n", LayoutCheck.Problems(canvas)));
     }
+
+    [Fact]
+    public void The_health_fill_stays_inside_its_frame_when_full()
+    {
+        using var level = new HubLevel(_ => { });
+        level.World.RunFrames(3);
+        var hub = level.Hub;
+        var frame = hub.healthground!.Get<RectLayout>()!.ScreenRect;
+        var fill = hub.heatlhBANNER!.Get<RectLayout>()!.ScreenRect;
+        Assert.True(fill.X >= frame.X - 0.5f && fill.XMax <= frame.XMax + 0.5f, $"fill {fill} in frame {frame}");
+    }
 }
