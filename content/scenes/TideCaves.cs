@@ -271,7 +271,7 @@ public sealed class TideCaves() : StageScene(Palette.TideCaves)
         {
             var wood = Of(Palette.Bark, Palette.BarkLight);
             s.Limb(Vector3.Zero, new Vector3(0, 1.5f, 0), 0.07f, 0.05f, wood, 5, true);
-            s.Slab(new Vector3(-0.95f, 1.05f, -0.05f), new Vector3(0.95f, 1.75f, 0.02f), Of(Palette.Path), wood);
+            s.Slab(new Vector3(-0.95f, 1.05f, -0.05f), new Vector3(0.95f, 1.75f, 0.02f), Of(Palette.BarkLight), wood);
             s.Blob(new Vector3(0.85f, 1.8f, -0.05f), new Vector3(0.14f, 0.12f, 0.05f), Of(Palette.Accent), sides: 6);
         }, parent: post);
         var board = new SceneObject("Board", post);
@@ -280,8 +280,8 @@ public sealed class TideCaves() : StageScene(Palette.TideCaves)
         var canvas = board.Add<Canvas>();
         canvas.Mode = CanvasMode.WorldSpace;
         canvas.WorldSize = new Vector2(360, 130);
-        var text = Ui.LabelAt(board, "Words", Texts.Get(key, Language), 28, Ui.Centre, Vector2.Zero, new Vector2(350, 124));
-        text.Color = new Color(0.2f, 0.22f, 0.3f);
+        var text = Ui.LabelAt(board, "Words", Texts.Get(key, Language), 36, Ui.Centre, Vector2.Zero, new Vector2(350, 124));
+        text.Color = new Color(1f, 0.95f, 0.84f);
         text.Object.Add<Words>().Key = key;
     }
 
