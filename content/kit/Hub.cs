@@ -169,8 +169,12 @@ public static class Hub
             click.Clip = SoundLibrary.EffectClip("click");
             click.Enabled = false;
         }
-        Hud(hub, root);
-        Actions(hub, root);
+        // The figures and on-screen controls of play show only in a stage; the menu and the start-up screen share the hub.
+        var play = new SceneObject("PlayHud", root);
+        (play.Get<RectLayout>() ?? play.Add<RectLayout>()).Fill();
+        root.Add<StageOnly>().Target = play;
+        Hud(hub, root, play);
+        Actions(hub, play);
         Pause(hub, root);
         Death(hub, root);
 
@@ -181,7 +185,7 @@ public static class Hub
         return hub;
     }
 
-    static void Hud(canvasGameController hub, SceneObject root)
+    static void Hud(canvasGameController hub, SceneObject root, SceneObject play)
     {
         var health = new SceneObject(canvasGameController.HealthChild, root) { Active = false };
         var back = Panel("HealthBack", health, new Vector2(0f, 1f), new Vector2(160f, -36f), new Vector2(280f, 30f));
@@ -201,22 +205,22 @@ public static class Hub
 
         hub.magicBANNER = Bar("Mana", health, new Vector2(160f, -70f), new Color(0.3f, 0.55f, 1f));
         hub.powerbanner = Bar("Power", health, new Vector2(160f, -98f), UiStyle.Gold);
-        hub.expbanner = Bar("Experience", root, new Vector2(160f, -12f), new Color(0.55f, 0.9f, 0.45f));
+        hub.expbanner = Bar("Experience", play, new Vector2(160f, -12f), new Color(0.55f, 0.9f, 0.45f));
         hub.powerbanner.FillAmount = 0f;
 
-        hub.coin = new SceneObject("Coins", root);
+        hub.coin = new SceneObject("Coins", play);
         Place(hub.coin, new Vector2(1f, 1f), new Vector2(-90f, -36f), new Vector2(140f, 36f));
         hub.coin.Add<Engine.Text>().Alignment = TextAlign.MiddleRight;
-        hub.liveText = Label("Lives", root, "x3", new Vector2(1f, 1f), new Vector2(-90f, -76f), new Vector2(140f, 32f), 24f);
-        hub.lv = Label("Level", root, "1", new Vector2(1f, 1f), new Vector2(-90f, -112f), new Vector2(140f, 32f), 24f);
+        hub.liveText = Label("Lives", play, "x3", new Vector2(1f, 1f), new Vector2(-90f, -76f), new Vector2(140f, 32f), 24f);
+        hub.lv = Label("Level", play, "1", new Vector2(1f, 1f), new Vector2(-90f, -112f), new Vector2(140f, 32f), 24f);
 
         hub.MpIcon = [.. new[] { new Color(1f, 0.45f, 0.2f), new Color(0.4f, 0.9f, 0.4f), new Color(0.75f, 0.85f, 1f) }.Select((c, i) =>
         {
-            var icon = new SceneObject($"MagicIcon{i}", root) { Active = false }.Add<Image>();
+            var icon = new SceneObject($"MagicIcon{i}", play) { Active = false }.Add<Image>();
             icon.Color = c;
             return icon;
         })];
-        hub.MpShow = Panel("MagicKind", root, new Vector2(1f, 0f), new Vector2(-330f, 70f), new Vector2(56f, 56f));
+        hub.MpShow = Panel("MagicKind", play, new Vector2(1f, 0f), new Vector2(-330f, 70f), new Vector2(56f, 56f));
         hub.mpSwitch = new SceneObject("MagicSwitchSound", root).Add<AudioSource>();
         hub.mpSwitch.PlayOnEnable = false;
         hub.mpSwitch.Clip = SoundLibrary.EffectClip("select");

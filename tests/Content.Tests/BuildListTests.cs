@@ -30,3 +30,19 @@ public sealed class BuildListTests
         Assert.StartsWith("error: boom", new Monkey(session, 2).Play(0.01f));
     }
 }
+
+public sealed class PlayHudTests
+{
+    [Fact]
+    public void The_on_screen_controls_of_play_show_in_a_stage_but_not_over_the_menu()
+    {
+        using var session = new Session(seed: 1);
+        session.Start(BuildList.Menu);
+        session.World.RunFrames(2);
+        Assert.Null(SceneObject.Find("PlayHud"));
+        session.Start(BuildList.Stage(1));
+        session.World.RunFrames(2);
+        Assert.NotNull(SceneObject.Find("PlayHud"));
+        Assert.Null(session.Fault());
+    }
+}
