@@ -138,6 +138,7 @@ public static class FrontEnd
 
         screens.Main = main;
         screens.Slots = manage;
+        screens.SlotsFrame = slots.Object.Add<CanvasGroup>();
         screens.Settings = settings.Object;
         screens.Controls = controls.Object;
         screens.First = play;

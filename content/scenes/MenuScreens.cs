@@ -14,6 +14,9 @@ public sealed class MenuScreens : Component
 {
     public SceneObject Main = null!, Settings = null!, Controls = null!;
     public iosIndexManage Slots = null!;
+
+    /// <summary>The slot screen's frame, heading and Back; faded rather than hidden, so the slot screen wakes as authored.</summary>
+    public CanvasGroup SlotsFrame = null!;
     public Selectable First = null!, SlotsBack = null!, SettingsFirst = null!, ControlsBack = null!;
     public Dropdown Graphics = null!;
     public (Text Text, string Key)[] Words = [];
@@ -23,8 +26,16 @@ public sealed class MenuScreens : Component
 
     protected override void OnStart()
     {
+        ShowFrame(false);
         Translate();
         First.Select();
+    }
+
+    void ShowFrame(bool shown)
+    {
+        SlotsFrame.Alpha = shown ? 1f : 0f;
+        SlotsFrame.Interactable = shown;
+        SlotsFrame.BlocksRaycasts = shown;
     }
 
     /// <summary>Every word of the menu in the record's language.</summary>
@@ -47,6 +58,7 @@ public sealed class MenuScreens : Component
         Slots.Object.Active = false;
         Settings.Active = false;
         Controls.Active = false;
+        ShowFrame(screen == Slots.Object);
         if (screen != null) screen.Active = true;
     }
 
