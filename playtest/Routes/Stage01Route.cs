@@ -19,12 +19,12 @@ public sealed class Stage01Route(Pilot pilot)
     public static void Register() => Pilot.Routes[Greenwood.Name] = p => new Stage01Route(p).Run();
 
     World World => pilot.World;
-    float X => pilot.HeroPosition.X;
-    float Y => pilot.HeroPosition.Y;
+    readonly RouteSense sense = new(pilot, Greenwood.Spawn0);
+    float X => sense.X;
+    float Y => sense.Y;
     int stageIndex;
     readonly HashSet<float> diedAfter = [];
     bool dying, diedInFight;
-    readonly List<SceneObject> read = [];
 
     public IEnumerator Run()
     {
@@ -95,14 +95,7 @@ public sealed class Stage01Route(Pilot pilot)
         pilot.Finished = true;
     }
 
-    bool Finished
-    {
-        get
-        {
-            var record = Resources.Load<iosDatabase>(iosDatabase.ResourcePath);
-            return record != null && record.Current.Nextsceneindex > stageIndex;
-        }
-    }
+    bool Finished => RouteSense.Finished(stageIndex);
 
     /// <summary>One frame of the way on: what the place asks for.</summary>
     IEnumerator Walk()
@@ -152,69 +145,20 @@ public sealed class Stage01Route(Pilot pilot)
         if (SignAhead() is { } sign)
         {
             // A first-time player stops to read each sign.
-            read.Add(sign);
             pilot.Let(Key.D);
             yield return pilot.Wait(1.5f);
         }
         yield return null;
     }
 
-    bool Near(float at, float within = 0.25f) => X >= at - within && X <= at + within && Playerctroller.isLand;
+    bool Near(float at, float within = 0.25f) => sense.Near(at, within);
+    SceneObject? SignAhead() => sense.SignAhead();
+    SceneObject? Foe() => sense.Foe();
+    SceneObject? Bat() => sense.Bat();
+    float? Checkpoint() => sense.Checkpoint();
 
     bool InPit() => (X > Greenwood.PitLeft && X < Greenwood.PitRight && Y < 0f)
         || (X > Greenwood.DashLeft && X < Greenwood.DashRight && Y < Greenwood.CliffTop - 1f);
 
-    SceneObject? SignAhead()
-    {
-        foreach (var sign in SceneObject.FindAllOfType<Words>().Select(w => w.Object))
-        {
-            float dx = sign.Transform.Position.X - X;
-            if (dx > -0.3f && dx < 0.3f && !read.Contains(sign)) return sign;
-        }
-        return null;
-    }
-
-    static IEnumerable<SceneObject> Monsters() =>
-        SceneObject.FindAllWithTag(Tags.Monster).Concat(SceneObject.FindAllWithTag(Tags.Boss));
-
-    /// <summary>A monster on the ground close ahead or behind, still alive.</summary>
-    SceneObject? Foe()
-    {
-        foreach (var m in Monsters())
-        {
-            if (m.Get<Game.Enemies.FlymonsterAI>() != null) continue;
-            var p = m.Transform.Position;
-            float dx = p.X - X;
-            // A boss is faced wherever he stands in his arena; others only when close.
-            float behind = m.HasTag(Tags.Boss) ? -12f : -1.2f, ahead = m.HasTag(Tags.Boss) ? 12f : 3.2f;
-            if (dx > behind && dx < ahead && MathF.Abs(p.Y - Y) < 2.5f && Alive(m)) return m;
-        }
-        return null;
-    }
-
-    SceneObject? Bat()
-    {
-        foreach (var m in Monsters())
-        {
-            if (m.Get<Game.Enemies.FlymonsterAI>() == null) continue;
-            float dx = m.Transform.Position.X - X;
-            if (dx > 0 && dx < 6f && Alive(m)) return m;
-        }
-        return null;
-    }
-
-    static bool Alive(SceneObject m) => (m.Get<Game.Enemies.Walker>()?.EnemyLife ?? m.Get<Game.Enemies.FlymonsterAI>()?.EnemyLife ?? 1) > 0;
-
-    /// <summary>The x of the last checkpoint that has caught fire behind the hero, if any.</summary>
-    float? Checkpoint()
-    {
-        float? best = null;
-        foreach (var c in SceneObject.FindAllOfType<Game.Stages.savepostion>())
-        {
-            float cx = c.Transform.Position.X;
-            if (c.effect.IsAlive() && c.effect.Active && cx > Greenwood.Spawn0 + 1f && cx <= X) best = best is { } b ? MathF.Max(b, cx) : cx;
-        }
-        return best;
-    }
 
 }

@@ -1,0 +1,89 @@
+using LanternRoad.Content.Levels;
+using LanternRoad.Game;
+using LanternRoad.Game.Player;
+using LanternRoad.Game.Startup;
+
+namespace LanternRoad.Playtest;
+
+/// <summary>
+/// What a route reads of the world to decide its next keys: where the hero stands, the foes and flyers near him,
+/// the signs he has not read and the checkpoints behind him. It only looks; the keys are the route's.
+/// </summary>
+public sealed class RouteSense(Pilot pilot, float spawn)
+{
+    readonly List<SceneObject> read = [];
+
+    public float X => pilot.HeroPosition.X;
+    public float Y => pilot.HeroPosition.Y;
+
+    /// <summary>Standing on the ground within reach of a place along the way.</summary>
+    public bool Near(float at, float within = 0.25f) => X >= at - within && X <= at + within && Playerctroller.isLand;
+
+    /// <summary>True once the stage's exit has written a later stage into the slot.</summary>
+    public static bool Finished(int stageIndex)
+    {
+        var record = Resources.Load<iosDatabase>(iosDatabase.ResourcePath);
+        return record != null && record.Current.Nextsceneindex > stageIndex;
+    }
+
+    /// <summary>A sign at the hero's feet that he has not read yet; it counts as read from then on.</summary>
+    public SceneObject? SignAhead()
+    {
+        foreach (var sign in SceneObject.FindAllOfType<Words>().Select(w => w.Object))
+        {
+            float dx = sign.Transform.Position.X - X;
+            if (dx > -0.3f && dx < 0.3f && !read.Contains(sign))
+            {
+                read.Add(sign);
+                return sign;
+            }
+        }
+        return null;
+    }
+
+    static IEnumerable<SceneObject> Monsters() =>
+        SceneObject.FindAllWithTag(Tags.Monster).Concat(SceneObject.FindAllWithTag(Tags.Boss));
+
+    /// <summary>A monster on the ground close ahead or behind, still alive.</summary>
+    public SceneObject? Foe()
+    {
+        foreach (var m in Monsters())
+        {
+            if (m.Get<Game.Enemies.FlymonsterAI>() != null) continue;
+            var p = m.Transform.Position;
+            float dx = p.X - X;
+            // A boss is faced wherever he stands in his arena; others only when close.
+            float behind = m.HasTag(Tags.Boss) ? -12f : -1.2f, ahead = m.HasTag(Tags.Boss) ? 12f : 3.2f;
+            if (dx > behind && dx < ahead && MathF.Abs(p.Y - Y) < 2.5f && Alive(m)) return m;
+        }
+        return null;
+    }
+
+    /// <summary>A flyer ahead within casting range.</summary>
+    public SceneObject? Bat()
+    {
+        foreach (var m in Monsters())
+        {
+            if (m.Get<Game.Enemies.FlymonsterAI>() == null) continue;
+            float dx = m.Transform.Position.X - X;
+            if (dx > 0 && dx < 6f && Alive(m)) return m;
+        }
+        return null;
+    }
+
+    static bool Alive(SceneObject m) => m.Get<Game.Enemies.OctopusBoss>() is { } octopus
+        ? !octopus.IsDead && octopus.EnemyLife > 0
+        : (m.Get<Game.Enemies.Walker>()?.EnemyLife ?? m.Get<Game.Enemies.FlymonsterAI>()?.EnemyLife ?? 1) > 0;
+
+    /// <summary>The x of the last checkpoint that has caught fire behind the hero, if any.</summary>
+    public float? Checkpoint()
+    {
+        float? best = null;
+        foreach (var c in SceneObject.FindAllOfType<Game.Stages.savepostion>())
+        {
+            float cx = c.Transform.Position.X;
+            if (c.effect.IsAlive() && c.effect.Active && cx > spawn + 1f && cx <= X) best = best is { } b ? MathF.Max(b, cx) : cx;
+        }
+        return best;
+    }
+}
