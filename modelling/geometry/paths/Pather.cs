@@ -95,6 +95,28 @@ public class Pather
         return new IntPoint((long)(int)x, (long)(int)y);
     }
 
+    /// <summary>The right and left lines of a wall along a plan, at the given offsets across it.</summary>
+    public static List<List<IntPoint>>? wallOffsets(Spline? plan, float thickR, float thickL)
+    {
+        if (plan == null || plan.controlVertices.Count == 0) return null;
+        var v = plan.controlVertices;
+        int count = v.Count;
+        int k = Vector2.Distance(v[0], v[^1]) < 0.001f ? 1 : 0;
+        var right = new List<IntPoint>();
+        var left = new List<IntPoint>();
+        for (int i = 0; i <= count - 1 - k && i < plan.nodeTransforms.Count; i++)
+        {
+            var m = plan.nodeTransforms[i];
+            if (plan.shapeState == ShapeState.Open && i == 0) m = plan.begTransform;
+            else if (plan.shapeState == ShapeState.Open && i == count - 1) m = plan.endTransform;
+            var r = m.MultiplyPoint3x4(new Vector3(thickR, 0f, 0f));
+            var l = m.MultiplyPoint3x4(new Vector3(thickL, 0f, 0f));
+            right.Add(Vector2IPWithPrecision(new Vector2(r.X, r.Z)));
+            left.Add(Vector2IPWithPrecision(new Vector2(l.X, l.Z)));
+        }
+        return [right, left];
+    }
+
     // ---- paths ----
 
     public static List<List<IntPoint>> cleanPaths(List<List<IntPoint>> paths, int t) => paths.Select(p => cleanPath(p, t)).ToList();

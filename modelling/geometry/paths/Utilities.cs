@@ -98,6 +98,10 @@ public static class Utilities
         return path;
     }
 
+    public static List<IntPoint> Spline2Path(Spline s) => s.controlVertices.Select(Vec2_2_IntPt).ToList();
+
+    public static List<List<IntPoint>> Splines2Paths(List<Spline> splines) => splines.Select(Spline2Path).ToList();
+
     public static PMSpline path2PMSpline(List<IntPoint> path)
     {
         var s = new PMSpline();
