@@ -1,0 +1,313 @@
+using LanternRoad.Engine;
+
+namespace PMGeometryTools;
+
+/// <summary>
+/// Sweeps a section outline along a plan outline into the side surface of a solid: a rib per plan vertex,
+/// quads between ribs, hard edges where either outline is sharp, mitred corners, running texture
+/// coordinates and, where the outlines ask for it, normals blended from both. Caps are left to the caller,
+/// who gets the outlines of the first and last section vertex.
+/// </summary>
+public class PlanSweeper
+{
+    public List<Vector3> debugPoints = [];
+    public List<Vector3> debugVectors = [];
+    public Spline topCapSpline = new();
+    public Spline botCapSpline = new();
+
+    public PlanSweeper() { }
+
+    const float Deg2Rad = 0.017453292f;
+
+    static bool HasNaN(Vector3 v) => float.IsNaN(v.X) || float.IsNaN(v.Y) || float.IsNaN(v.Z);
+
+    public void generate(ref Mesh mesh, Spline planSpline, Spline? sectionSpline, PMTexCoords tex)
+    {
+        // Closure comes from the metrics' own state: a plan whose ends met within tolerance is closed there
+        // even when the caller called it open, and every count below must agree with that.
+        if (planSpline?.controlVertices == null || planSpline.controlVertices.Count < 2) return;
+        if (sectionSpline?.controlVertices == null || sectionSpline.controlVertices.Count < 2 || tex == null) return;
+        var plan = planSpline;
+        var sec = sectionSpline;
+        var pv = plan.controlVertices;
+        var sv = sec.controlVertices;
+        int np = pv.Count, ns = sv.Count;
+        if (plan.breakingAngles.Count < np || sec.breakingAngles.Count < ns) return;
+        bool planClosed = plan.shapeState == ShapeState.Closed;
+        bool secClosed = sec.shapeState == ShapeState.Closed;
+        var sw = new StopWatch();
+        Vector2 scale = tex.scale, shift = tex.shift;
+
+        bool RowDoubled(int k) => plan.isSharp(k) && ((k > 0 && k < np - 1) || (k == np - 1 && planClosed));
+        bool ColDoubled(int i) => sec.isSharp(i) && ((i > 0 && i < ns - 1) || (i == ns - 1 && secClosed));
+
+        int dup = Vector2.Distance(pv[0], pv[np - 1]) < 0.001f ? 1 : 0;
+        int ribCount = np - dup;
+
+        var rows = new List<Vector3[]>();
+        var rowUVs = new List<Vector2[]>();
+        sw.milestone("setup");
+        topCapSpline = new Spline();
+        botCapSpline = new Spline();
+        Vector3[]? firstRib = null;
+
+        for (int k = 0; k < ribCount; k++)
+        {
+            float uL, uR;
+            if (tex.runningU) uL = uR = shift.X + plan.running_distances[k] / scale.X;
+            else
+            {
+                uL = shift.X;
+                uR = shift.X + plan.edgeLengths[k == 0 ? np - 1 : k - 1] / scale.X;
+            }
+            float tanB = MathF.Tan(plan.bevelAngles[k] * Deg2Rad);
+            var m = plan.nodeTransforms[k];
+            if (!planClosed && k == 0) m = plan.begTransform;
+            else if (!planClosed && k == np - 1) m = plan.endTransform;
+            bool sharp = plan.isSharp(k);
+            var pts = new List<Vector3>();
+            var uvIn = new List<Vector2>();
+            var uvOut = new List<Vector2>();
+            for (int i = 0; i < ns; i++)
+            {
+                var s = sv[i];
+                var p = m.MultiplyPoint3x4(new Vector3(s.X, 0f, s.Y));
+                if (i == 0) botCapSpline.controlVertices.Add(new Vector2(p.X, p.Z));
+                if (i == ns - 1) topCapSpline.controlVertices.Add(new Vector2(p.X, p.Z));
+                float d = sharp ? tanB * s.X / scale.X : 0f;
+                float v = shift.Y + sec.running_distances[i] / scale.Y;
+                int copies = ColDoubled(i) ? 2 : 1;
+                for (int c = 0; c < copies; c++)
+                {
+                    pts.Add(p);
+                    uvIn.Add(new Vector2(uR + d, v));
+                    uvOut.Add(new Vector2(uL - d, v));
+                }
+            }
+            if (secClosed)
+            {
+                float d0 = sharp ? tanB * sv[0].X / scale.X : 0f;
+                float v = shift.Y + sec.length / scale.Y;
+                pts.Add(pts[0]);
+                uvIn.Add(new Vector2(uR + d0, v));
+                uvOut.Add(new Vector2(uL - d0, v));
+            }
+            var rib = pts.ToArray();
+            firstRib ??= rib;
+            rows.Add(rib);
+            rowUVs.Add(k == 0 ? uvOut.ToArray() : uvIn.ToArray());
+            if (RowDoubled(k))
+            {
+                rows.Add(rib);
+                rowUVs.Add(uvOut.ToArray());
+            }
+            sw.milestone("-- each plan vert");
+        }
+        if (firstRib == null) return;
+        foreach (var row in rows)
+            foreach (var p in row)
+                if (HasNaN(p)) return;
+
+        int cols = firstRib.Length;
+        if (planClosed)
+        {
+            float uR = tex.runningU ? shift.X + plan.length / scale.X : shift.X + plan.edgeLengths[np - 1] / scale.X;
+            float tan0 = MathF.Tan(plan.bevelAngles[0] * Deg2Rad);
+            bool sharp0 = plan.isSharp(0);
+            var uvs = new List<Vector2>();
+            for (int i = 0; i < ns; i++)
+            {
+                float d = sharp0 ? tan0 * sv[i].X / scale.X : 0f;
+                var uv = new Vector2(uR + d, shift.Y + sec.running_distances[i] / scale.Y);
+                uvs.Add(uv);
+                if (ColDoubled(i)) uvs.Add(uv);
+            }
+            if (secClosed)
+            {
+                float d0 = sharp0 ? tan0 * sv[0].X / scale.X : 0f;
+                uvs.Add(new Vector2(uR + d0, shift.Y + sec.length / scale.Y));
+            }
+            rows.Add(firstRib);
+            rowUVs.Add(uvs.ToArray());
+            sw.milestone(" last rib");
+        }
+        debugPoints = [];
+        debugVectors = [];
+
+        int rowCount = rows.Count;
+        var verts = new Vector3[rowCount * cols];
+        var uvArr = new Vector2[rowCount * cols];
+        for (int r = 0; r < rowCount; r++)
+        {
+            Array.Copy(rows[r], 0, verts, r * cols, cols);
+            Array.Copy(rowUVs[r], 0, uvArr, r * cols, cols);
+        }
+
+        int planStrips = ribCount - 1 + (planClosed ? 1 : 0);
+        int secStrips = ns - 1 + (secClosed ? 1 : 0);
+        var tris = new int[planStrips * secStrips * 6];
+        int t = 0, n = 0;
+        for (int k = 0; k < planStrips; k++)
+        {
+            int c = 0;
+            for (int m = 0; m < secStrips; m++)
+            {
+                int b = n * cols + c;
+                tris[t++] = b;
+                tris[t++] = b + cols + 1;
+                tris[t++] = b + cols;
+                tris[t++] = b;
+                tris[t++] = b + 1;
+                tris[t++] = b + cols + 1;
+                c += 1 + (ColDoubled((m + 1) % ns) ? 1 : 0);
+            }
+            n += 1 + (RowDoubled((k + 1) % np) ? 1 : 0);
+        }
+        sw.milestone("triangles set");
+
+        if (tex.rotateSidesTex)
+            for (int i = 0; i < uvArr.Length; i++) uvArr[i] = new Vector2(uvArr[i].Y, uvArr[i].X);
+        sw.milestone("rotate sides uvs");
+
+        mesh.Vertices = verts;
+        mesh.UV = uvArr;
+        mesh.Triangles = tris;
+        sw.milestone("mesh done");
+        mesh.RecalculateNormals();
+        sw.milestone("recalc normals");
+        if ((plan.isBlend(0) && planClosed) || plan.breakAngleGeom < plan.breakAngleNormals || sec.breakAngleGeom < sec.breakAngleNormals)
+            BlendNormals(mesh, plan, sec, ribCount, rowCount, cols, planClosed, secClosed);
+        sw.milestone("normals");
+        mesh.RecalculateTangents();
+    }
+
+    static Vector3 R(float degrees, Vector3 v) => Quat.Euler(0f, degrees, 0f).Rotate(v);
+
+    static void BlendNormals(Mesh mesh, Spline plan, Spline sec, int planVerts, int rowCount, int cols, bool planClosed, bool secClosed)
+    {
+        var normals = (Vector3[])mesh.Normals.Clone();
+        int np = plan.controlVertices.Count, ns = sec.controlVertices.Count;
+        int secStrips = ns - 1 + (secClosed ? 1 : 0);
+
+        // A candidate that was not computed stays zero: the recalculated normal is kept there.
+        void Set(int row, int col, Vector3 value)
+        {
+            if (value == Vector3.Zero || row < 0 || row >= rowCount || col < 0 || col >= cols) return;
+            normals[row * cols + col] = value;
+        }
+
+        int n = 0;
+        for (int l = 0; l < planVerts; l++)
+        {
+            int c = 0;
+            bool leaves = planClosed || l < np - 1;
+            bool arrives = planClosed || l > 0;
+            bool inner = planClosed || (l > 0 && l < np - 1);
+            float rOut = plan.edgeRotations[l] + 90f;
+            float rIn = plan.edgeRotations[l == 0 ? np - 1 : l - 1] + 90f;
+            for (int m = 0; m < ns; m++)
+            {
+                var em = sec.edgeNormals[m];
+                var em1 = sec.edgeNormals[m == 0 ? ns - 1 : m - 1];
+                bool wu = m < secStrips || secClosed;
+                bool wh = m > 0 || secClosed;
+                bool mid = (m > 0 && m < secStrips) || secClosed;
+                Vector3 pn = Vector3.Zero, qn = Vector3.Zero, y = Vector3.Zero;
+                if (inner)
+                {
+                    pn = R(plan.nodeRotations[l], em).Normalized();
+                    qn = R(plan.nodeRotations[l], em1).Normalized();
+                    y = (pn + qn).Normalized();
+                }
+                Vector3 ao = Vector3.Zero, bo = Vector3.Zero, xo = Vector3.Zero;
+                if (leaves)
+                {
+                    if (wu) ao = R(rOut, em).Normalized();
+                    if (wh) bo = R(rOut, em1).Normalized();
+                    if (mid) xo = (ao + bo).Normalized();
+                }
+                Vector3 ci = Vector3.Zero, di = Vector3.Zero, xi = Vector3.Zero;
+                if (arrives)
+                {
+                    if (wu) ci = R(rIn, em).Normalized();
+                    if (wh) di = R(rIn, em1).Normalized();
+                    if (mid) xi = (ci + di).Normalized();
+                }
+                int uRow = n, sRow = l == 0 ? rowCount - 1 : n - 1;
+                int uCol = c, hCol = m == 0 ? cols - 1 : c - 1;
+
+                bool secBlend = sec.isBlend(m), secSeam = sec.isSeam(m);
+                if (!planClosed && l == 0)
+                {
+                    if (secBlend)
+                    {
+                        if (wu) Set(uRow, uCol, xo);
+                        if (secSeam && wh) Set(uRow, hCol, xo);
+                    }
+                    else
+                    {
+                        if (wu) Set(uRow, uCol, ao);
+                        if (wh) Set(uRow, hCol, bo);
+                    }
+                }
+                else if (!planClosed && l == np - 1)
+                {
+                    if (secBlend)
+                    {
+                        if (wu) Set(sRow, uCol, xi);
+                        if (secSeam) Set(sRow, hCol, xi);
+                    }
+                    else
+                    {
+                        if (wu) Set(sRow, uCol, ci);
+                        if (wh) Set(sRow, hCol, di);
+                    }
+                }
+                else
+                {
+                    bool planSeam = plan.isSeam(l), planBlend = plan.isBlend(l);
+                    if (planSeam && secSeam)
+                    {
+                        if (planBlend && secBlend)
+                        {
+                            if (wu) { Set(uRow, uCol, y); Set(sRow, uCol, y); }
+                            if (wh) { Set(uRow, hCol, y); Set(sRow, hCol, y); }
+                        }
+                        else if (planBlend)
+                        {
+                            if (wu) { Set(uRow, uCol, pn); Set(sRow, uCol, pn); }
+                            if (wh) { Set(uRow, hCol, qn); Set(sRow, hCol, qn); }
+                        }
+                        else if (secBlend)
+                        {
+                            if (wu) { Set(uRow, uCol, xo); Set(sRow, uCol, xi); }
+                            if (wh) { Set(uRow, hCol, xo); Set(sRow, hCol, xi); }
+                        }
+                    }
+                    else if (!planSeam && !secSeam) Set(uRow, uCol, y);
+                    else if (!planSeam)
+                    {
+                        if (secBlend)
+                        {
+                            if (wu) Set(uRow, uCol, y);
+                            if (wh) Set(uRow, hCol, y);
+                        }
+                        else
+                        {
+                            if (wu) Set(uRow, uCol, pn);
+                            if (wh) Set(uRow, hCol, qn);
+                        }
+                    }
+                    else if (wu)
+                    {
+                        if (planBlend) { Set(uRow, uCol, y); Set(sRow, uCol, y); }
+                        else { Set(uRow, uCol, xo); Set(sRow, uCol, xi); }
+                    }
+                }
+                c += 1 + (sec.isSharp(m + 1 < ns ? m + 1 : 0) ? 1 : 0);
+            }
+            n += 1 + (plan.isSharp(l + 1 < np ? l + 1 : 0) ? 1 : 0);
+        }
+        mesh.Normals = normals;
+    }
+}
