@@ -35,12 +35,10 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
 
     protected override string? Tune => "stage01";
 
-    Flowchart story = null!;
-
     protected override void Layout()
     {
         Props.Air(Palette, 0.018f);
-        Story();
+        Talks();
         Meadow();
         Cliff();
         OldBridge();
@@ -157,159 +155,15 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
         Ground(ArenaLeft, ArenaRight + 6f, Low, Low - 6f);
         Wall(ArenaRight + 2f, ArenaRight + 4f, Low, Low + 6f);
 
-        var banner = Banner();
-        var exit = Exit((ExitX, Low));
-        exit.Object.Active = false;
-        var win = new SceneObject("Win sound").Add<AudioSource>();
-        win.PlayOnEnable = false;
-        win.Clip = SoundLibrary.EffectClip("win");
-        EnemyParts.LifeBar();
-        EnemyParts.DeathBurst();
-        var crank = BossKit.Crank(new Vector3(ArenaRight - 5f, Low, 0f), ArenaLeft + 2.5f, ArenaRight - 1f, new BossStage(banner, exit.Object, win));
-        _ = crank;
-
-        var battle = Camera.Object.Child($"{EventTigger.MusicName}/{EventTigger.BattleMusicName}")!.Get<AudioSource>()!;
-        battle.Clip = SoundLibrary.TuneClip("boss");
-        battle.PlayOnEnable = false;
-
-        var heroCam = new SceneObject(MonsterNames.PlayerCamera).Add<VirtualCamera>();
-        heroCam.Follow = Hero.Transform;
-        heroCam.Offset = new Vector3(0f, 1.5f, -6f);
-        heroCam.FieldOfView = 60f;
-        heroCam.Priority = 10;
-        var bossCam = new SceneObject("BossCamera").Add<VirtualCamera>();
-        bossCam.Transform.Position = new Vector3(ArenaRight - 6f, Low + 2f, -7.5f);
-        bossCam.Follow = crank.Transform;
-        bossCam.Offset = new Vector3(-1.5f, 1.6f, -7f);
-        bossCam.FieldOfView = 50f;
-        bossCam.Priority = 0;
-
-        var trigger = LevelKit.EventArea(new Vector2(ArenaLeft + 4f, Low), new Vector2(1f, 4f));
-        trigger.Object.Name = EventTigger.ObjectName;
-        var events = trigger.Object.Add<EventTigger>();
-        events.stages = StageSelect.stage01_boss;
-        events.Dialog = story.Object;
-        events.playercam = heroCam.Object;
-        events.targetcam = bossCam.Object;
-        events.musicIn = 1f;
-
-        var timeline = new TimelineAsset(EventTigger.Stage01Timeline);
-        timeline.AddTrack("intro").Add(new CallAsset(() => story.SendMessage("StartBoss")), 0.2, 0.1);
-        var director = new SceneObject(EventTigger.Stage01Timeline).Add<PlayableDirector>();
-        director.Timeline = timeline;
-
-        var block = story.AddBlock("StartBoss", "StartBoss");
-        block.Commands
-            .Call(() => Hero.PlayerStop())
-            .Call(() => bossCam.Priority = 12)
-            .Say(Speaker("crank"), Line("boss1.1"))
-            .Say(Speaker("wick"), Line("boss1.2"))
-            .Say(Speaker("crank"), Line("boss1.3"))
-            .Call(() => bossCam.Priority = 0)
-            .Call(() => Hero.PlayerStart());
+        var crank = BossKit.Crank(new Vector3(ArenaRight - 5f, Low, 0f), ArenaLeft + 2.5f, ArenaRight - 1f, BossWin((ExitX, Low), "boss1.after"));
+        BossIntro(new BossIntroShot(crank.Transform, StageSelect.stage01_boss, EventTigger.Stage01Timeline, (ArenaLeft + 4f, Low),
+                new Vector3(ArenaRight - 6f, Low + 2f, -7.5f), new Vector3(-1.5f, 1.6f, -7f)),
+            ("crank", "boss1.1"), ("wick", "boss1.2"), ("crank", "boss1.3"));
     }
 
     // ---- the story
 
-    void Story()
-    {
-        var say = Ui.SayBox();
-        var o = new SceneObject("Flowchart");
-        story = o.Add<Flowchart>();
-        story.SayDialog = say;
-        foreach (var (message, keys) in new[] { ("Bridge", new[] { "bridge.1", "bridge.2" }), ("Cave", new[] { "cave.1", "cave.2" }) })
-        {
-            var commands = story.AddBlock(message, message).Commands;
-            foreach (var key in keys) commands.Say(Speaker("wick"), Line(key));
-            // Every block that locks the hero gives him back.
-            commands.Call(() => Playerctroller.control = true);
-        }
-    }
-
-    static int Language => Record.Shared.language;
-
-    static string Line(string key) => Texts.Get(key, Language);
-
-    static string Speaker(string who) => Texts.Get("speaker." + who, Language);
-
-    void StoryArea(StageSelect which, string name, float x, float floor)
-    {
-        var area = LevelKit.EventArea(new Vector2(x, floor), new Vector2(1f, 4f));
-        area.Object.Name = name;
-        var events = area.Object.Add<EventTigger>();
-        events.stages = which;
-        events.Dialog = story.Object;
-    }
-
-    // ---- small pieces
-
-    /// <summary>A wooden sign by the road with a short line on its board.</summary>
-    void Sign((float x, float y) at, string key)
-    {
-        var post = Props.Prop("Sign", new Vector3(at.x, at.y, 1.1f), _ => { }, Palette);
-        Props.Piece("Sign wood", s =>
-        {
-            var wood = Of(Palette.Bark, Palette.BarkLight);
-            s.Limb(Vector3.Zero, new Vector3(0, 1.5f, 0), 0.06f, 0.05f, wood, 5, true);
-            s.Slab(new Vector3(-0.9f, 1.05f, -0.05f), new Vector3(0.9f, 1.75f, 0.02f), Of(Palette.BarkLight), wood);
-        }, parent: post);
-        var board = new SceneObject("Board", post);
-        board.Transform.LocalPosition = new Vector3(0, 1.4f, -0.07f);
-        board.Transform.LocalScale = new Vector3(0.005f, 0.005f, 0.005f);
-        var canvas = board.Add<Canvas>();
-        canvas.Mode = CanvasMode.WorldSpace;
-        canvas.WorldSize = new Vector2(340, 130);
-        var text = Ui.LabelAt(board, "Words", Texts.Get(key, Language), 40, Ui.Centre, Vector2.Zero, new Vector2(330, 124));
-        text.Color = new Color(1f, 0.95f, 0.84f);
-        text.Object.Add<Words>().Key = key;
-    }
-
-    /// <summary>A row of coins from one x to another at a height: they trace the way.</summary>
-    void Coins(float from, float to, float y, int count = 0)
-    {
-        if (count <= 0) count = Math.Max(2, (int)((to - from) / 1.2f));
-        for (int i = 0; i < count; i++)
-        {
-            float x = count == 1 ? from : Mathx.Lerp(from, to, i / (float)(count - 1));
-            Pickup("Coin", Tags.Coin, new Vector3(x, y, 0), 0.4f, s => new Scenery(s, Palette).Coin()).Add<getcoin>().Scores = 10;
-        }
-    }
-
-    void Mana((float x, float y) at) =>
-        Pickup("Mana", Tags.MagicPower, new Vector3(at.x, at.y, 0), 0.6f, s => s.Blob(Vector3.Zero, new Vector3(0.22f), Of(0x4a8cff, 0.9f), sides: 10))
-            .Add<MagicPower>().Mp = 100;
-
-    void Food((float x, float y) at) =>
-        Pickup("Food", Tags.Food, new Vector3(at.x, at.y, 0), 0.6f, s =>
-        {
-            s.Blob(Vector3.Zero, new Vector3(0.22f, 0.2f, 0.2f), Of(0xd8302a, 0xff6a50));
-            s.Limb(new Vector3(0, 0.18f, 0), new Vector3(0.05f, 0.32f, 0), 0.03f, 0.02f, Of(0x6a4a2a), 4);
-            s.Blob(new Vector3(0.1f, 0.3f, 0), new Vector3(0.09f, 0.03f, 0.05f), Of(0x4f9a38, 0x86c548));
-        });
-
-    SceneObject Pickup(string name, string tag, Vector3 at, float size, Action<Sculpt> look)
-    {
-        var o = new SceneObject(name) { Tag = tag, Layer = KitLayers.Mechanism };
-        o.Transform.Position = at;
-        var c = o.Add<CircleCollider2D>();
-        c.IsTrigger = true;
-        c.Radius = size / 2f;
-        var model = Props.Piece(name + " look", look, still: false, parent: o);
-        model.Transform.LocalPosition = Vector3.Zero;
-        model.Add<Spin>();
-        return o;
-    }
-
-    /// <summary>The win banner: hidden until the crank falls.</summary>
-    static SceneObject Banner()
-    {
-        var canvas = Ui.Canvas("CanvasWin", order: 30);
-        var panel = Ui.Panel(canvas.Object, "GAMEWIN_UI", Ui.Centre, new Vector2(0, 140), new Vector2(620, 110));
-        var text = Ui.Label(panel.Object, Texts.Get("boss1.after", Language), 32);
-        text.Color = UiStyle.Gold;
-        panel.Object.Active = false;
-        return panel.Object;
-    }
+    void Talks() => MakeStory(("Bridge", ["bridge.1", "bridge.2"]), ("Cave", ["cave.1", "cave.2"]));
 
     // ---- what lies behind the play plane
 

@@ -34,12 +34,10 @@ public sealed class TideCaves() : StageScene(Palette.TideCaves)
 
     protected override string? Tune => "stage02";
 
-    Flowchart story = null!;
-
     protected override void Layout()
     {
         Props.Air(Palette, 0.022f, sunIntensity: 0.95f);
-        Story();
+        Talks();
         ShoreWalk();
         SeaCave();
         Grottoes();
@@ -77,7 +75,7 @@ public sealed class TideCaves() : StageScene(Palette.TideCaves)
         Platform((Pool2From - 2f, Shore + 4.2f), 2.4f, xSpeed: 1.6f, maxLeft: Pool2From - 4f, maxRight: Pool2To + 4f);
         Coins(Pool2From - 2f, Pool2To + 2f, Shore + 5.2f, 5);
         Ground(Pool2To, SlopeFrom, Shore);
-        Food((SlopeFrom - 3f, Shore + 0.4f));
+        Food((SlopeFrom - 3f, Shore + 0.4f), Shellfish);
         // Down into the mouth of the sea cave.
         Ground(Cave - 4f, (SlopeFrom, Shore), (SlopeTo, Cave), (Pool3From, Cave));
     }
@@ -116,7 +114,7 @@ public sealed class TideCaves() : StageScene(Palette.TideCaves)
         Ground(Pool4To, Slope3From, Grotto);
         Coins(Pool4To + 1f, Slope3From - 1f, Grotto + 0.9f, 5);
         Ground(ArenaFloor - 4f, (Slope3From, Grotto), (Slope3To, ArenaFloor), (ArenaLeft, ArenaFloor));
-        Food((Slope3To + 2f, ArenaFloor + 0.4f));
+        Food((Slope3To + 2f, ArenaFloor + 0.4f), Shellfish);
         Checkpoint((Slope3To + 4f, ArenaFloor));
         Props.Piece("Hall roof", s => Art.Terrain.Ceiling(s, Palette, Slope3To, ArenaRight + 6f, ArenaFloor + 9f, 3f));
         Roof(Slope3To, ArenaRight + 6f, ArenaFloor + 9f);
@@ -149,95 +147,16 @@ public sealed class TideCaves() : StageScene(Palette.TideCaves)
         var slab = LevelKit.Wall(Palette, -0.8f, 0.8f, -9f, 1f);
         slab.Transform.SetParent(gate.Transform, false);
 
-        var banner = Banner();
-        var exit = Exit((ExitX, ArenaFloor));
-        exit.Object.Active = false;
-        var win = new SceneObject("Win sound").Add<AudioSource>();
-        win.PlayOnEnable = false;
-        win.Clip = SoundLibrary.EffectClip("win");
-        EnemyParts.LifeBar();
-        EnemyParts.DeathBurst();
-        var octopus = BossKit.Octopus(OctopusBoss.StartPosition, ArenaLeft + 4f, ArenaRight - 2f, new BossStage(banner, exit.Object, win));
-
-        var battle = Camera.Object.Child($"{EventTigger.MusicName}/{EventTigger.BattleMusicName}")!.Get<AudioSource>()!;
-        battle.Clip = SoundLibrary.TuneClip("boss");
-        battle.PlayOnEnable = false;
-        Camera.Object.Add<CameraEffect>();
-
-        var heroCam = new SceneObject(MonsterNames.PlayerCamera).Add<VirtualCamera>();
-        heroCam.Follow = Hero.Transform;
-        heroCam.Offset = new Vector3(0f, 1.5f, -6f);
-        heroCam.FieldOfView = 60f;
-        heroCam.Priority = 10;
-        heroCam.Object.Add<CameraEffect>();
-        var bossCam = new SceneObject("BossCamera").Add<VirtualCamera>();
-        bossCam.Transform.Position = new Vector3(104f, ArenaFloor + 2f, -8f);
-        bossCam.Follow = octopus.Transform;
-        bossCam.Offset = new Vector3(-1.5f, 1.8f, -7.5f);
-        bossCam.FieldOfView = 50f;
-        bossCam.Priority = 0;
-        bossCam.Object.Add<CameraEffect>();
-
-        var trigger = LevelKit.EventArea(new Vector2(WallX + 3f, ArenaFloor), new Vector2(1f, 4f));
-        trigger.Object.Name = EventTigger.ObjectName;
-        var events = trigger.Object.Add<EventTigger>();
-        events.stages = StageSelect.stage02_boss;
-        events.Dialog = story.Object;
-        events.playercam = heroCam.Object;
-        events.targetcam = bossCam.Object;
+        var octopus = BossKit.Octopus(OctopusBoss.StartPosition, ArenaLeft + 4f, ArenaRight - 2f, BossWin((ExitX, ArenaFloor), "boss2.after"));
+        var events = BossIntro(new BossIntroShot(octopus.Transform, StageSelect.stage02_boss, EventTigger.Stage02Timeline, (WallX + 3f, ArenaFloor),
+                new Vector3(104f, ArenaFloor + 2f, -8f), new Vector3(-1.5f, 1.8f, -7.5f)),
+            ("octopus", "boss2.1"), ("wick", "boss2.2"), ("octopus", "boss2.3"));
         events.stage02Wall = gate;
-        events.musicIn = 1f;
-
-        var timeline = new TimelineAsset(EventTigger.Stage02Timeline);
-        timeline.AddTrack("intro").Add(new CallAsset(() => story.SendMessage("StartBoss")), 0.2, 0.1);
-        var director = new SceneObject(EventTigger.Stage02Timeline).Add<PlayableDirector>();
-        director.Timeline = timeline;
-        var roar = director.Object.Add<AudioSource>();
-        roar.PlayOnEnable = false;
-        roar.Clip = SoundLibrary.EffectClip("win");
-
-        var block = story.AddBlock("StartBoss", "StartBoss");
-        block.Commands
-            .Call(() => Hero.PlayerStop())
-            .Call(() => bossCam.Priority = 12)
-            .Say(Speaker("octopus"), Line("boss2.1"))
-            .Say(Speaker("wick"), Line("boss2.2"))
-            .Say(Speaker("octopus"), Line("boss2.3"))
-            .Call(() => bossCam.Priority = 0)
-            .Call(() => Hero.PlayerStart());
     }
 
     // ---- the story
 
-    void Story()
-    {
-        var say = Ui.SayBox();
-        var o = new SceneObject("Flowchart");
-        story = o.Add<Flowchart>();
-        story.SayDialog = say;
-        foreach (var (message, keys) in new[] { ("Cutscene1", new[] { "cut1.1", "cut1.2" }), ("Cutscene2", new[] { "cut2.1", "cut2.2" }) })
-        {
-            var commands = story.AddBlock(message, message).Commands;
-            commands.Call(() => Playerctroller.control = false);
-            foreach (var key in keys) commands.Say(Speaker("wick"), Line(key));
-            commands.Call(() => Playerctroller.control = true);
-        }
-    }
-
-    static int Language => Record.Shared.language;
-
-    static string Line(string key) => Texts.Get(key, Language);
-
-    static string Speaker(string who) => Texts.Get("speaker." + who, Language);
-
-    void StoryArea(StageSelect which, string name, float x, float floor)
-    {
-        var area = LevelKit.EventArea(new Vector2(x, floor), new Vector2(1f, 4f));
-        area.Object.Name = name;
-        var events = area.Object.Add<EventTigger>();
-        events.stages = which;
-        events.Dialog = story.Object;
-    }
+    void Talks() => MakeStory(("Cutscene1", ["cut1.1", "cut1.2"]), ("Cutscene2", ["cut2.1", "cut2.2"]));
 
     // ---- small pieces
 
@@ -264,70 +183,11 @@ public sealed class TideCaves() : StageScene(Palette.TideCaves)
         o.Add<stage02trap>();
     }
 
-    void Sign((float x, float y) at, string key)
+    /// <summary>A sea urchin's worth of shellfish: a pink shell with a pearl.</summary>
+    static void Shellfish(Sculpt s)
     {
-        var post = Props.Prop("Sign", new Vector3(at.x, at.y, 1.1f), _ => { }, Palette);
-        Props.Piece("Sign wood", s =>
-        {
-            var wood = Of(Palette.Bark, Palette.BarkLight);
-            s.Limb(Vector3.Zero, new Vector3(0, 1.5f, 0), 0.07f, 0.05f, wood, 5, true);
-            s.Slab(new Vector3(-0.95f, 1.05f, -0.05f), new Vector3(0.95f, 1.75f, 0.02f), Of(Palette.BarkLight), wood);
-            s.Blob(new Vector3(0.85f, 1.8f, -0.05f), new Vector3(0.14f, 0.12f, 0.05f), Of(Palette.Accent), sides: 6);
-        }, parent: post);
-        var board = new SceneObject("Board", post);
-        board.Transform.LocalPosition = new Vector3(0, 1.4f, -0.07f);
-        board.Transform.LocalScale = new Vector3(0.005f, 0.005f, 0.005f);
-        var canvas = board.Add<Canvas>();
-        canvas.Mode = CanvasMode.WorldSpace;
-        canvas.WorldSize = new Vector2(360, 130);
-        var text = Ui.LabelAt(board, "Words", Texts.Get(key, Language), 36, Ui.Centre, Vector2.Zero, new Vector2(350, 124));
-        text.Color = new Color(1f, 0.95f, 0.84f);
-        text.Object.Add<Words>().Key = key;
-    }
-
-    void Coins(float from, float to, float y, int count = 0)
-    {
-        if (count <= 0) count = Math.Max(2, (int)((to - from) / 1.2f));
-        for (int i = 0; i < count; i++)
-        {
-            float x = count == 1 ? from : Mathx.Lerp(from, to, i / (float)(count - 1));
-            Pickup("Coin", Tags.Coin, new Vector3(x, y, 0), 0.4f, s => new Scenery(s, Palette).Coin()).Add<getcoin>().Scores = 10;
-        }
-    }
-
-    void Mana((float x, float y) at) =>
-        Pickup("Mana", Tags.MagicPower, new Vector3(at.x, at.y, 0), 0.6f, s => s.Blob(Vector3.Zero, new Vector3(0.22f), Of(0x4a8cff, 0.9f), sides: 10))
-            .Add<MagicPower>().Mp = 100;
-
-    void Food((float x, float y) at) =>
-        Pickup("Food", Tags.Food, new Vector3(at.x, at.y, 0), 0.6f, s =>
-        {
-            // A sea urchin's worth of shellfish: a pink shell with a pearl.
-            s.Blob(Vector3.Zero, new Vector3(0.26f, 0.12f, 0.2f), Of(0xf08aa0, 0xffc8d0));
-            s.Blob(new Vector3(0, 0.12f, 0), new Vector3(0.09f), Of(0xfff8f0), sides: 8);
-        });
-
-    SceneObject Pickup(string name, string tag, Vector3 at, float size, Action<Sculpt> look)
-    {
-        var o = new SceneObject(name) { Tag = tag, Layer = KitLayers.Mechanism };
-        o.Transform.Position = at;
-        var c = o.Add<CircleCollider2D>();
-        c.IsTrigger = true;
-        c.Radius = size / 2f;
-        var model = Props.Piece(name + " look", look, still: false, parent: o);
-        model.Transform.LocalPosition = Vector3.Zero;
-        model.Add<Spin>();
-        return o;
-    }
-
-    static SceneObject Banner()
-    {
-        var canvas = Ui.Canvas("CanvasWin", order: 30);
-        var panel = Ui.Panel(canvas.Object, "GAMEWIN_UI", Ui.Centre, new Vector2(0, 140), new Vector2(620, 110));
-        var text = Ui.Label(panel.Object, Texts.Get("boss2.after", Language), 32);
-        text.Color = UiStyle.Gold;
-        panel.Object.Active = false;
-        return panel.Object;
+        s.Blob(Vector3.Zero, new Vector3(0.26f, 0.12f, 0.2f), Of(0xf08aa0, 0xffc8d0));
+        s.Blob(new Vector3(0, 0.12f, 0), new Vector3(0.09f), Of(0xfff8f0), sides: 8);
     }
 
     static void Crystals(Sculpt s, Vector3 at)

@@ -12,7 +12,7 @@ namespace LanternRoad.Content.Kit;
 /// with its follower and music, the input latches, the hub, the hero and a checkpoint where he begins), then the
 /// stage's own walk through its places, told with the pieces below.
 /// </summary>
-public abstract class StageScene(Palette palette)
+public abstract partial class StageScene(Palette palette)
 {
     public readonly Palette Palette = palette;
     public Playerctroller Hero { get; private set; } = null!;
@@ -41,8 +41,12 @@ public abstract class StageScene(Palette palette)
         Hero = Kit.Hero.Build(P(Spawn));
         Hub.savepostion = Hero.Transform.Position;
         Checkpoint(at: Spawn);
+        if (LeftEdge is { } edge) Wall(edge - 1.5f, edge, Spawn.y - 8f, Spawn.y + 14f);
         Layout();
     }
+
+    /// <summary>Where the road begins: a cliff there keeps the hero from walking back off the world.</summary>
+    protected virtual float? LeftEdge => Spawn.x - 10f;
 
     /// <summary>The hub of the stage, with its HUD, buttons, pause dialogue and death menu.</summary>
     protected virtual canvasGameController MakeHub() => Kit.Hub.Build();
