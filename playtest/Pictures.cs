@@ -46,7 +46,8 @@ public sealed class Pictures : IDisposable
         }
         window.Step(1);
         next = session.PlaySeconds + Every;
-        string name = string.Create(CultureInfo.InvariantCulture, $"{stage}-{count++:D3}-{session.PlaySeconds:F0}s.png");
+        string scene = stage == Pilot.All ? session.World.Scenes.ActiveName.Replace(' ', '-') : stage;
+        string name = string.Create(CultureInfo.InvariantCulture, $"{scene}-{count++:D3}-{session.PlaySeconds:F0}s.png");
         window.SavePicture(Path.Combine(folder, name));
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using LanternRoad.Content.Levels;
 
 namespace LanternRoad.Playtest;
 
@@ -63,21 +64,129 @@ public sealed class Pilot(Session session)
         while (World.Clock.Now < until) yield return null;
     }
 
-    /// <summary>Plays a stage, or every scene from the first when the target is "all".</summary>
-    public static List<StageResult> Play(string target, int seed, bool die, string? pictures = null)
+    /// <summary>Plays a stage, or the whole game from the first scene when the target is "all".</summary>
+    public static List<StageResult> Play(string target, int seed, bool die, string? pictures = null, bool restart = false)
+    {
+        if (string.Equals(target, All, StringComparison.OrdinalIgnoreCase)) return PlayAll(seed, die, pictures, restart);
+        using var session = new Session(seed);
+        var pilot = new Pilot(session) { dieOnPurpose = die };
+        using var camera = pictures == null ? null : Pictures.Start(session, pictures, target);
+        if (!Routes.TryGetValue(target, out var route)) return [new StageResult(target, false, 0, 0, 0, NoRoute)];
+        session.Start(target);
+        return [pilot.Drive(target, route(pilot))];
+    }
+
+    public const string All = "all";
+
+    /// <summary>The fault of a stage that has no route yet.</summary>
+    public const string NoRoute = "no route";
+
+    /// <summary>
+    /// The whole game as a player meets it: start-up, the menu's Play and the first slot, the intro skipped, every
+    /// stage in turn through its exit, the ending, and the menu again. With restart, the game is quit after each
+    /// stage and started anew on the same data folder, and the stage after it is continued from the slot.
+    /// </summary>
+    static List<StageResult> PlayAll(int seed, bool die, string? pictures, bool restart)
     {
         var results = new List<StageResult>();
-        var stages = string.Equals(target, "all", StringComparison.OrdinalIgnoreCase)
-            ? Routes.Keys.Where(k => k.StartsWith("stage", StringComparison.OrdinalIgnoreCase)).Order().ToList()
-            : [target];
-        foreach (var stage in stages)
+        string folder = Path.Combine(Path.GetTempPath(), $"lanternroad-playtest-{Environment.ProcessId}-all-{Guid.NewGuid():N}");
+        float before = 0f;
+        var session = new Session(seed, folder) { KeepFolder = true };
+        var camera = pictures == null ? null : Pictures.Start(session, pictures, All);
+        try
         {
-            using var session = new Session(seed);
             var pilot = new Pilot(session) { dieOnPurpose = die };
-            using var camera = pictures == null ? null : Pictures.Start(session, pictures, stage);
-            results.Add(pilot.PlayStage(stage));
+            var start = pilot.Drive("menu", pilot.NewGame());
+            if (!start.Finished) return [start];
+            for (int number = 1; number <= BuildList.StageCount; number++)
+            {
+                string stage = BuildList.Stage(number);
+                if (!Routes.TryGetValue(stage, out var route)) return [.. results, new StageResult(stage, false, 0, 0, 0, NoRoute)];
+                if (restart && number > 1)
+                {
+                    before += session.PlaySeconds;
+                    camera?.Dispose();
+                    session.Dispose();
+                    session = new Session(seed + number, folder) { KeepFolder = true };
+                    camera = pictures == null ? null : Pictures.Start(session, pictures, All);
+                    pilot = new Pilot(session) { dieOnPurpose = die };
+                    var resumed = pilot.Drive("menu", pilot.Continue(stage));
+                    if (!resumed.Finished) return [.. results, resumed with { Stage = stage }];
+                }
+                var arrived = pilot.Drive(stage, pilot.Arrive(stage));
+                if (!arrived.Finished) return [.. results, arrived];
+                float from = session.PlaySeconds;
+                pilot.Deaths = 0;
+                pilot.Finished = false;
+                var result = pilot.Drive(stage, route(pilot));
+                results.Add(result with { PlaySeconds = session.PlaySeconds - from });
+                if (!result.Finished) return results;
+            }
+            var end = pilot.Drive("ending", pilot.Ending());
+            results.Add(end with { PlaySeconds = before + session.PlaySeconds, Deaths = results.Sum(r => r.Deaths) });
+            return results;
         }
-        return results;
+        finally
+        {
+            camera?.Dispose();
+            session.KeepFolder = false;
+            session.Dispose();
+        }
+    }
+
+    /// <summary>Seconds of game time that a scene change may take before the pilot gives up.</summary>
+    const float SceneLimit = 60f;
+
+    /// <summary>From start-up: Play, then the first slot, which is empty; the intro is skipped with Escape.</summary>
+    IEnumerator NewGame()
+    {
+        World.Scenes.LoadNow(0);
+        yield return Until(() => World.Scenes.ActiveName == BuildList.Menu);
+        yield return Wait(0.5f);
+        yield return Tap(Key.Enter);
+        yield return Wait(0.3f);
+        yield return Tap(Key.Enter);
+        yield return Until(() => World.Scenes.ActiveName == BuildList.Intro);
+        yield return Wait(1.5f);
+        yield return Tap(Key.Escape);
+        Finished = true;
+    }
+
+    /// <summary>After a restart: Play, then the first slot, which now holds the road so far and continues it.</summary>
+    IEnumerator Continue(string stage)
+    {
+        World.Scenes.LoadNow(0);
+        yield return Until(() => World.Scenes.ActiveName == BuildList.Menu);
+        yield return Wait(0.5f);
+        yield return Tap(Key.Enter);
+        yield return Wait(0.3f);
+        yield return Tap(Key.Enter);
+        yield return Until(() => World.Scenes.ActiveName == stage);
+        Finished = true;
+    }
+
+    /// <summary>Waits until the stage is open and its hero stands in it.</summary>
+    IEnumerator Arrive(string stage)
+    {
+        yield return Until(() => World.Scenes.ActiveName == stage && session.Hero != null);
+        Finished = World.Scenes.ActiveName == stage;
+    }
+
+    /// <summary>The ending, by its own route if it has one, else skipped; it is over when the menu is back.</summary>
+    IEnumerator Ending()
+    {
+        yield return Until(() => World.Scenes.ActiveName == BuildList.Ending);
+        if (Routes.TryGetValue(BuildList.Ending, out var route)) yield return route(this);
+        else yield return Tap(Key.Escape);
+        yield return Until(() => World.Scenes.ActiveName == BuildList.Menu);
+        Finished = World.Scenes.ActiveName == BuildList.Menu;
+    }
+
+    /// <summary>Waits for a condition, a minute of game time at most.</summary>
+    IEnumerator Until(Func<bool> condition)
+    {
+        float until = World.Clock.Now + SceneLimit;
+        while (!condition() && World.Clock.Now < until) yield return null;
     }
 
     bool dieOnPurpose;
@@ -87,17 +196,18 @@ public sealed class Pilot(Session session)
     /// <summary>Game seconds a stage may take before the pilot gives up.</summary>
     public const float StageLimit = 900f;
 
-    StageResult PlayStage(string stage)
+    /// <summary>Runs a route's steps frame by frame until they end, the session fails or time runs out.</summary>
+    StageResult Drive(string stage, IEnumerator route)
     {
-        if (!Routes.TryGetValue(stage, out var route)) return new StageResult(stage, false, 0, 0, 0, "no route");
-        session.Start(stage);
+        Finished = false;
+        float from = session.PlaySeconds;
         var steps = new Stack<IEnumerator>();
-        steps.Push(route(this));
+        steps.Push(route);
         while (steps.Count > 0)
         {
             session.Frame();
-            if (session.Fault() is { } fault) return new StageResult(stage, false, session.PlaySeconds, Deaths, session.Errors.Count, fault);
-            if (session.PlaySeconds > StageLimit) return new StageResult(stage, false, session.PlaySeconds, Deaths, session.Errors.Count, $"out of time at {HeroPosition}");
+            if (session.Fault() is { } fault) return new StageResult(stage, false, session.PlaySeconds - from, Deaths, session.Errors.Count, fault);
+            if (session.PlaySeconds - from > StageLimit) return new StageResult(stage, false, session.PlaySeconds - from, Deaths, session.Errors.Count, $"out of time at {HeroPosition}");
             while (steps.Count > 0)
             {
                 var top = steps.Peek();
@@ -115,7 +225,8 @@ public sealed class Pilot(Session session)
             }
         }
         LetAll();
-        return new StageResult(stage, Finished, session.PlaySeconds, Deaths, session.Errors.Count);
+        return new StageResult(stage, Finished, session.PlaySeconds - from, Deaths, session.Errors.Count,
+            Finished ? null : $"stuck in {World.Scenes.ActiveName} at {HeroPosition}");
     }
 
     /// <summary>Set by a route when the stage's exit has written the slot.</summary>

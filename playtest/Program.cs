@@ -14,10 +14,11 @@ public static class Program
         var die = new Option<bool>("--die") { Description = "let the hero be killed once after each checkpoint and in each boss fight" };
         var pictures = new Option<string?>("--pictures") { Description = "save a picture every few seconds into this folder" };
         var minutes = new Option<float>("--minutes") { Description = "game minutes of random play", DefaultValueFactory = _ => 10f };
+        var restart = new Option<bool>("--restart") { Description = "with all: quit after each stage and continue the next from the saved slot" };
         var target = new Argument<string>("target") { Description = "a stage such as stage01, or all" };
 
-        var play = new Command("play", "follow the routes of the stages") { target, seed, die, pictures };
-        play.SetAction(r => Play(r.GetValue(target)!, r.GetValue(seed), r.GetValue(die), r.GetValue(pictures)));
+        var play = new Command("play", "follow the routes of the stages") { target, seed, die, pictures, restart };
+        play.SetAction(r => Play(r.GetValue(target)!, r.GetValue(seed), r.GetValue(die), r.GetValue(pictures), r.GetValue(restart)));
 
         var monkeyTarget = new Argument<string>("stage") { Description = "the stage to play at random" };
         var monkey = new Command("monkey", "random input") { monkeyTarget, seed, minutes };
@@ -27,9 +28,9 @@ public static class Program
         return root.Parse(args).Invoke();
     }
 
-    static int Play(string target, int seed, bool die, string? pictures)
+    static int Play(string target, int seed, bool die, string? pictures, bool restart)
     {
-        var results = Pilot.Play(target, seed, die, pictures);
+        var results = Pilot.Play(target, seed, die, pictures, restart);
         foreach (var r in results) Console.WriteLine(r);
         return results.Count > 0 && results.All(r => r.Finished && r.Errors == 0) ? 0 : 1;
     }

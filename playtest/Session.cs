@@ -60,9 +60,13 @@ public sealed class Session : IDisposable
         return null;
     }
 
+    /// <summary>Keeps the data folder when the session ends, for a game that is started again on it.</summary>
+    public bool KeepFolder { get; set; }
+
     public void Dispose()
     {
         World.Dispose();
+        if (KeepFolder) return;
         try
         {
             Directory.Delete(DataFolder, recursive: true);

@@ -25,4 +25,23 @@ public sealed class PilotTests
         Assert.True(result.Deaths >= 5, result.ToString());
         Assert.Equal(0, result.Errors);
     }
+
+    /// <summary>
+    /// The whole road by keys: start-up, the menu, the intro, each stage through its exit, the ending and the menu
+    /// again; once straight through, once with deaths and the game quit after every stage and continued from its
+    /// slot. It runs up to the first stage that has no route yet, and past the last one to the ending.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_whole_game_plays_from_start_up_through_the_menu_and_every_stage_to_the_ending(bool dieAndRestart)
+    {
+        var results = Pilot.Play(Pilot.All, seed: 3, die: dieAndRestart, restart: dieAndRestart);
+        var played = results.Where(r => r.Fault != Pilot.NoRoute).ToList();
+        Assert.All(played, r => Assert.True(r.Finished && r.Errors == 0, r.ToString()));
+        Assert.Equal("stage01", played[0].Stage);
+        Assert.True(results[^1].Stage == "ending" || results[^1].Fault == Pilot.NoRoute, results[^1].ToString());
+        // The ride has no checkpoints, so it is the one stage where a run asked to die may not.
+        if (dieAndRestart) Assert.All(played.Where(r => r.Stage is not ("ending" or "stage05")), r => Assert.True(r.Deaths > 0, r.ToString()));
+    }
 }
