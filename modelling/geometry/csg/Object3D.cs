@@ -1,0 +1,270 @@
+using System.Globalization;
+
+namespace SolidCsg;
+
+/// <summary>A vertex of the working solid. Equality is in effect identity: every vertex owns its colour.</summary>
+public class Vertex
+{
+    public double x, y, z;
+    List<Vertex> adjacentVertices = [];
+    int status;
+    Color3f color = new(0, 0, 0);
+
+    public static double TOL = (double)1e-5f;
+    public const int UNKNOWN = 1, INSIDE = 2, OUTSIDE = 3, BOUNDARY = 4;
+
+    Vertex() { }
+
+    public Vertex(Point3d position, Color3f color) : this(position.x, position.y, position.z, color, UNKNOWN) { }
+
+    public Vertex(double x, double y, double z, Color3f color) : this(x, y, z, color, UNKNOWN) { }
+
+    public Vertex(Point3d position, Color3f color, int status) : this(position.x, position.y, position.z, color, status) { }
+
+    public Vertex(double x, double y, double z, Color3f color, int status)
+    {
+        this.x = x;
+        this.y = y;
+        this.z = z;
+        this.color = color.Clone();
+        this.status = status;
+    }
+
+    public Vertex Clone() => new()
+    {
+        x = x,
+        y = y,
+        z = z,
+        status = status,
+        color = color.Clone(),
+        adjacentVertices = [.. adjacentVertices],
+    };
+
+    public void setStatus(int s)
+    {
+        if (s >= UNKNOWN && s <= BOUNDARY) status = s;
+    }
+
+    public int getStatus() => status;
+
+    public Point3d getPosition() => new(x, y, z);
+
+    public Color3f getColor() => color.Clone();
+
+    public Vertex[] getAdjacentVertices() => [.. adjacentVertices];
+
+    public void addAdjacentVertex(Vertex v)
+    {
+        foreach (var a in adjacentVertices)
+            if (ReferenceEquals(a, v)) return;
+        adjacentVertices.Add(v);
+    }
+
+    public bool equals(Vertex? v) =>
+        v != null && Math.Abs(x - v.x) < TOL && Math.Abs(y - v.y) < TOL && Math.Abs(z - v.z) < TOL && ReferenceEquals(color, v.color);
+
+    /// <summary>Floods a status through the connected vertices still unknown; a work list keeps deep meshes off the stack.</summary>
+    public void mark(int status)
+    {
+        this.status = status;
+        var work = new Stack<Vertex>();
+        work.Push(this);
+        while (work.Count > 0)
+        {
+            var v = work.Pop();
+            foreach (var a in v.adjacentVertices)
+            {
+                if (a.status != UNKNOWN) continue;
+                a.status = status;
+                work.Push(a);
+            }
+        }
+    }
+
+    public string toString() => string.Create(CultureInfo.InvariantCulture, $"({x}, {y}, {z})");
+
+    public override string ToString() => toString();
+}
+
+/// <summary>A triangle of the working solid; the vertex order gives its front.</summary>
+public class Face
+{
+    public Vertex v1 = null!, v2 = null!, v3 = null!;
+    int status;
+
+    public static double TOL = Csg.Tol;
+    public const int UNKNOWN = 1, INSIDE = 2, OUTSIDE = 3, SAME = 4, OPPOSITE = 5;
+    const int UP = 6, DOWN = 7, ON = 8, NONE = 9;
+
+    // The index of the other solid's face to test next: pieces of a split face need not meet the faces
+    // that their parent had already passed, nor the one that cut it.
+    internal int resumeAt;
+    Vector3d? normal;
+    Bound? bound;
+
+    Face() { }
+
+    public Face(Vertex v1, Vertex v2, Vertex v3)
+    {
+        this.v1 = v1;
+        this.v2 = v2;
+        this.v3 = v3;
+        status = UNKNOWN;
+    }
+
+    public Face Clone() => new() { v1 = v1.Clone(), v2 = v2.Clone(), v3 = v3.Clone(), status = status };
+
+    public bool equals(Face f) =>
+        (v1.equals(f.v1) && v2.equals(f.v2) && v3.equals(f.v3)) ||
+        (v1.equals(f.v2) && v2.equals(f.v3) && v3.equals(f.v1)) ||
+        (v1.equals(f.v3) && v2.equals(f.v1) && v3.equals(f.v2));
+
+    public string toString() => v1.toString() + "\n" + v2.toString() + "\n" + v3.toString();
+
+    public override string ToString() => toString();
+
+    public Bound getBound() => new(v1.getPosition(), v2.getPosition(), v3.getPosition());
+
+    internal Bound CachedBound => bound ??= new Bound(v1, v2, v3);
+
+    public Vector3d getNormal() => Normal.Clone();
+
+    internal Vector3d Normal
+    {
+        get
+        {
+            if (normal != null) return normal;
+            var n = new Vector3d();
+            n.cross(Vector3d.Between(v1, v2), Vector3d.Between(v1, v3));
+            n.normalize();
+            return normal = n;
+        }
+    }
+
+    public int getStatus() => status;
+
+    public double getArea()
+    {
+        var a = Vector3d.Between(v1, v2);
+        var b = Vector3d.Between(v1, v3);
+        return a.length() * b.length() * Math.Sin(a.angle(b)) * 0.5;
+    }
+
+    public void invert()
+    {
+        (v1, v2) = (v2, v1);
+        normal = null;
+    }
+
+    public bool simpleClassify()
+    {
+        foreach (var v in new[] { v1, v2, v3 })
+        {
+            int s = v.getStatus();
+            if (s == Vertex.INSIDE || s == Vertex.OUTSIDE)
+            {
+                status = s;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Casts a ray from the centroid along the normal and classifies by the nearest face it meets.</summary>
+    public void rayTraceClassify(Object3D obj)
+    {
+        var centroid = new Point3d((v1.x + v2.x + v3.x) / 3, (v1.y + v2.y + v3.y) / 3, (v1.z + v2.z + v3.z) / 3);
+        var ray = new Line(Normal, centroid);
+        Face? closest = null;
+        double closestDist = double.MaxValue;
+        for (int i = 0; i < obj.getNumFaces(); i++)
+        {
+            var g = obj.getFace(i)!;
+            var gn = g.Normal;
+            double dot = gn.dot(ray.Direction);
+            var hit = ray.computePlaneIntersection(gn, g.v1.getPosition());
+            if (hit == null) continue;
+            double dist = ray.computePointToPointDistance(hit);
+            if (Math.Abs(dist) < TOL && Math.Abs(dot) < TOL)
+            {
+                // The ray lies in that face's plane: nudge it and look again from the start.
+                ray.perturbDirection();
+                closest = null;
+                closestDist = double.MaxValue;
+                i = -1;
+            }
+            else if (Math.Abs(dist) < TOL && Math.Abs(dot) > TOL)
+            {
+                if (g.hasPoint(hit))
+                {
+                    closest = g;
+                    closestDist = 0;
+                    break;
+                }
+            }
+            else if (Math.Abs(dot) > TOL && dist > TOL && dist < closestDist && g.hasPoint(hit))
+            {
+                closest = g;
+                closestDist = dist;
+            }
+        }
+        if (closest == null)
+        {
+            status = OUTSIDE;
+            return;
+        }
+        double d = closest.Normal.dot(ray.Direction);
+        if (Math.Abs(closestDist) < TOL)
+        {
+            if (d > TOL) status = SAME;
+            else if (d < -TOL) status = OPPOSITE;
+        }
+        else if (d > TOL) status = INSIDE;
+        else if (d < -TOL) status = OUTSIDE;
+    }
+
+    bool hasPoint(Point3d p)
+    {
+        var n = Normal;
+        int r1, r2, r3;
+        if (Math.Abs(n.x) > TOL)
+        {
+            r1 = LinePosition(p.y, p.z, v1.y, v1.z, v2.y, v2.z);
+            r2 = LinePosition(p.y, p.z, v2.y, v2.z, v3.y, v3.z);
+            r3 = LinePosition(p.y, p.z, v3.y, v3.z, v1.y, v1.z);
+        }
+        else if (Math.Abs(n.y) > TOL)
+        {
+            r1 = LinePosition(p.x, p.z, v1.x, v1.z, v2.x, v2.z);
+            r2 = LinePosition(p.x, p.z, v2.x, v2.z, v3.x, v3.z);
+            r3 = LinePosition(p.x, p.z, v3.x, v3.z, v1.x, v1.z);
+        }
+        else
+        {
+            r1 = LinePosition(p.x, p.y, v1.x, v1.y, v2.x, v2.y);
+            r2 = LinePosition(p.x, p.y, v2.x, v2.y, v3.x, v3.y);
+            r3 = LinePosition(p.x, p.y, v3.x, v3.y, v1.x, v1.y);
+        }
+        bool up = r1 == UP || r2 == UP || r3 == UP;
+        bool down = r1 == DOWN || r2 == DOWN || r3 == DOWN;
+        if (up && down) return true;
+        return r1 == ON || r2 == ON || r3 == ON;
+    }
+
+    static int linePositionInX(Point3d p, Point3d a, Point3d b) => LinePosition(p.y, p.z, a.y, a.z, b.y, b.z);
+
+    static int linePositionInY(Point3d p, Point3d a, Point3d b) => LinePosition(p.x, p.z, a.x, a.z, b.x, b.z);
+
+    static int linePositionInZ(Point3d p, Point3d a, Point3d b) => LinePosition(p.x, p.y, a.x, a.y, b.x, b.y);
+
+    // Where the point lies against the edge, along the value axis w at the point's parameter u.
+    static int LinePosition(double pu, double pw, double au, double aw, double bu, double bw)
+    {
+        if (Math.Abs(au - bu) <= TOL || !((pu >= au && pu <= bu) || (pu >= bu && pu <= au))) return NONE;
+        double k = (bw - aw) / (bu - au);
+        double w = k * pu + (aw - k * au);
+        if (w > pw + TOL) return UP;
+        if (w < pw - TOL) return DOWN;
+        return ON;
+    }
+}
