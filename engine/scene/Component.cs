@@ -68,6 +68,13 @@ public abstract class Component
         World.Current.Lifecycle.QueueRemoval(c, delay);
     }
 
+    /// <summary>Removes one component at once; twice is harmless.</summary>
+    public static void RemoveNow(Component? c)
+    {
+        if (c == null || c.removed) return;
+        World.Current.Lifecycle.RemoveComponentNow(c);
+    }
+
     // --- callbacks, in the order of a frame
 
     protected internal virtual void OnWake() { }

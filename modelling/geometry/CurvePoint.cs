@@ -17,6 +17,9 @@ public class CurvePoint
     public Vector2 localHandleB;
     public float lastConvertTime;
 
+    /// <summary>A point at the origin, as a stored curve is read into.</summary>
+    CurvePoint() { }
+
     public CurvePoint(float _x, float _y) => position = new Vector2(_x, _y);
 
     public CurvePoint(Vector2 p) => position = p;

@@ -16,9 +16,9 @@ public class PMNode
     public Vector2 outputPoint;
     public string? m_name;
     public string? description;
-    public Type? parentNodeType;
+    [NotStored] public Type? parentNodeType;
     PMNode? _parentnode;
-    public List<PMNode>? children;
+    [NotStored] public List<PMNode>? children;
     PMParametricObject? _parametricObject;
     PMModel? _model;
 

@@ -12,36 +12,34 @@ public delegate void ParameterAltered();
 /// flows along their links: integer paths and a poly tree for shapes, mesh records for meshes.
 /// </summary>
 [Serializable]
-public partial class PMParameter : PMNode
+public partial class PMParameter : PMNode, IStoredIdentity
 {
-    string m_guid = System.Guid.NewGuid().ToString();
+    [Stored] string m_guid = System.Guid.NewGuid().ToString();
     ParameterAltered? WasAlteredHandlers;
-    DataType m_type = DataType.Float;
+    [Stored] DataType m_type = DataType.Float;
     public bool isEditable = true;
-    ParameterType m_ptype = ParameterType.GeometryControl;
+    [Stored] ParameterType m_ptype = ParameterType.GeometryControl;
     public Axis axis = Axis.NONE;
     public LineType lineType = LineType.Line;
     public bool exposeAsInterface;
     public float perlinScale = 1f;
     public float perlinVariance = 3f;
     public List<string> expressions = [];
-#pragma warning disable CS0169 // the boolean spread marks the parameters it has passed here
     string? ripple_guid;
-#pragma warning restore CS0169
     public bool isDisplayed;
     public List<PMParameter>? _parameters;
     public float val;
     public int intval = 1;
     public Color colorVal;
     public Vector3 vector3;
-    LanternRoad.Engine.Plane m_plane;
+    [Stored] LanternRoad.Engine.Plane m_plane;
     public List<float>? floats;
     public string? StringVal;
     public List<string>? optionLabels;
     public Curve? animationCurve;
     public Body3D? rigidbody;
     public bool boolval;
-    float m_margin;
+    [Stored] float m_margin;
     public float max = 10000f;
     public float min = -10000f;
     public int intmax = 10000;
@@ -55,12 +53,12 @@ public partial class PMParameter : PMNode
     public float breakGeom;
     public float breakNorm = 60f;
     public float roundness;
-    public PMParameter? roundness_p;
+    [NotStored] public PMParameter? roundness_p;
     public float offset;
-    public PMParameter? offset_p;
+    [NotStored] public PMParameter? offset_p;
     public bool hasThickness;
     public float thickness;
-    public PMParameter? wallthick_p;
+    [NotStored] public PMParameter? wallthick_p;
     public float seglen = 10f;
     public float subdivision;
     public ShapeState shapeState = ShapeState.Closed;
@@ -72,14 +70,14 @@ public partial class PMParameter : PMNode
     public OpenEndType openEndType = OpenEndType.Butt;
     public float arcTolerance = 50f;
     public ClipType clipType = ClipType.ctIntersection;
-    public List<List<IntPoint>>? controlPaths;
-    public List<List<IntPoint>>? transformedControlPaths;
-    public List<List<IntPoint>>? paths;
-    public PolyTree? polyTree;
-    public Clipper? clipper;
-    public List<List<IntPoint>>? transformedButUnscaledOutputPaths;
-    public List<List<IntPoint>>? transformedAndScaledButNotOffsetdOutputPaths;
-    public List<List<IntPoint>>? transformedFullyAndOffsetdButNotThickenedOutputPaths;
+    [NotStored] public List<List<IntPoint>>? controlPaths;
+    [NotStored] public List<List<IntPoint>>? transformedControlPaths;
+    [NotStored] public List<List<IntPoint>>? paths;
+    [NotStored] public PolyTree? polyTree;
+    [NotStored] public Clipper? clipper;
+    [NotStored] public List<List<IntPoint>>? transformedButUnscaledOutputPaths;
+    [NotStored] public List<List<IntPoint>>? transformedAndScaledButNotOffsetdOutputPaths;
+    [NotStored] public List<List<IntPoint>>? transformedFullyAndOffsetdButNotThickenedOutputPaths;
     public float area;
     public float volume;
     Mesh? m_mesh;
@@ -177,6 +175,8 @@ public partial class PMParameter : PMNode
     }
 
     public List<PMParameter> parameters => _parameters ??= [];
+
+    string IStoredIdentity.StoredGuid => m_guid;
 
     public string guidAsEpressionKey => "_" + m_guid.Replace("-", "_");
 

@@ -1,0 +1,96 @@
+using System.Text.RegularExpressions;
+using PM.Expression;
+
+namespace PM;
+
+// How a node evaluates an expression text: the names it can use and the values they take.
+public partial class PMParametricObject
+{
+    static readonly Regex GuidPattern = new(
+        @"^(\{{0,1}([0-9a-fA-F]){8}-([0-9a-fA-F]){4}-([0-9a-fA-F]){4}-([0-9a-fA-F]){4}-([0-9a-fA-F]){12}\}{0,1})$",
+        RegexOptions.Compiled);
+
+    // Parsing is the costly part and the same texts come back at every ripple step: keep the trees by text.
+    // Their identifiers are all set anew before each evaluation.
+    static readonly Dictionary<string, PM.Expression.Expression> parsed = new(StringComparer.Ordinal);
+    const int ParsedLimit = 4096;
+
+    static PM.Expression.Expression Parse(string text)
+    {
+        if (parsed.TryGetValue(text, out var e)) return e;
+        e = Formara.GetParser().EvaluateExpression(text);
+        if (parsed.Count >= ParsedLimit) parsed.Clear();
+        parsed[text] = e;
+        return e;
+    }
+
+    public double parseMath(string exprString)
+    {
+        if (exprString == "0") return 0d;
+        var e = Parse(exprString);
+        setExpressionParameters(e);
+        return e.Value;
+    }
+
+    public (List<string>, float) parseMathWithResults(string exprString)
+    {
+        var e = Parse(exprString);
+        setExpressionParameters(e);
+        return (e.Parameters.Keys.ToList(), (float)e.Value);
+    }
+
+    public void setExpressionParameters(PM.Expression.Expression e)
+    {
+        foreach (var (name, slot) in e.Parameters)
+        {
+            PMParameter? p;
+            var candidate = FormaraUtils.keyToGuid(name);
+            if (candidate.Length > 20 && IsValidGUID(candidate)) p = model?.getParameterByGUID(candidate);
+            else p = getParameter(name);
+            if (p != null)
+            {
+                slot.Value = p.Type switch { DataType.Int => p.intval, DataType.Float => p.val, _ => 0d };
+                continue;
+            }
+            if (name == "DetailLevel" && model != null) slot.Value = model.segmentReductionFactor;
+            else slot.Value = vars != null && vars.TryGetValue(name, out var v) ? v : 0d;
+        }
+    }
+
+    public static bool IsValidGUID(string? GUIDCheck) => !string.IsNullOrEmpty(GUIDCheck) && GuidPattern.IsMatch(GUIDCheck);
+
+    public void setVar(string key, float val)
+    {
+        vars ??= [];
+        vars[key] = val;
+    }
+
+    static readonly Regex Spaces = new(@"\s+", RegexOptions.Compiled);
+
+    /// <summary>
+    /// The script's "float" and "out" lines, run before every generation. Only the end of a line is trimmed, so
+    /// an indented line matches no keyword while a stray space or carriage return at the end does no harm.
+    /// </summary>
+    public void executeOutParameters(List<string> lines)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        foreach (var raw in lines)
+        {
+            var line = Spaces.Replace(raw.TrimEnd(), " ").Replace(", ", ",");
+            var t = line.Split(' ');
+            if (t.Length >= 2 && t[0] == "float")
+            {
+                if (getParameter(t[1]) != null) continue;
+                float def = t.Length > 2 ? float.Parse(t[2], inv) : 0.5f;
+                float mn = t.Length > 3 ? float.Parse(t[3], inv) : 0f;
+                float mx = t.Length > 4 ? float.Parse(t[4], inv) : 10f;
+                addParameter(DataType.Float, t[1], def, mn, mx);
+            }
+            else if (t.Length >= 3 && t[0] == "out")
+            {
+                var p = getParameter(t[1]) ?? addParameter(new PMParameter(DataType.Float, ParameterType.Output, t[1]));
+                p.val = (float)parseMath(t[2]);
+            }
+        }
+    }
+}

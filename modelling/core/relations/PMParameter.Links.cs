@@ -1,0 +1,376 @@
+using LanternRoad.Engine;
+using PM.Generators;
+
+namespace PM;
+
+// Links between inputs and outputs, the cycle test, and the value ripple through expressions and relations.
+public partial class PMParameter
+{
+    const int RippleGovernor = 20;
+
+    public bool hasRelations() => m_relations != null && m_relations.Count > 0;
+
+    public bool hasExpressions() => expressions.Count > 0 && !string.IsNullOrEmpty(expressions[0]);
+
+    // --- cycle test
+
+    /// <summary>
+    /// Whether p1's node is already reachable downstream of p2's node, over the dependents of parameters of
+    /// every data type. Each node is walked once: a node met again along another path is no cycle.
+    /// </summary>
+    public static bool checkForCycle(PMParameter? p1, PMParameter? p2)
+    {
+        if (p1?.parent == null || p2 == null) return false;
+        var visited = new List<string>();
+        return checkForCycle(p1, p2, ref visited);
+    }
+
+    public static bool checkForCycle(PMParameter p1, PMParameter q, ref List<string> visited)
+    {
+        var target = p1.parent;
+        var node = q.parent;
+        if (target == null || node == null) return false;
+        if (node == target || node.Guid == target.Guid)
+        {
+            Log.Info("Contains! " + node.Name + "." + q.Name);
+            return true;
+        }
+        if (visited.Contains(node.Guid)) return false;
+        visited.Add(node.Guid);
+        foreach (var p in node.getAllParameters().Concat(ShapeOutputs(node)))
+            foreach (var d in p.dependents.ToList())
+                if (checkForCycle(p1, d, ref visited)) return true;
+        return false;
+    }
+
+    static IEnumerable<PMParameter> ShapeOutputs(PMParametricObject po)
+    {
+        if (po.shapes == null) yield break;
+        foreach (var s in po.shapes)
+            foreach (var o in s.outputs())
+                if (o != null) yield return o;
+    }
+
+    // --- linking
+
+    public void makeDependentOn(PMParameter? p)
+    {
+        if (p == null) return;
+        if (p.parent != null && parent != null && p.parent.Guid == parent.Guid) return;
+        if (checkForCycle(p, this)) return;
+        makeIndependent();
+        DependsOn = p;
+        dependsOnKey = p.Guid;
+        p.addDependent(this);
+        var g = parent?.generator;
+        if (p.parent != null && g != null)
+        {
+            g.connectionMadeWith(this, p);
+            if (m_ptype == ParameterType.Input && m_type == DataType.Mesh) g.onInputMeshAttachedWithBounds(p.parent);
+        }
+        if (g != null)
+        {
+            g.pollInputParmetersAndSetUpLocalReferences();
+            g.pollControlValuesFromParmeters();
+        }
+        if (p.parent != null && p.parent.is2D()) p.parent.setLocalMatrix();
+        g?.adjustWorldMatrices();
+    }
+
+    /// <summary>Records p as a dependent; false when the link is refused (same node, a cycle, or already there).</summary>
+    public bool addDependent(PMParameter p)
+    {
+        if (p.parent != null && parent != null && p.parent.Guid == parent.Guid) return false;
+        if (checkForCycle(this, p)) return false;
+        if (dependents.Contains(p)) return false;
+        dependents.Add(p);
+        parent?.generator?.connectionMadeWith(this, p);
+        return true;
+    }
+
+    public void makeIndependent()
+    {
+        var g = parent?.generator;
+        g?.connectionBrokenWith(this);
+        if (dependsOn != null)
+        {
+            var up = dependsOn;
+            var upNode = up.parent;
+            if (upNode != null && parent != null && upNode.selectedConsumer == parent) upNode.selectedConsumer = null;
+            var output = parent?.getParameter("Output Mesh") ?? parent?.getParameter("Output");
+            if (output != null) output.meshes = null;
+            up.removeDependent(this);
+            upNode?.generator?.pollInputParmetersAndSetUpLocalReferences();
+            upNode?.generator?.pollControlValuesFromParmeters();
+        }
+        DependsOn = null;
+        dependsOnKey = null;
+        if (g != null)
+        {
+            g.pollInputParmetersAndSetUpLocalReferences();
+            g.pollControlValuesFromParmeters();
+        }
+    }
+
+    public void removeDependent(PMParameter p)
+    {
+        if (dependents.Contains(p))
+        {
+            p.parent?.generator?.connectionBrokenWith(p);
+            dependents.Remove(p);
+            if (parent != null && p.parent != null && parent.selectedConsumer == p.parent) parent.selectedConsumer = null;
+        }
+        parent?.generator?.pollInputParmetersAndSetUpLocalReferences();
+    }
+
+    public void freeDependents()
+    {
+        foreach (var d in dependents.ToList())
+        {
+            d.parent?.generator?.connectionBrokenWith(d);
+            d.dependsOnKey = null;
+            d.DependsOn = null;
+            d.parent?.generator?.pollInputParmetersAndSetUpLocalReferences();
+        }
+        dependents.Clear();
+        if (parent != null) parent.selectedConsumer = null;
+        var g = parent?.generator;
+        if (g != null)
+        {
+            g.pollInputParmetersAndSetUpLocalReferences();
+            g.pollControlValuesFromParmeters();
+        }
+    }
+
+    public void setupReferencesBasedOnDependsOnKey()
+    {
+        if (string.IsNullOrEmpty(dependsOnKey)) return;
+        var parts = dependsOnKey.Split('%');
+        PMModel? m;
+        string nodeGuid, paramGuid;
+        if (parts.Length == 3)
+        {
+            m = PMModel.getModelWithGUID(parts[0]);
+            (nodeGuid, paramGuid) = (parts[1], parts[2]);
+        }
+        else if (parts.Length == 2)
+        {
+            m = parent?.model;
+            (nodeGuid, paramGuid) = (parts[0], parts[1]);
+        }
+        else return;
+        var up = m?.getParametricObjectByGUID(nodeGuid)?.getParameterForGUID(paramGuid);
+        if (up == null) return;
+        DependsOn = up;
+        up.addDependent(this);
+    }
+
+    // --- value setters
+
+    public void setValue(float v) => initiatePARAMETER_Ripple_setFloatValueFromGUIChange(v);
+
+    public void setValue(int v)
+    {
+        initiateRipple_setIntValueFromGUIChange(v);
+        parent?.model?.isAltered();
+    }
+
+    public void setValue(bool v)
+    {
+        initiateRipple_setBoolValueFromGUIChange(v);
+        parent?.model?.isAltered();
+    }
+
+    /// <summary>A not-a-number passes both bounds, so it is refused here rather than stored.</summary>
+    public void initiatePARAMETER_Ripple_setFloatValueFromGUIChange(float v)
+    {
+        if (parent == null || float.IsNaN(v)) return;
+        if (v < min) v = min;
+        if (v > max) v = max;
+        if (parent.generator is { } g) v = g.validateFloatValue(this, v);
+        if (float.IsNaN(v)) return;
+        val = v;
+        if (parent.model != null) parent.model.latestEditedParameter = this;
+        var visited = new List<string>();
+        propagateFloatValue(ref visited, v, null, 0);
+    }
+
+    public void initiateRipple_setIntValueFromGUIChange(int v)
+    {
+        if (parent == null) return;
+        if (v < intmin) v = intmin;
+        if (v > intmax) v = intmax;
+        if (Name == "segs" && v <= 0) v = 1;
+        if (parent.model != null) parent.model.latestEditedParameter = this;
+        var visited = new List<string>();
+        propagateIntValue(ref visited, v, null, 0);
+    }
+
+    public void initiateRipple_setBoolValueFromGUIChange(bool v)
+    {
+        if (parent == null) return;
+        var visited = new List<string>();
+        propagateBoolValue(ref visited, v, null, 0);
+        sendWasAlteredEvent();
+    }
+
+    static string Stripped(string s) => string.Concat(s.Where(c => !char.IsWhiteSpace(c)));
+
+    static int CeilingToInt(double v) => (int)Math.Ceiling(v);
+
+    public void propagateFloatValue(ref List<string> visitedGuids, float value, List<string>? symbolsUsedAlready, int governor)
+    {
+        if (governor > RippleGovernor)
+        {
+            Log.Info("governor hit)");
+            return;
+        }
+        if (visitedGuids.Contains(m_guid)) return;
+        visitedGuids.Add(m_guid);
+        val = value;
+        parent?.updateAllHandles();
+        sendWasAlteredEvent();
+        parent?.setAltered();
+        var po = parent;
+        if (po != null)
+            foreach (var entry in expressions.ToList())
+            {
+                if (string.IsNullOrEmpty(entry)) continue;
+                var e = Stripped(entry);
+                int eq = e.IndexOf('=');
+                string name = eq < 0 ? e : e[..eq];
+                if (symbolsUsedAlready != null && symbolsUsedAlready.Contains(name)) continue;
+                var (used, result) = po.parseMathWithResults(eq < 0 ? "" : e[(eq + 1)..]);
+                try
+                {
+                    if (!float.IsFinite(result)) continue;
+                    var target = po.getParameter(name) ?? throw new InvalidOperationException(name);
+                    if (target.Type == DataType.Float) target.propagateFloatValue(ref visitedGuids, result, used, governor + 2);
+                    else if (target.Type == DataType.Int) target.propagateIntValue(ref visitedGuids, CeilingToInt(result), used, governor + 2);
+                }
+                catch (Exception)
+                {
+                    // A broken branch leaves the values set before it and the ripple goes on with the next entry.
+                }
+            }
+        foreach (var r in m_relations.ToList())
+        {
+            if (r.pA == null || r.pB == null) continue;
+            bool first = r.pA == this;
+            var expr = first ? r.expression_AB : r.expression_BA;
+            if (string.IsNullOrEmpty(expr)) continue;
+            var target = first ? r.pB : r.pA;
+            try
+            {
+                double v = po?.parseMath(Stripped(expr)) ?? throw new InvalidOperationException();
+                if (!double.IsFinite(v)) continue;
+                target.propagateFloatValue(ref visitedGuids, (float)v, null, governor + 2);
+            }
+            catch (Exception)
+            {
+                // A relation that does not evaluate is skipped in a float ripple.
+            }
+        }
+        po?.generator?.adjustWorldMatrices();
+    }
+
+    public void propagateIntValue(ref List<string> visitedGuids, int value, List<string>? symbolsUsedAlready, int governor)
+    {
+        if (governor > RippleGovernor)
+        {
+            Log.Info("governor hit)");
+            return;
+        }
+        if (visitedGuids.Contains(m_guid)) return;
+        visitedGuids.Add(m_guid);
+        intval = Math.Max(intmin, value);
+        sendWasAlteredEvent();
+        parent?.setAltered();
+        var po = parent;
+        if (po != null)
+            foreach (var entry in expressions.ToList())
+            {
+                if (string.IsNullOrEmpty(entry)) continue;
+                var e = Stripped(entry);
+                int eq = e.IndexOf('=');
+                string name = eq < 0 ? e : e[..eq];
+                if (symbolsUsedAlready != null && symbolsUsedAlready.Contains(name)) continue;
+                var (used, result) = po.parseMathWithResults(eq < 0 ? "" : e[(eq + 1)..]);
+                try
+                {
+                    if (!float.IsFinite(result)) throw new ArithmeticException("not a finite number");
+                    var target = po.getParameter(name) ?? throw new InvalidOperationException(name);
+                    if (target.Type == DataType.Float) target.propagateFloatValue(ref visitedGuids, result, used, governor + 1);
+                    else if (target.Type == DataType.Int) target.propagateIntValue(ref visitedGuids, CeilingToInt(result), used, governor + 1);
+                }
+                catch (Exception)
+                {
+                    Log.Info("Handle error: Please check syntax of: \"" + entry + "\"");
+                }
+            }
+        foreach (var r in m_relations.ToList())
+        {
+            bool first = r.pA == this;
+            var expr = first ? r.expression_AB : r.expression_BA;
+            if (string.IsNullOrEmpty(expr)) continue;
+            try
+            {
+                var target = (first ? r.pB : r.pA) ?? throw new InvalidOperationException("missing end");
+                double v = po?.parseMath(expr) ?? throw new InvalidOperationException();
+                if (!double.IsFinite(v)) throw new ArithmeticException("not a finite number");
+                target.propagateIntValue(ref visitedGuids, CeilingToInt(v), null, governor + 1);
+            }
+            catch (Exception)
+            {
+                Log.Info("bad expresion: " + expr);
+            }
+        }
+        po?.generator?.adjustWorldMatrices();
+    }
+
+    public void propagateBoolValue(ref List<string> visitedGuids, bool value, List<string>? symbolsUsedAlready, int governor)
+    {
+        if (governor > RippleGovernor)
+        {
+            Log.Info("governor hit)");
+            return;
+        }
+        if (visitedGuids.Contains(m_guid)) return;
+        visitedGuids.Add(m_guid);
+        boolval = value;
+        parent?.setAltered();
+        foreach (var r in m_relations.ToList())
+        {
+            bool first = r.pA == this;
+            var expr = first ? r.expression_AB : r.expression_BA;
+            if (string.IsNullOrEmpty(expr)) continue;
+            try
+            {
+                var target = (first ? r.pB : r.pA) ?? throw new InvalidOperationException("missing end");
+                target.propagateBoolValue(ref visitedGuids, value, null, governor + 1);
+            }
+            catch (Exception)
+            {
+                Log.Info("bad expresion: " + expr);
+            }
+        }
+        parent?.generator?.adjustWorldMatrices();
+    }
+
+    public void setBoolValueUpwards(string guid, bool value)
+    {
+        if (ripple_guid == guid) return;
+        if (dependsOn != null && dependsOn.ripple_guid != guid) dependsOn.setBoolValueUpwards(guid, value);
+        else setBoolValueForThisAndDownwards(guid, value);
+        parent?.setAltered();
+    }
+
+    public void setBoolValueForThisAndDownwards(string guid, bool value)
+    {
+        if (ripple_guid == guid) return;
+        ripple_guid = guid;
+        boolval = value;
+        foreach (var d in dependents.ToList()) d.setBoolValueForThisAndDownwards(guid, value);
+        parent?.setAltered();
+    }
+}
