@@ -1,0 +1,303 @@
+using LanternRoad.Engine;
+using PMGeometryTools;
+using Polygon = PMGeometryTools.Polygon;
+
+namespace PM;
+
+/// <summary>
+/// Flat caps from outlines: integer paths, path lists or outline trees (holes as children, islands inside the
+/// holes as grandchildren) become meshes in the XZ plane facing up. Inner points on a grid or on inward rings
+/// keep long caps in evenly sized triangles.
+/// </summary>
+public class PMPolygon
+{
+    const string CantTriangulate = "Can't triangulate: probably point on edge.";
+
+    public PMPolygon() { }
+
+    static float P => Utilities.IntPointPrecision;
+
+    // ---- one path ----
+
+    public static Mesh? triangulate(List<IntPoint>? path, PMTexCoords? tex, int seglenBigInt, bool useGrid)
+    {
+        if (path == null || path.Count <= 2) return null;
+        if (path[^1] == path[0] || Utilities.IntPointsAreNear(path[^1], path[0])) path.RemoveAt(path.Count - 1);
+        var cleaned = Clipper.CleanPolygon(path, 1.415);
+        if (seglenBigInt > 0) cleaned = Pather.segmentPath(cleaned, seglenBigInt, true);
+        var pts = Utilities.path2polygonPts(cleaned);
+        if (pts.Count <= 2) return null;
+        var polygon = new Polygon(pts);
+        try
+        {
+            AddInnerPoints(ref polygon, path, seglenBigInt, useGrid);
+        }
+        catch (InvalidOperationException)
+        {
+            polygon.ClearSteinerPoints();
+        }
+        if (!TriangulateOrPlain(polygon, [])) return null;
+        return polygon2mesh(polygon, tex);
+    }
+
+    public static Mesh triangulate(List<List<IntPoint>> paths, PMTexCoords? tex)
+    {
+        var parts = new List<Mesh>();
+        foreach (var path in paths)
+        {
+            var m = triangulate(Clipper.CleanPolygon(path, 1.415), tex, 100000, false);
+            if (m != null) parts.Add(m);
+        }
+        return Combined(parts);
+    }
+
+    // ---- outline trees ----
+
+    public static Mesh triangulate(PolyNode node, PMTexCoords? tex, int seglen, bool useGrid) => triangulate(node.Childs, tex, seglen, useGrid);
+
+    public static Mesh triangulate(List<PolyNode> childs, PMTexCoords? tex, int seglenBigInt, bool useGrid)
+    {
+        int seg = seglenBigInt > 9 ? seglenBigInt : 100000;
+        var parts = new List<Mesh>();
+        foreach (var outer in childs)
+        {
+            var m = OutlineWithHoles(outer, tex, seg, useGrid);
+            if (m != null) parts.Add(m);
+            foreach (var hole in outer.Childs)
+                parts.Add(triangulate(hole.Childs, tex, 100000, false));
+        }
+        return Combined(parts);
+    }
+
+    public static Mesh triangulatePolyNode(PolyNode node, PMTexCoords? tex, int seglenBigInt, bool useGrid)
+    {
+        int seg = seglenBigInt >= 10 ? seglenBigInt : 999999;
+        var m = OutlineWithHoles(node, tex, seg, useGrid);
+        return Combined(m == null ? [] : [m]);
+    }
+
+    static List<PolygonPoint> Prepared(List<IntPoint> contour, int seg)
+    {
+        var cleaned = Clipper.CleanPolygon(contour, 1.415);
+        if (seg != 9999999) cleaned = Pather.segmentPath(cleaned, seg, true);
+        return Utilities.path2polygonPts(cleaned);
+    }
+
+    static Mesh? OutlineWithHoles(PolyNode outer, PMTexCoords? tex, int seg, bool useGrid)
+    {
+        var pts = Prepared(outer.Contour, seg);
+        if (pts.Count < 3) return null;
+        var polygon = new Polygon(pts);
+        var holes = new List<List<IntPoint>>();
+        foreach (var hole in outer.Childs)
+        {
+            var hp = Prepared(hole.Contour, seg);
+            if (hp.Count < 3) continue;
+            polygon.AddHole(new Polygon(hp));
+            holes.Add(hole.Contour);
+        }
+        try
+        {
+            AddInnerPoints(ref polygon, outer.Contour, seg, useGrid);
+        }
+        catch (InvalidOperationException)
+        {
+            polygon.ClearSteinerPoints();
+        }
+        return TriangulateOrPlain(polygon, holes) ? polygon2mesh(polygon, tex) : null;
+    }
+
+    static void AddInnerPoints(ref Polygon polygon, List<IntPoint> contour, int seg, bool useGrid)
+    {
+        if (useGrid)
+        {
+            addSteinerPointsAsGrid(ref polygon, [contour], seg);
+            return;
+        }
+        var co = new ClipperOffset(2, 0.25);
+        co.AddPath(contour, JoinType.jtSquare, EndType.etClosedPolygon);
+        addSteinerPointsAtAllOffsets(ref polygon, ref co, seg / P, seg);
+    }
+
+    /// <summary>
+    /// Inner points that fall in or on a hole, or repeat a point already there, would break the cap; they are
+    /// left out. When the triangulation still fails it is tried once more without inner points.
+    /// </summary>
+    static bool TriangulateOrPlain(Polygon polygon, List<List<IntPoint>> holes)
+    {
+        var seen = new HashSet<(double, double)>();
+        foreach (var p in polygon.Points) seen.Add((p.X, p.Y));
+        foreach (var h in polygon.Holes)
+            foreach (var p in h.Points) seen.Add((p.X, p.Y));
+        var kept = new List<PolygonPoint>();
+        double prec = Utilities.IntPointPrecision;
+        foreach (var s in polygon.SteinerPoints)
+        {
+            if (!seen.Add((s.X, s.Y))) continue;
+            var ip = new IntPoint((long)Math.Round(s.X * prec), (long)Math.Round(s.Y * prec));
+            if (holes.Any(h => Clipper.PointInPolygon(ip, h) != 0)) continue;
+            kept.Add(s);
+        }
+        polygon.ClearSteinerPoints();
+        polygon.AddSteinerPoints(kept);
+        try
+        {
+            P2T.Triangulate(polygon);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            if (polygon.SteinerPoints.Count == 0)
+            {
+                Log.Info(CantTriangulate);
+                return false;
+            }
+        }
+        polygon.ClearSteinerPoints();
+        try
+        {
+            P2T.Triangulate(polygon);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            Log.Info(CantTriangulate);
+            return false;
+        }
+    }
+
+    static Mesh Combined(List<Mesh> parts)
+    {
+        var mesh = Mesh.Combine(parts.Select(m => new Mesh.Part(m, Matrix4.Identity)), true, "cap");
+        mesh.RecalculateNormals();
+        // Every cap piece carries the same tangent; merging keeps it.
+        var tangents = new Vector4[mesh.VertexCount];
+        Array.Fill(tangents, new Vector4(1, 0, 0, -1));
+        mesh.Tangents = tangents;
+        return mesh;
+    }
+
+    // ---- legacy outlines ----
+
+    public static Mesh? triangulate(Spline? s, PMTexCoords? tex)
+    {
+        Log.Info("E");
+        if (s == null) return null;
+        var pts = s.controlVertices.Select(v => new PolygonPoint(v.X, v.Y)).ToList();
+        if (pts.Count <= 2) return null;
+        var polygon = new Polygon(pts);
+        P2T.Triangulate(polygon);
+        return polygon2mesh(polygon, tex);
+    }
+
+    public static Mesh? triangulate(PMSpline poly, float height, PMTexCoords? tex)
+    {
+        var parts = poly.getSolidAndHoles();
+        if (parts == null || parts.Count == 0) return null;
+        static List<PolygonPoint> Points(PMSpline sp) => Enumerable.Range(0, sp.vertCount).Select(i => new PolygonPoint(sp.verts[i].X, sp.verts[i].Y)).ToList();
+        var outline = Points(parts[0]);
+        if (outline.Count <= 2) return null;
+        var polygon = new Polygon(outline);
+        for (int i = 1; i < parts.Count; i++)
+            if (parts[i].vertCount > 2) polygon.AddHole(new Polygon(Points(parts[i])));
+        P2T.Triangulate(polygon);
+        return polygon2mesh(polygon, tex);
+    }
+
+    // ---- inner points ----
+
+    public static void addSteinerPointsAsGrid(ref Polygon polygon, List<List<IntPoint>> paths, int seglen)
+    {
+        var b = Clipper.GetBounds(paths);
+        if (b.left >= b.right || seglen <= 0 || paths.Count == 0) return;
+        double prec = Utilities.IntPointPrecision;
+        for (long x = b.left; x < b.right; x += seglen)
+            for (long y = b.top; y < b.bottom; y += seglen)
+                if (Clipper.PointInPolygon(new IntPoint(x, y), paths[0]) > 0)
+                    polygon.AddSteinerPoint(new PolygonPoint(x / prec, y / prec));
+    }
+
+    public static bool addSteinerPointsAtOffset(ref Polygon polygon, ref ClipperOffset co, float offset, int seglenBigInt)
+    {
+        var tree = new PolyTree();
+        co.Execute(ref tree, -(P * offset));
+        var paths = Clipper.PolyTreeToPaths(tree);
+        if (paths.Count == 0 || paths[0].Count == 0) return false;
+        double prec = Utilities.IntPointPrecision;
+        foreach (var path in paths)
+        {
+            if (path.Count == 0) continue;
+            foreach (var pt in Pather.segmentPath(path, seglenBigInt, true))
+                polygon.AddSteinerPoint(new PolygonPoint(pt.X / prec, pt.Y / prec));
+        }
+        return true;
+    }
+
+    /// <summary>Rings a step apart until the shape vanishes, at most 256; without a positive step there are none.</summary>
+    public static void addSteinerPointsAtAllOffsets(ref Polygon polygon, ref ClipperOffset co, float offset, int seglenBigInt)
+    {
+        if (!(offset > 0f) || seglenBigInt <= 0) return;
+        float running = 0f;
+        for (int i = 0; i < 256; i++)
+        {
+            running += offset;
+            if (!addSteinerPointsAtOffset(ref polygon, ref co, running, seglenBigInt)) break;
+        }
+    }
+
+    // ---- meshes ----
+
+    static Vector2 CapUV(float x, float z, PMTexCoords tex) => tex.scale.X != 0f
+        ? new Vector2((x + tex.shift.X) / tex.scale.X, (z + tex.shift.Y) / tex.scale.Y)
+        : new Vector2(x / 0.3f, z / 0.3f);
+
+    public static Mesh polygon2mesh(Polygon polygon, PMTexCoords? tex)
+    {
+        tex ??= new PMTexCoords();
+        var number = new Dictionary<PolygonPoint, int>(ReferenceEqualityComparer.Instance);
+        var verts = new List<Vector3>();
+        var tris = new List<int>();
+        int Number(PolygonPoint p)
+        {
+            if (number.TryGetValue(p, out int i)) return i;
+            number[p] = verts.Count;
+            verts.Add(new Vector3((float)p.X, 0f, (float)p.Y));
+            return verts.Count - 1;
+        }
+        foreach (var t in polygon.Triangles)
+        {
+            int a = Number(t.Points[0]), b = Number(t.Points[1]), c = Number(t.Points[2]);
+            tris.Add(a);
+            tris.Add(c);
+            tris.Add(b);
+        }
+        var uvs = verts.Select(v =>
+        {
+            var uv = CapUV(v.X, v.Z, tex);
+            return tex.rotateCapsTex ? new Vector2(uv.Y, uv.X) : uv;
+        }).ToArray();
+        var mesh = new Mesh("cap") { Vertices = [.. verts] };
+        mesh.UV = uvs;
+        mesh.Triangles = [.. tris];
+        mesh.Normals = Enumerable.Repeat(Vector3.UnitY, verts.Count).ToArray();
+        mesh.Tangents = Enumerable.Repeat(new Vector4(1, 0, 0, -1), verts.Count).ToArray();
+        return mesh;
+    }
+
+    public static Mesh polygon2meshOLD(Polygon polygon, PMTexCoords? tex)
+    {
+        Log.Info(" OOOOOOOO " + string.Join(", ", polygon.Triangles));
+        for (int i = 0; i < polygon.Points.Count; i++) Log.Info("pt [" + i + "] " + polygon.Points[i]);
+        tex ??= new PMTexCoords();
+        var verts = new List<Vector3>();
+        foreach (var t in polygon.Triangles)
+            foreach (int k in new[] { 0, 2, 1 })
+                verts.Add(new Vector3((float)t.Points[k].X, 0f, (float)t.Points[k].Y));
+        var mesh = new Mesh("cap") { Vertices = [.. verts] };
+        mesh.UV = verts.Select(v => CapUV(v.X, v.Z, tex)).ToArray();
+        mesh.Triangles = Enumerable.Range(0, verts.Count).ToArray();
+        mesh.Normals = Enumerable.Repeat(Vector3.UnitY, verts.Count).ToArray();
+        mesh.RecalculateTangents();
+        return mesh;
+    }
+}
