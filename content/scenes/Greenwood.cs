@@ -127,6 +127,7 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
     void Cave()
     {
         StoryArea(StageSelect.stage01_cave, "Cave", CaveEnter - 2f, Low);
+        LevelKit.CaveShade(CaveEnter - 6f, CaveEnter + 6f, Low);
         Sign((CaveEnter - 4.5f, Low), "sign.cave");
         Ground(DashRight + 10f, RockFrom, Low);
         Checkpoint((CaveEnter + 2f, Low));
@@ -156,6 +157,7 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
         Wall(ArenaRight + 2f, ArenaRight + 4f, Low, Low + 6f);
 
         var crank = BossKit.Crank(new Vector3(ArenaRight - 5f, Low, 0f), ArenaLeft + 2.5f, ArenaRight - 1f, BossWin((ExitX, Low), "boss1.after"));
+        LevelKit.BattleMusicSwitch(new Vector2(ArenaLeft + 1f, Low), crank.Object);
         BossIntro(new BossIntroShot(crank.Transform, StageSelect.stage01_boss, EventTigger.Stage01Timeline, (ArenaLeft + 4f, Low),
                 new Vector3(ArenaRight - 6f, Low + 2f, -7.5f), new Vector3(-1.5f, 1.6f, -7f)),
             ("crank", "boss1.1"), ("wick", "boss1.2"), ("crank", "boss1.3"));

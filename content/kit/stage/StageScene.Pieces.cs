@@ -156,7 +156,6 @@ public abstract partial class StageScene
     {
         var battle = Camera.Object.Child($"{EventTigger.MusicName}/{EventTigger.BattleMusicName}")!.Get<AudioSource>()!;
         battle.Clip = SoundLibrary.TuneClip(shot.Music);
-        battle.PlayOnEnable = false;
         Camera.Object.Add<CameraEffect>();
 
         var heroCam = new SceneObject(MonsterNames.PlayerCamera).Add<VirtualCamera>();

@@ -75,6 +75,8 @@ public abstract partial class StageScene(Palette palette)
         }
         var battle = new SceneObject(EventTigger.BattleMusicName, music).Add<AudioSource>();
         battle.Loop = true;
+        // The fight's tune starts only when a fight does, not whenever the music is switched back on.
+        battle.PlayOnEnable = false;
         return follow;
     }
 
