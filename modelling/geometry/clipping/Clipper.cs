@@ -221,6 +221,16 @@ public class Clipper
         return result;
     }
 
+    /// <summary>Unites the polygons into outlines that do not cross themselves or each other.</summary>
+    public static List<List<IntPoint>> SimplifyPolygons(List<List<IntPoint>> polys, PolyFillType fillType = PolyFillType.pftEvenOdd)
+    {
+        var result = new List<List<IntPoint>>();
+        var c = new Clipper();
+        c.AddPaths(polys, PolyType.ptSubject, true);
+        c.Execute(ClipType.ctUnion, result, fillType, fillType);
+        return result;
+    }
+
     public static List<List<IntPoint>> CleanPolygons(List<List<IntPoint>> polys, double distance = 1.415) =>
         polys.Select(p => CleanPolygon(p, distance)).ToList();
 

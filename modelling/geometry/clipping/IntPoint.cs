@@ -102,6 +102,23 @@ public class PolyTree : PolyNode
 
     public PolyNode? GetFirst() => m_Childs.Count > 0 ? m_Childs[0] : null;
 
+    /// <summary>A tree of the same shape whose contours are copies, to change without touching this one.</summary>
+    public PolyTree Copy()
+    {
+        var copy = new PolyTree { m_polygon = [.. m_polygon] };
+        void Into(PolyNode target, PolyNode source)
+        {
+            foreach (var child in source.m_Childs)
+            {
+                var node = new PolyNode { m_polygon = [.. child.m_polygon], IsOpen = child.IsOpen };
+                target.AddChild(node);
+                Into(node, child);
+            }
+        }
+        Into(copy, this);
+        return copy;
+    }
+
     public int Total
     {
         get
