@@ -23,6 +23,9 @@ public static class KitLayers
     /// <summary>A gravity-flip ceiling: outside the hero's ground masks, or his wall test would start inside it.</summary>
     public const int FlipCeiling = 10;
 
+    /// <summary>The clock tower's ball and its rails: they meet each other and the ground only.</summary>
+    public const int BallTrack = 23;
+
     /// <summary>Which layers of the kit stop meeting which of the hero's parts.</summary>
     static readonly (int A, int B)[] Apart =
     [
@@ -35,5 +38,12 @@ public static class KitLayers
     public static void Apply()
     {
         foreach (var (a, b) in Apart) World.Current.Physics2D.SetLayerCollision(a, b, false);
+    }
+
+    /// <summary>Keeps the ball layer to itself and the ground, so that the hero, monsters and shots pass through the rails.</summary>
+    public static void ApplyBallTrack()
+    {
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != BallTrack && layer != Ground) World.Current.Physics2D.SetLayerCollision(BallTrack, layer, false);
     }
 }

@@ -1,0 +1,262 @@
+using LanternRoad.Content.Art;
+using LanternRoad.Game.Stages;
+using static LanternRoad.Content.Art.Paint;
+
+namespace LanternRoad.Content.Levels;
+
+/// <summary>
+/// What lies around the climb: the tower's brick walls with moonlit windows, great gears turning behind the walk,
+/// the pendulum of the hall, the clock face lit by the moon, the bell over the belfry, and far below the roofs and
+/// spires of the sleeping town fading into the night's fog.
+/// </summary>
+public sealed partial class ClockTower
+{
+    static Vector3 V(float x, float y, float z) => new(x, y, z);
+
+    void Scenery()
+    {
+        var p = Palette;
+        Moonlight();
+        var random = new System.Random(71);
+        float Between(float a, float b) => a + (b - a) * (float)random.NextDouble();
+
+        // The tower's back wall, in courses of dark brick, with an open arcade at the clock face and the belfry.
+        Props.Piece("Tower wall", s =>
+        {
+            Bricks(s, HallLeft - 3f, WorksRight, Hall - 8f, Works + 16f, 5.2f);
+            Bricks(s, WorksRight, PadD + 8f, Works - 2f, Face + 14f, 5.2f);
+            Bricks(s, StairTo + 2f, TowerRight + 3f, Belfry - 6f, Belfry + 4f, 5.2f);
+            foreach (var x in new[] { 2f, 16f, 34f })
+                Window(s, x, Hall + 4f);
+            foreach (var x in new[] { 52f, 68f, 86f })
+                Window(s, x, Works + 5f);
+        });
+        // The arcade's pillars frame the moonlit clock face and the town.
+        Props.Piece("Arcade", s =>
+        {
+            for (float x = PadD + 8f; x <= StairTo + 2f; x += 9f)
+            {
+                s.Slab(V(x - 0.6f, Face - 8f, 4.6f), V(x + 0.6f, Face + 14f, 5.6f), Of(p.Cliff, p.CliffLight), Of(p.Cliff, p.CliffLight));
+                s.Blob(V(x, Face + 9f, 4.4f), V(1f, 0.5f, 0.6f), Of(p.Stone, p.StoneLight), 0.6f);
+            }
+            s.Slab(V(PadD + 7f, Face + 13f, 4.4f), V(StairTo + 3f, Face + 15f, 5.6f), Of(p.Cliff, p.CliffLight), Of(p.Cliff));
+        });
+        for (float x = StairTo + 4f; x < TowerRight; x += 9f)
+            Props.Piece("Belfry pillar", s => s.Slab(V(x - 0.5f, Belfry, 4.2f), V(x + 0.5f, Belfry + 12f, 5f), Of(p.Cliff, p.CliffLight), Of(p.Cliff)));
+
+        // Great gears turning behind the walk, each with its own pace; the big ones slow, the small ones quick.
+        (float x, float y, float r, float speed)[] gears =
+        [
+            (-6f, Hall + 7f, 4.5f, 6f), (1.5f, Hall + 10.5f, 2.2f, -12f), (10f, Hall + 4f, 3f, 9f), (30f, Hall + 9f, 5f, -5f),
+            (38f, Hall + 3.5f, 1.8f, 14f), (54f, Works + 7f, 4f, 7f), (62f, Works + 2.8f, 1.6f, -17f), (88f, Works + 8f, 3.5f, -8f),
+            (95f, Works + 3f, 2f, 13f), (134f, Face + 8f, 3f, 10f), (160f, Belfry + 9f, 4f, -6f),
+        ];
+        foreach (var (x, y, r, speed) in gears) TurningGear(x, y, r, speed, Between(2.6f, 3.8f));
+
+        Pendulum(8f, Hall + 13f, 10f);
+        ClockDial(118f, Face + 8.5f);
+        Bell(157.5f, Belfry + 6.8f);
+
+        // The sleeping town far below and the hills beyond, fading into the night.
+        Props.Piece("Far", s =>
+        {
+            var town = new System.Random(7);
+            float R(float a, float b) => a + (b - a) * (float)town.NextDouble();
+            for (float x = -60f; x < 240f; x += R(4f, 8f))
+            {
+                float z = R(45f, 60f), h = R(4f, 12f), w = R(2f, 4f), foot = Hall - 14f;
+                s.Slab(V(x, foot, z), V(x + w, foot + h, z + 3f), Of(p.Far, p.FarLight), Of(p.Far));
+                s.Limb(V(x + w / 2f, foot + h, z + 1.5f), V(x + w / 2f, foot + h + R(1.5f, 5f), z + 1.5f), w * 0.65f, 0f, Of(p.Far, p.FarLight), 4, true);
+                if (town.NextDouble() < 0.35) s.Blob(V(x + w / 2f, foot + h * 0.6f, z - 0.1f), V(0.35f, 0.45f, 0.1f), Of(0xffc870, 0.9f), sides: 6);
+            }
+            for (int i = 0; i < 9; i++)
+                s.Blob(V(-60f + i * 36f + R(-6f, 6f), Hall - 14f, R(90f, 110f)), V(R(24f, 34f), R(8f, 14f), 12f), Of(p.Far, p.FarLight), rough: 0.1f);
+        });
+        // A little foreground: beams and hanging chains close to the camera, where they never hide the walk.
+        Props.Piece("Near", s =>
+        {
+            for (float x = HallLeft; x < TowerRight; x += Between(11f, 16f))
+            {
+                float floor = FloorUnder(x);
+                s.Slab(V(x - 0.35f, floor - 3f, -2.6f), V(x + 0.35f, floor - 0.6f, -2f), Of(p.Bark, p.BarkLight), Of(p.Bark));
+                for (float y = floor + 6.5f; y < floor + 9f; y += 0.35f)
+                    s.Blob(V(x + 1.5f, y, -2.4f), V(0.07f, 0.16f, 0.07f), Of(0x5a5060, 0x8a8090), sides: 6);
+            }
+        });
+        Props.Motes("Dust", new Vector3(20f, Hall + 2f, 1.5f), 3f, 80f);
+        Props.Motes("Works dust", new Vector3(75f, Works + 2f, 1.5f), 3f, 80f);
+        foreach (var (x, y) in new[] { (-4f, Hall), (PitRight + 3f, Hall), (PadB + 6f, Works), (SwitchLever + 4f, Works), (PadD + 4f, Face), (FlipTo + 6f, Face), (StairTo + 6f, Belfry), (ExitX - 6f, Belfry) })
+        {
+            Props.Prop("Lamp", V(x, y, 1.6f), sc => sc.Lantern(), p);
+            Props.Glow("Lamp light", V(x, y + 1.6f, 1.2f), new Color(1f, 0.78f, 0.42f), 1.8f, 7f);
+        }
+    }
+
+    void Moonlight()
+    {
+        var moon = SceneObject.Find("Sun")?.Get<Light>();
+        if (moon != null)
+        {
+            moon.Color = new Color(0.72f, 0.8f, 1.05f);
+            moon.Transform.Rotation = Quat.LookRotation(new Vector3(-0.35f, -0.6f, 0.7f));
+        }
+        Props.Piece("Moon", s =>
+        {
+            s.Blob(V(150f, -40f, 140f), V(14f, 14f, 2f), Of(0xf4f0dc, 0xfffbe8, 1f), sides: 24);
+            s.Blob(V(146f, -37f, 139f), V(3f, 2.5f, 0.5f), Of(0xd8d4c4, 0.9f), sides: 10);
+            s.Blob(V(155f, -44f, 139f), V(2f, 2f, 0.5f), Of(0xd8d4c4, 0.9f), sides: 10);
+        });
+        var sky = new System.Random(3);
+        Props.Piece("Stars", s =>
+        {
+            for (int i = 0; i < 140; i++)
+                s.Blob(V(-80f + (float)sky.NextDouble() * 320f, -70f + (float)sky.NextDouble() * 60f, 150f), V(0.25f), Of(0xffffff, 1f), sides: 4);
+        });
+    }
+
+    void Bricks(Sculpt s, float left, float right, float bottom, float top, float z)
+    {
+        var p = Palette;
+        s.Slab(V(left, bottom, z), V(right, top, z + 1f), Of(p.Cliff, p.CliffLight), Of(p.Cliff));
+        var random = new System.Random((int)(left * 13 + top));
+        for (float y = bottom + 0.5f; y < top; y += 0.9f)
+        {
+            float shift = ((int)((y - bottom) / 0.9f) % 2) * 0.9f;
+            for (float x = left + shift; x < right - 0.8f; x += 1.8f)
+                if (random.NextDouble() < 0.22)
+                    s.Slab(V(x, y, z - 0.08f), V(x + 1.6f, y + 0.75f, z), Of(p.CliffLight, 0x5a5a70), Of(p.Cliff));
+        }
+    }
+
+    void Window(Sculpt s, float x, float y)
+    {
+        // A tall arched window with moonlight in its panes.
+        var glass = Of(0x5a7ab0, 0xa8c0ff, 0.7f);
+        s.Slab(V(x - 1.1f, y, 5.1f), V(x + 1.1f, y + 4f, 5.15f), glass, glass);
+        s.Blob(V(x, y + 4f, 5.12f), V(1.1f, 1.1f, 0.04f), glass, sides: 14);
+        var lead = Of(0x2a2630);
+        s.Slab(V(x - 0.05f, y, 5.05f), V(x + 0.05f, y + 5f, 5.1f), lead, lead);
+        s.Slab(V(x - 1.1f, y + 2f, 5.05f), V(x + 1.1f, y + 2.1f, 5.1f), lead, lead);
+        s.Slab(V(x - 1.3f, y - 0.3f, 4.9f), V(x + 1.3f, y, 5.3f), Of(Palette.Stone, Palette.StoneLight), Of(Palette.Stone));
+    }
+
+    /// <summary>A toothed brass wheel with spokes, turning about its axle at <paramref name="speed"/> degrees a second.</summary>
+    void TurningGear(float x, float y, float radius, float speed, float z)
+    {
+        var p = Palette;
+        var gear = Props.Piece("Great gear", s => GearShape(s, radius, Of(p.Foliage, p.FoliageLight), Of(p.Accent, 0xffe8a0)), still: false);
+        gear.Transform.Position = V(x, y, z);
+        var turn = gear.Add<rotate>();
+        turn.rotateSpeedZ = speed;
+    }
+
+    public static void GearShape(Sculpt s, float radius, Paint body, Paint rim)
+    {
+        int teeth = Math.Max(8, (int)(radius * 6f));
+        s.Limb(V(0, 0, -0.15f), V(0, 0, 0.15f), radius * 0.18f, radius * 0.18f, rim, 10);
+        for (int i = 0; i < teeth; i++)
+        {
+            float a = i * MathF.Tau / teeth;
+            var dir = V(MathF.Cos(a), MathF.Sin(a), 0f);
+            s.Limb(dir * (radius - 0.2f), dir * (radius + 0.28f), 0.2f + radius * 0.02f, 0.12f + radius * 0.015f, rim, 4, true);
+        }
+        for (int i = 0; i < 24; i++)
+        {
+            float a0 = i * MathF.Tau / 24f, a1 = (i + 1) * MathF.Tau / 24f;
+            s.Limb(V(MathF.Cos(a0), MathF.Sin(a0), 0) * (radius - 0.12f), V(MathF.Cos(a1), MathF.Sin(a1), 0) * (radius - 0.12f), 0.16f, 0.16f, body, 5);
+        }
+        int spokes = radius > 2.5f ? 6 : 4;
+        for (int i = 0; i < spokes; i++)
+        {
+            float a = i * MathF.Tau / spokes;
+            s.Limb(Vector3.Zero, V(MathF.Cos(a), MathF.Sin(a), 0) * (radius - 0.15f), 0.1f + radius * 0.02f, 0.07f + radius * 0.01f, body, 5);
+        }
+    }
+
+    void Pendulum(float x, float top, float length)
+    {
+        var p = Palette;
+        var pivot = new SceneObject("Pendulum");
+        pivot.Transform.Position = V(x, top, 3f);
+        var rod = Props.Piece("Pendulum rod", s =>
+        {
+            s.Limb(Vector3.Zero, V(0, -length, 0), 0.08f, 0.08f, Of(p.Foliage, p.FoliageLight), 6);
+            s.Blob(V(0, -length, 0), V(1.1f, 1.1f, 0.25f), Of(p.Accent, 0xfff0b0, 0.1f), sides: 18);
+            s.Blob(V(0, -length, -0.22f), V(0.6f, 0.6f, 0.05f), Of(p.Foliage), sides: 14);
+        }, still: false, parent: pivot);
+        rod.Transform.LocalPosition = Vector3.Zero;
+        var swing = rod.Add<Swing>();
+        swing.Degrees = 14f;
+        swing.Seconds = 3f;
+    }
+
+    void ClockDial(float x, float y)
+    {
+        var p = Palette;
+        const float radius = 8f;
+        var dial = Props.Piece("Clock face", s =>
+        {
+            s.Limb(V(0, 0, 0.3f), V(0, 0, 0f), radius + 0.6f, radius + 0.6f, Of(p.Foliage, p.Accent), 40);
+            s.Limb(V(0, 0, 0f), V(0, 0, -0.05f), radius, radius, Of(0xd8dcef, 0xf4f2e6, 0.35f), 40);
+            for (int i = 0; i < 12; i++)
+            {
+                float a = i * MathF.Tau / 12f;
+                var dir = V(MathF.Sin(a), MathF.Cos(a), 0f);
+                float len = i % 3 == 0 ? 1.3f : 0.7f;
+                s.Limb(dir * (radius - 0.4f - len) + V(0, 0, -0.1f), dir * (radius - 0.4f) + V(0, 0, -0.1f), 0.18f, 0.18f, Of(0x2a2630), 4, true);
+            }
+            s.Blob(V(0, 0, -0.2f), V(0.5f, 0.5f, 0.2f), Of(p.Accent), sides: 12);
+        });
+        dial.Transform.Position = V(x, y, 6f);
+        // The hands stand near midnight; the long one creeps on.
+        foreach (var (name, len, width, angle, speed) in new[] { ("Hour hand", 4.5f, 0.32f, 8f, -0.2f), ("Minute hand", 6.6f, 0.22f, -12f, -2f) })
+        {
+            var hand = Props.Piece(name, s =>
+            {
+                s.Limb(V(0, -0.8f, 0), V(0, len, 0), width, width * 0.3f, Of(0x1a1820, 0x3a3440), 4, true);
+                s.Blob(V(0, len * 0.7f, 0), V(width * 1.6f, width * 2f, 0.05f), Of(0x1a1820), sides: 6);
+            }, still: false);
+            hand.Transform.Position = V(x, y, 5.6f);
+            hand.Transform.LocalEulerAngles = V(0, 0, angle);
+            hand.Add<rotate>().rotateSpeedZ = speed;
+        }
+        Props.Glow("Moon on the face", V(x, y, 2f), new Color(0.7f, 0.8f, 1f), 1.6f, 14f);
+    }
+
+    void Bell(float x, float y)
+    {
+        var p = Palette;
+        var bell = new SceneObject("Great bell");
+        bell.Transform.Position = V(x, y, 2.6f);
+        var body = Props.Piece("Bell", s =>
+        {
+            s.Limb(V(0, 1.2f, 0), V(0, 3f, 0), 0.12f, 0.12f, Of(p.Bark, p.BarkLight), 6);
+            s.Limb(V(0, -1.6f, 0), V(0, 1.3f, 0), 1.9f, 0.8f, Of(0x8a5a2a, 0xd8a050), 16);
+            s.Limb(V(0, -1.75f, 0), V(0, -1.5f, 0), 2.05f, 2f, Of(0xd8a050, 0xffd080), 16);
+            s.Blob(V(0, -1.9f, 0), V(0.35f), Of(0x5a3a1a), sides: 8);
+            s.Slab(V(-4f, 3f, -0.4f), V(4f, 3.5f, 0.4f), Of(p.Bark, p.BarkLight), Of(p.Bark));
+        }, still: false, parent: bell);
+        body.Transform.LocalPosition = Vector3.Zero;
+        var swing = body.Add<Swing>();
+        swing.Degrees = 3f;
+        swing.Seconds = 4f;
+    }
+
+    static float FloorUnder(float x) => x switch
+    {
+        < WorksLeft => Hall,
+        < WorksRight => Works,
+        < StairFrom => Face,
+        < StairTo => Mathx.Lerp(Face, Belfry, (x - StairFrom) / (StairTo - StairFrom)),
+        _ => Belfry,
+    };
+}
+
+/// <summary>Swings its object to and fro about z, as a pendulum or a bell does.</summary>
+public sealed class Swing : Component
+{
+    public float Degrees = 10f, Seconds = 2f;
+
+    protected override void OnFrame() =>
+        Transform.LocalEulerAngles = new Vector3(0f, 0f, Degrees * MathF.Sin(Time.Now * MathF.Tau / Seconds));
+}
