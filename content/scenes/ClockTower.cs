@@ -2,6 +2,7 @@ using LanternRoad.Content.Art;
 using LanternRoad.Content.Kit;
 using LanternRoad.Game;
 using LanternRoad.Game.Enemies;
+using LanternRoad.Game.Player;
 using LanternRoad.Game.Stages;
 using static LanternRoad.Content.Art.Paint;
 
@@ -36,6 +37,8 @@ public sealed partial class ClockTower() : StageScene(Palette.ClockTower)
         Props.Air(Palette, 0.02f, sunIntensity: 0.55f);
         MakeStory(("Cutscene1", ["cut7.1", "cut7.2"]));
         KeeperTalk();
+        EnemyParts.LifeBar();
+        EnemyParts.DeathBurst();
         GearHall();
         TheWorks();
         ClockFace();
@@ -86,9 +89,22 @@ public sealed partial class ClockTower() : StageScene(Palette.ClockTower)
         Arm(gear, PitRight - PitLeft + 0.3f, KitLayers.Ground, "Bridge arm");
     }
 
-    /// <summary>The hero stops at a gear lever while it turns; its gear's turn gives him back.</summary>
-    static void Pulled(stage07_rotatoctroll lever) =>
-        lever.Object.Get<OstraEventCollider2D>()!.Ostraevent_Collider2DEnter.Add(lever.animationPlayer);
+    /// <summary>
+    /// The hero stops dead at a gear lever and pulls it; the gear's turn gives him back. A lever already turning,
+    /// or one whose work is done, does not take another pull.
+    /// </summary>
+    void Pulled(stage07_rotatoctroll lever, Func<bool>? spent = null)
+    {
+        var enter = lever.Object.Get<OstraEventCollider2D>()!.Ostraevent_Collider2DEnter;
+        enter.Clear();
+        enter.Add(() =>
+        {
+            if (lever.Turning || Playerctroller.on_off || spent?.Invoke() == true) return;
+            if (Hero.Get<Body2D>() is { } body) body.Velocity = Vector2.Zero;
+            lever.openGEAR();
+            lever.animationPlayer();
+        });
+    }
 
     /// <summary>
     /// A brass arm fixed to a gear, reaching <paramref name="length"/> from its axle: it hangs straight down while
@@ -150,11 +166,13 @@ public sealed partial class ClockTower() : StageScene(Palette.ClockTower)
     {
         Ground(FightLeft - 1f, TowerRight, Belfry, Belfry - 6f);
         Wall(TowerRight, TowerRight + 2f, Belfry, Belfry + 14f);
+        var hopper = MonsterKit.Hopper(new Vector3(158f, Belfry, 0f), power: 7f);
+        hopper.EnemyLife = 40;
         var guards = new List<SceneObject>
         {
             Clockwork.Soldier(new Vector3(153f, Belfry, 0f), FightLeft + 4f, 158f, life: 60).Object,
             Clockwork.Soldier(new Vector3(161f, Belfry, 0f), 157f, FightRight - 1.5f, life: 60).Object,
-            MonsterKit.Flyer(new Vector3(157f, Belfry + 2.4f, 0f), FightLeft + 3f, FightRight - 2f, life: 30).Object,
+            hopper.Object,
             Clockwork.Soldier(new Vector3(166f, Belfry, 0f), 160f, FightRight - 1.2f, life: 60).Object,
         };
         LockedFight(guards);

@@ -7,6 +7,7 @@ public sealed class PilotTests
     [Theory]
     [InlineData("stage01")]
     [InlineData("stage02")]
+    [InlineData("stage07")]
     public void The_pilot_plays_a_stage_to_its_exit_by_keys_without_dying_and_it_takes_two_minutes_or_more(string stage)
     {
         var result = Assert.Single(Pilot.Play(stage, seed: 1, die: false));
@@ -43,5 +44,15 @@ public sealed class PilotTests
         Assert.True(results[^1].Stage == "ending" || results[^1].Fault == Pilot.NoRoute, results[^1].ToString());
         // The ride has no checkpoints, so it is the one stage where a run asked to die may not.
         if (dieAndRestart) Assert.All(played.Where(r => r.Stage is not ("ending" or "stage05")), r => Assert.True(r.Deaths > 0, r.ToString()));
+    }
+
+    [Fact]
+    public void Killed_after_every_clock_tower_checkpoint_the_pilot_relives_and_still_climbs_to_the_top()
+    {
+        var result = Assert.Single(Pilot.Play("stage07", seed: 2, die: true));
+        Assert.True(result.Finished, result.ToString());
+        // Five checkpoints after the start, the last two in the belfry's locked fight.
+        Assert.True(result.Deaths >= 5, result.ToString());
+        Assert.Equal(0, result.Errors);
     }
 }

@@ -13,6 +13,8 @@ public static class Clockwork
 {
     static Vector3 V(float x, float y, float z) => new(x, y, z);
 
+    static Vector3 V(float r) => new(r, r, r);
+
     const float Walk = 0.7f;
 
     /// <summary>A clockwork soldier patrolling between two x bounds; it hits harder and lasts longer than the road's walkers.</summary>

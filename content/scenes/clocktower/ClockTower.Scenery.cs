@@ -13,6 +13,8 @@ public sealed partial class ClockTower
 {
     static Vector3 V(float x, float y, float z) => new(x, y, z);
 
+    static Vector3 V(float r) => new(r, r, r);
+
     void Scenery()
     {
         var p = Palette;

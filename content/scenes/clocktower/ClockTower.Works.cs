@@ -19,7 +19,8 @@ public sealed partial class ClockTower
         ShaftFloor = -139f, BallRadius = 0.3f;
 
     public stage07_ball Ball { get; private set; } = null!;
-    public stage07_rotatoctroll BallGear { get; private set; } = null!, SwitchGear { get; private set; } = null!;
+    public stage07_rotatoctroll BallGear { get; private set; } = null!;
+    public stage07_rotatoctroll SwitchGear { get; private set; } = null!;
     public (stage07_transport Up, stage07_transport Down) WorksPads { get; private set; }
 
     void TheWorks()
@@ -44,7 +45,8 @@ public sealed partial class ClockTower
         // The ball lever tips the shelf right, then back the other way, where a stop holds a returned ball.
         BallGear = ScriptKit.GearLever(Palette, new Vector2(BallLever, Works), new Vector2(stage07_ball.Home.X, stage07_ball.Home.Y - 0.5f),
             ballGear: true, angle: -15f);
-        Pulled(BallGear);
+        // Once the ball is home nothing would give him back, so the lever stays still.
+        Pulled(BallGear, () => Ball.isDone);
         var shelf = new SceneObject("Shelf", BallGear.GEAR!) { Layer = KitLayers.BallTrack };
         shelf.Transform.LocalPosition = new Vector3(0f, 0f, -1.2f);
         shelf.Add<BoxCollider2D>().Size = new Vector2(2f, 0.2f);
