@@ -342,4 +342,44 @@ public sealed class KitReliveTests
         Assert.True(level.Position.Y > ground + 1.5f);
         level.NoErrors();
     }
+
+    [Theory]
+    [InlineData("rope")]
+    [InlineData("ledge")]
+    [InlineData("box")]
+    [InlineData("platform")]
+    [InlineData("lever")]
+    [InlineData("crawl")]
+    public void Quitting_to_the_menu_in_the_middle_of_a_mechanic_leaves_a_hero_who_plays_on_in_the_next_stage(string mechanic)
+    {
+        using var level = Level(mechanic);
+        Assert.True(Enter(level, mechanic), "never got into the " + mechanic);
+        level.World.Input.Release(Key.D);
+        level.World.Input.Release(Key.S);
+
+        // The loading scene reads where to go from the shared record, as the game's hub has it.
+        level.Hub.iosDatabase = Resources.Load<LanternRoad.Game.Startup.iosDatabase>(LanternRoad.Game.Startup.iosDatabase.ResourcePath)!;
+        // Escape opens the pause dialogue; its menu button goes back through the loading scene.
+        level.Hold(Key.Escape, 0.1f);
+        Assert.True(level.Hub.quitbg!.Active);
+        Assert.Equal(0f, Time.Scale);
+        level.Hub.quit2menu!.Get<Button>()!.OnClick.Invoke();
+        Assert.True(level.RunUntil(() => level.World.Scenes.ActiveName == LanternRoad.Content.Levels.BuildList.Menu, 10f), "the menu never came: " + level.World.Scenes.ActiveName);
+
+        LanternRoad.Content.Levels.DirectStart.Prepare("stage01");
+        level.World.Scenes.LoadNow("stage01");
+        level.Run(1.5f);
+        var hero = SceneObject.FindWithTag(Tags.Player)!;
+        Assert.Equal(1f, Time.Scale);
+        Assert.True(Playerctroller.control);
+        Assert.False(Playerctroller.Roped || Playerctroller.Climb || Playerctroller.pulled || Playerctroller.on_off || Playerctroller.Kneeing);
+        Assert.Null(hero.Transform.Parent);
+        float x = hero.Transform.Position.X, ground = hero.Transform.Position.Y;
+        level.Hold(Key.D, 1f);
+        Assert.InRange(hero.Transform.Position.X - x, 2.5f, 3f);
+        level.World.Input.Tap(Key.Space);
+        level.Run(0.5f);
+        Assert.True(hero.Transform.Position.Y > ground + 1.5f);
+        level.NoErrors();
+    }
 }
