@@ -65,6 +65,17 @@ public partial class PMModel
         setAllAltered();
     }
 
+    /// <summary>Stores the model in a file of the data folder; false when it could not be written.</summary>
+    public bool storeToFile(string relativePath) => SafeFile.WriteText(SafeFile.InDataFolder(relativePath), storedText());
+
+    /// <summary>Reads a model stored in a file of the data folder; a missing or damaged file says so and changes nothing.</summary>
+    public void loadFromFile(string relativePath)
+    {
+        var path = SafeFile.InDataFolder(relativePath);
+        if (!File.Exists(path)) throw new FileNotFoundException("The stored model " + relativePath + " does not exist", path);
+        readStoredText(File.ReadAllText(path));
+    }
+
     static void Validate(PMModel m)
     {
         var nodeGuids = new HashSet<string>(StringComparer.Ordinal);

@@ -18,6 +18,7 @@ public partial class PMModel : Component
 {
     public static int modelCount;
     public PrecisionLevel precisionLevel = PrecisionLevel.Meter;
+    public AnimationClip? amclip;
     public Curve? amCurve;
     public bool staticFlagsEnabled;
     public bool staticFlagsJustEnabled;
@@ -99,9 +100,14 @@ public partial class PMModel : Component
 #pragma warning restore CS0169, CS0649
     public SceneObject? thumbnailLightGO;
     public SceneObject? thumbnailCameraGO;
+    public Camera? thumbnailCamera;
     public SceneObject? thumbnailCameraTarget;
+    public Mesh? thumbnailMaterialMesh;
     public Matrix4 remoteThumbnailLocation;
     public SceneObject? spriteCameraGO;
+    public Camera? spriteCamera;
+    [NotStored] public List<Light>? allLightsInTheScene;
+    public Material? spritePreviewMaterial;
     public bool isDragging;
     public float snapSizeGrid = 0.25f;
     public SceneObject? generatedGameObjects;

@@ -31,7 +31,7 @@ public sealed class TestBox : Generator3D
         var records = new List<PMMesh> { new(mesh, Matrix4.Identity) { makerPO = po } };
         po.finishMultiPMMeshAndOutput(records, renderToOutputParameter);
         setBoundaryFromPMMeshes(P_Output.meshes);
-        return makeGameObjects ? po.makeGameObjectsFromPMMeshes(P_Output.meshes!, true, true) : null;
+        return makeGameObjects ? po.makeGameObjectsFromPMMeshes(P_Output.meshes!, false, true) : null;
     }
 }
 

@@ -108,6 +108,68 @@ public sealed class ModelPipelineTests
     }
 
     [Fact]
+    public void Built_objects_stand_where_the_live_meshes_were_drawn()
+    {
+        using var world = new World(1);
+        var (m, _, _, box) = Made();
+        m.Transform.Position = new Vector3(10f, 0f, 2f);
+        m.Transform.Rotation = Quat.Euler(0f, 30f, 0f);
+        box.initiateRipple_setFloatValueFromGUIChange("Trans_X", 3f);
+        box.initiateRipple_setFloatValueFromGUIChange("Rot_Y", 45f);
+        m.isAltered();
+        var live = m.renderMeshes.Single(r => r.makerPO == box);
+        var drawn = live.mesh.Vertices.Select(v => (m.Transform.LocalToWorld * live.transMatrix).MultiplyPoint3x4(v)).ToList();
+        m.build();
+        var built = m.generatedGameObjects!.Child(box.Name!)!;
+        var placed = built.Get<MeshFilter>()!.Mesh!.Vertices.Select(built.Transform.TransformPoint).ToList();
+        Assert.Equal(drawn.Count, placed.Count);
+        for (int i = 0; i < drawn.Count; i++) Assert.True(drawn[i].IsNear(placed[i]), $"vertex {i}: {drawn[i]} against {placed[i]}");
+    }
+
+    [Fact]
+    public void Sources_pulled_while_building_leave_no_objects_of_their_own()
+    {
+        using var world = new World(1);
+        var m = NewModel();
+        var box = m.createNode("TestBox", false, null, 0f, 0f)!;
+        var rep = m.createNode("TestReplica", false, null, 0f, 0f)!;
+        rep.getParameter("Input Mesh")!.makeDependentOn(box.getParameter("Output Mesh"));
+        int before = world.Scene.Roots.Count;
+        box.isAltered = true;
+        rep.isAltered = true;
+        m.visitedPOs = [];
+        rep.generateOutputNow(true, rep, true, false);
+        Assert.False(box.isAltered);
+        Assert.Equal(before, world.Scene.Roots.Count);
+    }
+
+    [Fact]
+    public void The_delayed_build_fires_once_after_half_a_second()
+    {
+        using var world = new World(1);
+        var (m, _, _, _) = Made();
+        long now = 0;
+        var saved = StopWatch.Clock;
+        StopWatch.Clock = () => now;
+        try
+        {
+            m.autobuildDelayed(0);
+            m.renderMode = RenderMode.DrawMesh;
+            now = 500 * 10000L;
+            world.Frame();
+            Assert.Equal(RenderMode.DrawMesh, m.renderMode);
+            now = 501 * 10000L;
+            world.Frame();
+            Assert.Equal(RenderMode.GameObjects, m.renderMode);
+            Assert.Null(m.autoBuildStopwatch);
+        }
+        finally
+        {
+            StopWatch.Clock = saved;
+        }
+    }
+
+    [Fact]
     public void A_pass_after_a_build_at_another_precision_regenerates_every_node()
     {
         using var world = new World(1);

@@ -27,7 +27,7 @@ public sealed class ModelStorageTests
     [Fact]
     public void A_stored_model_loads_with_the_same_meshes_and_its_relations_still_ripple()
     {
-        using var world = new World(1);
+        using var world = new World(1, Path.Combine(Path.GetTempPath(), "lantern-model-" + Guid.NewGuid().ToString("N")));
         var m = Stored(out _, out _, out var box);
         Assert.Equal(6f, box.floatValue("SizeX"));
         m.setAllAltered();
@@ -36,8 +36,9 @@ public sealed class ModelStorageTests
         var text = m.storedText();
         foreach (var left in new[] { "\"paths\"", "\"polyTree\"", "\"groupees\"", "\"_grouper\"" }) Assert.DoesNotContain(left, text);
 
+        Assert.True(m.storeToFile("models/tower.json"));
         var copy = new SceneObject("copy").Add<PMModel>();
-        copy.readStoredText(text);
+        copy.loadFromFile("/models/tower.json");
         Assert.Equal(m.Guid, copy.Guid);
         Assert.Equal(m.parametricObjects.Select(p => (p.Guid, p.Name, p.GeneratorTypeString)), copy.parametricObjects.Select(p => (p.Guid, p.Name, p.GeneratorTypeString)));
         copy.generate();
@@ -80,6 +81,8 @@ public sealed class ModelStorageTests
         Assert.StartsWith("The stored model could not be read: ", e.Message);
         Assert.Contains(message, e.Message);
         Assert.Equal(3, m.parametricObjects.Count);
+        Assert.Throws<FileNotFoundException>(() => m.loadFromFile("no/such/model.json"));
+        Assert.Throws<ArgumentException>(() => m.loadFromFile("../../etc/passwd"));
         m.setAllAltered();
         m.generate();
         Assert.Equal(2, m.renderMeshCount);
