@@ -112,19 +112,14 @@ public partial class Generator2D : Generator
         else if (p.Name == "Scale_Y") po.getParameter("Scale_X")?.initiatePARAMETER_Ripple_setFloatValueFromGUIChange(p.val);
     }
 
-    /// <summary>
-    /// Applies the output's own flip, symmetry, rounding, offset and thickness to its own paths; the shape
-    /// offsetter supplies it, and without it the output stays as the node drew it.
-    /// </summary>
-    partial void applyOwnShapeSettings(PMParameter output);
-
     public override SceneObject? generate(bool makeGameObjects, PMParametricObject? initiator_po, bool renderToOutputParameter)
     {
         var po = parametricObject;
         if (po == null || !po.isActive || P_Output == null) return null;
         preGenerate();
         P_Output.polyTree = null;
-        applyOwnShapeSettings(P_Output);
+        var output = P_Output;
+        PMShape.thickenAndOffset(ref output, P_Output);
         calculateBounds();
         deriveStatsETC(P_Output);
         return null;

@@ -88,6 +88,7 @@ public sealed class GeneratorBaseTests
         var po = m.createNode("TestShape", false, null, 0f, 0f)!;
         Utilities.IntPointPrecision = 1000;
         var o = po.getParameter("Output Shape")!;
+        o.polyTree = null;
         o.paths = [[new(0, 0), new(2000, 0), new(2000, 1000), new(0, 1000)], [new(500, 250), new(500, 750), new(1500, 750), new(1500, 250)]];
         Generator2D.deriveStatsETC(o);
         Assert.Equal(1.5f, o.area, 4);
@@ -102,6 +103,20 @@ public sealed class GeneratorBaseTests
 
         Assert.Equal([new IntPoint(0, 1000)], Generator2D.transformPath([new(1000, 0)], Matrix4.Rotate(Quat.Euler(0f, 0f, 90f))));
         Assert.Null(Generator2D.clonePaths(null));
+    }
+
+    [Fact]
+    public void A_shape_node_applies_its_output_settings_to_what_it_drew()
+    {
+        using var world = new World(1);
+        var m = NewModel();
+        var po = m.createNode("TestShape", false, null, 0f, 0f)!;
+        po.getParameter("Output Shape")!.offset = 0.5f;
+        po.setAltered();
+        m.generate();
+        Assert.Equal(3f, po.bounds.Size.X, 2);
+        Assert.Equal(2f, po.bounds.Size.Y, 2);
+        Assert.NotNull(po.getParameter("Output Shape")!.polyTree);
     }
 
     [Fact]
