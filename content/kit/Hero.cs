@@ -129,6 +129,24 @@ public static class Hero
         orb.Blob(new Vector3(0f, size.Y / 2f, 0f), new Vector3(size.X / 2f, size.Y / 2f, size.X / 2f), Paint.Of(glow, 0.9f));
         o.Add<MeshFilter>().Mesh = orb.ToMesh(name);
         o.Add<MeshRenderer>().SharedMaterial = new Material(name: name);
+
+        // A spray of sparks trails the magic; those that reach a monster burst on it.
+        var sparks = o.Add<ParticleSystem>();
+        var tone = Paint.Rgb(glow);
+        sparks.StartColor = new Color(tone.X, tone.Y, tone.Z);
+        sparks.Additive = true;
+        sparks.Shape = ParticleShape.Sphere;
+        sparks.Radius = size.X / 2f;
+        sparks.Rate = 40f;
+        sparks.MinLifetime = 0.25f;
+        sparks.MaxLifetime = 0.45f;
+        sparks.MinSpeed = 0.4f;
+        sparks.MaxSpeed = 1.2f;
+        sparks.MinSize = 0.04f;
+        sparks.MaxSize = 0.1f;
+        sparks.EndTint = new Color(1f, 1f, 1f, 0f);
+        sparks.Collision2D = true;
+        sparks.CollisionMask = 1 << Layers.Monsters;
     }
 
     static SceneObject Place(SceneObject o, float x, float y)

@@ -233,6 +233,13 @@ public sealed partial class Physics2DWorld
         return found.Count > 0 ? found[0] : null;
     }
 
+    /// <summary>Every collider that contains the point, oldest first.</summary>
+    public List<Collider2D> OverlapPointAll(Vector2 point, int layerMask = AllLayers, SceneObject? ignore = null)
+    {
+        SyncIn(forStep: false);
+        return CollidersAt(point, layerMask, ignore);
+    }
+
     public Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = AllLayers, SceneObject? ignore = null)
     {
         var all = OverlapCircleAll(center, radius, layerMask, ignore);

@@ -8,6 +8,7 @@ public struct Particle
     public Vector3 Position, Velocity;
     public float Age, Lifetime, StartSize, Size, Rotation;
     public Color StartColor, Color;
+    internal bool InTrigger;
 
     public readonly float Life01 => Lifetime <= 0f ? 1f : Mathx.Clamp01(Age / Lifetime);
 }
@@ -74,6 +75,15 @@ public sealed class ParticleSystem : Component
     public bool Additive { get; set; }
 
     public Material? Material { get; set; }
+
+    /// <summary>
+    /// Whether particles meet the 2D colliders of <see cref="CollisionMask"/> where they fly: one that runs into a
+    /// solid collider ends there, and the components of this object are told which object it hit; particles that
+    /// go into triggers are counted once per entry, and the components are told how many went in each frame.
+    /// </summary>
+    public bool Collision2D { get; set; }
+
+    public int CollisionMask { get; set; } = Physics2DWorld.AllLayers;
 
     public bool IsPlaying => playing;
     public int ParticleCount => count;
@@ -165,7 +175,8 @@ public sealed class ParticleSystem : Component
         Vector3 pull = new Vector3(0f, -9.8f, 0f) * Gravity;
         if (!WorldSpace) pull = Transform.InverseTransformDirection(pull);
         float keep = MathF.Max(0f, 1f - Drag * delta);
-        int w = 0;
+        int w = 0, entered = 0;
+        hits.Clear();
         for (int i = 0; i < count; i++)
         {
             ref var p = ref particles[i];
@@ -173,12 +184,46 @@ public sealed class ParticleSystem : Component
             if (p.Age >= p.Lifetime) continue;
             p.Velocity = (p.Velocity + pull * delta) * keep;
             p.Position += p.Velocity * delta;
+            if (Collision2D && Meets(ref p, ref entered)) continue;
             float life = p.Life01;
             p.Size = p.StartSize * (SizeOverLife?.Evaluate(life) ?? 1f);
             p.Color = p.StartColor * Color.Lerp(StartTint, EndTint, life);
             particles[w++] = p;
         }
         count = w;
+        if (hits.Count > 0 || entered > 0) Tell(entered);
+    }
+
+    readonly List<SceneObject> hits = [];
+
+    /// <summary>Tests one particle against the colliders where it is; true when a solid one ends it.</summary>
+    bool Meets(ref Particle p, ref int entered)
+    {
+        var at = ToWorld(p.Position);
+        bool inTrigger = false;
+        foreach (var c in World.Current.Physics2D.OverlapPointAll(new Vector2(at.X, at.Y), CollisionMask, Object))
+        {
+            if (!c.IsTrigger)
+            {
+                if (!hits.Contains(c.Object)) hits.Add(c.Object);
+                return true;
+            }
+            inTrigger = true;
+        }
+        if (inTrigger && !p.InTrigger) entered++;
+        p.InTrigger = inTrigger;
+        return false;
+    }
+
+    void Tell(int entered)
+    {
+        var world = World.Current;
+        foreach (var c in Object.Components.ToArray())
+        {
+            if (c.removed) continue;
+            foreach (var other in hits) world.Guard(c, () => c.OnParticleCollision(other));
+            if (entered > 0) world.Guard(c, () => c.OnParticleTrigger(entered));
+        }
     }
 
     (Vector3 position, Vector3 direction) FromShape()

@@ -100,6 +100,12 @@ public abstract class Component
     protected internal virtual void OnContactEnd(Contact3D contact) { }
 
     /// <summary>Pointer over a 3D collider of this object.</summary>
+    /// <summary>A particle of a colliding particle system on this object ran into a solid 2D collider.</summary>
+    protected internal virtual void OnParticleCollision(SceneObject other) { }
+
+    /// <summary>Particles of a particle system on this object went into 2D triggers during the last frame.</summary>
+    protected internal virtual void OnParticleTrigger(int entered) { }
+
     protected internal virtual void OnPointerEnter() { }
     protected internal virtual void OnPointerExit() { }
     protected internal virtual void OnPointerDown() { }

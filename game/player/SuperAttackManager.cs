@@ -40,4 +40,14 @@ public class SuperAttackManager : GameComponent
     {
         if (Showed) Transform.Translate(Speed * Time.Delta, 0f, 0f);
     }
+
+    protected override void OnParticleCollision(SceneObject other)
+    {
+        if (other.HasTag(Tags.Monster)) Log.Info("hit");
+    }
+
+    protected override void OnParticleTrigger(int entered)
+    {
+        if (entered == 1) Log.Info("击中目标");
+    }
 }

@@ -97,6 +97,8 @@ public sealed class MonsterHeroTests
         }
         Assert.True(flyer.isDead);
         Assert.True(level.Hub.scoreNumber >= 2 * 20 + EnemyScore.KillScore(EnemyName.Alien_White), $"score {level.Hub.scoreNumber}");
+        // The sparks that trail each magic burst on the monster they reach.
+        Assert.Contains(level.World.Log.Lines, l => l.Text == "hit");
         NoErrors(level);
     }
 
