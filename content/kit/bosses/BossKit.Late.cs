@@ -6,59 +6,6 @@ namespace LanternRoad.Content.Kit;
 
 public static partial class BossKit
 {
-    // --- the hippo
-
-    /// <summary>
-    /// The hippo: smashes on a beat and dashes between its two dash points, low enough to jump over; in its second
-    /// phase it sprays water and leaps between three points. Call <see cref="StartHippo"/> when its fight begins.
-    /// </summary>
-    public static HippoBoss Hippo(Vector3 at, SceneObject dashLeft, SceneObject dashRight, Transform[] leaps, BossStage stage)
-    {
-        var o = EnemyParts.Body("Hippo", at, new Vector2(2.4f, 1.6f), Tags.Boss);
-        var p = new Poses("Hippo", "idle", 1.2f).Float(MonsterAnim.Speed);
-        p.Bool(MonsterAnim.GetHit).Bool(MonsterAnim.Attack).Bool(MonsterAnim.SuperAttack);
-        var smash = p.Once("smash", MonsterAnim.AttackSmash, 1.3f, windUp: 0.6f);
-        var spray = p.Once("spray", MonsterAnim.Attack1, 1.2f, windUp: 0.5f);
-        p.Once("jump", MonsterAnim.BossJump, 1f, windUp: 0.25f);
-        p.Final("dead", MonsterAnim.Dead, 1.2f);
-        var model = Figure(o, s =>
-        {
-            s.Blob(new Vector3(0f, 0.8f, 0f), new Vector3(1.2f, 0.75f, 0.8f), Of(0x6a7a9a, 0x9aaaca));
-            s.Blob(new Vector3(-1.1f, 1f, 0f), new Vector3(0.5f, 0.4f, 0.45f), Of(0x7a8aaa, 0xaabada));
-        }, p.Controller);
-        var mouth = new SceneObject("Mouth", o);
-        mouth.Transform.LocalPosition = new Vector3(-1.5f, 0.9f, 0f);
-        var shooter = model.Add<MonsterShootManager>();
-        shooter.bullet = shooter.bulletC = MonsterKit.Bullet("Water", damage: 8);
-        shooter.bulletB = MonsterKit.Bullet("Splash", damage: 8, gravity: true);
-        shooter.Xspeed = 5f;
-        shooter.Yspeed = 3f;
-        shooter.isGraviity = true;
-        smash.AddEvent<MonsterShootManager>(0.6f, m => m.ShootNowB());
-        spray.AddEvent<MonsterShootManager>(0.5f, m => m.ShootNow());
-
-        var hippo = o.Add<HippoBoss>();
-        hippo.EnemyLife = hippo.EnemyLifeFull = 140;
-        hippo.dashpostionA = dashLeft;
-        hippo.dashpostionB = dashRight;
-        hippo.pointA = o.Transform;
-        hippo.RandJumpA = leaps[0];
-        hippo.RandJumpB = leaps[1];
-        hippo.RandJumpC = leaps[2];
-        hippo.time = 1.4f;
-        hippo.attackWeapon = mouth;
-        Manager(o, model, model.Get<Animator>()!, stage, body: 10, weapon: 10, voice: 2f);
-        var start = new SceneObject("Hippo start");
-        start.Transform.Position = at;
-        hippo.State2.Add(hippo.State2Start);
-        hippo.deadEvent.Add(hippo.dead);
-        hippo.resetEvent.Add(hippo.resetpostion, start);
-        hippo.resetEvent.Add(hippo.Attack_Smash_Invoke);
-        return hippo;
-    }
-
-    public static void StartHippo(HippoBoss hippo) => hippo.Attack_Smash_Invoke();
-
     // --- the knight
 
     /// <summary>The parent of the knight's kunai, at the origin.</summary>

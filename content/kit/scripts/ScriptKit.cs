@@ -7,7 +7,7 @@ namespace LanternRoad.Content.Kit;
 
 /// <summary>
 /// The stage scripts' pieces: the clock tower's gear levers, the citadel's double door and talking rocks, and the
-/// temple's door switches. The lever and the door halves have no input of their own: the hero walking into their
+/// temple's switches and sliding stones. The lever and the door halves have no input of their own: the hero walking into their
 /// area starts them.
 /// </summary>
 public static class ScriptKit
@@ -92,6 +92,39 @@ public static class ScriptKit
         sw.targetcam = targetCamera;
         sw.anim = o.Add<Animator>();
         return sw;
+    }
+
+    /// <summary>A temple switch that the action button pulls to hide <paramref name="thing"/>: a barrier, a trap.</summary>
+    public static Stage06_Switch TempleHideSwitch(Palette palette, Vector2 at, SceneObject thing)
+    {
+        var sw = TempleDoorSwitch(palette, at, thing, Vector3.Zero, null);
+        sw.Object.Name = "TempleHideSwitch";
+        sw.Stage06Switchs = Switchtype.EnableSth;
+        sw.Door = null;
+        sw.Sth = thing;
+        return sw;
+    }
+
+    /// <summary>
+    /// A stone that slides in depth from <paramref name="at"/> (its top centre, on the play plane) to
+    /// <paramref name="backZ"/> and back, for good, starting after <paramref name="wait"/> seconds. It can be stood
+    /// on while its depth is within <paramref name="solidWithin"/>; <paramref name="look"/> draws it about its top.
+    /// </summary>
+    public static Stage06_Switch TempleRock(Vector2 at, Vector2 size, float backZ, float moveTime, float wait, float solidWithin, Action<Sculpt> look)
+    {
+        var o = new SceneObject("TempleRock") { Layer = KitLayers.Ground };
+        o.Transform.Position = new Vector3(at.X, at.Y, 0f);
+        var box = o.Add<BoxCollider2D>();
+        box.Size = size;
+        box.Offset = new Vector2(0f, -size.Y / 2f);
+        EnemyParts.Shape(new SceneObject("Stone", o), look);
+        var rock = o.Add<Stage06_Switch>();
+        rock.Stage06Switchs = Switchtype.Rock;
+        rock.closeDistance = backZ;
+        rock.moveTime = moveTime;
+        rock.waitTime = wait;
+        rock.Enablebox2D = solidWithin;
+        return rock;
     }
 
     static SceneObject Area(string name, Vector2 at, Vector2 size)
