@@ -22,19 +22,21 @@ public sealed class SunkenTemple() : StageScene(Palette.SunkenTemple)
     public const string Name = "stage06";
 
     // The places, in x, that the pilot and the tests also read.
-    public const float Spawn0 = -150f, Pool1From = -128f, Pool1To = -125f, PondFrom = -112f, PondTo = -100f,
+    public const float Spawn0 = -150f, Pool1From = -128f, Pool1To = -125f, PondFrom = -112f, PondTo = -101.5f,
         ThornX = -80f, SwitchX = -85f, RiseFrom = -76f, RiseTo = -66f,
-        BogFrom = -56f, BogTo = -42f, Rock1X = -52f, Rock2X = -46f, LiftX = -26f, WalkFrom = -23.5f, WalkTo = -13f,
+        BogFrom = -56f, BogTo = -42f, Rock1X = -52f, Rock2X = -46f, WalkFrom = -23f, WalkTo = -13.4f,
         StairFrom = -18f, StairTo = -12f, GateSwitchX = 16f, GateX = 24f, HallSlopeFrom = 32f, HallSlopeTo = 40f,
-        CrystalX = 46f, PitFrom = 56f, PitTo = 63f, Rock3X = 59.5f, CrystalDoorX = 76f, ArenaLeft = 90f, ArenaRight = 130f,
-        IntroX = 96f, ExitX = 126f;
+        CrystalX = 46f, PitFrom = 56f, PitTo = 63f, Rock3X = 59.5f, CrystalDoorX = 76f, ArenaLeft = 90f, ArenaRight = 124f,
+        IntroX = 95f, ExitX = 120f, DashLeft = 98f, DashRight = 119f;
 
-    public static readonly float[] PadXs = [-109f, -105.5f, -102f];
+    public static readonly float[] PadXs = [-108.4f, -104.4f];
 
     public const float Marsh = 0f, Colonnade = 2.5f, Terrace = 5.5f, Hall = 1f;
-    public const float PadTop = -0.25f, PadWidth = 1.6f;
+    public const float PadTop = -0.25f, PadWidth = 1.8f;
     public const float RockWidth = 3.4f, RockBack = 5f, RockSeconds = 3f, RockSolid = 2.7f, RockDelay = 1.5f;
-    public const float LiftBottom = 2.9f, LiftTop = 7.6f;
+    public const float WalkTop = 7.4f;
+
+    public const string HippoTimeline = "stage06timelinebossstart";
 
     public static void Register() => GameContent.AddScene(Name, () => new SunkenTemple().Build());
 
@@ -42,14 +44,11 @@ public sealed class SunkenTemple() : StageScene(Palette.SunkenTemple)
 
     protected override string? Tune => "stage06";
 
-    Flowchart story = null!;
-    VirtualCamera heroCam = null!;
 
     protected override void Layout()
     {
         Props.Air(Palette, 0.04f, sunIntensity: 0.8f);
-        Story();
-        Cameras();
+        Story_();
         MarshWalk();
         Colonnade_();
         Facade();
@@ -58,24 +57,13 @@ public sealed class SunkenTemple() : StageScene(Palette.SunkenTemple)
         Scenery();
     }
 
-    void Cameras()
-    {
-        heroCam = new SceneObject(MonsterNames.PlayerCamera).Add<VirtualCamera>();
-        heroCam.Follow = Hero.Transform;
-        heroCam.Offset = new Vector3(0f, 1.5f, -6f);
-        heroCam.FieldOfView = 60f;
-        heroCam.Priority = 10;
-        heroCam.Object.Add<CameraEffect>();
-        Camera.Object.Add<CameraEffect>();
-    }
-
     // ---- the misty marsh
 
     void MarshWalk()
     {
         Ground(Spawn0 - 14f, Pool1From, Marsh);
         Sign((Spawn0 + 3f, Marsh), "temple.sign.marsh");
-        StoryArea("Cutscene1", Spawn0 + 8f, Marsh);
+        StoryArea(StageSelect.stage02_cut1, "Cutscene1", Spawn0 + 8f, Marsh);
         Coins(Spawn0 + 11f, Pool1From - 2f, Marsh + 0.9f, 10);
         Bog(Pool1From, Pool1To, (Pool1From - 2f, Marsh));
         Coins(Pool1From + 0.6f, Pool1To - 0.6f, Marsh + 2.6f, 3);
@@ -159,15 +147,14 @@ public sealed class SunkenTemple() : StageScene(Palette.SunkenTemple)
         Ground(BogTo, StairFrom, Colonnade);
         Checkpoint((BogTo + 3f, Colonnade));
         Frog.Leaper(Hero.Object, new Vector3(-33f, Colonnade, 0f), -41f, -27f);
-        Coins(BogTo + 5f, LiftX - 2f, Colonnade + 0.9f, 6);
+        Coins(BogTo + 5f, StairFrom - 2f, Colonnade + 0.9f, 8);
 
-        // The side way: a lift up the old aqueduct, and along its top food, mana and coins.
-        Sign((LiftX - 2.5f, Colonnade), "temple.sign.lift");
-        Platform((LiftX, LiftBottom), 1.8f, ySpeed: 1.1f, maxBottom: LiftBottom, maxTop: LiftTop);
-        Ground(WalkFrom, WalkTo, LiftTop, LiftTop - 1.2f);
-        Coins(WalkFrom + 0.8f, WalkTo - 0.8f, LiftTop + 0.9f, 7);
-        Mana((WalkFrom + 4f, LiftTop + 1f));
-        Food((WalkTo - 1.5f, LiftTop + 0.4f));
+        // The side way: from the top of the stairs a leap back up onto the old aqueduct, with food, mana and
+        // coins along it; its far end drops back to the colonnade.
+        Ground(WalkFrom, WalkTo, WalkTop, WalkTop - 0.9f);
+        Coins(WalkFrom + 0.8f, WalkTo - 0.8f, WalkTop + 0.9f, 7);
+        Mana((WalkFrom + 3f, WalkTop + 1f));
+        Food((WalkFrom + 1.2f, WalkTop + 0.4f));
 
         Ground(Colonnade - 4f, (StairFrom, Colonnade), (StairTo, Terrace), (GateX + 1f, Terrace));
     }
@@ -180,8 +167,9 @@ public sealed class SunkenTemple() : StageScene(Palette.SunkenTemple)
 
     void Facade()
     {
+        Sign((StairTo + 1.5f, Terrace), "temple.sign.lift");
         Checkpoint((StairTo + 4f, Terrace));
-        StoryArea("Cutscene2", StairTo + 7f, Terrace);
+        StoryArea(StageSelect.stage02_cut2, "Cutscene2", StairTo + 7f, Terrace);
         Coins(StairTo + 9f, GateSwitchX - 3f, Terrace + 0.9f, 8);
         Frog.Leaper(Hero.Object, new Vector3(4f, Terrace, 0f), -3f, 10f, life: 45);
         Frog.Leaper(Hero.Object, new Vector3(11f, Terrace, 0f), 4f, 15f, life: 45);
@@ -273,47 +261,24 @@ public sealed class SunkenTemple() : StageScene(Palette.SunkenTemple)
         Food((ArenaLeft - 5f, Hall + 0.4f));
         Checkpoint((ArenaLeft - 2f, Hall));
 
-        var banner = Banner();
-        var exit = Exit((ExitX, Hall));
-        exit.Object.Active = false;
-        var win = new SceneObject("Win sound").Add<AudioSource>();
-        win.PlayOnEnable = false;
-        win.Clip = SoundLibrary.EffectClip("win");
-        EnemyParts.LifeBar();
-        EnemyParts.DeathBurst();
-
         SceneObject Point(string name, float x)
         {
             var p = new SceneObject(name);
             p.Transform.Position = new Vector3(x, Hall, 0f);
             return p;
         }
-        var dashLeft = Point("dashpostionA", ArenaLeft + 5f);
-        var dashRight = Point("dashpostionB", ArenaRight - 4f);
-        Transform[] leaps = [Point("Leap A", ArenaLeft + 8f).Transform, Point("Leap B", (ArenaLeft + ArenaRight) / 2f).Transform, Point("Leap C", ArenaRight - 6f).Transform];
-        var hippo = BossKit.Hippo(dashRight.Transform.Position, dashLeft, dashRight, leaps, new BossStage(banner, exit.Object, win));
+        var dashLeft = Point("dashpostionA", DashLeft);
+        var dashRight = Point("dashpostionB", DashRight);
+        Transform[] leaps = [Point("Leap A", DashLeft + 1f).Transform, Point("Leap B", (DashLeft + DashRight) / 2f).Transform, Point("Leap C", DashRight - 1f).Transform];
+        var hippo = BossKit.Hippo(dashRight.Transform.Position, dashLeft, dashRight, leaps, BossWin((ExitX, Hall), "temple.boss.after"));
 
-        var battle = Camera.Object.Child($"{EventTigger.MusicName}/{EventTigger.BattleMusicName}")!.Get<AudioSource>()!;
-        battle.Clip = SoundLibrary.TuneClip("boss");
-        battle.PlayOnEnable = false;
-
-        var bossCam = new SceneObject("BossCamera").Add<VirtualCamera>();
-        bossCam.Transform.Position = new Vector3(ArenaRight - 8f, Hall + 2.5f, -9f);
-        bossCam.Follow = hippo.Transform;
-        bossCam.Offset = new Vector3(-2.5f, 2.2f, -9f);
-        bossCam.FieldOfView = 50f;
-        bossCam.Priority = 0;
-        bossCam.Object.Add<CameraEffect>();
-
-        // The stage's music and camera service; the fight itself starts from the intro below.
-        var service = new SceneObject(EventTigger.ObjectName);
-        var events = service.Add<EventTigger>();
-        events.stages = StageSelect.Null;
-        events.Dialog = story.Object;
-        events.playercam = heroCam.Object;
-        events.targetcam = bossCam.Object;
-        events.musicIn = 1f;
-
+        // The stage's music and camera service stands at the sanctum's door; the fight starts from the intro area.
+        var events = BossIntro(new BossIntroShot(hippo.Transform, StageSelect.Null, HippoTimeline, (ArenaLeft - 1f, Hall + 2f),
+                new Vector3(ArenaRight - 8f, Hall + 2.5f, -9f), new Vector3(-2.5f, 2.2f, -9f)),
+            ("hippo", "temple.boss.1"), ("wick", "temple.boss.2"), ("hippo", "temple.boss.3"));
+        Story.FindBlock("StartBoss")!.Commands
+            .Call(events.battleMusicVol)
+            .Call(() => BossKit.StartHippo(hippo));
         var intro = EventArea((IntroX, Hall + 2f), (1f, 4f));
         intro.Object.Name = "Hippo intro";
         var introBox = intro.Get<Collider2D>()!;
@@ -322,20 +287,8 @@ public sealed class SunkenTemple() : StageScene(Palette.SunkenTemple)
             if (!introBox.Enabled || hippo.isdead) return;
             introBox.Enabled = false;
             events.MusicVolMute();
-            story.SendMessage("StartBoss");
+            SceneObject.Find(HippoTimeline)?.Get<PlayableDirector>()?.Play();
         });
-
-        var block = story.AddBlock("StartBoss", "StartBoss");
-        block.Commands
-            .Call(() => Hero.PlayerStop())
-            .Call(() => bossCam.Priority = 12)
-            .Say(Speaker("hippo"), Line("temple.boss.1"))
-            .Say(Speaker("wick"), Line("temple.boss.2"))
-            .Say(Speaker("hippo"), Line("temple.boss.3"))
-            .Call(() => bossCam.Priority = 0)
-            .Call(() => Hero.PlayerStart())
-            .Call(events.battleMusicVol)
-            .Call(() => BossKit.StartHippo(hippo));
 
         Props.Piece("Sanctum pool", s =>
         {
@@ -352,113 +305,25 @@ public sealed class SunkenTemple() : StageScene(Palette.SunkenTemple)
 
     // ---- the story
 
-    void Story()
+    void Story_()
     {
-        var say = Ui.SayBox();
-        var o = new SceneObject("Flowchart");
-        story = o.Add<Flowchart>();
-        story.SayDialog = say;
-        (string Message, (string Who, string Key)[] Lines)[] scenes =
-        [
-            ("Cutscene1", [("wick", "temple.cut1.1"), ("wick", "temple.cut1.2")]),
-            ("Cutscene2", [("wick", "temple.cut2.1"), ("frog", "temple.cut2.2"), ("wick", "temple.cut2.3"), ("frog", "temple.cut2.4")]),
-        ];
-        foreach (var (message, lines) in scenes)
-        {
-            var commands = story.AddBlock(message, message).Commands;
-            commands.Call(() => Playerctroller.control = false);
-            foreach (var (who, key) in lines) commands.Say(Speaker(who), Line(key));
-            // Every block that locks the hero gives him back.
-            commands.Call(() => Playerctroller.control = true);
-        }
-    }
-
-    static int Language => Record.Shared.language;
-
-    static string Line(string key) => Texts.Get(key, Language);
-
-    static string Speaker(string who) => Texts.Get("speaker." + who, Language);
-
-    void StoryArea(string message, float x, float floor)
-    {
-        var area = EventArea((x, floor + 2f), (1f, 4f));
-        area.Object.Name = message;
-        var box = area.Get<Collider2D>()!;
-        area.Ostraevent_Collider2DEnter.Add(() =>
-        {
-            if (!box.Enabled) return;
-            box.Enabled = false;
-            story.SendMessage(message);
-        });
+        MakeStory(("Cutscene1", ["temple.cut1.1", "temple.cut1.2"]));
+        // At the facade the apprentice meets the old frog who keeps its steps.
+        var talk = Story.AddBlock("Cutscene2", "Cutscene2").Commands;
+        talk.Call(() => Playerctroller.control = false);
+        foreach (var (who, key) in new[] { ("wick", "temple.cut2.1"), ("frog", "temple.cut2.2"), ("wick", "temple.cut2.3"), ("frog", "temple.cut2.4") })
+            talk.Say(Speaker(who), Line(key));
+        talk.Call(() => Playerctroller.control = true);
     }
 
     // ---- small pieces
 
-    void Sign((float x, float y) at, string key)
+    /// <summary>Food of the marsh: a striped melon with a curl of stalk.</summary>
+    void Food((float x, float y) at) => Food(at, s =>
     {
-        var post = Props.Prop("Sign", new Vector3(at.x, at.y, 1.1f), _ => { }, Palette);
-        Props.Piece("Sign wood", s =>
-        {
-            var wood = Of(Palette.Bark, Palette.BarkLight);
-            s.Limb(Vector3.Zero, new Vector3(0, 1.5f, 0), 0.07f, 0.05f, wood, 5, true);
-            s.Slab(new Vector3(-0.95f, 1.05f, -0.05f), new Vector3(0.95f, 1.75f, 0.02f), Of(Palette.BarkLight), wood);
-            s.Blob(new Vector3(0.85f, 1.8f, -0.05f), new Vector3(0.14f, 0.12f, 0.05f), Of(Palette.Accent, 0.4f), sides: 6);
-        }, parent: post);
-        var board = new SceneObject("Board", post);
-        board.Transform.LocalPosition = new Vector3(0, 1.4f, -0.07f);
-        board.Transform.LocalScale = new Vector3(0.005f, 0.005f, 0.005f);
-        var canvas = board.Add<Canvas>();
-        canvas.Mode = CanvasMode.WorldSpace;
-        canvas.WorldSize = new Vector2(360, 130);
-        var text = Ui.LabelAt(board, "Words", Texts.Get(key, Language), 36, Ui.Centre, Vector2.Zero, new Vector2(350, 124));
-        text.Color = new Color(1f, 0.95f, 0.84f);
-        text.Object.Add<Words>().Key = key;
-    }
-
-    void Coins(float from, float to, float y, int count = 0)
-    {
-        if (count <= 0) count = Math.Max(2, (int)((to - from) / 1.2f));
-        for (int i = 0; i < count; i++)
-        {
-            float x = count == 1 ? from : Mathx.Lerp(from, to, i / (float)(count - 1));
-            Pickup("Coin", Tags.Coin, new Vector3(x, y, 0), 0.4f, s => new Scenery(s, Palette).Coin()).Add<getcoin>().Scores = 10;
-        }
-    }
-
-    void Mana((float x, float y) at) =>
-        Pickup("Mana", Tags.MagicPower, new Vector3(at.x, at.y, 0), 0.6f, s => s.Blob(Vector3.Zero, new Vector3(0.22f), Of(0x4a8cff, 0.9f), sides: 10))
-            .Add<MagicPower>().Mp = 100;
-
-    void Food((float x, float y) at) =>
-        Pickup("Food", Tags.Food, new Vector3(at.x, at.y, 0), 0.6f, s =>
-        {
-            // A marsh melon: striped green with a curl of stalk.
-            s.Blob(Vector3.Zero, new Vector3(0.24f, 0.2f, 0.24f), Of(0x4a8a3a, 0xa8d86a), sides: 12);
-            s.Limb(new Vector3(0, 0.18f, 0), new Vector3(0.08f, 0.3f, 0), 0.03f, 0.01f, Of(0x6a4a2a), 4);
-        });
-
-    SceneObject Pickup(string name, string tag, Vector3 at, float size, Action<Sculpt> look)
-    {
-        var o = new SceneObject(name) { Tag = tag, Layer = KitLayers.Mechanism };
-        o.Transform.Position = at;
-        var c = o.Add<CircleCollider2D>();
-        c.IsTrigger = true;
-        c.Radius = size / 2f;
-        var model = Props.Piece(name + " look", look, still: false, parent: o);
-        model.Transform.LocalPosition = Vector3.Zero;
-        model.Add<Spin>();
-        return o;
-    }
-
-    static SceneObject Banner()
-    {
-        var canvas = Ui.Canvas("CanvasWin", order: 30);
-        var panel = Ui.Panel(canvas.Object, "GAMEWIN_UI", Ui.Centre, new Vector2(0, 140), new Vector2(620, 110));
-        var text = Ui.Label(panel.Object, Texts.Get("temple.boss.after", Language), 32);
-        text.Color = UiStyle.Gold;
-        panel.Object.Active = false;
-        return panel.Object;
-    }
+        s.Blob(Vector3.Zero, new Vector3(0.24f, 0.2f, 0.24f), Of(0x4a8a3a, 0xa8d86a), sides: 12);
+        s.Limb(new Vector3(0, 0.18f, 0), new Vector3(0.08f, 0.3f, 0), 0.03f, 0.01f, Of(0x6a4a2a), 4);
+    });
 
     // ---- what lies behind the play plane
 
@@ -508,8 +373,8 @@ public sealed class SunkenTemple() : StageScene(Palette.SunkenTemple)
             for (float x = RiseFrom; x < StairFrom; x += 4f)
                 s.At(new Vector3(x, GroundUnder(x) - 0.3f, 5.2f), Vector3.Zero, 1f, () => art.Column(Between(3.5f, 7f), 0.55f));
             s.Slab(new Vector3(BogFrom - 1f, Colonnade - 3f, 3.4f), new Vector3(BogTo + 1f, Colonnade + 3.5f, 8.5f), Of(p.Stone, p.StoneLight), Of(p.Cliff, p.Stone));
-            for (float x = WalkFrom; x <= WalkTo; x += 3.5f)
-                s.At(new Vector3(x, Colonnade, 1.2f), Vector3.Zero, 1f, () => art.Column(LiftTop - Colonnade - 1.2f, 0.35f, broken: false));
+            for (float x = WalkFrom + 0.6f; x <= WalkTo; x += 3f)
+                s.At(new Vector3(x, GroundUnder(x), 1.1f), Vector3.Zero, 1f, () => art.Column(WalkTop - 0.9f - GroundUnder(x), 0.35f, broken: false));
         });
         // The great facade stands over the terrace.
         Props.Piece("Temple facade", s => s.At(new Vector3(GateX - 7f, Terrace, 3.2f), Vector3.Zero, 1f, () => new TempleArt(s, p, 13).Facade(22f, 10f)));

@@ -73,6 +73,8 @@ public sealed class RouteSense(Pilot pilot, float spawn)
 
     static bool Alive(SceneObject m) => m.Get<Game.Enemies.OctopusBoss>() is { } octopus
         ? !octopus.IsDead && octopus.EnemyLife > 0
+        : m.Get<Game.Enemies.HippoBoss>() is { } hippo
+        ? !hippo.isdead && hippo.EnemyLife > 0
         : (m.Get<Game.Enemies.Walker>()?.EnemyLife ?? m.Get<Game.Enemies.FlymonsterAI>()?.EnemyLife ?? 1) > 0;
 
     /// <summary>The x of the last checkpoint that has caught fire behind the hero, if any.</summary>

@@ -34,6 +34,12 @@ public abstract class StageRoute(Pilot pilot, float spawn)
     protected abstract IEnumerator Walk();
 
     /// <summary>
+    /// What a fight asks for this frame before the foe is faced and struck: closing in on a boss, or keeping out of
+    /// a blow that is coming. None most of the time.
+    /// </summary>
+    protected virtual IEnumerator? Manoeuvre() => null;
+
+    /// <summary>
     /// How the hero is let fall on purpose. None means he walks on into whatever comes next, and the stage's
     /// <see cref="Walk"/> stops jumping while <see cref="Dying"/>; a routine is run once instead.
     /// </summary>
@@ -85,6 +91,12 @@ public abstract class StageRoute(Pilot pilot, float spawn)
                     Dying = false;
                     continue;
                 }
+            }
+
+            if (!Dying && Manoeuvre() is { } manoeuvre)
+            {
+                yield return manoeuvre;
+                continue;
             }
 
             var foe = Sense.Foe();

@@ -50,7 +50,7 @@ public static partial class BossKit
         spray.AddEvent<MonsterShootManager>(0.55f, m => m.ShootNow());
 
         var hippo = o.Add<HippoBoss>();
-        hippo.EnemyLife = hippo.EnemyLifeFull = 200;
+        hippo.EnemyLife = hippo.EnemyLifeFull = 180;
         hippo.dashpostionA = dashLeft;
         hippo.dashpostionB = dashRight;
         hippo.pointA = o.Transform;
