@@ -7,6 +7,7 @@ public sealed class PilotTests
     [Theory]
     [InlineData("stage01")]
     [InlineData("stage02")]
+    [InlineData("stage05")]
     [InlineData("stage07")]
     public void The_pilot_plays_a_stage_to_its_exit_by_keys_without_dying_and_it_takes_two_minutes_or_more(string stage)
     {
@@ -53,6 +54,15 @@ public sealed class PilotTests
         Assert.True(result.Finished, result.ToString());
         // Five checkpoints after the start, the last two in the belfry's locked fight.
         Assert.True(result.Deaths >= 5, result.ToString());
+        Assert.Equal(0, result.Errors);
+    }
+
+    [Fact]
+    public void Brought_down_on_the_ride_the_rider_relives_where_he_is_and_still_reaches_the_great_lantern()
+    {
+        var result = Assert.Single(Pilot.Play("stage05", seed: 2, die: true));
+        Assert.True(result.Finished, result.ToString());
+        Assert.Equal(1, result.Deaths);
         Assert.Equal(0, result.Errors);
     }
 }

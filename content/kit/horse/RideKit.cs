@@ -11,42 +11,64 @@ namespace LanternRoad.Content.Kit;
 /// the ground pieces it is laid from, each fifty long with an inside and an outside lane. The rider takes no pickups
 /// and a relive does not move him, so the ground is unbroken and holds no checkpoints, coins or traps.
 /// </summary>
-public static class RideKit
+public static partial class RideKit
 {
     public const float PieceLength = 50f, PieceZ = terrainradom.PieceZ;
     public const float InsideLocalZ = horsectrol.InsideZ - PieceZ, OutsideLocalZ = horsectrol.OutsideZ - PieceZ;
     public const float JumpPower = 7f;
-
-    /// <summary>What a piece holds besides its two lanes of ground.</summary>
-    public enum Obstacle { None, InsideMonster, OutsideMonster, Both, NarrowPass }
+    /// <summary>The exit's trigger reaches far above any jump, so the rider cannot leap over the end of the road.</summary>
+    public const float ExitReach = 14f;
 
     /// <summary>Declares the ride; call it inside the world's build. Returns the rider.</summary>
-    public static horsectrol Build(Palette palette, int terrainNumber = 34, float speed = 15f, float riderX = horsectrol.ReturnX)
+    public static horsectrol Build(Palette palette, int terrainNumber = 34, float speed = 15f, float riderX = horsectrol.ReturnX, string? tune = null)
     {
+        KitLayers.Apply();
         new SceneObject(GameSceneManager.MarkerName).Add<GameSceneManager>();
         new SceneObject("Input latches").Add<LanternRoad.Game.Player.jumpcontroller>();
         var hub = Hub.Build();
         DirectionButtons(hub.Object);
+        // The rider only jumps: the sword, magic and dash buttons of the walking stages have nothing to do here.
+        foreach (var unused in new[] { hub.Actionb, hub.Maigicbutton, hub.Dashingbutton })
+            if (unused != null) unused.Active = false;
         var rider = Rider(palette, riderX);
+        hub.savepostion = rider.Transform.Position;
 
         var camera = new SceneObject(EventTigger.MainCameraName) { Tag = Tags.MainCamera };
-        camera.Transform.Position = new Vector3(12f, 2.5f, rider.Transform.Position.Z - 9f);
-        camera.Add<Camera>();
+        // Ahead of the window and turned a little forwards, so that what comes down the road is seen in time.
+        camera.Transform.Position = new Vector3(15f, 3.8f, rider.Transform.Position.Z - 12f);
+        camera.Transform.LocalEulerAngles = new Vector3(9f, 5f, 0f);
+        var cam = camera.Add<Camera>();
+        cam.FieldOfView = 55f;
+        cam.Far = 900f;
+        cam.Background = palette.HorizonColour;
         camera.Add<AudioListener>();
         camera.Add<LanternRoad.Game.Player.begin>();
         var follow = camera.Add<SmoothFollowstage05>();
         follow.target = rider.Object;
-        follow.Z = -9f;
+        follow.Z = -12f;
+        Music(camera, tune);
         var lay = camera.Add<terrainradom>();
         lay.terrainNumber = terrainNumber;
         var pieces = new SceneObject[11];
-        Obstacle[] kinds = [Obstacle.None, Obstacle.InsideMonster, Obstacle.OutsideMonster, Obstacle.Both, Obstacle.NarrowPass,
-            Obstacle.InsideMonster, Obstacle.OutsideMonster, Obstacle.None, Obstacle.NarrowPass];
-        for (int i = 0; i < kinds.Length; i++) pieces[i] = Piece(palette, $"piece {i}", kinds[i], speed, template: true);
+        for (int i = 0; i < terrainradom.FinishPiece; i++) pieces[i] = Piece(palette, i, speed, template: true);
         pieces[terrainradom.FinishPiece] = Finish(palette, speed);
-        pieces[terrainradom.PlainPiece] = Piece(palette, "plain piece", Obstacle.None, speed, template: true);
+        pieces[terrainradom.PlainPiece] = Piece(palette, terrainradom.PlainPiece, speed, template: true);
         lay.terrains = pieces;
         return rider;
+    }
+
+    /// <summary>"AllMusic" under the camera with the stage's tune and a silent battle source, as every stage has.</summary>
+    static void Music(SceneObject camera, string? tune)
+    {
+        var music = new SceneObject(EventTigger.MusicName, camera);
+        var stage = new SceneObject(EventTigger.StageMusicName, music).Add<AudioSource>();
+        stage.Loop = true;
+        if (tune != null)
+        {
+            stage.Clip = Sound.SoundLibrary.TuneClip(tune);
+            stage.PlayOnEnable = true;
+        }
+        new SceneObject(EventTigger.BattleMusicName, music).Add<AudioSource>().Loop = true;
     }
 
     /// <summary>
@@ -56,18 +78,19 @@ public static class RideKit
     public static void DirectionButtons(SceneObject hub)
     {
         var pad = new SceneObject("RideButtons", hub);
-        pad.Add<RectLayout>().Place(new Vector2(0f, 0f), new Vector2(170f, 150f), new Vector2(260f, 220f));
+        // Low in the corner, under the horse rather than over him.
+        pad.Add<RectLayout>().Place(new Vector2(0f, 0f), new Vector2(120f, 92f), new Vector2(220f, 170f));
         (string Name, string Arrow, Vector2 At, Key Key, Key Gamepad)[] buttons =
         [
-            ("upbutton", "^", new(0f, 70f), Key.UpArrow, GamepadKeys.DPadUp),
-            ("downbutton", "v", new(0f, -70f), Key.DownArrow, GamepadKeys.DPadDown),
-            ("leftbutton", "<", new(-85f, 0f), Key.LeftArrow, GamepadKeys.DPadLeft),
-            ("rightbutton", ">", new(85f, 0f), Key.RightArrow, GamepadKeys.DPadRight),
+            ("upbutton", "^", new(0f, 54f), Key.UpArrow, GamepadKeys.DPadUp),
+            ("downbutton", "v", new(0f, -54f), Key.DownArrow, GamepadKeys.DPadDown),
+            ("leftbutton", "<", new(-68f, 0f), Key.LeftArrow, GamepadKeys.DPadLeft),
+            ("rightbutton", ">", new(68f, 0f), Key.RightArrow, GamepadKeys.DPadRight),
         ];
         foreach (var (name, arrow, at, key, gamepad) in buttons)
         {
             var o = new SceneObject(name, pad);
-            o.Add<RectLayout>().Place(new Vector2(0.5f, 0.5f), at, new Vector2(76f, 66f));
+            o.Add<RectLayout>().Place(new Vector2(0.5f, 0.5f), at, new Vector2(62f, 50f));
             var image = o.Add<Image>().AsPanel(UiStyle.ButtonColor.WithAlpha(0.55f));
             var button = o.Add<Button>();
             button.TargetGraphic = image;
@@ -78,7 +101,7 @@ public static class RideKit
             label.Add<RectLayout>().Fill();
             var text = label.Add<Engine.Text>();
             text.Value = arrow;
-            text.FontSize = 30f;
+            text.FontSize = 26f;
             text.Alignment = TextAlign.MiddleCenter;
         }
     }
@@ -102,42 +125,35 @@ public static class RideKit
         hooves.Enabled = false;
 
         var model = new SceneObject("Horse", o);
-        model.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
-        EnemyParts.Shape(model, s =>
-        {
-            s.Blob(new Vector3(0f, 1.0f, 0f), new Vector3(0.32f, 0.3f, 0.7f), Of(0x8a5a3a));
-            s.Limb(new Vector3(0f, 1.1f, 0.55f), new Vector3(0f, 1.55f, 0.85f), 0.16f, 0.12f, Of(0x8a5a3a));
-            s.Blob(new Vector3(0f, 1.6f, 0.98f), new Vector3(0.13f, 0.14f, 0.24f), Of(0x9a6a48));
-            s.Limb(new Vector3(0f, 1.6f, 0.55f), new Vector3(0f, 1.0f, -0.75f), 0.05f, 0.1f, Of(0x3a2820));
-            foreach (var (lx, lz) in ((float, float)[])[(-0.18f, 0.5f), (0.18f, 0.5f), (-0.18f, -0.5f), (0.18f, -0.5f)])
-                s.Limb(new Vector3(lx, 0.85f, lz), new Vector3(lx, 0.02f, lz), 0.09f, 0.06f, Of(0x5a3a28, 0x8a5a3a));
-        });
-        var seat = new SceneObject("Seat", o);
-        seat.Transform.LocalPosition = new Vector3(-0.1f, 1.15f, 0f);
-        seat.Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);
-        seat.Transform.LocalScale = new Vector3(0.85f);
-        var rider = new SceneObject("PlayerRender", seat) { Tag = caveEnter.RenderTag };
-        HeroArt.Build(rider, new Material(name: "rider"));
+        var rider = Horse.Build(model);
 
         var horse = o.Add<horsectrol>();
         horse.horse = o;
-        horse.horsematerial = model;
+        horse.horsematerial = model.Child("Body");
         horse.PlayerRender = rider;
         horse.anim = o.Add<Animator>();
+        horse.anim.Controller = Horse.Controller;
         horse.power = JumpPower;
         return horse;
     }
 
     /// <summary>A piece of ground, inactive with its scrolling off while it is a template.</summary>
-    public static SceneObject Piece(Palette palette, string name, Obstacle obstacle, float speed, bool template)
+    public static SceneObject Piece(Palette palette, int layout, float speed, bool template, bool dressed = true)
     {
-        var o = new SceneObject(name);
+        var o = new SceneObject(layout == terrainradom.PlainPiece ? "plain piece" : $"piece {layout}");
         o.Transform.Position = new Vector3(0f, 0f, PieceZ);
         Lane(o, palette, LaneTags.LandInside, InsideLocalZ);
         Lane(o, palette, LaneTags.LandOutside, OutsideLocalZ);
-        if (obstacle is Obstacle.InsideMonster or Obstacle.Both) Monster(o, LaneTags.InsideMonster, InsideLocalZ, 10f);
-        if (obstacle is Obstacle.OutsideMonster or Obstacle.Both) Monster(o, LaneTags.OutsideMonster, OutsideLocalZ, obstacle == Obstacle.Both ? 30f : 20f);
-        if (obstacle == Obstacle.NarrowPass) NarrowPass(o, palette);
+        if (dressed)
+        {
+            Verges(o, palette, layout);
+            o.Add<RidePiece>();
+            for (int tier = 0; tier < RidePiece.Tiers; tier++)
+            {
+                var group = new SceneObject(RidePiece.TierName + tier, o);
+                if (layout < Layouts.Length) Lay(group, palette, Layouts[layout][tier]);
+            }
+        }
         var move = o.Add<terrainmove>();
         move.Speed = speed;
         move.Enabled = !template;
@@ -148,13 +164,23 @@ public static class RideKit
     /// <summary>The finish piece: a scene object moved into place rather than copied, parked active, holding the exit.</summary>
     static SceneObject Finish(Palette palette, float speed)
     {
-        var o = Piece(palette, "finish piece", Obstacle.None, speed, template: false);
+        // The finish keeps its own dress: the gully's end and the great lantern.
+        var o = Piece(palette, terrainradom.PlainPiece, speed, template: false, dressed: false);
+        o.Name = "finish piece";
         o.Get<terrainmove>()!.Enabled = false;
         o.Transform.Position = new Vector3(0f, -400f, PieceZ);
         var exit = LevelKit.Exit(palette, new Vector2(0f, 0f));
         exit.Transform.SetParent(o.Transform);
-        exit.Transform.LocalPosition = new Vector3(0f, 0f, horsectrol.InsideZ - PieceZ - 1.8f);
-        exit.Transform.LocalScale = new Vector3(1f, 3f, 1f);
+        exit.Transform.LocalPosition = new Vector3(0f, 0f, horsectrol.InsideZ - PieceZ + 0.2f);
+        var trigger = exit.Get<BoxCollider2D>()!;
+        trigger.Size = new Vector2(LevelKit.ExitWidth, ExitReach);
+        trigger.Offset = new Vector2(0f, ExitReach / 2f);
+        if (exit.Object.Child("great lantern") is { } lantern)
+        {
+            lantern.Transform.LocalScale = new Vector3(1.5f);
+            lantern.Transform.LocalPosition = new Vector3(0f, 0f, 3.6f);
+        }
+        FinishGate(o, palette);
         return o;
     }
 
@@ -163,36 +189,15 @@ public static class RideKit
         var g = new SceneObject(tag, piece) { Tag = tag, Layer = Layers.Ground };
         g.Transform.LocalPosition = new Vector3(0f, -0.5f, localZ);
         g.Add<BoxCollider2D>().Size = new Vector2(PieceLength, 1f);
-        EnemyParts.Shape(g, s => s.Slab(new Vector3(-PieceLength / 2f, -0.5f, -1.8f), new Vector3(PieceLength / 2f, 0.5f, 1.8f),
-            Of(palette.Path, palette.GrassTop), Of(palette.Soil, palette.Cliff)));
-    }
-
-    /// <summary>A beast of the road that stands in one lane; it hurts on touch and is red and spiked.</summary>
-    static void Monster(SceneObject piece, string tag, float localZ, float x)
-    {
-        var m = new SceneObject(tag, piece) { Tag = tag, Layer = Layers.Default };
-        m.Transform.LocalPosition = new Vector3(x, 0f, localZ);
-        var c = m.Add<BoxCollider2D>();
-        c.IsTrigger = true;
-        c.Size = new Vector2(0.8f, 0.9f);
-        c.Offset = new Vector2(0f, 0.45f);
-        EnemyParts.Shape(m, s =>
+        bool inside = tag == LaneTags.LandInside;
+        EnemyParts.Shape(g, s =>
         {
-            s.Blob(new Vector3(0f, 0.45f, 0f), new Vector3(0.4f, 0.42f, 0.35f), Of(0x8a1c2a, 0xd23a3a), rough: 0.15f);
-            for (int i = 0; i < 4; i++)
-                s.Limb(new Vector3(-0.25f + 0.17f * i, 0.75f, 0f), new Vector3(-0.3f + 0.2f * i, 1.05f, 0f), 0.07f, 0.01f, Of(0x6a2a8a));
+            // A beaten track with wheel ruts on the inside lane, short grass on the outside one.
+            s.Slab(new Vector3(-PieceLength / 2f, -0.5f, -1.8f), new Vector3(PieceLength / 2f, 0.5f, 1.8f),
+                inside ? Of(0xd8a868) : Of(0xc8c060), Of(palette.Soil, palette.Cliff));
+            for (int side = -1; side < 2; side += 2)
+                s.Slab(new Vector3(-PieceLength / 2f, 0.5f, side * 0.75f - 0.12f), new Vector3(PieceLength / 2f, 0.52f, side * 0.75f + 0.12f),
+                    Of(inside ? 0xa87848 : 0x9a9a40), Of(palette.Soil));
         });
-    }
-
-    /// <summary>A narrow pass: inside it the lanes cannot be changed, shown by a low stone wall between them.</summary>
-    static void NarrowPass(SceneObject piece, Palette palette)
-    {
-        var n = new SceneObject(LaneTags.NoChangeSide, piece) { Tag = LaneTags.NoChangeSide, Layer = Layers.Default };
-        n.Transform.LocalPosition = new Vector3(0f, 0f, (InsideLocalZ + OutsideLocalZ) / 2f);
-        var c = n.Add<BoxCollider2D>();
-        c.IsTrigger = true;
-        c.Size = new Vector2(16f, 3f);
-        c.Offset = new Vector2(0f, 1.5f);
-        EnemyParts.Shape(n, s => s.Slab(new Vector3(-8f, 0f, -0.25f), new Vector3(8f, 0.6f, 0.25f), Of(palette.StoneLight), Of(palette.Stone)));
     }
 }

@@ -1,0 +1,192 @@
+using LanternRoad.Content.Art;
+using LanternRoad.Content.Kit;
+using LanternRoad.Game.Player;
+using static LanternRoad.Content.Art.Paint;
+
+namespace LanternRoad.Content.Levels;
+
+using Text = LanternRoad.Engine.Text;
+using Texts = LanternRoad.Content.Text.Texts;
+
+/// <summary>
+/// The Long Ride, the fifth stage: the apprentice rides a borrowed horse west across the golden steppe at dusk,
+/// two lanes wide, leaping and dodging what the wind and the beasts put in the road. The grass gives way to the
+/// standing stones and then to the red gully, at whose end the great lantern of the steppe waits.
+/// </summary>
+public sealed class LongRide
+{
+    public const string Name = "stage05";
+    public const int TerrainNumber = 34;
+    public const float Speed = 15f;
+    /// <summary>How fast the far landmarks slide by: much slower than the road, as far things do.</summary>
+    public const float FarSpeed = 2.4f;
+
+    static readonly Palette P = Palette.LongRide;
+
+    /// <summary>Wick's words on the way, by the game second they come.</summary>
+    public static readonly (float At, string Speaker, string Key)[] Talk =
+    [
+        (2f, "wick", "ride.1"), (9f, "horse", "ride.2"), (38f, "wick", "ride.3"), (62f, "wick", "ride.4"),
+        (70f, "horse", "ride.5"), (104f, "wick", "ride.6"), (128f, "wick", "ride.7"),
+    ];
+
+    public static void Register() => GameContent.AddScene(Name, () => new LongRide().Build());
+
+    void Build()
+    {
+        Sky();
+        RideKit.Build(P, TerrainNumber, Speed, tune: Name);
+        Far();
+        Landmarks();
+        Words();
+        Props.Motes("Dust", new Vector3(12f, 0.4f, 32f), 6f, spread: 70f).StartColor = new Color(1f, 0.8f, 0.5f, 0.8f);
+    }
+
+    /// <summary>Dusk: a violet sky over an orange horizon, the sun low in the west and the shade cool.</summary>
+    static void Sky()
+    {
+        var sun = Props.Air(P, fogDensity: 0.0045f, sunIntensity: 1.15f);
+        sun.Color = new Color(1.15f, 0.8f, 0.55f);
+        // The light comes low from the camera's right, so the faces turned to the player catch the sunset.
+        sun.Transform.Rotation = Quat.LookRotation(new Vector3(-0.55f, -0.38f, 0.62f));
+        var render = World.Current.Render;
+        render.FogColor = new Color(0.98f, 0.66f, 0.48f);
+        render.AmbientSky = new Color(0.5f, 0.48f, 0.74f);
+        render.AmbientGround = new Color(0.55f, 0.42f, 0.4f);
+    }
+
+    /// <summary>The far plain and the hills, still and fading into the haze, with the sun sitting on them.</summary>
+    static void Far()
+    {
+        Props.Piece("Far plain", s =>
+            s.Slab(new Vector3(-400f, -1f, 88f), new Vector3(900f, -0.05f, 700f), Of(P.GrassFoot, P.GrassTop), Of(P.Soil)));
+        Props.Piece("Hills", s =>
+        {
+            var st = new Steppe(s, P, 3);
+            st.Hills(-200f, 500f, 150f, 12f, P.Foliage, P.FoliageLight);
+            st.Hills(-250f, 650f, 260f, 30f, P.Far, P.FarLight);
+            st.Hills(-300f, 800f, 420f, 60f, 0x6a4a7a, 0xc080a0);
+        });
+        var sky = Props.Piece("Sunset", s =>
+        {
+            var st = new Steppe(s, P, 8);
+            s.At(new Vector3(120f, 30f, 340f), default, 1, () => st.Sun(15f));
+            for (int i = 0; i < 6; i++)
+                s.At(new Vector3(-80f + i * 70f + st.Between(-10, 10), st.Between(60, 95), 600f), default, st.Between(2.5f, 4f), () => st.Cloud(20f));
+        });
+        _ = sky;
+    }
+
+    /// <summary>
+    /// What marks each place from afar, sliding slowly by as the ride goes on: the dark watchtower and the herders'
+    /// tents in the grass, the ring of standing stones, then the red mesas of the gully.
+    /// </summary>
+    static void Landmarks()
+    {
+        var layer = new SceneObject("Landmarks");
+        layer.Add<FarDrift>().Speed = FarSpeed;
+        void Put(string name, Vector3 at, float scale, Action<Steppe> draw, int seed = 1)
+        {
+            var o = Props.Piece(name, s => s.At(Vector3.Zero, default, scale, () => draw(new Steppe(s, P, seed))), still: false, parent: layer);
+            o.Transform.LocalPosition = at;
+        }
+        Put("Watchtower", new Vector3(42f, 0f, 80f), 2f, st => st.Watchtower());
+        for (int i = 0; i < 5; i++)
+            Put("Tent", new Vector3(100f + i * 9f, 0f, 86f + (i % 2) * 8f), 1.8f, st => st.Tent(), i);
+        for (int i = 0; i < 9; i++)
+        {
+            float a = i * MathF.Tau / 9f;
+            Put("Stone ring", new Vector3(190f + MathF.Cos(a) * 14f, 0f, 100f + MathF.Sin(a) * 10f), 2.2f, st => st.StandingStone(st.Between(3f, 4.5f)), i + 20);
+        }
+        Put("Ring stone", new Vector3(190f, 0f, 100f), 2.6f, st => st.StandingStone(5f), 40);
+        for (int i = 0; i < 7; i++)
+            Put("Mesa", new Vector3(285f + i * 22f, 0f, 95f + (i % 3) * 14f), 1f, st => st.Mesa(st.Between(8f, 14f), st.Between(12f, 26f)), i + 50);
+    }
+
+    /// <summary>The first-time hint of the keys, and Wick's words on the road, in the player's language.</summary>
+    static void Words()
+    {
+        int language = Record.Shared.language;
+        var canvas = Ui.Canvas("CanvasRide", order: 18);
+        var hint = Ui.Panel(canvas.Object, "RideHint", Ui.Top, new Vector2(0, -262), new Vector2(720, 56));
+        Ui.Label(hint.Object, Texts.Get("ride.keys", language), 24).Object.Add<Words>().Key = "ride.keys";
+        hint.Object.Add<CanvasGroup>();
+        var fade = hint.Object.Add<FadeAway>();
+        fade.After = 9f;
+
+        var talk = Ui.Panel(canvas.Object, "RideTalk", Ui.Top, new Vector2(0, -150), new Vector2(820, 96));
+        var name = Ui.LabelAt(talk.Object, "Name", "", 24, Ui.TopLeft, new Vector2(22, -8), new Vector2(400, 30), TextAlign.MiddleLeft);
+        name.Color = UiStyle.Gold;
+        var line = Ui.LabelAt(talk.Object, "Line", "", 24, Ui.TopLeft, new Vector2(22, -40), new Vector2(776, 50), TextAlign.UpperLeft);
+        var group = talk.Object.Add<CanvasGroup>();
+        group.Alpha = 0f;
+        var words = talk.Object.Add<RideWords>();
+        words.Speaker = name;
+        words.Line = line;
+        foreach (var (at, speaker, key) in Talk)
+            words.Lines.Add((at, Texts.Get("speaker." + speaker, language), Texts.Get(key, language)));
+    }
+}
+
+/// <summary>Slides the far landmarks by, slowly, while the ride goes on; they stop when the rider is down, as the road does.</summary>
+public sealed class FarDrift : Component
+{
+    public float Speed = 2f;
+
+    protected override void OnFrame()
+    {
+        if (Playerctroller.playerhealth > 0) Transform.Translate(new Vector3(-Speed * Time.Delta, 0f, 0f));
+    }
+}
+
+/// <summary>A panel that shows for a while and then fades out.</summary>
+public sealed class FadeAway : Component
+{
+    public float After = 8f, Seconds = 1.2f;
+    float start = -1f;
+
+    protected override void OnStart() => start = Time.Now;
+
+    protected override void OnFrame()
+    {
+        var group = Get<CanvasGroup>();
+        if (group == null) return;
+        float t = Time.Now - start;
+        group.Alpha = 1f - Mathx.Clamp01((t - After) / Seconds);
+        if (t > After + Seconds) Object.Active = false;
+    }
+}
+
+/// <summary>
+/// Words said on the ride: each line shows at its time at the top of the screen for a few seconds and fades,
+/// so that the rider never has to stop or press a key to read on.
+/// </summary>
+public sealed class RideWords : Component
+{
+    public const float Shown = 5.5f, FadeSeconds = 0.4f;
+
+    public Text? Speaker, Line;
+    public List<(float At, string Speaker, string Text)> Lines { get; } = [];
+    int next;
+    float shownAt = -100f;
+
+    /// <summary>The line on screen now, or null between lines.</summary>
+    public string? Current { get; private set; }
+
+    protected override void OnFrame()
+    {
+        float now = Time.Now;
+        if (next < Lines.Count && now >= Lines[next].At)
+        {
+            var (_, speaker, text) = Lines[next++];
+            if (Speaker != null) Speaker.Value = speaker;
+            if (Line != null) Line.Value = text;
+            Current = text;
+            shownAt = now;
+        }
+        float t = now - shownAt;
+        float alpha = t < FadeSeconds ? t / FadeSeconds : t < Shown ? 1f : 1f - (t - Shown) / FadeSeconds;
+        if (Get<CanvasGroup>() is { } group) group.Alpha = Mathx.Clamp01(alpha);
+        if (t > Shown + FadeSeconds) Current = null;
+    }
+}
