@@ -2,7 +2,7 @@ namespace LanternRoad.Engine;
 
 /// <summary>
 /// Advances every playing animator once a frame, after the frame callbacks and the tweens, and then brings the
-/// skinned meshes up to date with their bones.
+/// skinned meshes up to date with their bones; an animator that updates with physics advances in the steps instead.
 /// </summary>
 public sealed partial class AnimationSystem(World world)
 {
@@ -18,13 +18,20 @@ public sealed partial class AnimationSystem(World world)
     internal void Register(SkinnedMeshRenderer s) { if (!skins.Contains(s)) skins.Add(s); }
     internal void Unregister(SkinnedMeshRenderer s) => skins.Remove(s);
 
+    /// <summary>One physics step of the animators that update with physics.</summary>
+    internal void Step(float step)
+    {
+        foreach (var a in animators.ToArray())
+            if (a.IsAlive() && a.IsActiveAndEnabled && a.UpdateMode == AnimatorUpdateMode.Physics) world.Guard(a, () => a.Tick(step, world));
+    }
+
     internal void Update(float delta)
     {
         animators.RemoveAll(a => !a.IsAlive());
         players.RemoveAll(p => !p.IsAlive());
         skins.RemoveAll(s => !s.IsAlive());
         foreach (var a in animators.ToArray())
-            if (a.IsAlive() && a.IsActiveAndEnabled) world.Guard(a, () => a.Tick(delta, world));
+            if (a.IsAlive() && a.IsActiveAndEnabled && a.UpdateMode != AnimatorUpdateMode.Physics) world.Guard(a, () => a.Tick(delta, world));
         foreach (var p in players.ToArray())
             if (p.IsAlive() && p.IsActiveAndEnabled) world.Guard(p, () => p.Tick(delta, world));
         foreach (var s in skins.ToArray())

@@ -38,6 +38,7 @@ public sealed partial class World
     {
         Physics2D.Step(step);
         Physics3D.Step(step);
+        Animation.Step(step);
     }
 
     void AfterStep() => Input.EndStep();

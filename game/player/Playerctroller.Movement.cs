@@ -339,6 +339,7 @@ public partial class Playerctroller
             if (deaded)
             {
                 anim.SetInteger(PlayState, Pose.Dead);
+                anim.UpdateMode = AnimatorUpdateMode.Physics;
                 landDetecting = false;
                 Log.Info("deaded");
                 CloseEyes(headskin);

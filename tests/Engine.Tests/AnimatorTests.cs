@@ -40,6 +40,30 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void An_animator_that_updates_with_physics_moves_on_by_whole_steps_and_stands_still_when_time_does()
+    {
+        var controller = new AnimatorController();
+        controller.AddState("fall", new AnimationClip("fall", 1f, loop: true));
+        var (_, framed, _, _, _) = Figure(controller);
+        var stepped = new SceneObject("stepped").Add<Animator>();
+        stepped.Controller = controller;
+        stepped.UpdateMode = AnimatorUpdateMode.Physics;
+
+        // A first frame of 1/60 s holds no 1/50 s step yet; the frame's own animator has moved.
+        world.RunFrames(1);
+        Assert.Equal(0f, stepped.NormalizedTime);
+        Assert.True(framed.NormalizedTime > 0f);
+        world.RunFrames(29);
+        Assert.Equal(25 * Clock.StepTime, stepped.NormalizedTime, 1e-4f);
+
+        Time.Scale = 0f;
+        float held = stepped.NormalizedTime;
+        world.RunFrames(30);
+        Assert.Equal(held, stepped.NormalizedTime);
+        Time.Scale = 1f;
+    }
+
+    [Fact]
     public void Events_of_placeholder_clips_reach_only_the_animators_own_object_once_per_pass()
     {
         var marker = new SceneObject("arrow");

@@ -10,6 +10,8 @@ public enum AnimatorUpdateMode
     Scaled,
     /// <summary>Real time, so it plays on at time scale 0 (menus, pause screens).</summary>
     Unscaled,
+    /// <summary>In the physics steps, after the simulation, by the step's time: in time with the bodies it moves.</summary>
+    Physics,
 }
 
 /// <summary>

@@ -322,9 +322,13 @@ public sealed class KitReliveTests
         level.World.Input.Release(Key.D);
         level.World.Input.Release(Key.S);
         Assert.True(level.RunUntil(() => level.Hub.deadmenu!.Active, 5f));
+        // The fall is posed in time with the body once he lies on the ground (a platform's rider is not grounded),
+        // and the relive puts the figure back on the frame.
+        if (mechanic != "platform") Assert.Equal(AnimatorUpdateMode.Physics, Playerctroller.anim!.UpdateMode);
         level.World.Input.Tap(Key.R);
         Assert.True(level.RunUntil(() => !level.Hub.deadmenu!.Active && Playerctroller.playerhealth > 0, 3f));
         level.Run(1.5f);
+        Assert.Equal(AnimatorUpdateMode.Scaled, Playerctroller.anim!.UpdateMode);
 
         var hero = level.Hero;
         Assert.Null(hero.Transform.Parent);
