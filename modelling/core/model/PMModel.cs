@@ -361,7 +361,8 @@ public partial class PMModel : Component
         pm.parametricObject = po;
         pm.ParentNode = shape;
         indexedParameters.TryAdd(pm.Guid, pm);
-        pm.parameters.Clear();
+        // The tree children are rebuilt here; the sub-parameters themselves are values and stay.
+        pm.children?.Clear();
     }
 
     public void setAllAltered()
