@@ -1,4 +1,5 @@
 using LanternRoad.Content.Art;
+using LanternRoad.Content.Kit;
 using LanternRoad.Game.Stages;
 using static LanternRoad.Content.Art.Paint;
 
@@ -36,7 +37,7 @@ public sealed partial class ClockTower
         // The arcade's pillars frame the moonlit clock face and the town.
         Props.Piece("Arcade", s =>
         {
-            for (float x = PadD + 8f; x <= StairTo + 2f; x += 9f)
+            foreach (var x in new[] { PadD + 6f, 129f, StairTo + 2f })
             {
                 s.Slab(V(x - 0.6f, Face - 8f, 4.6f), V(x + 0.6f, Face + 14f, 5.6f), Of(p.Cliff, p.CliffLight), Of(p.Cliff, p.CliffLight));
                 s.Blob(V(x, Face + 9f, 4.4f), V(1f, 0.5f, 0.6f), Of(p.Stone, p.StoneLight), 0.6f);
@@ -50,14 +51,14 @@ public sealed partial class ClockTower
         (float x, float y, float r, float speed)[] gears =
         [
             (-6f, Hall + 7f, 4.5f, 6f), (1.5f, Hall + 10.5f, 2.2f, -12f), (10f, Hall + 4f, 3f, 9f), (30f, Hall + 9f, 5f, -5f),
-            (38f, Hall + 3.5f, 1.8f, 14f), (54f, Works + 7f, 4f, 7f), (62f, Works + 2.8f, 1.6f, -17f), (88f, Works + 8f, 3.5f, -8f),
+            (38f, Hall + 3.5f, 1.8f, 14f), (54f, Works + 7f, 4f, 7f), (62f, Works + 2.8f, 1.6f, -17f), (92f, Works + 13f, 3.5f, -8f),
             (95f, Works + 3f, 2f, 13f), (134f, Face + 8f, 3f, 10f), (160f, Belfry + 9f, 4f, -6f),
         ];
         foreach (var (x, y, r, speed) in gears) TurningGear(x, y, r, speed, Between(2.6f, 3.8f));
 
         Pendulum(8f, Hall + 13f, 10f);
         ClockDial(118f, Face + 8.5f);
-        Bell(157.5f, Belfry + 6.8f);
+        Bell(157.5f, Belfry + 5.6f);
 
         // The sleeping town far below and the hills beyond, fading into the night.
         Props.Piece("Far", s =>
@@ -242,6 +243,83 @@ public sealed partial class ClockTower
         var swing = body.Add<Swing>();
         swing.Degrees = 3f;
         swing.Seconds = 4f;
+    }
+
+    // ---- the tower's floors: oak boards on courses of stone, with a brass edge
+
+    /// <summary>Flat floor as the kit lays it, dressed as the tower's boards instead of the kit's grass.</summary>
+    public new SceneObject Ground(float from, float to, float top, float? bottom = null)
+    {
+        var o = base.Ground(from, to, top, bottom);
+        Dress(o, [(from, top), (to, top)], bottom ?? top - LevelKit.GroundDepth);
+        return o;
+    }
+
+    /// <summary>Floor along a line of points; a rising stretch is drawn as a stair over its slope.</summary>
+    public new SceneObject Ground(float bottom, params (float x, float y)[] line)
+    {
+        var o = base.Ground(bottom, line);
+        Dress(o, line, bottom);
+        return o;
+    }
+
+    void Dress(SceneObject ground, (float x, float y)[] line, float bottom)
+    {
+        var s = new Sculpt();
+        var p = Palette;
+        const float front = Art.Terrain.FrontZ, back = Art.Terrain.BackZ, board = 0.22f;
+        Paint oak = Of(p.Bark, p.BarkLight), seam = Of(0x2a1e18), stone = Of(p.Cliff, p.CliffLight), brass = Of(p.Foliage, p.Accent);
+        for (int i = 0; i + 1 < line.Length; i++)
+        {
+            var (ax, ay) = line[i];
+            var (bx, by) = line[i + 1];
+            if (bx <= ax) continue;
+            if (ay == by)
+            {
+                s.Slab(V(ax, ay - board, front), V(bx, ay, back), oak, Of(p.Bark));
+                for (float z = front + 0.55f; z < back; z += 0.8f)
+                    s.Slab(V(ax, ay, z), V(bx, ay + 0.01f, z + 0.04f), seam, seam);
+                for (float x = ax + 1.7f; x < bx; x += 2.4f)
+                    s.Slab(V(x, ay, front), V(x + 0.04f, ay + 0.01f, back), seam, seam);
+                s.Limb(V(ax, ay - 0.1f, front - 0.02f), V(bx, ay - 0.1f, front - 0.02f), 0.08f, 0.08f, brass, 6);
+                for (float x = ax + 0.4f; x < bx; x += 1.2f)
+                    s.Blob(V(x, ay - 0.1f, front - 0.1f), V(0.05f), Of(p.Accent, 0.3f), sides: 6);
+                Masonry(s, ax, bx, bottom, ay - board, front, back, stone);
+            }
+            else
+            {
+                // Steps whose noses follow the slope that he walks on.
+                int steps = Math.Max(2, (int)MathF.Round(MathF.Abs(by - ay) / 0.3f));
+                for (int k = 0; k < steps; k++)
+                {
+                    float x0 = ax + (bx - ax) * k / steps, x1 = ax + (bx - ax) * (k + 1) / steps;
+                    float y = ay + (by - ay) * (k + 0.5f) / steps;
+                    s.Slab(V(x0, y - board, front), V(x1, y, back), oak, Of(p.Bark));
+                    Masonry(s, x0, x1, bottom, y - board, front, back, stone);
+                }
+            }
+        }
+        var mesh = s.ToMesh("tower floor");
+        mesh.Static = true;
+        ground.Get<MeshFilter>()!.Mesh = mesh;
+    }
+
+    static void Masonry(Sculpt s, float left, float right, float bottom, float top, float front, float back, Paint stone)
+    {
+        if (top - bottom < 0.05f) return;
+        s.Slab(V(left, bottom, front + 0.15f), V(right, top, back), stone, stone);
+        var random = new System.Random((int)(left * 17 + top * 3));
+        for (float y = top - 0.55f; y > bottom; y -= 0.55f)
+        {
+            float shift = (int)((top - y) / 0.55f) % 2 * 0.6f;
+            for (float x = left + shift; x < right - 0.1f; x += 1.2f)
+            {
+                float x1 = MathF.Min(x + 1.12f, right);
+                float shade = (float)random.NextDouble();
+                var block = Of(shade < 0.5f ? 0x3a3a4c : 0x44445a, shade < 0.3f ? 0x5a5a72 : 0x50506a);
+                s.Slab(V(x, MathF.Max(y, bottom), front + 0.05f), V(x1, y + 0.5f, front + 0.15f), block, block);
+            }
+        }
     }
 
     static float FloorUnder(float x) => x switch

@@ -16,7 +16,7 @@ namespace LanternRoad.Content.Levels;
 public sealed partial class ClockTower
 {
     public const float ShaftLeft = 80f, ShaftRight = 82.5f, Rail = -104.6f, CupFloor = -105.8f, CupLeft = 89f, CupRight = 91.2f,
-        ShaftFloor = -139f, BallRadius = 0.3f;
+        ShaftFloor = -139.2f, BallRadius = 0.45f;
 
     public stage07_ball Ball { get; private set; } = null!;
     public stage07_rotatoctroll BallGear { get; private set; } = null!;

@@ -1,0 +1,153 @@
+using LanternRoad.Content;
+using LanternRoad.Content.Levels;
+using LanternRoad.Game.Enemies;
+using LanternRoad.Game.Player;
+using LanternRoad.Game.Stages;
+using LanternRoad.Game.Startup;
+
+namespace LanternRoad.Tests.Stages;
+
+/// <summary>The clock tower's own machinery, in the built stage: the ball puzzle and the belfry's locked fight.</summary>
+public sealed class ClockTowerTests : IDisposable
+{
+    readonly World world = new(seed: 7, dataFolder: Path.Combine(Path.GetTempPath(), "clock-tower-" + Guid.NewGuid().ToString("N")));
+    readonly ClockTower tower = new();
+
+    public ClockTowerTests()
+    {
+        GameContent.Register();
+        world.Build(() =>
+        {
+            tower.Build();
+            tower.Hub.iosDatabase = new iosDatabase { Playerstates = [new Playerstate(), new Playerstate()] };
+            foreach (var p in tower.Hub.iosDatabase.Playerstates) p.StartNew();
+        }, ClockTower.Name, 11);
+        world.Run(0.5f);
+    }
+
+    public void Dispose() => world.Dispose();
+
+    bool RunUntil(Func<bool> done, float seconds)
+    {
+        for (int i = 0; i < seconds * 60f && !done(); i++) world.Frame();
+        return done();
+    }
+
+    void Put(float x, float floor)
+    {
+        tower.Hero.Transform.Position = new Vector3(x, floor + 0.75f, 0f);
+        world.Run(0.3f);
+    }
+
+    static float Angle(stage07_rotatoctroll lever) => lever.GEAR!.Transform.LocalEulerAngles.Z;
+
+    [Fact]
+    public void A_missed_ball_drops_below_the_lost_line_comes_home_to_rest_and_frees_the_hero_and_a_ball_in_the_cup_wakes_the_pad()
+    {
+        var ball = tower.Ball;
+        Put(ClockTower.BallLever - 2f, ClockTower.Works);
+        Assert.False(tower.WorksPads.Up.isTurnon);
+
+        // With the switch arm hanging, the tipped ball runs down the rail and drops down the shaft.
+        Playerctroller.on_off = true;
+        tower.BallGear.openGEAR();
+        Assert.True(RunUntil(() => ball.isFailed, 12f), $"the ball is at {ball.Transform.Position}");
+        Assert.InRange(ball.Transform.Position.Y, ClockTower.ShaftFloor, stage07_ball.FailY);
+        Assert.True(RunUntil(() => !ball.isFailed, 4f));
+        Assert.False(Playerctroller.on_off);
+        Assert.False(tower.WorksPads.Up.isTurnon);
+
+        // Home again, it lies against the stop on the tipped shelf instead of rolling off on its own.
+        world.Run(5f);
+        var home = ball.Transform.Position;
+        Assert.InRange(home.X, 70f, 72f);
+        Assert.InRange(home.Y, -102.6f, -101.6f);
+        Assert.False(ball.isFailed);
+
+        // The switch lays its arm across the gap; the next tip takes the ball over it into the cup.
+        tower.SwitchGear.openGEAR();
+        world.Run(2.2f);
+        Assert.Equal(45f, Angle(tower.SwitchGear), 1);
+        Playerctroller.on_off = true;
+        tower.BallGear.openGEAR();
+        Assert.True(RunUntil(() => ball.isDone, 12f), $"the ball is at {ball.Transform.Position}");
+        Assert.InRange(ball.Transform.Position.X, ClockTower.CupLeft, ClockTower.CupRight);
+        world.Run(3.2f);
+        Assert.False(Playerctroller.on_off);
+        Assert.True(tower.WorksPads.Up.isTurnon && tower.WorksPads.Down.isTurnon);
+
+        // With the ball home nothing would free him again, so walking through its lever no longer holds him.
+        world.Run(2.5f);
+        world.Input.Press(Key.D);
+        world.Run(1.5f);
+        world.Input.Release(Key.D);
+        Assert.False(Playerctroller.on_off);
+        Assert.True(tower.Hero.Transform.Position.X > ClockTower.BallLever + 0.5f);
+        Assert.Equal(0, world.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Walking_into_a_gear_lever_holds_the_hero_while_the_bridge_arm_turns_level_and_a_second_visit_turns_it_back()
+    {
+        var bridge = SceneObject.FindAllOfType<stage07_rotatoctroll>().First(l => MathF.Abs(l.Transform.Position.X - ClockTower.BridgeLever) < 0.1f);
+        Put(ClockTower.BridgeLever - 2f, ClockTower.Hall);
+        world.Input.Press(Key.D);
+        Assert.True(RunUntil(() => Playerctroller.on_off, 2f));
+        float heldAt = tower.Hero.Transform.Position.X;
+        world.Run(1.5f);
+        Assert.Equal(heldAt, tower.Hero.Transform.Position.X, 2);
+        Assert.True(RunUntil(() => !Playerctroller.on_off, 1f));
+        Assert.Equal(45f, Angle(bridge), 1);
+        // Over the arm and the pit to the far side.
+        Assert.True(RunUntil(() => tower.Hero.Transform.Position.X > ClockTower.PitRight + 0.5f, 4f));
+        Assert.True(tower.Hero.Transform.Position.Y > ClockTower.Hall);
+        world.Input.Release(Key.D);
+
+        world.Input.Press(Key.A);
+        Assert.True(RunUntil(() => Playerctroller.on_off, 4f));
+        world.Input.Release(Key.A);
+        world.Run(2.3f);
+        Assert.Equal(315f, Angle(bridge), 1);
+        Assert.Equal(0, world.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void The_belfry_shuts_him_in_opens_for_a_relive_shuts_again_and_opens_for_good_when_the_last_guard_falls()
+    {
+        var fight = SceneObject.FindOfType<LockedFight>()!;
+        var doors = fight.Doors;
+        float open = doors[0].Transform.Position.Y;
+        Assert.Equal(ClockTower.Belfry + LockedFight.Rise, open, 2);
+        Assert.Equal(4, fight.Guards.Count);
+        Assert.Contains(fight.Guards, g => g.Name == "Clockwork");
+
+        Put(ClockTower.FightTrigger - 2f, ClockTower.Belfry);
+        world.Input.Press(Key.D);
+        Assert.True(RunUntil(() => fight.Shut, 2f));
+        world.Input.Release(Key.D);
+        world.Run(0.5f);
+        Assert.All(doors, d => Assert.Equal(ClockTower.Belfry, d.Transform.Position.Y, 2));
+
+        // He falls: the doors open for his relive at the checkpoint outside, and walking back in shuts them again.
+        Playerctroller.playerhealth = 0;
+        Assert.True(RunUntil(() => !fight.Shut, 3f));
+        Assert.All(doors, d => Assert.Equal(open, d.Transform.Position.Y, 2));
+        Assert.True(RunUntil(() => tower.Hub.deadmenu is { Active: true }, 6f));
+        world.Input.Tap(Key.R);
+        Assert.True(RunUntil(() => !Playerctroller.deaded && Playerctroller.control, 6f));
+        Assert.False(fight.Shut);
+        Put(ClockTower.FightTrigger - 2f, ClockTower.Belfry);
+        world.Input.Press(Key.D);
+        Assert.True(RunUntil(() => fight.Shut, 6f));
+        world.Input.Release(Key.D);
+        foreach (var guard in fight.Guards.Skip(1)) SceneObject.Remove(guard);
+        world.Run(1f);
+        Assert.True(fight.Shut);
+        fight.Guards[0].Get<EnemyAI>()!.EnemyLife = 0;
+        world.Frame();
+        Assert.True(fight.Won);
+        world.Run(1.6f);
+        Assert.All(doors, d => Assert.Equal(open, d.Transform.Position.Y, 2));
+        Assert.Equal(0, world.Log.ErrorCount);
+    }
+}
