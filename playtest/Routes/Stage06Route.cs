@@ -160,7 +160,10 @@ public sealed class Stage06Route(Pilot pilot) : StageRoute(pilot, SunkenTemple.S
             }
         }
         else chargeSeen = -1f;
-        if (MathF.Abs(from - X) > Content.Kit.BossKit.HippoSize.X / 2f + 1.2f) return CloseIn(from);
+        // Near enough to strike, never so near that its hide touches him.
+        float gap = MathF.Abs(from - X) - Content.Kit.BossKit.HippoSize.X / 2f;
+        if (gap > 1.1f) return CloseIn(from);
+        if (gap < 0.45f && !h.Jumping) return StepBack(from);
         return null;
     }
 
@@ -170,6 +173,17 @@ public sealed class Stage06Route(Pilot pilot) : StageRoute(pilot, SunkenTemple.S
         Pilot.Let(Key.D);
         Pilot.Hold(to > X ? Key.D : Key.A);
         yield return null;
+    }
+
+    IEnumerator StepBack(float from)
+    {
+        Pilot.Let(Key.A);
+        Pilot.Let(Key.D);
+        Pilot.Hold(from > X ? Key.A : Key.D);
+        yield return null;
+        yield return null;
+        Pilot.LetAll();
+        yield return Pilot.Tap(Key.K);
     }
 
     IEnumerator Stand()

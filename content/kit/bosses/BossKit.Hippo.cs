@@ -40,8 +40,8 @@ public static partial class BossKit
         var mouth = new SceneObject("Mouth", o);
         mouth.Transform.LocalPosition = new Vector3(-2.2f, 1.0f, 0f);
         var shooter = model.Add<MonsterShootManager>();
-        shooter.bullet = shooter.bulletC = Water(MonsterKit.Bullet("Water", damage: 12), 0.24f);
-        shooter.bulletB = Water(MonsterKit.Bullet("Splash", damage: 12, gravity: true), 0.3f);
+        shooter.bullet = shooter.bulletC = Water(MonsterKit.Bullet("Water", damage: 10), 0.24f);
+        shooter.bulletB = Water(MonsterKit.Bullet("Splash", damage: 10, gravity: true), 0.3f);
         shooter.Xspeed = 5.5f;
         shooter.Yspeed = 3.5f;
         shooter.isGraviity = true;
@@ -50,7 +50,7 @@ public static partial class BossKit
         spray.AddEvent<MonsterShootManager>(0.55f, m => m.ShootNow());
 
         var hippo = o.Add<HippoBoss>();
-        hippo.EnemyLife = hippo.EnemyLifeFull = 180;
+        hippo.EnemyLife = hippo.EnemyLifeFull = 240;
         hippo.dashpostionA = dashLeft;
         hippo.dashpostionB = dashRight;
         hippo.pointA = o.Transform;
@@ -59,7 +59,7 @@ public static partial class BossKit
         hippo.RandJumpC = leaps[2];
         hippo.time = 1.4f;
         hippo.attackWeapon = mouth;
-        Manager(o, model, model.Get<Animator>()!, stage, body: 14, weapon: 12, voice: 2.2f);
+        Manager(o, model, model.Get<Animator>()!, stage, body: 12, weapon: 10, voice: 2.2f);
         var start = new SceneObject("Hippo start");
         start.Transform.Position = at;
         var fight = o.Add<HippoFight>();
