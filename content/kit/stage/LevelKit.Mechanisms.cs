@@ -54,7 +54,7 @@ public static partial class LevelKit
     public const float LeverWidth = 1.2f, LeverHeight = 2f;
 
     /// <summary>A lever on a post; its animator's bool "turnon" throws the handle over.</summary>
-    static SceneObject LeverBody(Vector2 at, string name)
+    internal static SceneObject LeverBody(Vector2 at, string name)
     {
         var o = Piece(name, at, KitLayers.Mechanism);
         Box(o, new Vector2(LeverWidth, LeverHeight), new Vector2(0f, LeverHeight / 2f), trigger: true);

@@ -1,0 +1,98 @@
+using LanternRoad.Content.Art;
+using LanternRoad.Content.Kit;
+using LanternRoad.Game;
+using LanternRoad.Game.Enemies;
+using LanternRoad.Game.Stages;
+using static LanternRoad.Content.Art.Paint;
+
+namespace LanternRoad.Content.Levels;
+
+public sealed partial class EmberMine
+{
+    /// <summary>Where the spider waits: at the far side of its hall, facing the way in.</summary>
+    public static readonly Vector3 SpiderStart = new(ArenaRight - 6f, Hall + 0.5f, 0f);
+
+    public const string Timeline = "stage03timelinebossstart";
+
+    // ---- the spider's hall
+
+    void SpiderHall()
+    {
+        // One thick floor on the ground layer; the walls stand apart from it.
+        Ground(ArenaLeft, EndX, Hall, Hall - 6f);
+        Wall(EndX, EndX + 2f, Hall, RoofUnder);
+
+        // The spider's rock: a shelf jutting over the hall's left, which the hero walks under and the spider
+        // walks down from; the brood hatches at the origin.
+        var rock = new SceneObject("Spider rock") { Layer = Layers.Ground };
+        rock.Transform.Position = new Vector3((RockFrom + RockTo) / 2f, RockTop, 0f);
+        var rockBox = rock.Add<BoxCollider2D>();
+        rockBox.Size = new Vector2(RockTo - RockFrom, 0.6f);
+        rockBox.Offset = new Vector2(0f, -0.3f);
+        Props.Piece("Spider rock look", s => SpiderRock(s, (RockTo - RockFrom) / 2f, RockTop - Hall), parent: rock).Transform.LocalPosition = Vector3.Zero;
+        BossKit.SpiderNest();
+
+        // The wall at the hall's far side is down only once the spider is beaten: the way on lies behind it.
+        var wall = new SceneObject("Spider wall");
+        wall.Transform.LocalPosition = new Vector3(WallX, Hall, 0f);
+        var slab = LevelKit.Wall(Palette, -0.8f, 0.8f, 0f, RoofUnder - Hall);
+        slab.Transform.SetParent(wall.Transform, false);
+        Props.Piece("Wall web", s => Web(s, RoofUnder - Hall), parent: wall).Transform.LocalPosition = Vector3.Zero;
+
+        Checkpoint((ArenaLeft + 5f, Hall));
+        Food((ArenaLeft + 3.5f, Hall + 0.4f), Pepper);
+
+        var stage = BossWin((ExitX, Hall), "mine.boss.after");
+        var rainCam = new SceneObject("Boss_Playercam").Add<VirtualCamera>();
+        rainCam.Follow = Hero.Transform;
+        rainCam.Offset = new Vector3(0f, 2.4f, -9.5f);
+        rainCam.Damping = 0.25f;
+        rainCam.FieldOfView = 60f;
+        rainCam.Priority = 0;
+
+        var spider = BossKit.Spider(SpiderStart, ArenaLeft + 1f, ArenaRight - 2f, rock.Transform, wall, null!, stage);
+        var events = BossIntro(new BossIntroShot(spider.Transform, StageSelect.stage03_Boss, Timeline, (ArenaLeft + 7f, Hall),
+            new Vector3(SpiderStart.X - 2f, Hall + 2f, -9f), new Vector3(-2.5f, 2f, -9f)),
+            ("spider", "mine.boss.1"), ("wick", "mine.boss.2"), ("spider", "mine.boss.3"));
+        // The trigger's two cut-aways: the boss camera follows the leap, the far camera follows the hero through the rain.
+        events.Boss_Playercam = rainCam.Object;
+        spider.camobject = events.Object;
+        Story.AddBlock("CutsceneBoss", "CutsceneBoss").Commands
+            .Call(() => SceneObject.Find(Timeline)?.Get<PlayableDirector>()?.Play());
+
+        // After a relive the intro stays told: walking back in brings the battle music up again.
+        var music = LevelKit.EventArea(new Vector2(ArenaLeft + 7f, Hall), new Vector2(1f, 4f));
+        music.Object.Name = EventTigger.Stage03BattleMusic;
+        music.Object.Add<Stage01BattleMusicSwitch>().boss = spider.Object;
+        music.Object.Get<BoxCollider2D>()!.Enabled = false;
+
+        foreach (var x in new[] { ArenaLeft + 2f, ArenaLeft + 14f, ArenaRight - 10f, ArenaRight - 1f })
+            Props.Glow("Hall brazier light", new Vector3(x, Hall + 2.2f, 2f), new Color(1f, 0.5f, 0.25f), 2f, 9f);
+    }
+
+    static void SpiderRock(Sculpt s, float half, float height)
+    {
+        var rock = Of(0x2a2024, 0x4a3a3a);
+        // A slab of rock with a light top where feet land, held up by a pillar behind the way.
+        s.Slab(new Vector3(-half, -0.6f, -1f), new Vector3(half, 0f, 2f), Of(0x6a5a52, 0x9a8070), Of(0x3a2a2a, 0x4a3a3a));
+        s.Blob(new Vector3(0f, -0.65f, 0.5f), new Vector3(half + 0.1f, 0.3f, 1.5f), rock, 0.5f, 0.3f, 8);
+        s.Limb(new Vector3(-half * 0.4f, -height, 2.6f), new Vector3(-half * 0.2f, -0.4f, 2.2f), 0.9f, 0.6f, rock, 7, true);
+        for (int i = 0; i < 3; i++)
+            s.Limb(new Vector3(-half + 0.4f + i * half * 0.7f, -0.6f, -0.9f), new Vector3(-half + 0.3f + i * half * 0.7f, -1.3f, -0.9f), 0.12f, 0f, Of(0x6a1a4a, 0xd03a6a, 0.3f), 5, true);
+    }
+
+    /// <summary>A web spun across the far wall: grey threads from a hub.</summary>
+    static void Web(Sculpt s, float height)
+    {
+        var thread = Of(0xb8b0c0, 0xe8e0f0, 0.15f);
+        var hub = new Vector3(0f, height * 0.55f, 2.2f);
+        Vector3 Spoke(float a, float r) => hub + new Vector3(MathF.Cos(a) * 2.2f * r, MathF.Sin(a) * height * 0.5f * r, 0f);
+        for (int i = 0; i < 10; i++) s.Limb(hub, Spoke(i * MathF.PI / 5f, 1f), 0.03f, 0.02f, thread, 3);
+        for (int ring = 1; ring < 5; ring++)
+            for (int i = 0; i < 10; i++)
+            {
+                float a = i * MathF.PI / 5f, b = (i + 1) * MathF.PI / 5f, r = ring * 0.22f;
+                s.Limb(Spoke(a, r), Spoke(b, r), 0.015f, 0.015f, thread, 3);
+            }
+    }
+}

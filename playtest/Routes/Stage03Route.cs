@@ -1,0 +1,92 @@
+using System.Collections;
+using LanternRoad.Content.Levels;
+using LanternRoad.Game;
+using LanternRoad.Game.Player;
+using LanternRoad.Game.Stages;
+
+namespace LanternRoad.Playtest;
+
+/// <summary>
+/// Ember Mine by keys alone. The pilot waits for each fire grate to die down and each crack in the roof to let
+/// its stone go, leaps the lava pit, rides the steam pads, throws both switches with W, and fights what stands
+/// in the way, the spider last.
+/// </summary>
+public sealed class Stage03Route(Pilot pilot) : StageRoute(pilot, EmberMine.Spawn0)
+{
+    public static void Register() => Pilot.Routes[EmberMine.Name] = p => new Stage03Route(p).Run();
+
+    protected override IEnumerator Walk()
+    {
+        Pilot.Let(Key.S);
+        if (Dying && !InPit())
+        {
+            Pilot.Hold(Key.D);
+            yield return null;
+            yield break;
+        }
+        if (SwitchHere() is { } sw)
+        {
+            // At a switch that still holds its way shut: stop and pull it.
+            Pilot.Let(Key.D);
+            yield return Pilot.Wait(0.3f);
+            yield return Pilot.Tap(Key.W);
+            yield return Pilot.Wait(0.5f);
+            yield break;
+        }
+        if (FireAhead() || StoneAhead())
+        {
+            Pilot.Let(Key.D);
+            yield return null;
+            yield break;
+        }
+        Pilot.Hold(Key.D);
+        if (Near(EmberMine.Pit1From - 0.5f) || Near(EmberMine.RiseFrom - 0.7f) || InPit())
+        {
+            yield return Pilot.Tap(Key.Space);
+            yield break;
+        }
+        yield return LookAround();
+        yield return null;
+    }
+
+    bool InPit() => X > EmberMine.Pit1From && X < EmberMine.Pit1To && Y < EmberMine.Yard - 0.5f
+        || X > EmberMine.LakeFrom && X < EmberMine.LakeTo && Y < EmberMine.Works - 0.5f;
+
+    /// <summary>A grate just ahead that burns now: a first-time player waits for it to die down.</summary>
+    bool FireAhead()
+    {
+        foreach (var trap in SceneObject.FindAllOfType<trapfireControl>())
+        {
+            float dx = trap.Transform.Position.X - X;
+            if (dx > 0.9f && dx < 1.6f && MathF.Abs(trap.Transform.Position.Y - Y) < 2f && trap.fire.Active) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A crack just ahead about to let its stone go, or a stone still falling over the way.</summary>
+    bool StoneAhead()
+    {
+        foreach (var drop in SceneObject.FindAllOfType<stagedrop>())
+        {
+            float dx = drop.Transform.Position.X - X;
+            if (dx > 0.8f && dx < 1.8f && drop.time - drop.a < 1.1f) return true;
+        }
+        foreach (var stone in SceneObject.FindAllOfType<LanternRoad.Content.Kit.BreaksOnFloor>())
+        {
+            var p = stone.Transform.Position;
+            if (p.Y > -100f && p.X - X > -0.8f && p.X - X < 1.6f && p.Y > Y) return true;
+        }
+        return false;
+    }
+
+    Stage03Switch? SwitchHere()
+    {
+        foreach (var sw in SceneObject.FindAllOfType<Stage03Switch>())
+        {
+            float dx = sw.Transform.Position.X - X;
+            bool shut = sw.Door?.Get<Collider2D>() is { Enabled: true };
+            if (dx > -0.3f && dx < 0.3f && shut && Playerctroller.control && Playerctroller.isLand) return sw;
+        }
+        return null;
+    }
+}
