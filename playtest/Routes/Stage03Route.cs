@@ -40,13 +40,56 @@ public sealed class Stage03Route(Pilot pilot) : StageRoute(pilot, EmberMine.Spaw
             yield break;
         }
         Pilot.Hold(Key.D);
-        if (Near(EmberMine.Pit1From - 0.5f) || Near(EmberMine.RiseFrom - 0.7f) || InPit())
+        if (Near(EmberMine.Pit1From - 0.5f) || Near(EmberMine.RiseFrom - 0.8f, 0.45f) || InPit())
         {
             yield return Pilot.Tap(Key.Space);
             yield break;
         }
         yield return LookAround();
         yield return null;
+    }
+
+    /// <summary>
+    /// Asked to die before the hall, the hero goes back to the nearest thing that burns or falls (a grate, a crack
+    /// in the roof, the lava) and stays in it; in the hall the spider does it.
+    /// </summary>
+    protected override IEnumerator? Fall() => X > EmberMine.ArenaLeft ? null : FallInto(NearestHazard());
+
+    float NearestHazard()
+    {
+        var places = SceneObject.FindAllOfType<trapfireControl>().Select(t => t.Transform.Position.X)
+            .Concat(SceneObject.FindAllOfType<stagedrop>().Select(d => d.Transform.Position.X))
+            .Append((EmberMine.Pit1From + EmberMine.Pit1To) / 2f).Append((EmberMine.LakeFrom + EmberMine.LakeTo) / 2f);
+        return places.Where(x => x < X).OrderBy(x => X - x).FirstOrDefault(EmberMine.Pit1From + 1.5f);
+    }
+
+    IEnumerator FallInto(float at)
+    {
+        float until = World.Clock.Now + 90f, lastHurt = World.Clock.Now;
+        int health = Playerctroller.playerhealth;
+        while (!Playerctroller.deaded && World.Clock.Now < until)
+        {
+            if (SceneObject.FindOfType<SayDialog>() is { IsSaying: true })
+            {
+                Pilot.LetAll();
+                yield return Pilot.Tap(Key.Enter);
+                continue;
+            }
+            if (Playerctroller.playerhealth < health) lastHurt = World.Clock.Now;
+            health = Playerctroller.playerhealth;
+            float dx = at - X;
+            Pilot.Let(dx > 0 ? Key.A : Key.D);
+            if (MathF.Abs(dx) > 0.3f) Pilot.Hold(dx > 0 ? Key.D : Key.A);
+            else Pilot.LetAll();
+            // Standing in it without a burn for a while, he hops to meet it again.
+            if (World.Clock.Now - lastHurt > 2.5f && Playerctroller.isLand)
+            {
+                lastHurt = World.Clock.Now;
+                yield return Pilot.Tap(Key.Space);
+            }
+            yield return null;
+        }
+        Pilot.LetAll();
     }
 
     bool InPit() => X > EmberMine.Pit1From && X < EmberMine.Pit1To && Y < EmberMine.Yard - 0.5f
