@@ -329,7 +329,9 @@ public class ShapeSegmentor : Generator2D, IShape
         if (paths == null || paths.Count == 0 || paths[0].Count == 0) return null;
         var profile = paths[0];
         float height = po.floatValue("height");
-        int segments = po.intValue("segments");
+        // A stored or propagated count can be anything: keep to the parameter's own range, or a huge one hangs.
+        var segsP = po.getParameter("segments");
+        int segments = segsP == null ? 0 : Math.Clamp(segsP.intval, segsP.intmin, segsP.intmax);
         float segHgt = height / segments;
         float prec = Utilities.IntPointPrecision;
         var result = new List<List<IntPoint>>();
