@@ -1,0 +1,116 @@
+using System.Numerics;
+using LanternRoad.Engine;
+using PMGeometryTools;
+
+namespace PM.Generators;
+
+/// <summary>
+/// Base of the nodes that make no geometry of their own but gather what other nodes made: grouper, channeler,
+/// mesh boolean and physics joiner.
+/// </summary>
+public class Organizer : Generator3D
+{
+    public override void initGUIColor()
+    {
+        GUIColor = new Color(0.99f, 0.93f, 0.65f, 0.8f);
+        GUIColorPro = new Color(1f, 0.9f, 0.85f, 0.8f);
+        ThumbnailColor = new Color(0.318f, 0.31f, 0.376f, 1f);
+    }
+
+    // --- the gathering that grouper and channeler share
+
+    /// <summary>
+    /// Regenerates an altered source for its output only and takes it off the model's altered list. Objects it
+    /// built here would have no owner: the source builds its scene object again when it is gathered.
+    /// </summary>
+    internal static void RegenerateAlteredSource(PMParametricObject src, PMParametricObject? initiator_po)
+    {
+        src.generateOutputNow(false, initiator_po);
+        src.isAltered = false;
+        src.model?.AlteredPOs?.Remove(src);
+    }
+
+    /// <summary>
+    /// Appends copies of a source's records (sharing its geometry) and its bounds box, and, while building loose
+    /// objects, parents the source's own scene object under the root. A source without a mesh list adds nothing.
+    /// </summary>
+    internal void Gather(PMParametricObject src, PMParameter? output, List<PMMesh> O, List<PMMesh> B, SceneObject? root,
+        bool makeGameObjects, PMParametricObject? initiator_po, bool renderToOutputParameter)
+    {
+        var records = (output ?? src.Output)?.meshes;
+        if (records != null)
+            foreach (var r in records)
+                if (r != null) O.Add(r.Clone(r.transMatrix));
+        if (src.boundsMesh != null && src.generator != null)
+            B.Add(new PMMesh(src.boundsMesh, src.generator.localMatrixWithAxisRotationAndAlignment));
+        var po = parametricObject;
+        if (!makeGameObjects || po == null || po.combineMeshes || src.generator == null) return;
+        var built = src.generator.generate(true, initiator_po, renderToOutputParameter);
+        if (built != null && root != null) built.Transform.SetParent(root.Transform, true);
+    }
+
+    /// <summary>Node bounds from the gathered bounds boxes; free size parameters take the bounds' size.</summary>
+    internal void SetBoundsAndSizes(List<PMMesh> B)
+    {
+        var po = parametricObject;
+        if (po == null) return;
+        setBoundsWithCombinator(B.Select(b => new Mesh.Part(b.mesh, b.transMatrix)).ToList());
+        var size = po.bounds.Size;
+        SetFree(P_BoundsX, size.X);
+        SetFree(P_BoundsY, size.Y);
+        SetFree(P_BoundsZ, size.Z);
+    }
+
+    static void SetFree(PMParameter? p, float v)
+    {
+        if (p != null && !p.hasRelations() && !p.hasExpressions()) p.val = v;
+    }
+
+    internal SceneObject? MakeRoot(bool makeGameObjects)
+    {
+        var po = parametricObject;
+        if (po == null || !makeGameObjects || po.combineMeshes) return null;
+        return FormaraUtils.createPMGameObject(po.Name ?? "node", po, "");
+    }
+
+    /// <summary>
+    /// Finishes a build: a combining node builds one object from its records in its own space, with the node's
+    /// collider; otherwise the root takes the node's placement. Either way the object ends where the live meshes are.
+    /// </summary>
+    internal SceneObject? FinishBuild(List<PMMesh> O, SceneObject? root, bool makeGameObjects)
+    {
+        var po = parametricObject;
+        if (po == null || !makeGameObjects) return null;
+        if (po.combineMeshes)
+        {
+            var built = po.makeGameObjectsFromPMMeshes(O, true, false);
+            var back = po.localMatrix.Inverse;
+            var combined = Mesh.Combine(O.Where(r => r.mesh != null).Select(r => new Mesh.Part(r.mesh, back * r.transMatrix)), true, po.Name ?? "node");
+            var filter = built.Get<MeshFilter>() ?? built.Add<MeshFilter>();
+            filter.Mesh = combined;
+            po.addCollider(built, 0f);
+            PlaceFromLocalMatrix(built);
+            return built;
+        }
+        if (root != null) PlaceFromLocalMatrix(root);
+        return root;
+    }
+
+    /// <summary>World rotation and position from the node's matrix, then its scale in the order of its axis.</summary>
+    internal void PlaceFromLocalMatrix(SceneObject obj)
+    {
+        var po = parametricObject;
+        if (po == null) return;
+        PlaceFrom(obj, po);
+    }
+
+    internal static void PlaceFrom(SceneObject obj, PMParametricObject po)
+    {
+        var t = obj.Transform;
+        t.Rotation = PMUtilities.QuaternionFromMatrix(po.localMatrix);
+        t.Position = PMUtilities.GetPosition(po.localMatrix);
+        t.LocalScale = po.getLocalScaleAxisRotated();
+    }
+
+    internal static Vector3 SizeOf(PMParametricObject src) => src.bounds.Size;
+}
