@@ -1,12 +1,74 @@
+using LanternRoad.Content.Levels;
+
 namespace LanternRoad.Bench;
 
-/// <summary>Measures frame cost, load times and modelling workloads.</summary>
+/// <summary>
+/// Prints one line for each figure, "name value unit": with no argument the frame cost while the pilot plays
+/// (the worst stage), the slowest stage load and the modelling workloads; "draw" measures drawing in a window;
+/// "frames", "load" and "model" each measure one group; "allocations STAGE" lists what its frames allocate by type; "stages" lists every stage's own frame figures.
+/// </summary>
 public static class Program
 {
-    /// <summary>"draw" measures the window's drawing.</summary>
-    public static int Main(string[] args) => args.FirstOrDefault() switch
+    public static int Main(string[] args)
     {
-        "draw" => DrawingBench.Run(),
-        _ => 0,
-    };
+        string what = args.FirstOrDefault() ?? "all";
+        switch (what)
+        {
+            case "draw":
+                return DrawingBench.Run();
+            case "frames":
+                Frames(all: false);
+                return 0;
+            case "stages":
+                Frames(all: true);
+                return 0;
+            case "load":
+                Loads();
+                return 0;
+            case "allocations":
+                using (var trace = new AllocationTrace())
+                {
+                    FrameBench.Measure(args.ElementAtOrDefault(1) ?? BuildList.Stage(1), warm: () => trace.Counting = true);
+                    trace.Report();
+                }
+                return 0;
+            case "model":
+                ModelBench.Run();
+                return 0;
+            case "all":
+                Frames(all: false);
+                Loads();
+                ModelBench.Run();
+                return 0;
+            default:
+                Console.Error.WriteLine("usage: bench [all|frames|stages|load|model|draw]");
+                return 2;
+        }
+    }
+
+    static void Frames(bool all)
+    {
+        var measured = FrameBench.Stages().Select(s => FrameBench.Measure(s)).ToList();
+        if (all)
+            foreach (var m in measured)
+            {
+                Stats.Print($"frame.mean.{m.Stage}", m.MeanMs, "ms");
+                Stats.Print($"frame.p99.{m.Stage}", m.P99Ms, "ms");
+                Stats.Print($"frame.alloc.{m.Stage}", m.AllocBytes, "B");
+            }
+        var worst = measured.MaxBy(m => m.MeanMs);
+        if (worst == null) return;
+        Stats.Print("frame.mean", worst.MeanMs, "ms");
+        Stats.Print("frame.p99", measured.Max(m => m.P99Ms), "ms");
+        Stats.Print("frame.alloc", measured.Max(m => m.AllocBytes), "B");
+        Console.Error.WriteLine($"worst stage {worst.Stage}, {worst.Frames} frames");
+    }
+
+    static void Loads()
+    {
+        var loads = FrameBench.Stages().Select(s => (stage: s, ms: FrameBench.Load(s))).ToList();
+        var slowest = loads.MaxBy(l => l.ms);
+        Stats.Print("load", slowest.ms, "ms");
+        Console.Error.WriteLine($"slowest stage {slowest.stage}");
+    }
 }

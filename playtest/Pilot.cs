@@ -68,12 +68,17 @@ public sealed class Pilot(Session session)
         while (World.Clock.Now < until) yield return null;
     }
 
-    /// <summary>Plays a stage, or the whole game from the first scene when the target is "all".</summary>
-    public static List<StageResult> Play(string target, int seed, bool die, string? pictures = null, bool restart = false)
+    /// <summary>
+    /// Plays a stage, or the whole game from the first scene when the target is "all". A watcher, if given, sees a
+    /// single stage's session before the stage opens (to time its frames, say).
+    /// </summary>
+    public static List<StageResult> Play(string target, int seed, bool die, string? pictures = null, bool restart = false,
+        Action<Session>? watch = null)
     {
         if (string.Equals(target, All, StringComparison.OrdinalIgnoreCase)) return PlayAll(seed, die, pictures, restart);
         using var session = new Session(seed);
         var pilot = new Pilot(session) { dieOnPurpose = die };
+        watch?.Invoke(session);
         using var camera = pictures == null ? null : Pictures.Start(session, pictures, target);
         if (!Routes.TryGetValue(target, out var route)) return [new StageResult(target, false, 0, 0, 0, NoRoute)];
         session.Start(target);

@@ -25,66 +25,102 @@ public sealed partial class Physics2DWorld
     static bool Better(float t, Collider2D c, float bestT, Collider2D? best) =>
         best == null || t < bestT || (t == bestT && c.SortKey < best.SortKey);
 
+    // Scratch state of the queries, kept so that a frame's many casts allocate nothing: the world is stepped and
+    // queried on one thread, and no query runs inside another's callback.
+    readonly List<RaycastHit2D> firstHit = [];
+    readonly List<Collider2D> scratchColliders = [];
+    readonly List<(float t, Collider2D c, Fixture f, Vector2 point, Vector2 normal)> rayHits = [];
+    readonly HashSet<Collider2D> seenColliders = new(ReferenceEqualityComparer.Instance);
+    readonly List<Fixture> candidates = [];
+    readonly Dictionary<Vector2, PolygonShape> boxShapes = [];
+    readonly Dictionary<float, CircleShape> circleShapes = [];
+    int queryMask;
+    SceneObject? queryIgnore;
+    AVec queryPoint;
+    Shape? queryShape;
+    ATransform queryXf;
+    List<Collider2D>? queryFound;
+    RayCastReportFixtureDelegate? rayReport;
+    QueryReportFixtureDelegate? pointReport, gatherReport, overlapReport;
+
+    static readonly Comparison<Collider2D> OldestFirst = (a, b) => a.SortKey.CompareTo(b.SortKey);
+
+    static readonly Comparison<(float t, Collider2D c, Fixture f, Vector2 point, Vector2 normal)> NearestFirst =
+        (x, y) => x.t != y.t ? x.t.CompareTo(y.t) : x.c.SortKey.CompareTo(y.c.SortKey);
+
     /// <summary>The first collider on a ray; <paramref name="ignore"/> skips an object's own colliders and those of its body.</summary>
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity,
         int layerMask = AllLayers, SceneObject? ignore = null)
     {
-        var all = RayHits(origin, direction, distance, layerMask, ignore, firstOnly: true);
-        return all.Count > 0 ? all[0] : default;
+        firstHit.Clear();
+        RayHits(origin, direction, distance, layerMask, ignore, firstOnly: true, firstHit);
+        return firstHit.Count > 0 ? firstHit[0] : default;
     }
 
     /// <summary>Every collider on a ray, nearest first.</summary>
     public List<RaycastHit2D> RaycastAll(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity,
-        int layerMask = AllLayers, SceneObject? ignore = null) => RayHits(origin, direction, distance, layerMask, ignore, firstOnly: false);
-
-    List<RaycastHit2D> RayHits(Vector2 origin, Vector2 direction, float distance, int mask, SceneObject? ignore, bool firstOnly)
+        int layerMask = AllLayers, SceneObject? ignore = null)
     {
         var result = new List<RaycastHit2D>();
+        RayHits(origin, direction, distance, layerMask, ignore, firstOnly: false, result);
+        return result;
+    }
+
+    void RayHits(Vector2 origin, Vector2 direction, float distance, int mask, SceneObject? ignore, bool firstOnly, List<RaycastHit2D> result)
+    {
         Vector2 dir = direction.Normalized();
-        if (dir == Vector2.Zero || !float.IsFinite(origin.X) || !float.IsFinite(origin.Y)) return result;
+        if (dir == Vector2.Zero || !float.IsFinite(origin.X) || !float.IsFinite(origin.Y)) return;
         SyncIn(forStep: false);
         float length = float.IsFinite(distance) ? MathF.Min(MathF.Max(distance, 0f), FarAway) : FarAway;
-        var inside = CollidersAt(origin, mask, ignore);
+        var inside = CollidersAt(origin, mask, ignore, scratchColliders);
         foreach (var c in inside)
         {
             result.Add(new RaycastHit2D(c, origin, -dir, 0f, 0f, origin));
-            if (firstOnly) return result;
+            if (firstOnly) return;
         }
-        if (length <= 0f) return result;
-        var hits = new List<(float t, Collider2D c, Fixture f, Vector2 point, Vector2 normal)>();
+        if (length <= 0f) return;
+        rayHits.Clear();
+        (queryMask, queryIgnore) = (mask, ignore);
         Vector2 end = origin + dir * length;
-        Sim.RayCast((f, point, normal, fraction) =>
+        Sim.RayCast(rayReport ??= ReportRay, origin.ToAether(), end.ToAether());
+        queryIgnore = null;
+        rayHits.Sort(NearestFirst);
+        seenColliders.Clear();
+        foreach (var (t, c, f, point, normal) in rayHits)
         {
-            if (f.Tag is Collider2D c && Passes(c, mask, ignore) && !inside.Contains(c))
-                hits.Add((fraction, c, f, point.ToEngine(), normal.ToEngine()));
-            return 1f;
-        }, origin.ToAether(), end.ToAether());
-        hits.Sort((x, y) => x.t != y.t ? x.t.CompareTo(y.t) : x.c.SortKey.CompareTo(y.c.SortKey));
-        var seen = new HashSet<Collider2D>(ReferenceEqualityComparer.Instance);
-        foreach (var (t, c, f, point, normal) in hits)
-        {
-            if (!seen.Add(c)) continue;
+            if (!seenColliders.Add(c)) continue;
             Vector2 p = point, n = normal;
             SnapToFace(f, ref p, ref n);
             result.Add(new RaycastHit2D(c, p, n, t * length, t, p));
             if (firstOnly) break;
         }
-        return result;
+        seenColliders.Clear();
     }
 
-    /// <summary>Colliders that contain a point, oldest first.</summary>
-    List<Collider2D> CollidersAt(Vector2 point, int mask, SceneObject? ignore)
+    float ReportRay(Fixture f, AVec point, AVec normal, float fraction)
     {
-        var found = new List<Collider2D>();
-        var p = point.ToAether();
-        var box = new AABB(p - new AVec(1e-4f), p + new AVec(1e-4f));
-        Sim.QueryAABB(f =>
-        {
-            if (f.Tag is Collider2D c && !found.Contains(c) && Passes(c, mask, ignore) && f.TestPoint(ref p)) found.Add(c);
-            return true;
-        }, ref box);
-        found.Sort((a, b) => a.SortKey.CompareTo(b.SortKey));
+        if (f.Tag is Collider2D c && Passes(c, queryMask, queryIgnore) && !scratchColliders.Contains(c))
+            rayHits.Add((fraction, c, f, point.ToEngine(), normal.ToEngine()));
+        return 1f;
+    }
+
+    /// <summary>Colliders that contain a point, oldest first, into the given list.</summary>
+    List<Collider2D> CollidersAt(Vector2 point, int mask, SceneObject? ignore, List<Collider2D> found)
+    {
+        found.Clear();
+        queryPoint = point.ToAether();
+        (queryMask, queryIgnore, queryFound) = (mask, ignore, found);
+        var box = new AABB(queryPoint - new AVec(1e-4f), queryPoint + new AVec(1e-4f));
+        Sim.QueryAABB(pointReport ??= ReportPoint, ref box);
+        (queryIgnore, queryFound) = (null, null);
+        found.Sort(OldestFirst);
         return found;
+    }
+
+    bool ReportPoint(Fixture f)
+    {
+        if (f.Tag is Collider2D c && !queryFound!.Contains(c) && Passes(c, queryMask, queryIgnore) && f.TestPoint(ref queryPoint)) queryFound.Add(c);
+        return true;
     }
 
     /// <summary>
@@ -141,14 +177,26 @@ public sealed partial class Physics2DWorld
         int layerMask = AllLayers, SceneObject? ignore = null)
     {
         float r = MathF.Max(MathF.Abs(radius), 2f * OverlapMargin);
-        return ShapeCast(new CircleShape(r, 1f), new CircleShape(r - OverlapMargin, 1f), origin, 0f, direction, distance, layerMask, ignore);
+        return ShapeCast(CircleShape(r), CircleShape(r - OverlapMargin), origin, 0f, direction, distance, layerMask, ignore);
     }
 
-    static PolygonShape BoxShape(Vector2 half)
+    /// <summary>The query shapes are kept by size; casts use a few sizes over and over.</summary>
+    const int KeptShapes = 256;
+
+    PolygonShape BoxShape(Vector2 half)
     {
         half = Vector2.Max(half, new Vector2(0.001f));
+        if (boxShapes.TryGetValue(half, out var kept)) return kept;
+        if (boxShapes.Count >= KeptShapes) boxShapes.Clear();
         var v = new AVertices(4) { new(-half.X, -half.Y), new(half.X, -half.Y), new(half.X, half.Y), new(-half.X, half.Y) };
-        return new PolygonShape(v, 1f);
+        return boxShapes[half] = new PolygonShape(v, 1f);
+    }
+
+    CircleShape CircleShape(float radius)
+    {
+        if (circleShapes.TryGetValue(radius, out var kept)) return kept;
+        if (circleShapes.Count >= KeptShapes) circleShapes.Clear();
+        return circleShapes[radius] = new CircleShape(radius, 1f);
     }
 
     RaycastHit2D ShapeCast(Shape shape, Shape inner, Vector2 origin, float angleDeg, Vector2 direction, float distance, int mask, SceneObject? ignore)
@@ -163,8 +211,8 @@ public sealed partial class Physics2DWorld
         shape.ComputeAABB(out var a0, ref start, 0);
         shape.ComputeAABB(out var a1, ref endXf, 0);
         a0.Combine(ref a1);
-        var candidates = new List<Fixture>();
-        Sim.QueryAABB(f =>
+        candidates.Clear();
+        Sim.QueryAABB(gatherReport ??= f =>
         {
             candidates.Add(f);
             return true;
@@ -189,6 +237,7 @@ public sealed partial class Physics2DWorld
             if (Sweep(shape, origin, angle, dir, length, f, ref xb, out float t, out var point, out var normal) && Better(t, c, bestT, best))
                 (best, bestT, bestPoint, bestNormal, bestFixture) = (c, t, point, normal, f);
         }
+        candidates.Clear();
         if (best == null) return default;
         if (bestFixture != null) SnapToFace(bestFixture, ref bestPoint, ref bestNormal);
         return new RaycastHit2D(best, bestPoint, bestNormal, bestT, length > 0f ? bestT / length : 0f, origin + dir * bestT);
@@ -229,7 +278,7 @@ public sealed partial class Physics2DWorld
     public Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers, SceneObject? ignore = null)
     {
         SyncIn(forStep: false);
-        var found = CollidersAt(point, layerMask, ignore);
+        var found = CollidersAt(point, layerMask, ignore, scratchColliders);
         return found.Count > 0 ? found[0] : null;
     }
 
@@ -237,44 +286,50 @@ public sealed partial class Physics2DWorld
     public List<Collider2D> OverlapPointAll(Vector2 point, int layerMask = AllLayers, SceneObject? ignore = null)
     {
         SyncIn(forStep: false);
-        return CollidersAt(point, layerMask, ignore);
+        return CollidersAt(point, layerMask, ignore, []);
     }
 
     public Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = AllLayers, SceneObject? ignore = null)
     {
-        var all = OverlapCircleAll(center, radius, layerMask, ignore);
+        var all = Overlaps(CircleShape(MathF.Max(MathF.Abs(radius) - OverlapMargin, OverlapMargin)), center, 0f, layerMask, ignore, scratchColliders);
         return all.Count > 0 ? all[0] : null;
     }
 
     public List<Collider2D> OverlapCircleAll(Vector2 center, float radius, int layerMask = AllLayers, SceneObject? ignore = null) =>
-        Overlaps(new CircleShape(MathF.Max(MathF.Abs(radius) - OverlapMargin, OverlapMargin), 1f), center, 0f, layerMask, ignore);
+        Overlaps(CircleShape(MathF.Max(MathF.Abs(radius) - OverlapMargin, OverlapMargin)), center, 0f, layerMask, ignore, []);
 
     public Collider2D? OverlapBox(Vector2 center, Vector2 size, float angle = 0f, int layerMask = AllLayers, SceneObject? ignore = null)
     {
-        var all = OverlapBoxAll(center, size, angle, layerMask, ignore);
+        var all = Overlaps(OverlapBoxShape(size), center, angle * (MathF.PI / 180f), layerMask, ignore, scratchColliders);
         return all.Count > 0 ? all[0] : null;
     }
 
     public List<Collider2D> OverlapBoxAll(Vector2 center, Vector2 size, float angle = 0f, int layerMask = AllLayers, SceneObject? ignore = null) =>
-        Overlaps(BoxShape(Vector2.Max(Vector2.Abs(size) * 0.5f - new Vector2(OverlapMargin), new Vector2(OverlapMargin))), center,
-            angle * (MathF.PI / 180f), layerMask, ignore);
+        Overlaps(OverlapBoxShape(size), center, angle * (MathF.PI / 180f), layerMask, ignore, []);
 
-    List<Collider2D> Overlaps(Shape shape, Vector2 center, float angle, int mask, SceneObject? ignore)
+    PolygonShape OverlapBoxShape(Vector2 size) =>
+        BoxShape(Vector2.Max(Vector2.Abs(size) * 0.5f - new Vector2(OverlapMargin), new Vector2(OverlapMargin)));
+
+    List<Collider2D> Overlaps(Shape shape, Vector2 center, float angle, int mask, SceneObject? ignore, List<Collider2D> found)
     {
-        var found = new List<Collider2D>();
+        found.Clear();
         if (!float.IsFinite(center.X) || !float.IsFinite(center.Y)) return found;
         SyncIn(forStep: false);
-        var xa = new ATransform(center.ToAether(), angle);
-        shape.ComputeAABB(out var box, ref xa, 0);
-        Sim.QueryAABB(f =>
-        {
-            if (f.Tag is not Collider2D c || found.Contains(c) || !Passes(c, mask, ignore)) return true;
-            var xb = f.Body.GetTransform();
-            if (Geometry2D.CoreDistance(shape, ref xa, f.Shape, ref xb).Distance <= 0f) found.Add(c);
-            return true;
-        }, ref box);
-        found.Sort((a, b) => a.SortKey.CompareTo(b.SortKey));
+        queryXf = new ATransform(center.ToAether(), angle);
+        shape.ComputeAABB(out var box, ref queryXf, 0);
+        (queryShape, queryMask, queryIgnore, queryFound) = (shape, mask, ignore, found);
+        Sim.QueryAABB(overlapReport ??= ReportOverlap, ref box);
+        (queryShape, queryIgnore, queryFound) = (null, null, null);
+        found.Sort(OldestFirst);
         return found;
+    }
+
+    bool ReportOverlap(Fixture f)
+    {
+        if (f.Tag is not Collider2D c || queryFound!.Contains(c) || !Passes(c, queryMask, queryIgnore)) return true;
+        var xb = f.Body.GetTransform();
+        if (Geometry2D.CoreDistance(queryShape!, ref queryXf, f.Shape, ref xb).Distance <= 0f) queryFound.Add(c);
+        return true;
     }
 
     // --- per collider

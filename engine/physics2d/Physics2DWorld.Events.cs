@@ -23,7 +23,7 @@ public sealed partial class Physics2DWorld
 
     List<PairState> current = [], previous = [];
     Dictionary<PairKey, PairState> currentIndex = [], previousIndex = [];
-    readonly List<Event> events = [];
+    List<Event> events = [], dispatching = [];
     readonly List<Fixture> queryBuffer = [];
     readonly List<Collider2D> candidateBuffer = [];
     readonly HashSet<Collider2D> candidateSeen = new(ReferenceEqualityComparer.Instance);
@@ -102,6 +102,8 @@ public sealed partial class Physics2DWorld
         }
     }
 
+    QueryReportFixtureDelegate? gatherCandidate;
+
     void CollectCandidates(Collider2D t)
     {
         candidateBuffer.Clear();
@@ -112,7 +114,7 @@ public sealed partial class Physics2DWorld
         {
             f.Shape.ComputeAABB(out var box, ref at, 0);
             queryBuffer.Clear();
-            Sim.QueryAABB(x =>
+            Sim.QueryAABB(gatherCandidate ??= x =>
             {
                 queryBuffer.Add(x);
                 return true;
@@ -120,7 +122,7 @@ public sealed partial class Physics2DWorld
             foreach (var x in queryBuffer)
                 if (x.Tag is Collider2D o && o.registered && candidateSeen.Add(o)) candidateBuffer.Add(o);
         }
-        candidateBuffer.Sort((a, b) => a.SortKey.CompareTo(b.SortKey));
+        candidateBuffer.Sort(OldestFirst);
     }
 
     bool Overlapping(Collider2D a, Collider2D b)
@@ -140,9 +142,10 @@ public sealed partial class Physics2DWorld
     void Dispatch()
     {
         if (events.Count == 0) return;
-        var batch = events.ToArray();
+        // Callbacks may make events for the next dispatch; this one hands out the batch as it stood.
+        (dispatching, events) = (events, dispatching);
         events.Clear();
-        foreach (var e in batch)
+        foreach (var e in dispatching)
         {
             var k = e.Pair.Key;
             Send(e.Phase, k.Trigger, k.A, k.B, e.Pair.BodyObjectA, e.Pair.ForA);
@@ -150,25 +153,46 @@ public sealed partial class Physics2DWorld
         }
     }
 
+    int sending;
+
     void Send(Phase phase, bool trigger, Collider2D own, Collider2D other, SceneObject bodyObject, Contact2D? contact)
     {
-        targetBuffer.Clear();
-        targetBuffer.AddRange(own.Object.Components);
-        if (bodyObject != own.Object && !bodyObject.removed) targetBuffer.AddRange(bodyObject.Components);
+        // A callback that makes the world send again gets a list of its own.
+        var targets = sending == 0 ? targetBuffer : [];
+        targets.Clear();
+        targets.AddRange(own.Object.components);
+        if (bodyObject != own.Object && !bodyObject.removed) targets.AddRange(bodyObject.components);
         if (!trigger) contact ??= new Contact2D(own, other, [], Vector2.Zero, Vector2.Zero);
         if (phase == Phase.End && !trigger) contact = new Contact2D(own, other, [], contact!.Normal, contact.RelativeVelocity);
-        foreach (var c in targetBuffer.ToArray())
+        sending++;
+        try
         {
-            if (c.removed) continue;
-            switch (phase, trigger)
+            for (int i = 0; i < targets.Count; i++)
             {
-                case (Phase.Begin, true): world.Guard(c, () => c.OnTriggerEnter(other)); break;
-                case (Phase.Stay, true): world.Guard(c, () => c.OnTriggerStay(other)); break;
-                case (Phase.End, true): world.Guard(c, () => c.OnTriggerExit(other)); break;
-                case (Phase.Begin, false): world.Guard(c, () => c.OnContactBegin(contact!)); break;
-                case (Phase.Stay, false): world.Guard(c, () => c.OnContactStay(contact!)); break;
-                case (Phase.End, false): world.Guard(c, () => c.OnContactEnd(contact!)); break;
+                var c = targets[i];
+                if (c.removed) continue;
+                try
+                {
+                    switch (phase, trigger)
+                    {
+                        case (Phase.Begin, true): c.OnTriggerEnter(other); break;
+                        case (Phase.Stay, true): c.OnTriggerStay(other); break;
+                        case (Phase.End, true): c.OnTriggerExit(other); break;
+                        case (Phase.Begin, false): c.OnContactBegin(contact!); break;
+                        case (Phase.Stay, false): c.OnContactStay(contact!); break;
+                        case (Phase.End, false): c.OnContactEnd(contact!); break;
+                    }
+                }
+                catch (Exception e)
+                {
+                    world.ReportError(c, e);
+                }
             }
+        }
+        finally
+        {
+            sending--;
+            if (sending == 0) targetBuffer.Clear();
         }
     }
 

@@ -131,21 +131,27 @@ public sealed partial class Physics2DWorld
         contact.Manifold.LocalNormal = normals[keepFace];
     }
 
+    AVec seamPoint;
+    Fixture? seamExcept;
+    nkast.Aether.Physics2D.Dynamics.Body? seamBody;
+    bool seamFound;
+    QueryReportFixtureDelegate? seamReport;
+
     bool SolidStaticAt(Vector2 point, Fixture except, nkast.Aether.Physics2D.Dynamics.Body body)
     {
-        var p = point.ToAether();
-        var box = new AABB(p - new AVec(1e-3f), p + new AVec(1e-3f));
-        bool found = false;
-        Sim.QueryAABB(f =>
-        {
-            if (f == except || f.Body == body || f.Tag is not Collider2D c || c.IsTrigger || !StaticLike(c.handle)) return true;
-            if (f.TestPoint(ref p))
-            {
-                found = true;
-                return false;
-            }
-            return true;
-        }, ref box);
-        return found;
+        seamPoint = point.ToAether();
+        var box = new AABB(seamPoint - new AVec(1e-3f), seamPoint + new AVec(1e-3f));
+        (seamExcept, seamBody, seamFound) = (except, body, false);
+        Sim.QueryAABB(seamReport ??= SeamReport, ref box);
+        (seamExcept, seamBody) = (null, null);
+        return seamFound;
+    }
+
+    bool SeamReport(Fixture f)
+    {
+        if (f == seamExcept || f.Body == seamBody || f.Tag is not Collider2D c || c.IsTrigger || !StaticLike(c.handle)) return true;
+        if (!f.TestPoint(ref seamPoint)) return true;
+        seamFound = true;
+        return false;
     }
 }

@@ -205,7 +205,7 @@ public sealed partial class Physics2DWorld
             ownersDirty = false;
             foreach (var c in colliders.ToArray()) Attach(c, OwnerOf(c));
         }
-        foreach (var h in handles.ToArray()) SyncHandle(h, forStep, dt);
+        for (int i = 0; i < handles.Count; i++) SyncHandle(handles[i], forStep, dt);
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -272,6 +272,7 @@ public sealed partial class Physics2DWorld
     // --- after a step
 
     readonly List<BodyHandle> writeOrder = [];
+    readonly List<int> writeDepths = [];
 
     void AfterSimulation(float dt)
     {
@@ -331,9 +332,22 @@ public sealed partial class Physics2DWorld
         }
         if (writeOrder.Count == 0) return;
         // Parents first, so that a body nested under a moving body still ends where it was simulated.
-        var depths = writeOrder.Select(h => h.Depth).ToArray();
-        var order = Enumerable.Range(0, writeOrder.Count).OrderBy(i => depths[i]).ToArray();
-        foreach (int i in order) WriteBack(writeOrder[i]);
+        writeDepths.Clear();
+        foreach (var h in writeOrder) writeDepths.Add(h.Depth);
+        // A stable insertion sort: the list is nearly always in order already.
+        for (int i = 1; i < writeOrder.Count; i++)
+        {
+            var h = writeOrder[i];
+            int d = writeDepths[i], j = i - 1;
+            for (; j >= 0 && writeDepths[j] > d; j--)
+            {
+                writeOrder[j + 1] = writeOrder[j];
+                writeDepths[j + 1] = writeDepths[j];
+            }
+            writeOrder[j + 1] = h;
+            writeDepths[j + 1] = d;
+        }
+        foreach (var h in writeOrder) WriteBack(h);
         foreach (var h in writeOrder)
         {
             h.SeenVersion = h.DrawVersion = h.Object.Transform.Version;

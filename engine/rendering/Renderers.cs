@@ -77,7 +77,7 @@ public abstract class Renderer : Component
     {
         if (visible == IsVisible) return;
         IsVisible = visible;
-        foreach (var c in Object.Components)
+        foreach (var c in Object.components)
         {
             if (visible) World.Current.Guard(c, static x => x.OnBecameVisible());
             else World.Current.Guard(c, static x => x.OnBecameInvisible());

@@ -82,9 +82,9 @@ public sealed class Canvas : Component
     static void Collect(SceneObject o, List<Graphic> list)
     {
         if (!o.ActiveInHierarchy) return;
-        foreach (var c in o.Components)
+        foreach (var c in o.components)
             if (c is Graphic g && g.IsDrawn) list.Add(g);
-        foreach (var child in o.Transform.Children)
+        foreach (var child in o.Transform.children)
             if (child.Object.Get<Canvas>() == null) Collect(child.Object, list);
     }
 

@@ -100,7 +100,7 @@ public sealed partial class UiSystem(World world)
     static List<Component> Handlers<T>(SceneObject o) where T : class
     {
         var list = new List<Component>();
-        foreach (var c in o.Components)
+        foreach (var c in o.components)
             if (c is T && c.IsActiveAndEnabled) list.Add(c);
         return list;
     }
@@ -109,7 +109,7 @@ public sealed partial class UiSystem(World world)
     static SceneObject? Bubble<T>(SceneObject? o) where T : class
     {
         for (var t = o?.Transform; t != null; t = t.Parent)
-            foreach (var c in t.Object.Components)
+            foreach (var c in t.Object.components)
                 if (c is T && c.IsActiveAndEnabled) return t.Object;
         return null;
     }

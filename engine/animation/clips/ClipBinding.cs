@@ -62,7 +62,7 @@ internal sealed class ClipBinding(SceneObject root)
                 if (tr.Object.Active != on) tr.Object.Active = on;
                 continue;
             }
-            foreach (var c in tr.Object.Components)
+            foreach (var c in tr.Object.components)
                 if (sw.ComponentType.IsInstanceOfType(c) && c.Enabled != on) c.Enabled = on;
         }
         foreach (var shape in clip.shapes)
