@@ -57,18 +57,23 @@ public static class Backdrop
         Props.Motes("Pollen", new Vector3(0.5f, 0.3f, 1f), 3f, spread: 80f);
         _ = lantern;
 
-        if (hero)
-        {
-            var root = new SceneObject("Apprentice");
-            root.Transform.Position = new Vector3(1.3f, 0, 0.2f);
-            // The same joints under the same names as the hero of the stages, so that his clips fit.
-            var holder = new SceneObject("playermodel", root);
-            var model = new SceneObject("PlayerModel", holder);
-            model.Transform.LocalEulerAngles = new Vector3(0, 25, 0);
-            HeroArt.Build(new SceneObject("art", model), new Material(name: "apprentice"));
-            root.Add<Animator>().Controller = HeroAnimation.Controller;
-        }
+        if (hero) Apprentice(new Vector3(1.3f, 0, 0.2f), 25f);
         return cam;
+    }
+
+    /// <summary>Wick as the story scenes show him, standing at a place and turned by a yaw, with the hero's clips.</summary>
+    public static Animator Apprentice(Vector3 at, float yaw)
+    {
+        var root = new SceneObject("Apprentice");
+        root.Transform.Position = at;
+        // The same joints under the same names as the hero of the stages, so that his clips fit.
+        var holder = new SceneObject("playermodel", root);
+        var model = new SceneObject("PlayerModel", holder);
+        model.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        HeroArt.Build(new SceneObject("art", model), new Material(name: "apprentice"));
+        var animator = root.Add<Animator>();
+        animator.Controller = HeroAnimation.Controller;
+        return animator;
     }
 }
 

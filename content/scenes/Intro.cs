@@ -41,21 +41,11 @@ public static class Intro
         var lanternLight = Props.Glow("Great lantern light", new Vector3(4.6f, 4.1f, 4.2f), new Color(1f, 0.78f, 0.4f), 2.6f, 8f);
         Kit.Hub.Build();
 
-        var sounds = new SceneObject(CustomAction.SoundsName);
-        var music = Source(sounds, "Music", SoundLibrary.TuneClip("menu"), loop: true);
-        Source(sounds, "Wind", SoundLibrary.EffectClip("dash"), loop: false);
-        Source(sounds, "Voice", SoundLibrary.EffectClip("select"), loop: false);
-        _ = music;
+        StoryScene.Sounds(SoundLibrary.TuneClip("menu"), SoundLibrary.EffectClip("dash"), SoundLibrary.EffectClip("select"));
 
         var say = Ui.SayBox();
         var record = Record.Shared;
-        var skipCanvas = Ui.Canvas("CanvasSkip", order: 25);
-        var skip = new SceneObject("Skip", skipCanvas.Object).Add<SkipCutscene>();
-        skip.iosdatabase = record;
-        var button = Ui.Button(skip.Object, "Skipbutton", SkipCutscene.SkipText(record.language), Ui.TopRight, new Vector2(-24, -24), new Vector2(150, 52), skip.Skipcutscene, 24);
-        button.Shortcuts.Add(Key.Gamepad7);
-        skip.Skipbutton = button.Object;
-        skip.Object.Add<VnSetting>();
+        StoryScene.SkipButton(record);
 
         var scenario = new SceneObject("Scenario").Add<Scenario1>();
         var onward = scenario.Object.Add<ActionList>();
@@ -88,16 +78,6 @@ public static class Intro
         cutscene.Add(new WaitAction(0.8f));
         cutscene.Add(new CallAction(scenario.EndScene));
         cutscene.Object.Add<IntroStart>().List = cutscene;
-    }
-
-    static AudioSource Source(SceneObject parent, string name, AudioClip clip, bool loop)
-    {
-        var source = new SceneObject(name, parent).Add<AudioSource>();
-        source.Clip = clip;
-        source.Loop = loop;
-        source.PlayOnEnable = true;
-        source.Enabled = false;
-        return source;
     }
 
     /// <summary>Old Tallow: a stooped lamplighter in a long green coat, white beard and a tall hat.</summary>
