@@ -1,19 +1,12 @@
 using LanternRoad.Content.Levels;
 using LanternRoad.Game.Startup;
 using LanternRoad.Playtest;
+using LanternRoad.Tests.Stages;
 
 namespace LanternRoad.Tests;
 
 public sealed class FrontEndTests
 {
-    static void Tap(Session session, Key key)
-    {
-        session.World.Input.Press(key);
-        session.Frame();
-        session.World.Input.Release(key);
-        session.Frame();
-    }
-
     [Fact]
     public void From_an_empty_folder_the_keys_alone_lead_from_start_up_through_the_menu_to_a_new_game_in_the_first_slot()
     {
@@ -24,12 +17,12 @@ public sealed class FrontEndTests
         Assert.Equal("Lantern Road", SceneObject.Find("Title")!.Get<Text>()!.Value);
 
         // Play is selected first; Enter opens the slots with every slot empty.
-        Tap(session, Key.Enter);
+        session.Tap(Key.Enter);
         var slots = SceneObject.FindOfType<iosIndexManage>()!;
         Assert.True(slots.Object.Active);
         Assert.All(slots.allbuttons, b => Assert.Equal(iosIndexManage.NewGameLabel, b.GetInChildren<Text>()!.Value));
 
-        Tap(session, Key.Enter);
+        session.Tap(Key.Enter);
         session.World.Run(0.2f);
         Assert.Equal(BuildList.Loading, session.World.Scenes.ActiveName);
         session.World.Run(3f);
@@ -41,7 +34,7 @@ public sealed class FrontEndTests
         for (int i = 0; i < 40 && session.World.Scenes.ActiveName == BuildList.Intro; i++)
         {
             session.World.Run(0.7f);
-            Tap(session, Key.Enter);
+            session.Tap(Key.Enter);
         }
         session.World.Run(3f);
         Assert.Equal("stage01", session.World.Scenes.ActiveName);
@@ -55,7 +48,7 @@ public sealed class FrontEndTests
         session.Start(BuildList.Intro);
         session.World.Run(2f);
         Assert.True(SceneObject.Find("Skipbutton")!.Active);
-        Tap(session, Key.Escape);
+        session.Tap(Key.Escape);
         session.World.Run(3f);
         Assert.Equal("stage01", session.World.Scenes.ActiveName);
         Assert.Null(session.Fault());
@@ -74,7 +67,7 @@ public sealed class FrontEndTests
         SceneObject.Find("Language")!.GetInChildren<Dropdown>()!.Value = 2;
         session.Frame();
         Assert.Equal("Назад", SceneObject.Find("Settings")!.Child("Back")!.GetInChildren<Text>()!.Value);
-        Tap(session, Key.Escape);
+        session.Tap(Key.Escape);
         Assert.True(screens.Main.Active);
         Assert.Equal("Играть", SceneObject.Find("Play")!.GetInChildren<Text>()!.Value);
         Assert.Equal(2, Resources.Load<iosDatabase>(iosDatabase.ResourcePath)!.language);

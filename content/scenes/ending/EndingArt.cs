@@ -38,6 +38,27 @@ public static class EndingArt
         s.Blob(V(-4.4f, 3.9f, 4.55f), V(0.25f, 0.3f, 0.03f), Of(0xffd36b, 0.8f), sides: 10);
     }
 
+    /// <summary>The keep's walls falling to the valley, the lower walls and two towers with snowy caps either side.</summary>
+    public static void Citadel(Sculpt s)
+    {
+        Paint stone = Of(P.Stone, P.StoneLight), dark = Of(P.Cliff, P.CliffLight), snow = Of(0xd8e4f4, 0xffffff);
+        s.Slab(V(-7.3f, -40f, -3.8f), V(7.3f, -6f, 6.3f), stone, dark);
+        // Windows lit warm down the keep's face.
+        foreach (var (x, y) in new[] { (-4f, -10f), (0f, -10f), (4f, -10f), (-2f, -16f), (2f, -16f), (-4f, -22f), (4f, -22f) })
+            s.Slab(V(x - 0.35f, y - 0.9f, 6.31f), V(x + 0.35f, y + 0.9f, 6.36f), Of(0xffc870, 1f), Of(0xffa850, 1f));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float x = side * 17f;
+            s.Limb(V(x, -40f, 9f), V(x, -12f, 9f), 3.2f, 2.9f, stone, 10, true);
+            s.Limb(V(x, -12f, 9f), V(x, -6.5f, 9f), 3.5f, 0.2f, snow, 10, true);
+            s.Slab(V(x - side * 2.5f - 4f, -40f, 7.5f), V(x - side * 2.5f + 4f, -16f, 10.5f), snow, stone);
+            s.Slab(V(x - 0.4f, -18f, 5.8f), V(x + 0.4f, -16.4f, 5.85f), Of(0xffc870, 1f), Of(0xffa850, 1f));
+        }
+    }
+
+    /// <summary>The sun of the dawn: a broad warm disc that rises from behind the far hills.</summary>
+    public static void Sun(Sculpt s) => s.Blob(default, V(26f, 26f, 2f), Of(0xffc080, 0xfff0c8, 1f), sides: 24);
+
     /// <summary>Snowy slopes and pines of the valley below, the road winding away into the dawn.</summary>
     public static void Valley(Sculpt s, IReadOnlyList<Vector3> road)
     {
@@ -53,23 +74,55 @@ public static class EndingArt
             if (road.Any(r => MathF.Abs(r.X - at.X) < 8f && MathF.Abs(r.Z - at.Z) < 25f)) continue;
             s.At(at, default, R(1.8f, 3.2f), scenery.Pine);
         }
+        // Snowy hills either side of the valley, and a cottage or two by the road, their windows lit.
+        Paint hill = Of(0x8a9ab8, 0xe8f0ff);
+        for (int i = 0; i < 22; i++)
+        {
+            float side = i % 2 == 0 ? -1f : 1f;
+            s.Blob(V(side * R(55f, 150f), -40f, R(30f, 420f)), V(R(28f, 50f), R(8f, 22f), R(28f, 45f)), hill, 0.5f, 0.12f, 9);
+        }
+        for (int i = 1; i < road.Count; i++)
+        {
+            var at = road[i] + V(i % 2 == 0 ? -9f : 11f, 0f, 3f);
+            s.At(at, V(0, i * 47f, 0), 1.6f + i * 0.25f, () => Cottage(s));
+        }
         for (int i = 0; i < 14; i++)
             s.Blob(V(-260f + i * 40f + R(-10, 10), -40f, R(480f, 560f)), V(R(30, 50), R(25, 60), 30), Of(P.Far, P.FarLight), rough: 0.15f, sides: 8);
     }
 
-    /// <summary>Curtains of the aurora: long waving ribbons of green and teal light, high over the far hills.</summary>
+    /// <summary>A little cottage under snow with a warm window and a chimney.</summary>
+    static void Cottage(Sculpt s)
+    {
+        Paint wall = Of(0x6a5048, 0x9a7a62), snow = Of(0xc8d8ec, 0xffffff), glass = Of(0xffc060, 1f);
+        s.Slab(V(-1.5f, 0f, -1.1f), V(1.5f, 1.8f, 1.1f), wall, wall);
+        s.Limb(V(-1.7f, 1.8f, 0f), V(1.7f, 1.8f, 0f), 1.55f, 1.55f, snow, 3, true);
+        s.Slab(V(-0.9f, 0.6f, -1.14f), V(-0.3f, 1.2f, -1.1f), glass, glass);
+        s.Slab(V(0.4f, 0.6f, -1.14f), V(1.0f, 1.2f, -1.1f), glass, glass);
+        s.Slab(V(0.8f, 2.2f, 0.2f), V(1.2f, 3.3f, 0.6f), Of(0x4a3a36), snow);
+    }
+
+    /// <summary>
+    /// Curtains of the aurora: broad waving sheets of green and teal light over the far hills, bright at their hem
+    /// and fading upward into the night sky.
+    /// </summary>
     public static void Aurora(Sculpt s)
     {
+        var sky = new Vector3(0.05f, 0.08f, 0.2f);
         for (int band = 0; band < 3; band++)
         {
-            float z = 420f + band * 60f, y = 110f + band * 25f;
-            var colour = band == 1 ? Of(0x2a8a9a, 0x9affe0, 1f) : Of(0x2a9a6a, 0x7affc0, 1f);
-            for (float x = -260f; x < 260f; x += 12f)
+            float z = 330f + band * 45f, foot = 18f + band * 10f;
+            var hem = band == 1 ? new Vector3(0.35f, 0.95f, 0.85f) : new Vector3(0.3f, 1f, 0.6f);
+            (Vector3, Vector3, Color) At(float u, float v)
             {
-                float wave = MathF.Sin(x * 0.02f + band) * 30f;
-                var foot = V(x, y + MathF.Sin(x * 0.05f + band * 2f) * 8f, z + wave);
-                s.Limb(foot, foot + V(3f, 40f + MathF.Sin(x * 0.09f) * 12f, 2f), 5f, 0.5f, colour, 4);
+                float x = -300f + 600f * u;
+                float height = 55f + 30f * MathF.Sin(u * 9f + band * 2.1f) + 15f * MathF.Sin(u * 23f + band);
+                var place = V(x, foot + 6f * MathF.Sin(u * 14f + band) + v * height, z + 40f * MathF.Sin(u * 5f + band * 1.3f));
+                float fade = MathF.Pow(v, 0.6f);
+                var c = Vec.Lerp(hem, sky, fade);
+                return (place, V(0, 0, -1), new Color(c.X, c.Y, c.Z, 1f - (1f - fade) * 0.9f));
             }
+            s.Surface(90, 4, false, At);
+            s.Surface(90, 4, false, (u, v) => At(1f - u, v));
         }
     }
 
@@ -99,8 +152,8 @@ public static class EndingArt
             s.Slab(V(-0.25f, 0f, -0.31f), V(0.25f, 0.62f, -0.26f), gold, gold);
             // The lantern on his breast: the sign of those sworn to keep the road's lights.
             s.Blob(V(0, 0.42f, -0.33f), V(0.09f, 0.12f, 0.03f), Of(0xffe08a, 1f), sides: 8);
-            s.Slab(V(-0.42f, 0.2f, 0.26f), V(0.42f, 0.75f, 0.34f), cloak, cloak);
-            s.Limb(V(0, 0.7f, 0.32f), V(0, -0.6f, 0.5f), 0.42f, 0.55f, cloak, 8);
+            s.Blob(V(0, 0.72f, 0.26f), V(0.46f, 0.1f, 0.14f), cloak, 0.6f);
+            s.Blob(V(0, 0.05f, 0.42f), V(0.44f, 0.72f, 0.09f), cloak, 0.7f, 0.12f);
         });
         f.Joint("Head", "Torso", V(0, 0.86f, 0), s =>
         {

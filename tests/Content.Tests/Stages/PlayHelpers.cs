@@ -2,7 +2,7 @@ using LanternRoad.Game.Player;
 
 namespace LanternRoad.Tests.Stages;
 
-/// <summary>Key-press steps shared by the play tests of the lanes, teleporters, ride and talk.</summary>
+/// <summary>Key-press steps shared by the play tests of the lanes, teleporters, ride, talk, front end and ending.</summary>
 static class PlayHelpers
 {
     /// <summary>Runs toward x until he is within a small distance of it, then lets him stop.</summary>
@@ -13,6 +13,15 @@ static class PlayHelpers
         for (int i = 0; i < 900 && MathF.Abs(level.Position.X - x) > within; i++) level.World.Frame();
         level.World.Input.Release(key);
         level.Run(0.3f);
+    }
+
+    /// <summary>Presses a key for one frame of a playtest session and lets it go the next.</summary>
+    public static void Tap(this LanternRoad.Playtest.Session session, Key key)
+    {
+        session.World.Input.Press(key);
+        session.Frame();
+        session.World.Input.Release(key);
+        session.Frame();
     }
 
     public static void Tap(this KitLevel level, Key key, float thenRun)
