@@ -51,7 +51,7 @@ public class Generator : IGenerator
     public PMParameter? P_BoundsX, P_BoundsY, P_BoundsZ;
     public PMParameter? P_Axis, P_Align_X, P_Align_Y, P_Align_Z;
     public PMParameter? P_JitterTranslation, P_JitterRotation, P_JitterScale;
-    public PMTool? jitterTranslationTool, jitterRotationTool, jitterScaleTool;
+    public JitterTool? jitterTranslationTool, jitterRotationTool, jitterScaleTool;
     public Vector3 jitterScale;
     public Axis axis;
     public ConsumerType consumerType;
@@ -141,8 +141,7 @@ public class Generator : IGenerator
         jitterScaleTool = JitterBehind(P_JitterScale);
     }
 
-    static PMTool? JitterBehind(PMParameter? input) =>
-        input?.DependsOn?.Parent?.generator is PMTool t && NodeKinds.IsJitterTool(t) ? t : null;
+    static JitterTool? JitterBehind(PMParameter? input) => input?.DependsOn?.Parent?.generator as JitterTool;
 
     public virtual void connectionMadeWith(PMParameter to_p, PMParameter from_p) => pollInputParmetersAndSetUpLocalReferences();
 
