@@ -8,7 +8,12 @@ public static class Graphics
 {
     public static IGraphicsDevice? Device { get; set; }
 
-    public static void RenderNow(Camera camera) => Device?.RenderNow(camera);
+    /// <summary>Draws one camera now; the draws submitted for that camera alone are used up by it.</summary>
+    public static void RenderNow(Camera camera)
+    {
+        Device?.RenderNow(camera);
+        if (World.Exists) World.Current.Render.UseUpDrawsFor(camera);
+    }
 
     /// <summary>Draws a mesh in this frame's picture; one given a camera is seen by that camera alone.</summary>
     public static void DrawMesh(Mesh mesh, Matrix4 matrix, Material? material, Camera? camera = null) =>
@@ -33,6 +38,8 @@ public sealed partial class RenderSettings
         Forget();
         return immediate.FindAll(d => d.Camera == null || d.Camera == camera);
     }
+
+    internal void UseUpDrawsFor(Camera camera) => immediate.RemoveAll(d => d.Camera == camera);
 
     // Draws last one frame: a new frame starts an empty list.
     void Forget()

@@ -199,6 +199,7 @@ public partial class PMModel : Component
         }
         if (doRemapMaterials) remapMaterialTools();
         if (currentWorkingGroupPO != null) selectAllVisibleInGroup(currentWorkingGroupPO);
+        if (isSpriteGenerator) assertSpriteSupport();
     }
 
     protected override void OnStart() => regeneratePMMeshes(true);
@@ -287,19 +288,7 @@ public partial class PMModel : Component
             {
                 p.parametricObject = po;
                 p.Parent = po;
-                switch (p.PType)
-                {
-                    case ParameterType.Input: po.assertInputControls().addChild(p); break;
-                    case ParameterType.GeometryControl: po.assertGeometryControls().addChild(p); break;
-                    case ParameterType.Output: po.assertOutputsNode().addChild(p); break;
-                    case ParameterType.PositionControl: po.assertPositionControls().addChild(p); break;
-                    case ParameterType.Base: po.assertBaseControls().addChild(p); break;
-                    case ParameterType.TextureControl: break;
-                    default:
-                        p.ParentNode = po;
-                        p.children?.Clear();
-                        break;
-                }
+                if (!po.fileUnderControls(p)) p.children?.Clear();
                 indexedParameters.TryAdd(p.Guid, p);
                 if (p.exposeAsInterface) addExposedParameter(p);
                 p.DependsOn = null;

@@ -450,10 +450,11 @@ public partial class PMParametricObject
 
     public int codeLineCount() => code == null ? 0 : code.Split('\n').Length;
 
+    /// <summary>Ends every edit on the node and brings its replicants' controls and handles up to date.</summary>
     public void doneEditing()
     {
         m_isEditing = false;
-        foreach (var p in parameters) p.isEditing = false;
-        foreach (var h in handles) h.isEditing = false;
+        stopEditingAllParameters();
+        stopEditingAllHandles();
     }
 }

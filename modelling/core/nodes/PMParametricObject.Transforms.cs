@@ -232,3 +232,37 @@ public partial class PMParametricObject
         }
     }
 }
+
+// How a node's thumbnail is framed.
+public partial class PMParametricObject
+{
+    [NotStored] public PMCamera? cameraSettings;
+    [NotStored] public RenderTarget? renTex;
+    [NotStored] public Texture? thumbnail;
+
+    static readonly Vector3 RemoteThumbnailOrigin = new(10000f, 10000f, 10000f);
+
+    public Vector3 getThumbnailCameraTarget() => RemoteThumbnailOrigin + localMatrix.MultiplyPoint3x4(bounds.Center);
+
+    public Vector3 getThumbnailCameraPosition()
+    {
+        cameraSettings ??= new PMCamera();
+        cameraSettings.radius = NodeKinds.IsMaterialTool(m_generator) ? 7f : getBoundsAdjustedForAxis().Size.Length();
+        cameraSettings.setPosition();
+        return cameraSettings.localPosition + getThumbnailCameraTarget();
+    }
+
+    public Vector3 getThumbnailPosition() => RemoteThumbnailOrigin + getLocalCenter();
+
+    public void initCamera()
+    {
+        Log.Info("initing camera >>>>>>>>>>>>>>>>>>>>>>>>>> 1");
+        renTex = new RenderTarget(256, 256, "thumbnail");
+    }
+
+    public void resetRenTex()
+    {
+        Log.Info("po.resetRenTex()");
+        renTex = new RenderTarget(256, 256, "thumbnail");
+    }
+}

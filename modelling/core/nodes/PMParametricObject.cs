@@ -167,7 +167,7 @@ public partial class PMParametricObject : PMNode, IStoredIdentity
     public string Guid { get => m_guid; set => m_guid = value; }
     public string? GeneratorTypeString { get => m_type; set => m_type = value; }
     public PMParametricObject? grouper { get => _grouper; set => _grouper = value; }
-    public List<PMParametricObject>? Groupees { get => groupees; set => groupees = value; }
+    public List<PMParametricObject> Groupees { get => groupees ??= []; set => groupees = value; }
     public Bounds bounds { get => m_bounds; set => m_bounds = value; }
     public Vector3 margin { get => m_margin; set => m_margin = value; }
     public PMParameter? Output { get => m_output; set => m_output = value; }
@@ -216,25 +216,6 @@ public partial class PMParametricObject : PMNode, IStoredIdentity
         if (m_generator == null) instantiateGenerator();
         foreach (var h in handles) h.parametricObject = this;
         gatherSubnodes();
-    }
-
-    /// <summary>The upstream sub-nodes of this node, itself excluded, each once, in walk order.</summary>
-    public void gatherSubnodes()
-    {
-        subnodes = [];
-        var seen = new HashSet<PMParametricObject>(ReferenceEqualityComparer.Instance) { this };
-        var stack = new Stack<PMParametricObject>();
-        stack.Push(this);
-        while (stack.Count > 0)
-        {
-            var n = stack.Pop();
-            foreach (var ip in n.getAllInputParameters())
-                if (ip.DependsOn?.Parent is { } src && seen.Add(src))
-                {
-                    subnodes.Add(src);
-                    stack.Push(src);
-                }
-        }
     }
 
     public void remapGuids(Dictionary<string, string> map)
