@@ -56,7 +56,7 @@ public static class MonsterKit
         return ai;
     }
 
-    static EnemyScore Score(SceneObject o, EnemyName kind, bool loot, Magicpower mana = Magicpower.mp10)
+    internal static EnemyScore Score(SceneObject o, EnemyName kind, bool loot, Magicpower mana = Magicpower.mp10)
     {
         var score = o.Add<EnemyScore>();
         score.en = kind;
