@@ -28,6 +28,7 @@ public sealed class Pilot(Session session)
         Stage05Route.Register();
         Stage06Route.Register();
         Stage07Route.Register();
+        Stage08Route.Register();
         EndingRoute.Register();
     }
 

@@ -22,7 +22,7 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
     // The places, in x, that the pilot and the tests also read.
     public const float Spawn0 = -112f, Pit1From = -80f, Pit1To = -77f, GateX = -50f, Ward = -40f,
         PadIn = -28f, PadOut = -8f, CourtFrom = -31f, CourtTo = -5f, GuardFrom = -24f, GuardTo = -13f,
-        BarA = -10.5f, BarB = -25.5f, DoorX = 2f, LiftX = 17.5f, RampartFrom = 19.4f, Gap1From = 31f, Gap1To = 34f,
+        BarA = -10.5f, BarB = -25.5f, DoorX = 2f, ShaftFrom = 15.6f, LiftX = 17.5f, RampartFrom = 19.4f, Gap1From = 31f, Gap1To = 34f,
         CableFrom = 62f, CableTo = 72f, StairFrom = 74f, StairTo = 88f, ArenaLeft = 117f, ArenaRight = 134f,
         FightAt = 121.5f, ExitX = 131f;
 
@@ -40,7 +40,9 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
     protected override void Layout()
     {
         Props.Air(Palette, 0.016f, sunIntensity: 0.55f);
-        LaneKit.Setting();
+        // The setting narrows only the hero's ground masks on waking; its wake event puts his wall test on the road too.
+        var lanes = LaneKit.Setting();
+        lanes.sideAwakeSet.Add(lanes.SideMid);
         MakeStory(("Cutscene1", ["cut1.1", "cut1.2"]), ("Cutscene2", ["cut2.1", "cut2.2", "cut2.3"]));
         Snowfield();
         LowerWard();
@@ -58,12 +60,12 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
         Rock((Spawn0 + 7f, Field), "Rock1", "rock1.1", "rock1.2");
         StoryArea(StageSelect.stage02_cut1, "Cutscene1", Spawn0 + 11f, Field);
         Coins(Spawn0 + 13f, Pit1From - 2f, Field + 0.9f, 12);
-        CitadelMonsters.Wisp(new Vector3(-90f, Field + 2.6f, 0f), -94f, -84f);
+        CitadelMonsters.Wisp(new Vector3(-90f, Field + 2.3f, 0f), -94f, -84f);
 
         // A drift hides a pit of ice spikes; the sign warns of it.
         Sign((Pit1From - 4f, Field), "sign.ice");
         Floor(Side.Middle, Field - 6f, (Pit1From, Field - 2.4f), (Pit1To, Field - 2.4f));
-        Trap(Pit1From + 0.1f, Pit1To - 0.1f, Field - 2.4f);
+        Trap(Pit1From + 0.1f, Pit1To - 0.1f, Field - 2.4f, damage: 10);
         Coins(Pit1From + 0.5f, Pit1To - 0.5f, Field + 2.4f, 3);
         Floor(Side.Middle, Field - 6f, (Pit1To, Field), (-68f, Field), (-60f, Bank), (-44f, Bank), (-38f, Court), (CourtFrom + 1f, Court));
         Checkpoint((-72f, Field));
@@ -83,7 +85,7 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
         Sign((PadIn - 2.2f, Court), "sign.lanes");
 
         // The road runs on past the door; the courts lie either side of it, one lane deeper and one nearer.
-        Floor(Side.Middle, Court - 5f, (CourtFrom + 1f, Court), (RampartFrom, Court));
+        Floor(Side.Middle, Court - 5f, (CourtFrom + 1f, Court), (ShaftFrom, Court));
         foreach (var lane in new[] { Side.In, Side.Out })
         {
             Floor(lane, Court - 5f, (CourtFrom - 1.5f, Court), (CourtTo + 1.5f, Court));
@@ -116,6 +118,7 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
             area.Ostraevent_Collider2DEnter.Add(() => box.Enabled = false);
             bar.SetActive(false);
         }
+        EnemyParts.OlderLifeBar();
         Guard(Side.In, "GuardNear", barA);
         Guard(Side.Out, "GuardFar", barB);
         Story.AddBlock("MainDoor", "MainDoor").Commands.Say(Speaker("wick"), Line("door.open"));
@@ -129,7 +132,7 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
     void Guard(Side lane, string name, SceneObject bar)
     {
         var (z, _, _, monsters) = LaneKit.Of(lane);
-        var guard = CitadelMonsters.DoorGuard(new Vector3((GuardFrom + GuardTo) / 2f, Court, z), GuardFrom, GuardTo, monsters, life: 60);
+        var guard = CitadelMonsters.DoorGuard(new Vector3((GuardFrom + GuardTo) / 2f, Court, z), GuardFrom, GuardTo, monsters, life: 40);
         guard.Object.Name = name;
         guard.missiontag = true;
         var watch = guard.Object.Add<stage08_monstardoor>();
@@ -141,7 +144,9 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
 
     void CourtCoins(Side lane, float from, float to, float y)
     {
-        var (z, layer, _, _) = LaneKit.Of(lane);
+        // On the lane's monster layer: only a hero in that lane meets them, and the wall test, which looks for the
+        // lane's ground, never takes a coin for a wall.
+        var (z, _, _, layer) = LaneKit.Of(lane);
         for (int i = 0; i < 6; i++)
         {
             float x = Mathx.Lerp(from, to, i / 5f);
@@ -157,17 +162,22 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
     {
         Checkpoint((DoorX + 4f, Court));
         Sign((LiftX - 3.4f, Court), "sign.lift");
-        var lift = Platform((LiftX, Court), 2.4f, ySpeed: 1.2f, maxBottom: Court - 0.05f, maxTop: Rampart);
+        // The lift rises from a shaft; whoever steps in while it is up lands on the spikes at its foot.
+        Floor(Side.Middle, Court - 6f, (ShaftFrom, Court - 3f), (RampartFrom, Court - 3f));
+        Trap(ShaftFrom + 0.1f, RampartFrom - 0.1f, Court - 3f, damage: 10);
+        // It rises a little past the wall walk, so that there is time to step off while it turns.
+        var lift = Platform((LiftX, Court), 3.2f, ySpeed: 1.2f, maxBottom: Court - 0.05f, maxTop: Rampart + 0.7f);
+        lift.Object.Name = "Chain lift";
         Hang(lift, new Vector3(LiftX, Rampart + 6f, 0f));
 
-        Floor(Side.Middle, Court, (RampartFrom, Rampart), (Gap1From, Rampart));
+        Floor(Side.Middle, Court - 3.5f, (RampartFrom, Rampart), (Gap1From, Rampart));
         Coins(RampartFrom + 1f, Gap1From - 1f, Rampart + 0.9f, 8);
         // A broken stretch of the wall walk: far below, the ice.
         Floor(Side.Middle, Court - 4f, (Gap1From, Court), (Gap1To, Court));
-        Trap(Gap1From + 0.1f, Gap1To - 0.1f, Court);
+        Trap(Gap1From + 0.1f, Gap1To - 0.1f, Court, damage: 10);
         Floor(Side.Middle, Court, (Gap1To, Rampart), (CableFrom, Rampart));
         Coins(Gap1From + 0.4f, Gap1To - 0.4f, Rampart + 2.2f, 3);
-        CitadelMonsters.Wisp(new Vector3(44f, Rampart + 2.6f, 0f), 40f, 48f);
+        CitadelMonsters.Wisp(new Vector3(44f, Rampart + 2.3f, 0f), 40f, 48f);
         CitadelMonsters.Crossbowman(new Vector3(54f, Rampart, 0f), facingRight: false, life: 40);
         Mana((38f, Rampart + 1f));
         Checkpoint((CableFrom - 3f, Rampart));
@@ -175,15 +185,15 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
         // The cable car: a platform on a chain across the gap to the keep's stair.
         Sign((CableFrom - 1.4f, Rampart), "sign.cable");
         Floor(Side.Middle, Court - 4f, (CableFrom, Court), (CableTo, Court));
-        Trap(CableFrom + 0.1f, CableTo - 0.1f, Court);
-        var car = Platform((CableFrom + 1.4f, Rampart), 2.4f, xSpeed: 1.3f, maxLeft: CableFrom + 1.3f, maxRight: CableTo - 1.3f);
+        Trap(CableFrom + 0.1f, CableTo - 0.1f, Court, damage: 10);
+        var car = Platform((CableFrom + 1.2f, Rampart), 2.4f, xSpeed: 1.3f, maxLeft: CableFrom + 1.0f, maxRight: CableTo - 1.0f);
         car.Object.Name = "Cable car";
         Hang(car, new Vector3((CableFrom + CableTo) / 2f, Rampart + 7f, 0f));
         Coins(CableFrom + 2f, CableTo - 2f, Rampart + 1.2f, 5);
 
         Floor(Side.Middle, Court, (CableTo, Rampart), (StairFrom, Rampart), (StairTo, Keep), (ArenaLeft, Keep));
         SlopeCoins(StairFrom + 1f, StairTo - 1f);
-        CitadelMonsters.Wisp(new Vector3(82f, Keep + 1f, 0f), 78f, 86f);
+        CitadelMonsters.Wisp(new Vector3(84f, GroundUnder(84f) + 2.3f, 0f), 78f, 86f);
         CitadelMonsters.Crossbowman(new Vector3(100f, Keep, 0f), facingRight: false, life: 40);
         Food((104f, Keep + 0.5f));
         Checkpoint((107f, Keep));
@@ -344,7 +354,8 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
         < -60f => Mathx.Lerp(Field, Bank, (x - -68f) / 8f),
         < -44f => Bank,
         < -38f => Mathx.Lerp(Bank, Court, (x - -44f) / 6f),
-        < RampartFrom => Court,
+        < ShaftFrom => Court,
+        < RampartFrom => Court - 3f,
         < StairFrom => Rampart,
         < StairTo => Mathx.Lerp(Rampart, Keep, (x - StairFrom) / (StairTo - StairFrom)),
         _ => Keep,

@@ -44,13 +44,15 @@ public sealed class RouteSense(Pilot pilot, float spawn)
     static IEnumerable<SceneObject> Monsters() =>
         SceneObject.FindAllWithTag(Tags.Monster).Concat(SceneObject.FindAllWithTag(Tags.Boss));
 
-    /// <summary>A monster on the ground close ahead or behind, still alive.</summary>
+    /// <summary>A monster on the ground close ahead or behind, in the hero's own depth lane, still alive.</summary>
     public SceneObject? Foe()
     {
         foreach (var m in Monsters())
         {
             if (m.Get<Game.Enemies.FlymonsterAI>() != null) continue;
             var p = m.Transform.Position;
+            // A monster of another depth lane stands at the same x and y but can neither strike nor be struck.
+            if (MathF.Abs(p.Z - pilot.HeroPosition.Z) > 1f) continue;
             float dx = p.X - X;
             // A boss is faced wherever he stands in his arena; others only when close.
             float behind = m.HasTag(Tags.Boss) ? -12f : -1.2f, ahead = m.HasTag(Tags.Boss) ? 12f : 3.2f;
@@ -71,11 +73,14 @@ public sealed class RouteSense(Pilot pilot, float spawn)
         return null;
     }
 
-    static bool Alive(SceneObject m) => m.Get<Game.Enemies.OctopusBoss>() is { } octopus
-        ? !octopus.IsDead && octopus.EnemyLife > 0
-        : m.Get<Game.Enemies.HippoBoss>() is { } hippo
-        ? !hippo.isdead && hippo.EnemyLife > 0
-        : (m.Get<Game.Enemies.Walker>()?.EnemyLife ?? m.Get<Game.Enemies.FlymonsterAI>()?.EnemyLife ?? 1) > 0;
+    static bool Alive(SceneObject m)
+    {
+        if (m.Get<Game.Enemies.OctopusBoss>() is { } octopus) return !octopus.IsDead && octopus.EnemyLife > 0;
+        if (m.Get<Game.Enemies.HippoBoss>() is { } hippo) return !hippo.isdead && hippo.EnemyLife > 0;
+        if (m.Get<Game.Enemies.KnightBoss>() is { } knight) return !knight.isdead && knight.EnemyLife > 0;
+        if (m.Get<Game.Enemies.enemymove>() is { } guard) return !guard.isDead && guard.blood > 0;
+        return (m.Get<Game.Enemies.Walker>()?.EnemyLife ?? m.Get<Game.Enemies.FlymonsterAI>()?.EnemyLife ?? 1) > 0;
+    }
 
     /// <summary>The x of the last checkpoint that has caught fire behind the hero, if any.</summary>
     public float? Checkpoint()

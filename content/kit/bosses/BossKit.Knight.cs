@@ -50,16 +50,17 @@ public static partial class BossKit
         EnemyParts.Shape(spark, s => s.Slab(new Vector3(-1.7f, 0.6f, -0.3f), new Vector3(-0.4f, 1.7f, -0.28f), Of(0xbfe8ff, 0xffffff, 0.8f), Of(0xbfe8ff, 0.8f)));
         spark.SetActive(false);
         var shooter = model.Add<MonsterShootManager>();
-        shooter.KnightSkyBullet = MonsterKit.Bullet("Sky kunai", damage: 8, gravity: true);
-        var kunai = MonsterKit.Bullet("Kunai", damage: 10);
+        shooter.KnightSkyBullet = MonsterKit.Bullet("Sky kunai", damage: 6, gravity: true);
+        var kunai = MonsterKit.Bullet("Kunai", damage: 6);
         kunai.Get<MonsterBullet>()!.KnightKunai = true;
         kunai.Get<MonsterBullet>()!.es = Ease.InOutSine;
         shooter.Kinghtkunai = kunai;
         shooter.Knightsword = sword;
         shooter.KnightswordSpark = spark;
         strike.Active(KBlade, (0f, true));
-        strike.AddEvent<MonsterShootManager>(0.5f, m => m.KnightFast());
-        strike.AddEvent<MonsterShootManager>(0.8f, m => m.KnightFastEnd());
+        // The blade leaves his hand as the sword comes level, at the height of the hero's chest: a blade to leap.
+        strike.AddEvent<MonsterShootManager>(0.6f, m => m.KnightFast());
+        strike.AddEvent<MonsterShootManager>(0.85f, m => m.KnightFastEnd());
         sky.AddEvent<MonsterShootManager>(0.3f, m => m.KnightSkyShoot());
 
         // The tower shield he runs behind: shown only for the run, where his arm carries it.
@@ -76,13 +77,13 @@ public static partial class BossKit
         shield.SetActive(false);
 
         var knight = o.Add<KnightBoss>();
-        knight.EnemyLife = knight.EnemyLifeFull = 200;
+        knight.EnemyLife = knight.EnemyLifeFull = 150;
         knight.player = hero;
         knight.speedx = 5f;
         knight.time = 1.4f;
         knight.shield = shield;
         knight.attackWeapon = blade;
-        var manager = Manager(o, model, anim, stage, body: 12, weapon: 14, voice: 2.5f);
+        var manager = Manager(o, model, anim, stage, body: 10, weapon: 12, voice: 2.5f);
         knight.State2.Add(knight.InvorkJA, 5.5f);
         knight.State2.Add(() =>
         {

@@ -88,7 +88,11 @@ public static class CitadelMonsters
         anim.Controller = rig.Controller;
 
         var events = model.Add<AnimatorEvent>();
-        events.Bullet = MonsterKit.Bullet("Frost bolt", damage: 10);
+        // A bolt drops as it flies: it carries some eight paces, in an arc low enough to jump.
+        var bolt = MonsterKit.Bullet("Frost bolt", damage: 8);
+        bolt.Get<Body2D>()!.GravityScale = 0.3f;
+        bolt.Get<MonsterBullet>()!.ShootSpeed = new Vector2(6f, 1.2f);
+        events.Bullet = bolt;
         events.Gun = gun;
         shoot.AddEvent<AnimatorEvent>(0.6f, e => e.Shoot());
 
@@ -100,7 +104,7 @@ public static class CitadelMonsters
         ai.attackEnable = true;
         ai.weaponcolliderEnable = 0.5f;
         ai.attackTime = 1.2f;
-        ai.attackRate = 2.6f;
+        ai.attackRate = 3f;
         ai.movedirX = facingRight ? Facing.Right : Facing.Left;
         o.Transform.LocalScale = new Vector3(facingRight ? -1f : 1f, 1f, 1f);
         ai.attackWeapon = EnemyParts.Weapon(o, V(-0.6f, 0.7f, 0f), 0.1f);
@@ -200,7 +204,7 @@ public static class CitadelMonsters
         mover.maxRight = right;
         mover.maxTop = at.Y + 100f;
         mover.maxBottom = at.Y - 100f;
-        mover.xSpeed = 1.1f;
+        mover.xSpeed = 0.7f;
         var orc = o.Add<orcAI>();
         orc.weapon = EnemyParts.Weapon(o, V(-0.75f, 0.7f, 0f), 0.4f);
         orc.waitsec = 0.4f;
@@ -209,19 +213,18 @@ public static class CitadelMonsters
         orc.playerlayer = MonsterKit.HeroMask;
         var manager = o.Add<BossManager>();
         manager.boss = false;
-        manager.bodyDamage = 8;
-        manager.weaponDamage = 15;
+        manager.bodyDamage = 4;
+        manager.weaponDamage = 12;
         return mover;
     }
 
     // ---- the snow wisp
 
-    /// <summary>A wisp of blown snow with a cold eye: it drifts its beat and throws a shard at a hero it sees.</summary>
+    /// <summary>A wisp of blown snow with a cold eye: it drifts its beat and swoops on a hero it sees below.</summary>
     public static FlymonsterAI Wisp(Vector3 at, float minX, float maxX)
     {
-        var ai = MonsterKit.Ghost(at, minX, maxX);
+        var ai = MonsterKit.Flyer(at, minX, maxX, EnemyName.Ghost, life: 20);
         ai.Object.Name = "Snow wisp";
-        ai.EnemyLife = 30;
         ai.EnemyDamage = 8;
         var body = ai.Object.Child("Model/Body")!;
         body.Get<MeshFilter>()!.Mesh = Shape("snow wisp", s =>

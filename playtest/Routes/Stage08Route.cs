@@ -1,0 +1,266 @@
+using System.Collections;
+using LanternRoad.Content.Levels;
+using LanternRoad.Game;
+using LanternRoad.Game.Player;
+using LanternRoad.Game.Enemies;
+using LanternRoad.Game.Stages;
+
+namespace LanternRoad.Playtest;
+
+/// <summary>
+/// Night Citadel by keys alone. The pilot crosses the snowfield, talks to each rock, leaps the ice and the broken wall
+/// walk, and in the ward takes the glowing slabs into the far court and then the near one, fighting each door guard
+/// and drawing his bar, before it goes through the opened main door; it waits for the chain lift and the cable car
+/// and rides them, and fights the knight last.
+/// </summary>
+public sealed class Stage08Route(Pilot pilot) : StageRoute(pilot, NightCitadel.Spawn0)
+{
+    public static void Register() => Pilot.Routes[NightCitadel.Name] = p => new Stage08Route(p).Run();
+
+    readonly List<float> talked = [];
+    bool seeking;
+
+    float Z => Pilot.HeroPosition.Z;
+
+    static stage08_door? Door => SceneObject.Find("MainDoor")?.Get<stage08_door>();
+
+    /// <summary>Whether a bar of the main door is still to be drawn: both are, once the door is gone.</summary>
+    static bool Barred(bool near) => Door is { } door && !(near ? door.OpenA : door.OpenB);
+
+    static float PlatformX(string name) => SceneObject.Find(name)!.Transform.Position.X;
+
+    static float PlatformY(string name) => SceneObject.Find(name)!.Transform.Position.Y;
+
+    protected override IEnumerator Walk()
+    {
+        if (Hang() is { } hang)
+        {
+            yield return hang;
+            yield break;
+        }
+        Pilot.Let(Key.S);
+        Pilot.Let(Key.W);
+
+        // In the courts the way runs right in the far one and back left in the near one.
+        // A guard that slipped behind is sought out: the court's far end turns the pilot back until its bar is drawn.
+        if (Z > 1f)
+        {
+            bool barred = Barred(near: true);
+            if (!barred || X < NightCitadel.GuardFrom) seeking = false;
+            else if (X > NightCitadel.PadOut + 0.5f) seeking = true;
+            Pilot.Let(seeking ? Key.D : Key.A);
+            Pilot.Hold(seeking ? Key.A : Key.D);
+            if (Near(NightCitadel.PadOut, 0.3f) && !barred) yield return ChangeLane(up: false);
+            else yield return null;
+            yield break;
+        }
+        if (Z < -1f)
+        {
+            bool barred = Barred(near: false);
+            if (!barred || X > NightCitadel.GuardTo) seeking = false;
+            else if (X < NightCitadel.PadIn - 0.5f) seeking = true;
+            Pilot.Let(seeking ? Key.A : Key.D);
+            Pilot.Hold(seeking ? Key.D : Key.A);
+            if (Near(NightCitadel.PadIn, 0.3f) && !barred) yield return ChangeLane(up: true);
+            else yield return null;
+            yield break;
+        }
+        seeking = false;
+        Pilot.Let(Key.A);
+        Pilot.Hold(Key.D);
+        // In the hall, while the knight is in the air, the pilot waits where it stands rather than run under him.
+        if (Knight != null && X > NightCitadel.ArenaLeft + 1f)
+        {
+            Pilot.Let(Key.D);
+            yield return null;
+            yield break;
+        }
+
+        if (!Dying)
+        {
+            if (BoltAhead())
+            {
+                yield return Pilot.Tap(Key.Space);
+                yield break;
+            }
+            if (Near(NightCitadel.PadIn, 0.3f) && Barred(near: true))
+            {
+                yield return ChangeLane(up: true);
+                yield break;
+            }
+            if (Near(NightCitadel.PadOut, 0.3f) && Barred(near: false) && !Barred(near: true))
+            {
+                yield return ChangeLane(up: false);
+                yield break;
+            }
+            if (RockAhead() is { } rock)
+            {
+                yield return Talk(rock);
+                yield break;
+            }
+            if (Near(NightCitadel.ShaftFrom - 0.3f, 0.35f))
+            {
+                yield return RideLift();
+                yield break;
+            }
+            if (Near(NightCitadel.CableFrom - 0.3f, 0.35f))
+            {
+                yield return RideCable();
+                yield break;
+            }
+            if (Near(NightCitadel.Pit1From - 0.5f) || Near(NightCitadel.Gap1From - 0.5f))
+            {
+                yield return Pilot.Tap(Key.Space);
+                yield break;
+            }
+        }
+        yield return LookAround();
+        yield return null;
+    }
+
+    static LanternRoad.Game.Enemies.KnightBoss? Knight =>
+        SceneObject.FindOfType<LanternRoad.Game.Enemies.KnightBoss>() is { isdead: false, EnemyLife: > 0 } k && k.Object.ActiveInHierarchy ? k : null;
+
+    /// <summary>
+    /// In the knight's hall: leaps a blade sweeping in at body height and the knight's shield run, and keeps out
+    /// from under him while he is in the air.
+    /// </summary>
+    protected override IEnumerator? Manoeuvre()
+    {
+        if (Knight is not { } knight || !Playerctroller.isLand || X < NightCitadel.ArenaLeft) return null;
+        float kx = knight.Transform.Position.X;
+        if (knight.isblock && MathF.Abs(kx - X) < 2.6f) return Leap(kx > X ? Key.D : Key.A);
+        // A full gauge is spent on him: magic bites deeper than the sword.
+        if (knight.isGround && !knight.isblock && MathF.Abs(kx - X) < 4f && LanternRoad.Game.Startup.canvasGameController.Tagged is { MagicPower: >= 50 })
+            return Cast(kx > X ? Key.D : Key.A);
+        if (!knight.isGround && MathF.Abs(kx - X) < 3f) return StepAside(kx > X || X > KnightBoss.ArenaRight - 1.5f && X > KnightBoss.ArenaLeft + 1.5f ? Key.A : Key.D);
+        foreach (var blade in SceneObject.FindAllWithTag(Tags.MonsterBullet))
+        {
+            var p = blade.Transform.Position;
+            var v = blade.Get<Body2D>()?.Velocity ?? Vector2.Zero;
+            float dx = p.X - X;
+            bool coming = MathF.Abs(dx) < 1.3f && p.Y < Y + 1f && p.Y > Y - 0.9f;
+            if (coming) return Leap(dx > 0 ? Key.A : Key.D);
+        }
+        return null;
+    }
+
+    IEnumerator Cast(Key toward)
+    {
+        Pilot.LetAll();
+        Pilot.Hold(toward);
+        yield return null;
+        Pilot.Let(toward);
+        yield return Pilot.Tap(Key.L);
+        yield return Pilot.Wait(0.4f);
+    }
+
+    IEnumerator StepAside(Key away)
+    {
+        Pilot.LetAll();
+        Pilot.Hold(away);
+        yield return Pilot.Wait(0.3f);
+        Pilot.Let(away);
+    }
+
+    IEnumerator Leap(Key away)
+    {
+        Pilot.LetAll();
+        Pilot.Hold(away);
+        yield return Pilot.Tap(Key.Space);
+        yield return Pilot.Wait(0.5f);
+        Pilot.Let(away);
+    }
+
+    /// <summary>A crossbow bolt flying at the hero from close ahead, low enough to hit him.</summary>
+    bool BoltAhead()
+    {
+        if (!Playerctroller.isLand) return false;
+        foreach (var bolt in SceneObject.FindAllWithTag(Tags.MonsterBullet))
+        {
+            var p = bolt.Transform.Position;
+            float dx = p.X - X;
+            if (dx > 0.3f && dx < 2.4f && p.Y < Y + 0.9f && p.Y > Y - 1f && MathF.Abs(p.Z - Z) < 1f) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Before the main door the way on holds nothing to fall into, so the pilot turns back to the ice pit; beyond
+    /// it, walking on without a jump finds the lift's shaft, the broken wall walk, the cable pit or the knight.
+    /// </summary>
+    protected override IEnumerator? Fall() => X < NightCitadel.DoorX ? BackToTheIce() : null;
+
+    IEnumerator BackToTheIce()
+    {
+        float until = World.Clock.Now + 90f;
+        while (!Playerctroller.deaded && World.Clock.Now < until)
+        {
+            Pilot.Let(Key.D);
+            Pilot.Hold(Key.A);
+            yield return null;
+        }
+        Pilot.Let(Key.A);
+    }
+
+    /// <summary>Asks a lane slab for the next lane, and waits out the crossing.</summary>
+    IEnumerator ChangeLane(bool up)
+    {
+        Pilot.LetAll();
+        yield return Pilot.Wait(0.3f);
+        yield return Pilot.Tap(up ? Key.W : Key.S);
+        yield return Pilot.Wait(stage08_Chargeground.MoveTime + 0.8f);
+    }
+
+    SceneObject? RockAhead()
+    {
+        foreach (var rock in SceneObject.FindAllOfType<stage08_touchrock>())
+        {
+            float x = rock.Transform.Position.X;
+            if (Near(x, 0.3f) && !talked.Contains(x))
+            {
+                talked.Add(x);
+                return rock.Object;
+            }
+        }
+        return null;
+    }
+
+    IEnumerator Talk(SceneObject rock)
+    {
+        Pilot.LetAll();
+        yield return Pilot.Wait(0.3f);
+        yield return Pilot.Tap(Key.W);
+        yield return Pilot.Wait(0.3f);
+    }
+
+    /// <summary>Waits at the shaft's edge for the lift to come down, steps on, and steps off at the top.</summary>
+    IEnumerator RideLift()
+    {
+        const string lift = "Chain lift";
+        Pilot.LetAll();
+        float until = World.Clock.Now + 20f;
+        while (PlatformY(lift) > NightCitadel.Court + 0.15f && World.Clock.Now < until) yield return null;
+        Pilot.Hold(Key.D);
+        while (X < NightCitadel.LiftX + 0.8f && World.Clock.Now < until) yield return null;
+        Pilot.Let(Key.D);
+        while (PlatformY(lift) < NightCitadel.Rampart + 0.1f && World.Clock.Now < until && !Playerctroller.deaded) yield return null;
+        Pilot.Hold(Key.D);
+        yield return Pilot.Wait(0.8f);
+    }
+
+    /// <summary>Waits for the cable car at the wall's edge, hops on, and walks off at the far side.</summary>
+    IEnumerator RideCable()
+    {
+        const string car = "Cable car";
+        Pilot.LetAll();
+        float until = World.Clock.Now + 20f;
+        while (PlatformX(car) > NightCitadel.CableFrom + 1.5f && World.Clock.Now < until) yield return null;
+        Pilot.Hold(Key.D);
+        while (X < NightCitadel.CableFrom + 1.2f && World.Clock.Now < until) yield return null;
+        Pilot.Let(Key.D);
+        while (PlatformX(car) < NightCitadel.CableTo - 2f && World.Clock.Now < until && !Playerctroller.deaded) yield return null;
+        Pilot.Hold(Key.D);
+        yield return Pilot.Wait(1f);
+    }
+}
