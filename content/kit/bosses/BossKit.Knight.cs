@@ -34,11 +34,11 @@ public static partial class BossKit
     public static KnightBoss Knight(Vector3 at, SceneObject hero, SceneObject leapLeft, SceneObject leapRight, BossStage stage)
     {
         var o = EnemyParts.Body("Knight", at, new Vector2(0.9f, 1.8f), Tags.Boss);
-        var rig = KnightRig(out var strike, out var sky);
+        var poses = KnightRig(out var strike, out var sky);
         var model = new SceneObject(Model, o);
         var (blade, calm, angry) = KnightFigure(model);
         var anim = model.Add<Animator>();
-        anim.Controller = rig.Controller;
+        anim.Controller = poses.Controller;
 
         var sword = new SceneObject("Knight sword", model) { Tag = Tags.MonsterWeapon, Layer = EnemyParts.WeaponLayer };
         sword.Transform.LocalPosition = new Vector3(-1f, 1.1f, 0f);
@@ -123,17 +123,18 @@ public static partial class BossKit
     }
 
     /// <summary>The knight's clips: rest, the shield run, the strike, the thrust, the blades from the air, the jump, the roar and the fall.</summary>
-    static Rig KnightRig(out AnimationClip strike, out AnimationClip sky)
+    static Poses KnightRig(out AnimationClip strike, out AnimationClip sky)
     {
-        var rig = new Rig("Knight", KnightJoints);
-        rig.Controller.AddFloat(MonsterAnim.Blend).AddBool(MonsterAnim.Ground, true);
-        var rest = rig.Rest(rig.Clip("idle", 1.8f, true,
+        var rig = new Rig(KnightJoints);
+        var p = new Poses("Knight", rig.Clip("idle", 1.8f, true,
             (KTorso, [K(0f), K(0.9f, 0f, 0f, 2.5f), K(1.8f)]),
             (KHead, [K(0f), K(0.6f, 0f, 6f, -2f), K(1.2f, 0f, -4f, 0f), K(1.8f)]),
             (KArmR, [K(0f, 0f, 0f, -12f), K(0.9f, 0f, 0f, -15f), K(1.8f, 0f, 0f, -12f)]),
             (KForearmR, [K(0f, 0f, 0f, -20f), K(1.8f, 0f, 0f, -20f)]),
             (KArmL, [K(0f, 0f, 0f, 8f), K(0.9f, 0f, 0f, 10f), K(1.8f, 0f, 0f, 8f)])));
-        var run = rig.Controller.AddState("run", rig.Clip("run", 0.6f, true,
+        var rest = p.Rest;
+        p.Float(MonsterAnim.Blend).Controller.AddBool(MonsterAnim.Ground, true);
+        var run = p.Controller.AddState("run", rig.Clip("run", 0.6f, true,
             (KHips, [K(0f, 0f, 0f, 8f), K(0.6f, 0f, 0f, 8f)]),
             (KTorso, [K(0f, 0f, 0f, 10f), K(0.3f, 0f, 0f, 13f), K(0.6f, 0f, 0f, 10f)]),
             (KLegL, [K(0f, 0f, 0f, -40f), K(0.3f, 0f, 0f, 30f), K(0.6f, 0f, 0f, -40f)]),
@@ -143,7 +144,7 @@ public static partial class BossKit
             (KArmL, [K(0f, 0f, 0f, -70f), K(0.6f, 0f, 0f, -70f)]),
             (KForearmL, [K(0f, 0f, 0f, -30f), K(0.6f, 0f, 0f, -30f)]),
             (KArmR, [K(0f, 0f, 0f, 30f), K(0.3f, 0f, 0f, 20f), K(0.6f, 0f, 0f, 30f)])));
-        rig.Controller.AddAnyStateTransition(run).WhenGreater(MonsterAnim.Blend, 0.5f).Fade(0.12f);
+        p.Controller.AddAnyStateTransition(run).WhenGreater(MonsterAnim.Blend, 0.5f).Fade(0.12f);
         run.AddTransition(rest).WhenLess(MonsterAnim.Blend, 0.5f).Fade(0.2f);
 
         // The strike: the sword goes up behind his head, hangs there, and falls in a long arc with his weight behind it.
@@ -156,13 +157,13 @@ public static partial class BossKit
             (KLegL, [K(0f), K(0.45f, 0f, 0f, 10f), K(0.62f, 0f, 0f, -25f), K(1.1f)]),
             (KShinL, [K(0f), K(0.62f, 0f, 0f, 20f), K(1.1f)]),
             (KLegR, [K(0f), K(0.62f, 0f, 0f, 15f), K(1.1f)]));
-        rig.Once(strike, MonsterAnim.Attack02, rest);
-        rig.Once(rig.Clip("thrust", 1f, false,
+        p.Once(strike, MonsterAnim.Attack02);
+        p.Once(rig.Clip("thrust", 1f, false,
             (KTorso, [K(0f), K(0.4f, 0f, 0f, -8f), K(0.5f, 0f, 0f, 14f), K(1f)]),
             (KArmR, [K(0f, 0f, 0f, -12f), K(0.4f, 0f, 0f, 50f), K(0.5f, 0f, 0f, -90f), K(0.75f, 0f, 0f, -88f), K(1f, 0f, 0f, -12f)]),
             (KForearmR, [K(0f, 0f, 0f, -20f), K(0.4f, 0f, 0f, -60f), K(0.5f), K(1f, 0f, 0f, -20f)]),
             (KLegL, [K(0f), K(0.5f, 0f, 0f, -30f), K(1f)]),
-            (KShinL, [K(0f), K(0.5f, 0f, 0f, 25f), K(1f)])), MonsterAnim.Attack03, rest);
+            (KShinL, [K(0f), K(0.5f, 0f, 0f, 25f), K(1f)])), MonsterAnim.Attack03);
         // From the top of his jump he flings both arms out, and the blades leave his hands.
         sky = rig.Clip("sky", 0.9f, false,
             (KTorso, [K(0f), K(0.25f, 0f, 0f, -14f), K(0.35f, 0f, 0f, 12f), K(0.9f)]),
@@ -172,24 +173,24 @@ public static partial class BossKit
             (KShinL, [K(0f, 0f, 0f, 50f), K(0.9f)]),
             (KLegR, [K(0f, 0f, 0f, -20f), K(0.9f)]),
             (KShinR, [K(0f, 0f, 0f, 40f), K(0.9f)]));
-        rig.Once(sky, MonsterAnim.Attack04, rest);
-        rig.Once(rig.Clip("jump", 0.8f, false,
+        p.Once(sky, MonsterAnim.Attack04);
+        p.Once(rig.Clip("jump", 0.8f, false,
             (KHips, [K(0f), K(0.1f, 0f, 0f, 10f), K(0.3f), K(0.8f)]),
             (KLegL, [K(0f), K(0.1f, 0f, 0f, -45f), K(0.3f, 0f, 0f, -30f), K(0.8f)]),
             (KShinL, [K(0f), K(0.1f, 0f, 0f, 80f), K(0.3f, 0f, 0f, 60f), K(0.8f)]),
             (KLegR, [K(0f), K(0.1f, 0f, 0f, -35f), K(0.3f, 0f, 0f, -20f), K(0.8f)]),
             (KShinR, [K(0f), K(0.1f, 0f, 0f, 70f), K(0.3f, 0f, 0f, 50f), K(0.8f)]),
             (KArmR, [K(0f, 0f, 0f, -12f), K(0.3f, 0f, 0f, 40f), K(0.8f, 0f, 0f, -12f)]),
-            (KArmL, [K(0f, 0f, 0f, 8f), K(0.3f, 0f, 0f, -40f), K(0.8f, 0f, 0f, 8f)])), MonsterAnim.Jump, rest);
+            (KArmL, [K(0f, 0f, 0f, 8f), K(0.3f, 0f, 0f, -40f), K(0.8f, 0f, 0f, 8f)])), MonsterAnim.Jump);
         // Half his life gone, he throws his head back and his arms wide: what follows is faster and from the air.
-        rig.Once(rig.Clip("roar", 1.3f, false,
+        p.Once(rig.Clip("roar", 1.3f, false,
             (KTorso, [K(0f), K(0.3f, 0f, 0f, -18f), K(1f, 0f, 0f, -18f), K(1.3f)]),
             (KHead, [K(0f), K(0.3f, 0f, 0f, -22f), K(1f, 0f, 0f, -22f), K(1.3f)]),
             (KArmR, [K(0f, 0f, 0f, -12f), K(0.3f, 0f, 0f, -110f), K(1f, 0f, 0f, -110f), K(1.3f, 0f, 0f, -12f)]),
-            (KArmL, [K(0f, 0f, 0f, 8f), K(0.3f, 0f, 0f, 110f), K(1f, 0f, 0f, 110f), K(1.3f, 0f, 0f, 8f)])), KnightRoar, rest);
+            (KArmL, [K(0f, 0f, 0f, 8f), K(0.3f, 0f, 0f, 110f), K(1f, 0f, 0f, 110f), K(1.3f, 0f, 0f, 8f)])), KnightRoar);
         // The last fall: to one knee, the sword's point to the floor, then his head bows.
-        rig.Controller.AddTrigger(KnightFall);
-        var fall = rig.Controller.AddState("fall", rig.Clip("fall", 1.6f, false,
+        p.Trigger(KnightFall);
+        var fall = p.Controller.AddState("fall", rig.Clip("fall", 1.6f, false,
             (KHips, [K(0f), K(0.6f, 0f, 0f, 10f), K(1.6f, 0f, 0f, 14f)]),
             (KLegL, [K(0f), K(0.6f, 0f, 0f, -80f), K(1.6f, 0f, 0f, -85f)]),
             (KShinL, [K(0f), K(0.6f, 0f, 0f, 85f), K(1.6f, 0f, 0f, 90f)]),
@@ -200,8 +201,8 @@ public static partial class BossKit
             (KArmR, [K(0f, 0f, 0f, -12f), K(0.6f, 0f, 0f, -40f), K(1.6f, 0f, 0f, -35f)]),
             (KForearmR, [K(0f, 0f, 0f, -20f), K(0.6f, 0f, 0f, 30f), K(1.6f, 0f, 0f, 35f)]),
             (KArmL, [K(0f, 0f, 0f, 8f), K(1.6f, 0f, 0f, 20f)])));
-        rig.Controller.AddAnyStateTransition(fall).WhenTriggered(KnightFall).Fade(0.1f);
-        return rig;
+        p.Controller.AddAnyStateTransition(fall).WhenTriggered(KnightFall).Fade(0.1f);
+        return p;
     }
 
     /// <summary>Sculpts the knight onto his model; returns his sword and the two glows of his visor, calm and angry.</summary>

@@ -29,8 +29,8 @@ public static class CitadelMonsters
     public static EnemyAI Crossbowman(Vector3 at, bool facingRight, int life = 40, int layer = Layers.LaneMonstersMiddle)
     {
         var o = EnemyParts.Body("Frost crossbowman", at, new Vector2(0.8f, 1.3f), layer: layer);
-        var rig = new Rig("Frost crossbowman", Joints);
-        var rest = rig.Rest(rig.Clip("walk", 1.4f, true,
+        var rig = new Rig(Joints);
+        var p = new Poses("Frost crossbowman", rig.Clip("walk", 1.4f, true,
             (Torso, [K(0f), K(0.7f, 4f), K(1.4f)]),
             (Head, [K(0f), K(0.5f, -4f, 0f, 3f), K(1.4f)]),
             (ArmR, [K(0f), K(0.7f, -3f), K(1.4f)])));
@@ -41,11 +41,11 @@ public static class CitadelMonsters
             (ArmL, [K(0f), K(0.45f, 0f, 0f, 25f), K(0.62f, 0f, 0f, -10f), K(1.2f)]),
             (ArmR, [K(0f), K(0.45f, 0f, 0f, -15f), K(0.6f, 0f, 0f, 30f), K(1.2f)]),
             (LegL, [K(0f), K(0.45f, 0f, 0f, -8f), K(1.2f)]));
-        rig.Hold(shoot, MonsterAnim.Attack, rest);
-        rig.Hold(rig.Clip("get hit", 0.3f, true, (Torso, [K(0f), K(0.08f, 0f, 0f, -22f), K(0.3f, 0f, 0f, -10f)]),
-            (Head, [K(0f), K(0.08f, 0f, 0f, -15f), K(0.3f)])), MonsterAnim.GetHit, rest);
-        Fall(rig, rest, 0.7f);
-        rig.Controller.AddFloat(MonsterAnim.Speed);
+        p.Hold(shoot, MonsterAnim.Attack);
+        p.Hold(rig.Clip("get hit", 0.3f, true, (Torso, [K(0f), K(0.08f, 0f, 0f, -22f), K(0.3f, 0f, 0f, -10f)]),
+            (Head, [K(0f), K(0.08f, 0f, 0f, -15f), K(0.3f)])), MonsterAnim.GetHit);
+        Fall(rig, p, 0.7f);
+        p.Float(MonsterAnim.Speed);
 
         var model = new SceneObject("Model", o);
         var f = new Figure(model, new Material("Lit", "frost crossbowman"));
@@ -85,7 +85,7 @@ public static class CitadelMonsters
         var gun = new SceneObject("Gun", armR);
         gun.Transform.LocalPosition = V(-0.8f, -0.04f, -0.1f);
         var anim = model.Add<Animator>();
-        anim.Controller = rig.Controller;
+        anim.Controller = p.Controller;
 
         var events = model.Add<AnimatorEvent>();
         // A bolt drops as it flies: it carries some eight paces, in an arc low enough to jump.
@@ -122,24 +122,23 @@ public static class CitadelMonsters
     public static enemymove DoorGuard(Vector3 at, float left, float right, int layer, int life = 60)
     {
         var o = EnemyParts.Body("Door guard", at, new Vector2(0.9f, 1.4f), layer: layer);
-        var rig = new Rig("Door guard", Joints);
-        var walk = rig.Rest(rig.Clip("walk", 0.9f, true,
+        var rig = new Rig(Joints);
+        var p = new Poses("Door guard", rig.Clip("walk", 0.9f, true,
             (LegL, [K(0f, 0f, 0f, 18f), K(0.45f, 0f, 0f, -18f), K(0.9f, 0f, 0f, 18f)]),
             (LegR, [K(0f, 0f, 0f, -18f), K(0.45f, 0f, 0f, 18f), K(0.9f, 0f, 0f, -18f)]),
             (Torso, [K(0f), K(0.22f, 0f, 0f, 3f), K(0.45f), K(0.67f, 0f, 0f, 3f), K(0.9f)]),
             (ArmR, [K(0f, 0f, 0f, -10f), K(0.45f, 0f, 0f, -4f), K(0.9f, 0f, 0f, -10f)])));
-        rig.Controller.AddInt(MonsterAnim.State);
-        rig.Controller.AddFloat(MonsterAnim.Speed);
+        p.Float(MonsterAnim.Speed).Controller.AddInt(MonsterAnim.State);
         // The axe goes up behind the head, waits, falls, and its weight carries the body on.
-        var swing = rig.Controller.AddState("swing", rig.Clip("swing", 0.9f, false,
+        var swing = p.Controller.AddState("swing", rig.Clip("swing", 0.9f, false,
             (ArmR, [K(0f), K(0.38f, 0f, 0f, -150f), K(0.45f, 0f, 0f, -150f), K(0.55f, 0f, 0f, 40f), K(0.9f, 0f, 0f, 20f)]),
             (ArmL, [K(0f), K(0.38f, 0f, 0f, -60f), K(0.55f, 0f, 0f, 20f), K(0.9f)]),
             (Torso, [K(0f), K(0.38f, 0f, 0f, -16f), K(0.55f, 0f, 0f, 20f), K(0.9f, 0f, 0f, 8f)]),
             (Head, [K(0f), K(0.38f, 0f, 0f, -8f), K(0.55f, 0f, 0f, 10f), K(0.9f)]),
             (LegL, [K(0f), K(0.45f, 0f, 0f, 12f), K(0.9f)]),
             (LegR, [K(0f), K(0.45f, 0f, 0f, -12f), K(0.9f)])));
-        rig.Controller.AddAnyStateTransition(swing).WhenEquals(MonsterAnim.State, 1).Fade(0.08f);
-        swing.AddTransition(walk).WhenEquals(MonsterAnim.State, 0).Fade(0.15f);
+        p.Controller.AddAnyStateTransition(swing).WhenEquals(MonsterAnim.State, 1).Fade(0.08f);
+        swing.AddTransition(p.Rest).WhenEquals(MonsterAnim.State, 0).Fade(0.15f);
 
         var model = new SceneObject("Model", o);
         var f = new Figure(model, new Material("Lit", "door guard"));
@@ -176,7 +175,7 @@ public static class CitadelMonsters
             s.Blob(V(-0.55f, 0.45f, -0.1f), V(0.06f, 0.22f, 0.04f), Of(0xc0c8d8, 0xffffff), sides: 6);
         });
         var anim = model.Add<Animator>();
-        anim.Controller = rig.Controller;
+        anim.Controller = p.Controller;
 
         var burst = new SceneObject("Burst", o);
         EnemyParts.Shape(burst, s =>
@@ -248,17 +247,12 @@ public static class CitadelMonsters
     }
 
     /// <summary>The fall: hips fold and the figure topples, held until a relive.</summary>
-    static void Fall(Rig rig, AnimatorState rest, float seconds)
+    static void Fall(Rig rig, Poses p, float seconds)
     {
-        rig.Controller.AddBool(MonsterAnim.Dead);
-        rig.Controller.AddTrigger(MonsterAnim.Relive);
-        var clip = rig.Clip("dead", seconds, false,
+        p.Final(rig.Clip("dead", seconds, false,
             (Hips, [K(0f), K(seconds * 0.4f, 0f, 0f, 20f), K(seconds, 0f, 0f, 85f)]),
             (Head, [K(0f), K(seconds, 0f, 0f, 20f)]),
             (ArmL, [K(0f), K(seconds, 0f, 0f, 60f)]),
-            (ArmR, [K(0f), K(seconds, 0f, 0f, -40f)]));
-        var s = rig.Controller.AddState("dead", clip);
-        rig.Controller.AddAnyStateTransition(s).WhenTrue(MonsterAnim.Dead).Fade(0.1f);
-        s.AddTransition(rest).WhenTriggered(MonsterAnim.Relive).Fade(0.2f);
+            (ArmR, [K(0f), K(seconds, 0f, 0f, -40f)])), MonsterAnim.Dead, MonsterAnim.Relive);
     }
 }

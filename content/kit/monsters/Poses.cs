@@ -13,15 +13,23 @@ public sealed class Poses
 
     /// <param name="body">The path from the animator's object to the part that the poses lean.</param>
     public Poses(string name, string restState = "idle", float restSeconds = 1f, string body = "Body")
+        : this(name, new AnimationClip(restState, restSeconds, loop: true)
+            .Scale(body, (0f, Vector3.One), (restSeconds / 2f, new Vector3(1.03f, 0.97f, 1.03f)), (restSeconds, Vector3.One)), body)
+    {
+    }
+
+    /// <summary>Poses that rest in a clip of their own, the state the figure starts in.</summary>
+    public Poses(string name, AnimationClip restClip, string body = "Body")
     {
         Body = body;
         controller = new AnimatorController(name);
-        var clip = new AnimationClip(restState, restSeconds, loop: true)
-            .Scale(Body, (0f, Vector3.One), (restSeconds / 2f, new Vector3(1.03f, 0.97f, 1.03f)), (restSeconds, Vector3.One));
-        rest = controller.AddState(restState, clip);
+        rest = controller.AddState(restClip.Name, restClip);
     }
 
     public AnimatorController Controller => controller;
+
+    /// <summary>The looping rest state, which every pose but the last goes back to.</summary>
+    public AnimatorState Rest => rest;
 
     public Poses Float(string name)
     {
@@ -42,35 +50,44 @@ public sealed class Poses
     }
 
     /// <summary>A pose that holds while its bool is on; its clip leans back for the wind-up and forward for the blow.</summary>
-    public AnimationClip Hold(string state, string boolName, float seconds, float windUp)
+    public AnimationClip Hold(string state, string boolName, float seconds, float windUp) =>
+        Hold(Strike(state, seconds, windUp, loop: true), boolName);
+
+    /// <summary>A clip of its own held while its bool is on.</summary>
+    public AnimationClip Hold(AnimationClip clip, string boolName)
     {
         controller.AddBool(boolName);
-        var clip = Strike(state, seconds, windUp, loop: true);
-        var s = controller.AddState(state, clip);
+        var s = controller.AddState(clip.Name, clip);
         controller.AddAnyStateTransition(s).WhenTrue(boolName).Fade(0.1f);
         s.AddTransition(rest).WhenFalse(boolName).Fade(0.15f);
         return clip;
     }
 
     /// <summary>A pose played once on a trigger, back to rest at its end.</summary>
-    public AnimationClip Once(string state, string trigger, float seconds, float windUp)
+    public AnimationClip Once(string state, string trigger, float seconds, float windUp) =>
+        Once(Strike(state, seconds, windUp, loop: false), trigger);
+
+    /// <summary>A clip of its own played once on a trigger, back to rest at its end.</summary>
+    public AnimationClip Once(AnimationClip clip, string trigger)
     {
         controller.AddTrigger(trigger);
-        var clip = Strike(state, seconds, windUp, loop: false);
-        var s = controller.AddState(state, clip);
+        var s = controller.AddState(clip.Name, clip);
         controller.AddAnyStateTransition(s).WhenTriggered(trigger).Fade(0.1f);
         s.AddTransition(rest).ExitAt(1f).Fade(0.15f);
         return clip;
     }
 
     /// <summary>The fall: held for good, left only by the relive trigger when one is named.</summary>
-    public AnimationClip Final(string state, string boolName, float seconds, string? relive = null)
+    public AnimationClip Final(string state, string boolName, float seconds, string? relive = null) =>
+        Final(new AnimationClip(state, seconds)
+            .Rotation(Body, (0f, Vector3.Zero), (seconds, new Vector3(0f, 0f, 80f)))
+            .Scale(Body, (0f, Vector3.One), (seconds, new Vector3(1f, 0.6f, 1f))), boolName, relive);
+
+    /// <summary>A fall of its own, held for good or until the relive trigger.</summary>
+    public AnimationClip Final(AnimationClip clip, string boolName, string? relive = null)
     {
         controller.AddBool(boolName);
-        var clip = new AnimationClip(state, seconds)
-            .Rotation(Body, (0f, Vector3.Zero), (seconds, new Vector3(0f, 0f, 80f)))
-            .Scale(Body, (0f, Vector3.One), (seconds, new Vector3(1f, 0.6f, 1f)));
-        var s = controller.AddState(state, clip);
+        var s = controller.AddState(clip.Name, clip);
         controller.AddAnyStateTransition(s).WhenTrue(boolName).Fade(0.1f);
         if (relive != null)
         {
