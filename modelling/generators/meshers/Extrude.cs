@@ -83,6 +83,8 @@ public class Extrude : MesherExtruded, IMeshGenerator
         bevelOut = P_BevelOut?.boolval ?? false;
         taper = P_Taper?.val ?? 0f;
         segs = P_Segs?.intval ?? 0;
+        // A stored or related count past the range would make a profile of millions of steps.
+        if (P_Segs != null && segs > Math.Max(1, P_Segs.intmax)) segs = P_Segs.intval = Math.Max(1, P_Segs.intmax);
         reduceValuesForDetailLevel();
     }
 
