@@ -1,0 +1,101 @@
+using LanternRoad.Engine;
+using PM;
+using PMGeometryTools;
+using static LanternRoad.Tests.Core.ModelFixtures;
+
+namespace LanternRoad.Tests.Core;
+
+public sealed class ShapeScriptTests
+{
+    static PMParametricObject Node(out PMModel m)
+    {
+        m = NewModel();
+        var po = m.createNode("TestBox", false, null, 0f, 0f)!;
+        po.addParameter(DataType.Float, "len", 4f, 0f, 100f);
+        po.addParameter(DataType.Float, "hgt", 2f, 0f, 100f);
+        po.addParameter(DataType.Bool, "on", true);
+        return po;
+    }
+
+    static List<List<(float, float)>> Run(PMParametricObject po, string script)
+    {
+        var t = new PMTurtle();
+        po.executeCodeBloc(script.Split('\n').ToList(), t);
+        float s = Utilities.IntPointPrecision;
+        return t.paths.Select(p => p.Select(q => (q.X / s, q.Y / s)).ToList()).ToList();
+    }
+
+    [Fact]
+    public void Turtle_lines_draw_with_the_node_parameters()
+    {
+        using var world = new World(1);
+        var po = Node(out _);
+        var paths = Run(po, "mov 0 0\r\ndir 0\n  fwd   len\nleft hgt\nback len");
+        Assert.Equal([[(0f, 0f), (4f, 0f), (4f, 2f), (0f, 2f)]], paths);
+    }
+
+    [Theory]
+    [InlineData("loop 4\nlet x count\ndrw count 0\nendloop", new float[] { 0, 1, 2, 3 })]
+    [InlineData("loop 4 i 2\ndrw i 0\nendloop\nloop 3\ndrw count 0\nendloop", new float[] { 0, 2, 0, 2 })]
+    [InlineData("loop 2.5\ndrw count 0\nendloop\nloop 0\ndrw 9 0\nendloop", new float[] { 0, 1 })]
+    [InlineData("loop nope(\ndrw count 0\nendloop", new float[] { 0, 1, 2, 3 })]
+    [InlineData("loop 1/0\ndrw count 0\nendloop", new float[] { 0, 1, 2, 3 })]
+    [InlineData("loop 2 i\nif i LT 1\ndrw 7 0\nendif\ndrw i 0\nendloop", new float[] { 7, 0, 1 })]
+    [InlineData("if on\ndrw 1 0\nendif\nif !on\ndrw 2 0\nendif\nif 1 GE 2\ndrw 3 0\nendif\nif 1 XX 1\ndrw 4 0\nendif\nif 2-1\ndrw 5 0\nendif", new float[] { 1, 5 })]
+    [InlineData("endloop\nendif\nif\ndrw 1 0\nendif\ndrw 2 0", new float[] { 2 })]
+    [InlineData("loop 3\ndrw count 0\nend\nendloop", new float[0])]
+    public void Loops_and_ifs_run_their_blocks_as_written(string script, float[] logged)
+    {
+        using var world = new World(1);
+        var po = Node(out _);
+        // Each value the script reaches is drawn as a point at that x, after a start point off to the left.
+        var seen = Run(po, "mov -9 0\n" + script).SelectMany(p => p.Select(q => q.Item1)).Where(x => x != -9f).ToList();
+        Assert.Equal(logged, seen);
+        Assert.Equal(script.Contains("nope(") || script.Contains("1/0"), world.Log.Contains("parsing error"));
+    }
+
+    [Fact]
+    public void A_runaway_script_is_ended_by_the_governor_and_a_bad_argument_reaches_the_caller()
+    {
+        using var world = new World(1);
+        var po = Node(out var m);
+        var t = new PMTurtle();
+        var started = DateTime.UtcNow;
+        po.executeCodeBloc(["mov 0 0", "loop 1000000000", "loop 1000", "drw count 1", "endloop", "endloop"], t);
+        po.executeCodeBloc(["mov 0 0", "arcl 360 1 1e12"], t);
+        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(20));
+        Assert.True(world.Log.Contains("governor hit)"));
+
+        Assert.ThrowsAny<Exception>(() => po.executeCodeBloc(["mov 0 0", "drw (1 2"], new PMTurtle()));
+        // A set line works without a turtle; the first drawing line ends such a run.
+        po.executeCodeBloc(["set len 5", "let hgt 9", "set hgt 3"], null);
+        Assert.Equal((5f, 5f, 2f), (po.vars["len"], po.floatValue("len"), po.floatValue("hgt")));
+        po.executeCodeBloc(["set on yes"], null);
+        Assert.True(po.boolValue("on"));
+        po.executeCodeBloc(["set on True"], null);
+        Assert.False(po.boolValue("on"));
+        po.executeCodeBloc(["closed false", "closed"], new PMTurtle());
+        Assert.False(po.isClosed);
+    }
+
+    [Fact]
+    public void The_evaluator_callbacks_answer_in_degrees_and_flag_a_wrong_argument_count()
+    {
+        using var world = new World(1);
+        var po = Node(out _);
+        var sin = new FunctionEventArgs("sin", 180);
+        po.processFunction(null, sin);
+        Assert.Equal(0d, sin.Result);
+        var atan2 = new FunctionEventArgs("atan2", 1, 1);
+        po.processFunction(null, atan2);
+        Assert.Equal(45d, atan2.Result!.Value, 4);
+        var bad = new FunctionEventArgs("min", 1);
+        po.processFunction(null, bad);
+        Assert.Equal((2, (double?)null), (bad.Status, bad.Result));
+        var len = new SymbolEventArgs("len");
+        po.symbolsUsed[this] = [];
+        po.processSymbol(this, len);
+        Assert.Equal(4d, len.Result);
+        Assert.Equal(["len"], po.symbolsUsed[this]);
+    }
+}
