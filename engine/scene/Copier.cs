@@ -71,9 +71,13 @@ internal static class Copier
         c.woken = c.started = c.enabledCalled = c.removed = false;
         foreach (var f in Fields(c.GetType()))
             if (f.IsDefined(typeof(NotCopiedAttribute)) && f.DeclaringType != typeof(Component))
-                f.SetValue(c, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null);
+                f.SetValue(c, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : Fresh(f));
         typeof(Component).GetField("timers", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(c, null);
     }
+
+    // A read-only list the component fills for itself starts empty in the copy, as in a new component: never null.
+    static object? Fresh(FieldInfo f) =>
+        f.IsInitOnly && f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>) ? Activator.CreateInstance(f.FieldType) : null;
 
     static FieldInfo[] Fields(Type t)
     {

@@ -2,6 +2,8 @@ namespace LanternRoad.Tests.Generators;
 
 public sealed partial class EveryNodeTests
 {
+    static readonly Feed NodeMesh = new("Node Mesh", "TestBox", "Output Mesh", s => s.getParameter("SizeX")!.val = 0.5f);
+
     static readonly Feed NodeShape = new("Node Shape", "TestShape", "Output Shape", s => s.getParameter("Width")!.val = 0.5f);
 
     /// <summary>The 2D and 3D repeaters.</summary>
@@ -14,5 +16,12 @@ public sealed partial class EveryNodeTests
         new("GridRepeater2D", NodeShape),
         new("PairRepeater2D", NodeShape),
         new("PlanRepeater2D", new Feed("Plan", "TestShape", "Output Shape", s => { s.getParameter("Width")!.val = 10f; s.getParameter("Height")!.val = 6f; }), NodeShape),
+        // The bare 3D base has neither inputs nor tools of its own.
+        new("RepeaterBase") { GivesOutput = false },
+        new("Repeater", NodeMesh, new Feed("Cell Mesh", "TestBox", "Output Mesh")),
+        new("GridRepeater", NodeMesh, new Feed("SpanV Mesh", "TestBox", "Output Mesh")),
+        new("LinearRepeater", NodeMesh, new Feed("Bay SpanU", "TestBox", "Output Mesh")),
+        new("FrameRepeater", NodeMesh),
+        new("RadialRepeater", NodeMesh, new Feed("SpanU Mesh", "TestBox", "Output Mesh")),
     ];
 }

@@ -1,0 +1,175 @@
+using System.Globalization;
+using System.Numerics;
+using LanternRoad.Engine;
+
+namespace PM.Generators;
+
+/// <summary>How a built copy takes the scale jitter that its live copy has.</summary>
+public enum CopyScale
+{
+    /// <summary>The template's scale as it is.</summary>
+    Keep,
+
+    /// <summary>The template's scale times the jitter scale (the U-by-V repeaters, whose jitter scale is the node scale).</summary>
+    Times,
+
+    /// <summary>The template's scale times one plus the jitter scale (the copies whose jitter is an addition to one).</summary>
+    OnePlus,
+}
+
+/// <summary>
+/// One generation of a 3D repeater: the copies of the sources' meshes, one bounds entry per item, the templates
+/// built once per source and the scene copies made from them under one root.
+/// </summary>
+public sealed class CopyBuild
+{
+    readonly PMParametricObject node;
+    readonly Generator gen;
+    readonly Dictionary<PMParametricObject, SceneObject?> templates = new(ReferenceEqualityComparer.Instance);
+
+    public readonly List<PMMesh> output = [];
+    public readonly List<Mesh.Part> bounds = [];
+    public readonly bool makeObjects;
+    public readonly SceneObject? root;
+
+    public CopyBuild(PMParametricObject node, bool makeGameObjects)
+    {
+        this.node = node;
+        gen = node.generator!;
+        makeObjects = makeGameObjects && !node.combineMeshes;
+        if (makeObjects) root = FormaraUtils.createPMGameObject(node.Name ?? "", node, "");
+    }
+
+    /// <summary>Has the source build its scene object once, as the template of its copies.</summary>
+    public void template(PMParametricObject? source, PMParametricObject? initiator_po, bool renderToOutputParameter)
+    {
+        if (!makeObjects || source?.generator == null || templates.ContainsKey(source)) return;
+        templates[source] = source.generator.generate(true, initiator_po, renderToOutputParameter);
+    }
+
+    public SceneObject? templateOf(PMParametricObject? source) => source != null && templates.TryGetValue(source, out var t) ? t : null;
+
+    public static string address(string word, params int[] indices) =>
+        word + string.Concat(indices.Select(i => "_" + i.ToString(CultureInfo.InvariantCulture)));
+
+    /// <summary>
+    /// Makes one item: a copy of every mesh of the source parameter under M, one bounds entry and, when objects are
+    /// built, a scene copy of the source's template under <paramref name="parent"/> (the root when none).
+    /// </summary>
+    public SceneObject? item(PMParameter? sourceParameter, PMParametricObject? sourceNode, Matrix4 M, string address,
+        CopyScale scale, SceneObject? parent = null, bool tagMeshes = true, string? nameSuffix = null)
+    {
+        if (sourceParameter?.meshes == null) return null;
+        foreach (var mesh in sourceParameter.meshes)
+        {
+            var copy = mesh.Clone(M * mesh.transMatrix);
+            if (tagMeshes) copy.subItemAddress = address;
+            output.Add(copy);
+        }
+        var placement = sourceNode?.generator?.localMatrixWithAxisRotationAndAlignment ?? Matrix4.Identity;
+        addBounds(sourceNode, M * placement);
+        return sceneCopy(sourceNode, M * placement, address, scale, parent, nameSuffix);
+    }
+
+    public void addBounds(PMParametricObject? sourceNode, Matrix4 m)
+    {
+        if (sourceNode?.boundsMesh is { } b) bounds.Add(new Mesh.Part(b, m));
+    }
+
+    public SceneObject? sceneCopy(PMParametricObject? sourceNode, Matrix4 T, string address, CopyScale scale, SceneObject? parent = null, string? nameSuffix = null)
+    {
+        var template = templateOf(sourceNode);
+        if (!makeObjects || template == null || !template.IsAlive()) return null;
+        var copy = SceneObject.Copy(template, PMUtilities.GetPosition(T), PMUtilities.QuaternionFromMatrix(T));
+        var j = gen.jitterScale;
+        var s = copy.Transform.LocalScale;
+        copy.Transform.LocalScale = scale switch
+        {
+            CopyScale.Times => s * j,
+            CopyScale.OnePlus => s * (Vector3.One + j),
+            _ => s,
+        };
+        if (copy.Get<PMGameObject>() is { } marker) marker.consumerAddress = address;
+        copy.Name = template.Name + (nameSuffix ?? "_" + address);
+        copy.Transform.SetParent((parent ?? root)?.Transform, true);
+        return copy;
+    }
+
+    /// <summary>Destroys the templates, hands the copies to the node's output and sets the node's bounds.</summary>
+    public void finishMeshes(bool renderToOutputParameter, bool boundsFirst = false)
+    {
+        foreach (var t in templates.Values)
+            if (t != null) SceneObject.RemoveNow(t);
+        templates.Clear();
+        var g3 = gen as Generator3D;
+        if (boundsFirst) g3?.setBoundsWithCombinator(bounds);
+        node.finishMultiPMMeshAndOutput(output, renderToOutputParameter);
+        if (!boundsFirst) g3?.setBoundsWithCombinator(bounds);
+    }
+
+    /// <summary>The node's scene object: the root of the copies, or one object of the combined copies.</summary>
+    public SceneObject? finishRoot(bool makeGameObjects, Matrix4 placement, bool addColliders = true)
+    {
+        if (!makeGameObjects) return null;
+        var result = node.combineMeshes ? node.makeGameObjectsFromPMMeshes(output, true, addColliders) : root;
+        if (result == null) return null;
+        result.Transform.Rotation = PMUtilities.QuaternionFromMatrix(placement);
+        result.Transform.Position = PMUtilities.GetPosition(placement);
+        result.Transform.LocalScale = node.getLocalScaleAxisRotated();
+        return result;
+    }
+
+    /// <summary>Drops what this build made; for a generation that turns out to make nothing.</summary>
+    public void discard()
+    {
+        foreach (var t in templates.Values)
+            if (t != null) SceneObject.RemoveNow(t);
+        templates.Clear();
+        if (root != null) SceneObject.RemoveNow(root);
+    }
+}
+
+/// <summary>A copy's sub-item address read back: the item word and up to three indices.</summary>
+public readonly record struct ItemAddress(string Word, int I, int J, int K, int Parts)
+{
+    /// <summary>None for fewer than two parts, or for an index that is not a whole number of at least 0.</summary>
+    public static ItemAddress? parse(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return null;
+        var parts = text.Split('_');
+        if (parts.Length < 2) return null;
+        var idx = new int[3];
+        for (int n = 1; n < parts.Length && n <= 3; n++)
+            if (!int.TryParse(parts[n], NumberStyles.None, CultureInfo.InvariantCulture, out idx[n - 1])) return null;
+        return new ItemAddress(parts[0], idx[0], idx[1], idx[2], parts.Length);
+    }
+}
+
+/// <summary>The jitter of one 3D copy: noise per tool, terms that move, turn and size the copy.</summary>
+public static class Jitter3D
+{
+    public static float noise(JitterTool? t, float u, float v) => t == null ? 1f : Noise.Perlin(u, v);
+
+    public static Vector3 move(JitterTool? t, float n) => t == null ? Vector3.Zero : t.terms(n);
+
+    /// <summary>The jitter turn, its X angle half as large again; identity without a tool.</summary>
+    public static Quaternion turn(JitterTool? t, float n)
+    {
+        if (t == null) return Quaternion.Identity;
+        var a = t.terms(n);
+        return Quat.Euler(a.X * 1.5f, a.Y, a.Z);
+    }
+
+    /// <summary>A scale jitter added to one: the terms, or zero without a tool.</summary>
+    public static Vector3 added(JitterTool? t, float n) => t == null ? Vector3.Zero : t.terms(n);
+
+    /// <summary>The node's own scale varied by the scale tool, per axis.</summary>
+    public static Vector3 nodeScale(JitterTool? t, float n, Vector3 s)
+    {
+        if (t == null) return s;
+        static float One(float S, float sc, float n) => S < sc ? sc + n * S - S / 2f : n * S + sc / 2f;
+        return new Vector3(One(t.x, s.X, n), One(t.y, s.Y, n), One(t.z, s.Z, n));
+    }
+
+    public static Matrix4 rotation(float x, float y, float z) => Matrix4.Rotate(Quat.Euler(x, y, z));
+}
