@@ -84,11 +84,16 @@ public sealed class ExtrudeSettingsTests
         Assert.Equal(caps, ex.boolValue("Bottom Cap"));
     }
 
-    [Fact]
-    public void A_replica_generation_leaves_the_output_alone_and_fills_the_replica_list()
+    [Theory]
+    [InlineData("Extrude")]
+    [InlineData("WinWall")]
+    public void A_replica_generation_leaves_the_output_alone_and_fills_the_replica_list(string type)
     {
         using var world = new World(1);
-        var (m, _, ex) = Made();
+        var m = NewModel();
+        var shape = Outlines(m, ShapeState.Closed, Rect(0f, 0f, 6f, 2f));
+        var ex = m.createNode(type, false, null, 0f, 0f)!;
+        Link(ex, "Plan", shape);
         Regenerate(m);
         var output = ex.getParameter("Output Mesh")!.meshes!.ToList();
         ex.generator!.generate(false, null, false);

@@ -49,6 +49,7 @@ public static class MesherFixtures
         var g = (TestOutlines)po.generator!;
         g.outlines = [.. outlines];
         g.state = state;
+        po.getParameter("Output Shape")!.shapeState = state;
         return po;
     }
 
@@ -62,10 +63,11 @@ public static class MesherFixtures
     }
 
     /// <summary>The triangles a node outputs, placed by their records' matrices.</summary>
-    public static List<(Vector3 a, Vector3 b, Vector3 c)> Triangles(PMParametricObject po)
+    public static List<(Vector3 a, Vector3 b, Vector3 c)> Triangles(PMParametricObject po) => Triangles(po.getParameter("Output Mesh")?.meshes ?? []);
+
+    public static List<(Vector3 a, Vector3 b, Vector3 c)> Triangles(IEnumerable<PMMesh> meshes)
     {
         var list = new List<(Vector3, Vector3, Vector3)>();
-        var meshes = po.getParameter("Output Mesh")?.meshes ?? [];
         foreach (var r in meshes)
         {
             var v = r.mesh.Vertices;

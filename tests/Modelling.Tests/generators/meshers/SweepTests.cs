@@ -72,6 +72,40 @@ public sealed class LatheTests
         Assert.Equal(before, section.getParameter("Output Shape")!.getPaths()!);
         Assert.NotEmpty(Triangles(lathe));
     }
+
+    [Fact]
+    public void A_combined_build_of_a_two_path_section_builds_each_path_once()
+    {
+        using var world = new World(1);
+        var m = NewModel();
+        var section = Outlines(m, ShapeState.Open, new Vector2[] { new(1f, 0f), new(1f, 1f) }, new Vector2[] { new(2f, 0f), new(2f, 1f) });
+        var lathe = m.createNode("Lathe", false, null, 0f, 0f)!;
+        Link(lathe, "Section", section);
+        lathe.combineMeshes = true;
+        Regenerate(m);
+        var group = lathe.generator!.generate(true, null, true)!;
+        Assert.Equal(2, group.Transform.ChildCount);
+        int built = group.GetAllInChildren<MeshFilter>(false).Where(f => f.Mesh != null).Sum(f => f.Mesh!.VertexCount);
+        Assert.Equal(lathe.getParameter("Output Mesh")!.meshes!.Sum(r => r.mesh.VertexCount), built);
+    }
+
+    [Fact]
+    public void End_cap_meshes_stand_at_both_ends_of_an_open_turn_and_a_source_switched_off_leaves_them_out()
+    {
+        using var world = new World(1);
+        var (m, lathe) = Ring(1f, 2f, 1f, 16);
+        var box = m.createNode("BoxPrimitive", false, null, 0f, 0f)!;
+        Link(lathe, "End Cap Mesh", box, "Output Mesh");
+        lathe.getParameter("SweepAngle")!.val = 90f;
+        Regenerate(m);
+        Regenerate(m);
+        int Boxes() => lathe.getParameter("Output Mesh")!.meshes!.Count(r => r.makerPO == box);
+        Assert.Equal(2, Boxes());
+        box.getParameter("Enabled")!.boolval = false;
+        Regenerate(m);
+        Assert.Equal(0, Boxes());
+        AssertClosedVolume(lathe, 16 * Math.Tan(Math.PI / 64) * 3.0, 0.01);
+    }
 }
 
 public sealed class PlanSweepTests
