@@ -25,6 +25,7 @@ public sealed class Pilot(Session session)
         Stage01Route.Register();
         Stage02Route.Register();
         Stage03Route.Register();
+        Stage04Route.Register();
         Stage05Route.Register();
         Stage06Route.Register();
         Stage07Route.Register();

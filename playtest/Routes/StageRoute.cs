@@ -45,6 +45,9 @@ public abstract class StageRoute(Pilot pilot, float spawn)
     /// </summary>
     protected virtual IEnumerator? Fall() => null;
 
+    /// <summary>A stage's own way of fighting a foe, one frame of it; none leaves the plain face-and-strike.</summary>
+    protected virtual IEnumerator? Engage(SceneObject foe) => null;
+
     public IEnumerator Run()
     {
         stageIndex = World.Scenes.ActiveIndex;
@@ -100,6 +103,11 @@ public abstract class StageRoute(Pilot pilot, float spawn)
             }
 
             var foe = Sense.Foe();
+            if (foe != null && !Dying && Engage(foe) is { } engage)
+            {
+                yield return engage;
+                continue;
+            }
             if (foe != null)
             {
                 Pilot.Let(Key.D);
