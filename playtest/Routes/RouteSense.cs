@@ -77,6 +77,7 @@ public sealed class RouteSense(Pilot pilot, float spawn)
     {
         if (m.Get<Game.Enemies.OctopusBoss>() is { } octopus) return !octopus.IsDead && octopus.EnemyLife > 0;
         if (m.Get<Game.Enemies.HippoBoss>() is { } hippo) return !hippo.isdead && hippo.EnemyLife > 0;
+        if (m.Get<Game.Enemies.GolemBoss>() is { } golem) return !golem.IsDead && golem.EnemyLife > 0;
         if (m.Get<Game.Enemies.KnightBoss>() is { } knight) return !knight.isdead && knight.EnemyLife > 0;
         if (m.Get<Game.Enemies.enemymove>() is { } guard) return !guard.isDead && guard.blood > 0;
         return (m.Get<Game.Enemies.Walker>()?.EnemyLife ?? m.Get<Game.Enemies.FlymonsterAI>()?.EnemyLife ?? 1) > 0;

@@ -106,7 +106,12 @@ public sealed class Stage04Route(Pilot pilot) : StageRoute(pilot, Millbrook.Spaw
         }
     }
 
-    protected override IEnumerator? Engage(SceneObject foe) => foe.Get<GolemBoss>() is { } golem ? FightGolem(golem) : null;
+    protected override IEnumerator? Manoeuvre() =>
+        X > Millbrook.ArenaLeft && SceneObject.FindOfType<GolemBoss>() is { IsDead: false, EnemyLife: > 0 } golem ? FightGolem(golem) : null;
+
+    protected override IEnumerator? Fall() => X > Millbrook.ArenaLeft - 6f ? null
+        : IntoHazard((Millbrook.BrookFrom, Millbrook.BrookTo), (Millbrook.Race1From, Millbrook.Race1To), (Millbrook.Race2From, Millbrook.Race2To),
+            (Millbrook.SpikeFrom, Millbrook.SpikeTo));
 
     /// <summary>One frame of the golem fight: run from a leap, keep off a slam or a pound, strike while it stands.</summary>
     IEnumerator FightGolem(GolemBoss golem)

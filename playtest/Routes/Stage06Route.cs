@@ -203,28 +203,7 @@ public sealed class Stage06Route(Pilot pilot) : StageRoute(pilot, SunkenTemple.S
     protected override IEnumerator? Fall()
     {
         if (X > SunkenTemple.ArenaLeft - 6f) return null;
-        return IntoTheBog();
-    }
-
-    /// <summary>Walks to the nearest water or spikes and into them, and waits there until the hero falls.</summary>
-    IEnumerator IntoTheBog()
-    {
-        (float From, float To)[] hazards =
-        [
-            (SunkenTemple.Pool1From, SunkenTemple.Pool1To), (SunkenTemple.PondFrom, SunkenTemple.PondTo),
-            (SunkenTemple.BogFrom, SunkenTemple.BogTo), (SunkenTemple.PitFrom, SunkenTemple.PitTo),
-        ];
-        var (from, to) = hazards.MinBy(h => MathF.Abs((h.From + h.To) / 2f - X));
-        float middle = (from + to) / 2f;
-        float until = World.Clock.Now + 60f;
-        int hurtAt = Pilot.Deaths;
-        while (!Playerctroller.deaded && World.Clock.Now < until && Pilot.Deaths == hurtAt)
-        {
-            Pilot.Let(Key.A);
-            Pilot.Let(Key.D);
-            if (MathF.Abs(X - middle) > 1f) Pilot.Hold(X < middle ? Key.D : Key.A);
-            yield return null;
-        }
-        Pilot.LetAll();
+        return IntoHazard((SunkenTemple.Pool1From, SunkenTemple.Pool1To), (SunkenTemple.PondFrom, SunkenTemple.PondTo),
+            (SunkenTemple.BogFrom, SunkenTemple.BogTo), (SunkenTemple.PitFrom, SunkenTemple.PitTo));
     }
 }

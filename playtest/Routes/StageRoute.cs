@@ -45,9 +45,6 @@ public abstract class StageRoute(Pilot pilot, float spawn)
     /// </summary>
     protected virtual IEnumerator? Fall() => null;
 
-    /// <summary>A stage's own way of fighting a foe, one frame of it; none leaves the plain face-and-strike.</summary>
-    protected virtual IEnumerator? Engage(SceneObject foe) => null;
-
     public IEnumerator Run()
     {
         stageIndex = World.Scenes.ActiveIndex;
@@ -103,11 +100,6 @@ public abstract class StageRoute(Pilot pilot, float spawn)
             }
 
             var foe = Sense.Foe();
-            if (foe != null && !Dying && Engage(foe) is { } engage)
-            {
-                yield return engage;
-                continue;
-            }
             if (foe != null)
             {
                 Pilot.Let(Key.D);
@@ -161,6 +153,23 @@ public abstract class StageRoute(Pilot pilot, float spawn)
         Pilot.Hold(Key.D);
         yield return Pilot.Tap(Key.Space);
         yield return Pilot.Wait(0.6f);
+    }
+
+    /// <summary>Walks to the nearest of the stage's water or spikes and into them, and waits there until the hero falls.</summary>
+    protected IEnumerator IntoHazard(params (float From, float To)[] hazards)
+    {
+        var (from, to) = hazards.MinBy(h => MathF.Abs((h.From + h.To) / 2f - X));
+        float middle = (from + to) / 2f;
+        float until = World.Clock.Now + 60f;
+        int hurtAt = Pilot.Deaths;
+        while (!Playerctroller.deaded && World.Clock.Now < until && Pilot.Deaths == hurtAt)
+        {
+            Pilot.Let(Key.A);
+            Pilot.Let(Key.D);
+            if (MathF.Abs(X - middle) > 1f) Pilot.Hold(X < middle ? Key.D : Key.A);
+            yield return null;
+        }
+        Pilot.LetAll();
     }
 
     /// <summary>Casts at a flyer ahead, and stops to read a sign it has not read: what a first-time player does.</summary>

@@ -8,6 +8,7 @@ public sealed class PilotTests
     [InlineData("stage01")]
     [InlineData("stage02")]
     [InlineData("stage03")]
+    [InlineData("stage04")]
     [InlineData("stage05")]
     [InlineData("stage07")]
     public void The_pilot_plays_a_stage_to_its_exit_by_keys_without_dying_and_it_takes_two_minutes_or_more(string stage)

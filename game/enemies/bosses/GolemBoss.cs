@@ -134,7 +134,11 @@ public class GolemBoss : GameComponent
         Unbeated = false;
         if (isdead) return;
         Ballistic.End(this, Body, JumpLine);
+        // Only the end of a leap is followed by a blow. Touching down after a reset, or on waking, is not: its blow
+        // would set off a second round of leaps beside the one the reset or the fight's start begins.
+        bool leapt = Jumping;
         Jumping = false;
+        if (!leapt) return;
         Action attack = bossState switch
         {
             State2Name => Attack02,

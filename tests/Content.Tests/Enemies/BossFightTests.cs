@@ -39,6 +39,36 @@ public sealed class BossFightTests
         arena.AssertWon(golem.Get<BossManager>()!);
     }
 
+    [Theory]
+    [InlineData(1.2f)]
+    [InlineData(3.2f)]
+    [InlineData(5f)]
+    public void After_a_fall_the_golem_keeps_one_rhythm_and_stands_for_its_blow_after_every_landing(float fallAt)
+    {
+        GolemBoss golem = null!;
+        using var arena = new BossArena(new Vector3(-4f, 0f, 0f), -20f, 20f, 0f, a => golem = BossKit.Golem(new Vector3(4f, 0f, 0f), a.Hero, a.Stage));
+        BossKit.StartGolem(golem);
+        arena.World.Run(fallAt);
+        arena.HeroFalls();
+        // A second leap begun while the first rhythm runs would keep it in the air nearly all the time.
+        float landed = float.NaN, until = Time.Now + 30f;
+        int leaps = 0;
+        bool flying = golem.InFlight;
+        while (Time.Now < until)
+        {
+            arena.World.Frame();
+            if (flying && !golem.InFlight) landed = Time.Now;
+            if (!flying && golem.InFlight)
+            {
+                leaps++;
+                if (!float.IsNaN(landed)) Assert.True(Time.Now - landed >= GolemBoss.AttackAfterLanding, $"leap {leaps} came {Time.Now - landed:F2} s after a landing");
+            }
+            flying = golem.InFlight;
+        }
+        Assert.InRange(leaps, 4, 8);
+        Assert.Equal(0, arena.World.Log.ErrorCount);
+    }
+
     [Fact]
     public void The_octopus_leaps_in_its_second_step_and_can_be_won_after_the_hero_falls_under_it()
     {

@@ -20,7 +20,7 @@ public sealed class KitLevel : IDisposable
     }
 
     public readonly World World;
-    readonly Stage stage;
+    readonly StageScene stage;
 
     public Playerctroller Hero => stage.Hero;
     public canvasGameController Hub => stage.Hub;
@@ -28,14 +28,20 @@ public sealed class KitLevel : IDisposable
 
     /// <summary>Builds a stage named <paramref name="name"/> at its build index, with ground from x -10 to 60 at 0 unless told otherwise.</summary>
     public KitLevel(Action<StageScene> layout, (float x, float y) spawn = default, string name = "stage03", int index = 7, bool ground = true)
-    {
-        World = new World(seed: 5, dataFolder: Path.Combine(Path.GetTempPath(), "kit-level-" + Guid.NewGuid().ToString("N")));
-        GameContent.Register();
-        stage = new Stage(s =>
+        : this(new Stage(s =>
         {
             if (ground) s.Ground(-10f, 60f, 0f);
             layout(s);
-        }, spawn);
+        }, spawn), name, index)
+    {
+    }
+
+    /// <summary>Builds one of the game's own stages under its name and build index.</summary>
+    public KitLevel(StageScene scene, string name, int index)
+    {
+        World = new World(seed: 5, dataFolder: Path.Combine(Path.GetTempPath(), "kit-level-" + Guid.NewGuid().ToString("N")));
+        GameContent.Register();
+        stage = scene;
         World.Build(() =>
         {
             stage.Build();

@@ -24,6 +24,13 @@ static class PlayHelpers
         session.Frame();
     }
 
+    /// <summary>Sets him down with his feet at a place, as a relive would, and lets him settle.</summary>
+    public static void Put(this KitLevel level, float x, float feet)
+    {
+        level.Hero.Transform.Position = new Vector3(x, feet + 0.8f, 0f);
+        level.Run(0.5f);
+    }
+
     public static void Tap(this KitLevel level, Key key, float thenRun)
     {
         level.World.Input.Tap(key);
