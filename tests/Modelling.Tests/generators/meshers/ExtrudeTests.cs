@@ -24,6 +24,25 @@ public sealed class ExtrudeTests
     }
 }
 
+public sealed class ExtrudeSplitTests
+{
+    [Fact]
+    public void A_concave_plan_split_into_convex_pieces_gives_closed_pieces_of_the_plan_s_volume()
+    {
+        using var world = new World(1);
+        var m = NewModel();
+        var shape = Outlines(m, ShapeState.Closed, new Vector2[] { new(0f, 0f), new(4f, 0f), new(4f, 1f), new(1f, 1f), new(1f, 3f), new(0f, 3f) });
+        var ex = m.createNode("Extrude", false, null, 0f, 0f)!;
+        Link(ex, "Plan", shape);
+        ex.splitConcaveShapes = true;
+        ex.getParameter("Height")!.val = 2f;
+        Regenerate(m);
+        Assert.True(ex.getParameter("Plan")!.paths!.Count >= 2);
+        Assert.All(ex.getParameter("Plan")!.paths!, p => Assert.True(Pather.isConvex(p)));
+        AssertClosedVolume(ex, 6.0 * 2.0, 0.02);
+    }
+}
+
 public sealed class ExtrudeSettingsTests
 {
     static (PMModel m, PMParametricObject shape, PMParametricObject ex) Made(ShapeState state = ShapeState.Closed)

@@ -127,6 +127,25 @@ public sealed class PlanSweepTests
         AssertClosedVolume(sweep, (25.0 - 16.0) * 1.0, 0.01);
     }
 
+    [Theory]
+    [InlineData(ShapeState.Closed, ShapeState.Closed, false, false)]
+    [InlineData(ShapeState.Closed, ShapeState.Open, true, false)]
+    [InlineData(ShapeState.Open, ShapeState.Closed, false, true)]
+    [InlineData(ShapeState.Open, ShapeState.Open, false, false)]
+    public void The_second_link_sets_the_caps_from_the_closure_of_plan_and_section(ShapeState planState, ShapeState secState, bool top, bool ends)
+    {
+        using var world = new World(1);
+        var m = NewModel();
+        var plan = Outlines(m, planState, Rect(0f, 0f, 4f, 4f));
+        var section = Outlines(m, secState, Rect(0f, 0f, 0.5f, 1f));
+        var sweep = m.createNode("PlanSweep", false, null, 0f, 0f)!;
+        Link(sweep, "Plan", plan);
+        Regenerate(m);
+        Link(sweep, "Section", section);
+        Assert.Equal((top, false, ends, ends),
+            (sweep.boolValue("Top Cap"), sweep.boolValue("Bottom Cap"), sweep.boolValue("End Cap A"), sweep.boolValue("End Cap B")));
+    }
+
     [Fact]
     public void An_open_section_gains_lips_and_edges_at_both_ends()
     {
