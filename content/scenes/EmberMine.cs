@@ -197,14 +197,28 @@ public sealed partial class EmberMine() : StageScene(Palette.EmberMine)
         sparks.MaxSpeed = 1.2f;
     }
 
+    /// <summary>
+    /// Lava's face: a dark, cooling crust broken by bright cracks that wander across it, with a few floating
+    /// plates of slag.
+    /// </summary>
     static void LavaSurface(Sculpt s, float half)
     {
-        s.Slab(new Vector3(-half, -0.2f, -1f), new Vector3(half, 0.25f, 3.6f), Of(0xff4a10, 0xffb030, 1f), Of(0xc02a10, 0xff5a20, 0.8f));
+        const float front = -1f, back = 3.6f, level = 0.25f;
+        s.Slab(new Vector3(-half, -0.2f, front), new Vector3(half, level, back), Of(0xc02a10, 0xff5a20, 0.8f), Of(0xc02a10, 0xff5a20, 0.8f));
+        s.Surface(Math.Max(2, (int)(half * 6f)), 10, true, (u, v) =>
+        {
+            // Right to left along x, so that the faces look up.
+            float x = half - u * 2f * half, z = front + v * (back - front);
+            float crack = MathF.Abs(MathF.Sin(x * 2.1f + 1.3f * MathF.Sin(z * 2.4f)) * MathF.Sin(z * 1.7f - x * 0.6f));
+            float hot = Mathx.Clamp01(1f - crack * 3.2f);
+            var c = Vec.Lerp(Rgb(0x6a1a0e), Rgb(0xffa030), hot);
+            return (new Vector3(x, level + 0.02f + 0.03f * Sculpt.Hash(new Vector3(x, 0f, z)), z), Vector3.UnitY, new Color(c.X, c.Y, c.Z, 1f - (0.35f + 0.65f * hot)));
+        });
         var random = new System.Random((int)(half * 100));
         for (float x = -half + 0.4f; x < half - 0.2f; x += 0.7f)
         {
             float z = (float)random.NextDouble() * 3.6f - 0.8f;
-            s.Blob(new Vector3(x, 0.27f, z), new Vector3(0.3f, 0.04f, 0.25f), Of(0x2a1414, 0x4a2a22), 0.6f, 0.3f, 6);
+            s.Blob(new Vector3(x, level + 0.04f, z), new Vector3(0.3f, 0.05f, 0.25f), Of(0x2a1414, 0x4a2a22), 0.6f, 0.3f, 6);
         }
     }
 

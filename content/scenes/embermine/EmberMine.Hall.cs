@@ -61,13 +61,13 @@ public sealed partial class EmberMine
             .Call(() => SceneObject.Find(Timeline)?.Get<PlayableDirector>()?.Play());
 
         // After a relive the intro stays told: walking back in brings the battle music up again.
-        var music = LevelKit.EventArea(new Vector2(ArenaLeft + 7f, Hall), new Vector2(1f, 4f));
-        music.Object.Name = EventTigger.Stage03BattleMusic;
-        music.Object.Add<Stage01BattleMusicSwitch>().boss = spider.Object;
-        music.Object.Get<BoxCollider2D>()!.Enabled = false;
+        LevelKit.BattleMusicSwitch(new Vector2(ArenaLeft + 7f, Hall), spider.Object).Object.Name = EventTigger.Stage03BattleMusic;
 
         foreach (var x in new[] { ArenaLeft + 2f, ArenaLeft + 14f, ArenaRight - 10f, ArenaRight - 1f })
+        {
+            Props.Piece("Hall brazier", s => Brazier(s, new Vector3(x, Hall, 2.4f)));
             Props.Glow("Hall brazier light", new Vector3(x, Hall + 2.2f, 2f), new Color(1f, 0.5f, 0.25f), 2f, 9f);
+        }
     }
 
     static void SpiderRock(Sculpt s, float half, float height)
@@ -79,6 +79,26 @@ public sealed partial class EmberMine
         s.Limb(new Vector3(-half * 0.4f, -height, 2.6f), new Vector3(-half * 0.2f, -0.4f, 2.2f), 0.9f, 0.6f, rock, 7, true);
         for (int i = 0; i < 3; i++)
             s.Limb(new Vector3(-half + 0.4f + i * half * 0.7f, -0.6f, -0.9f), new Vector3(-half + 0.3f + i * half * 0.7f, -1.3f, -0.9f), 0.12f, 0f, Of(0x6a1a4a, 0xd03a6a, 0.3f), 5, true);
+    }
+
+    /// <summary>An iron brazier on three legs, heaped with coals and burning.</summary>
+    static void Brazier(Sculpt s, Vector3 at)
+    {
+        var iron = Of(0x2a2430, 0x5a5060);
+        for (int i = 0; i < 3; i++)
+        {
+            float a = i * MathF.Tau / 3f;
+            var foot = at + new Vector3(MathF.Cos(a) * 0.45f, 0f, MathF.Sin(a) * 0.45f);
+            s.Limb(foot, at + new Vector3(MathF.Cos(a) * 0.2f, 1.1f, MathF.Sin(a) * 0.2f), 0.05f, 0.04f, iron, 5);
+        }
+        s.Blob(at + new Vector3(0f, 1.2f, 0f), new Vector3(0.5f, 0.2f, 0.5f), iron, 0.7f, 0.1f, 10);
+        s.Blob(at + new Vector3(0f, 1.36f, 0f), new Vector3(0.4f, 0.08f, 0.4f), Of(0xc03a10, 0xffa040, 1f), 0.6f, 0.4f, 8);
+        for (int i = 0; i < 5; i++)
+        {
+            float a = i * MathF.Tau / 5f;
+            var foot = at + new Vector3(MathF.Cos(a) * 0.22f, 1.36f, MathF.Sin(a) * 0.22f);
+            s.Limb(foot, foot + new Vector3(-MathF.Cos(a) * 0.12f, 0.35f + 0.15f * (i % 2), -MathF.Sin(a) * 0.12f), 0.1f, 0f, Of(0xff5a10, 0xffd060, 1f), 5, true);
+        }
     }
 
     /// <summary>A web spun across the far wall: grey threads from a hub.</summary>

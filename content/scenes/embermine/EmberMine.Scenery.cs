@@ -59,20 +59,22 @@ public sealed partial class EmberMine
         Props.Piece("Mine mouth", s => MineMouthFrame(s, MineMouth));
         Props.Glow("Mouth lantern", new Vector3(MineMouth - 1.2f, 2.6f, -0.4f), new Color(1f, 0.75f, 0.4f), 1.8f, 6f);
 
-        // Inside: a back wall of black rock with glowing veins, timber props and lanterns along the way.
+        // Inside: a back wall of faceted rock in warm and cold strata, cracked by seams of glowing ore, and lit
+        // from below where the floor runs hot.
         Props.Piece("Mine walls", s =>
         {
-            s.Slab(new Vector3(MineMouth + 1f, Hall - 8f, 4.6f), new Vector3(EndX + 4f, RoofUnder + 2f, 6f), Of(p.Cliff, p.CliffLight), Of(p.Cliff));
-            for (float x = MineMouth + 3f; x < EndX; x += Between(2.5f, 5f))
-            {
-                float y = Between(Works, RoofUnder - 1f);
-                var a = new Vector3(x, y, 4.55f);
-                s.Limb(a, a + new Vector3(Between(-1.5f, 1.5f), Between(0.8f, 2f), 0f), 0.07f, 0.03f, Of(0xff5a10, 0xffb040, 1f), 3, true);
-            }
+            MineWall(s, MineMouth + 1f, EndX + 4f);
             var scenery = new Scenery(s, p, 6);
             for (float x = MineMouth + 2f; x < EndX; x += Between(3f, 6f))
                 s.At(new Vector3(x, GroundUnder(x) - 0.2f, Between(1.8f, 3.2f)), new Vector3(0, x * 53, 0), Between(0.5f, 1.2f), () => scenery.Rock());
         });
+        Props.Piece("Ore seams", s =>
+        {
+            for (float x = MineMouth + 4f; x < EndX; x += Between(3.5f, 6f))
+                OreSeam(s, new Vector3(x, Between(GroundUnder(x) + 1.2f, RoofUnder - 1.2f), WallFront - 0.35f), random);
+        });
+        for (float x = MineMouth + 8f; x < EndX; x += 11f)
+            Props.Glow("Seam light", new Vector3(x, GroundUnder(x) + 2.2f, WallFront - 1f), new Color(1f, 0.5f, 0.22f), 1.5f, 7f);
         Props.Piece("Timber props", s =>
         {
             for (float x = MineMouth + 5f; x < ArenaLeft - 2f; x += 8f)
@@ -124,6 +126,61 @@ public sealed partial class EmberMine
         });
         Props.Motes("Yard embers", new Vector3(20f, 0.2f, 1f), 5f, 70f).StartColor = LavaLight;
         Props.Motes("Hall embers", new Vector3(212f, Hall + 0.2f, 1f), 4f, 80f).StartColor = LavaLight;
+    }
+
+    /// <summary>Where the mine's back wall comes nearest the play plane.</summary>
+    const float WallFront = 4.3f;
+
+    /// <summary>
+    /// The mine's back wall: one faceted sheet whose relief bulges and sinks, banded in strata of dark and ashen
+    /// rock, warmed near the floor as if the heat below lit it.
+    /// </summary>
+    static void MineWall(Sculpt s, float from, float to)
+    {
+        const float bottom = Hall - 4f, top = RoofUnder + 1.5f;
+        int across = (int)((to - from) * 1.4f), up = (int)((top - bottom) * 1.3f);
+        s.Surface(across, up, true, (u, v) =>
+        {
+            // Right to left, so that the faces look at the camera.
+            float x = to - u * (to - from), y = bottom + v * (top - bottom);
+            var at = new Vector3(x, y, 0f);
+            float relief = 0.45f * MathF.Sin(x * 0.61f + MathF.Sin(y * 0.9f)) + 0.3f * MathF.Sin(y * 1.3f - x * 0.2f) + 0.35f * Sculpt.Hash(at);
+            float band = 0.5f + 0.5f * MathF.Sin(y * 1.6f + 0.8f * MathF.Sin(x * 0.27f));
+            var dark = Rgb(0x2a2026);
+            var ash = Rgb(0x6a5a5c);
+            var c = Vec.Lerp(dark, ash, band * band * (0.55f + 0.45f * Sculpt.Hash(at * 1.7f)));
+            float heat = Mathx.Clamp01(1f - (y - GroundUnder(x)) / 2.2f);
+            c = Vec.Lerp(c, Rgb(0x9a4a2a), heat * 0.6f);
+            return (new Vector3(x, y, WallFront + 0.5f + relief), -Vector3.UnitZ, new Color(c.X, c.Y, c.Z, 1f));
+        });
+    }
+
+    /// <summary>
+    /// A seam of ember ore in the wall: a thin glowing crack that runs along the strata and forks once, with a
+    /// knot of crystals where it is widest.
+    /// </summary>
+    static void OreSeam(Sculpt s, Vector3 at, System.Random random)
+    {
+        float Between(float a, float b) => a + (b - a) * (float)random.NextDouble();
+        var ember = Of(0xd03a10, 0xffa030, 1f);
+        void Run(Vector3 from, int steps, float dir)
+        {
+            var point = from;
+            for (int i = 0; i < steps; i++)
+            {
+                var next = point + new Vector3(dir * Between(0.35f, 0.6f), Between(-0.22f, 0.22f), 0f);
+                s.Limb(point, next, 0.045f - i * 0.008f, 0.04f - i * 0.008f, ember, 4, true);
+                point = next;
+            }
+        }
+        Run(at, 4, 1f);
+        Run(at, 3, -1f);
+        Run(at + new Vector3(0.3f, 0f, 0f), 2, 0.6f);
+        for (int i = 0; i < 3; i++)
+        {
+            var foot = at + new Vector3(Between(-0.2f, 0.2f), Between(-0.1f, 0.1f), 0f);
+            s.Limb(foot, foot + new Vector3(Between(-0.15f, 0.15f), Between(0.1f, 0.25f), -Between(0.1f, 0.2f)), 0.07f, 0f, Of(0xe04a10, 0xffc060, 0.9f), 5, true);
+        }
     }
 
     static float YardUnder(float x) => x < Pit1From || x > Pit1To ? Yard : Yard - 1.4f;
