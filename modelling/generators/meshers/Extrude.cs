@@ -103,13 +103,8 @@ public class Extrude : MesherExtruded, IMeshGenerator
         {
             bevelTop = 0f;
             bevelBottom = 0f;
-            lipEdge = 0f;
         }
-        if (f < 0.16f)
-        {
-            lipTop = 0f;
-            lipBottom = 0f;
-        }
+        ReduceLips(0.26f, 0.16f);
     }
 
     public override void connectionMadeWith(PMParameter to_p, PMParameter from_p)
@@ -117,10 +112,7 @@ public class Extrude : MesherExtruded, IMeshGenerator
         pollInputParmetersAndSetUpLocalReferences();
         var po = parametricObject;
         if (po == null || to_p == null || from_p == null) return;
-        var (own, source) = ReferenceEquals(to_p.Parent, po) ? (to_p, from_p) : (from_p, to_p);
-        own.shapeState = source.shapeState;
-        own.breakGeom = source.breakGeom;
-        own.breakNorm = source.breakNorm;
+        var own = TakeShapeStateOfSource(to_p, from_p);
         if (from_p.Parent is { } src && src.is2D() && po.intValue("Axis") == 0) po.intValue("Axis", src.intValue("Axis"));
         if (own.Name == "Plan")
         {
@@ -138,14 +130,6 @@ public class Extrude : MesherExtruded, IMeshGenerator
             planSrc_po = null;
             clearOutput();
         }
-    }
-
-    public void clearOutput()
-    {
-        if (P_Output == null) return;
-        P_Output.paths = null;
-        P_Output.polyTree = null;
-        P_Output.meshes = null;
     }
 
     public override float validateFloatValue(PMParameter p, float v)

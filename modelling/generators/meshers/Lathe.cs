@@ -97,26 +97,14 @@ public class Lathe : MesherExtruded, IMeshGenerator
         po.getParameter("End Cap B")?.initiateRipple_setBoolValueFromGUIChange(on);
     }
 
-    public void reduceValuesForDetailLevel()
-    {
-        float f = parametricObject?.model?.segmentReductionFactor ?? 1f;
-        if (f < 0.26f) lipEdge = 0f;
-        if (f < 0.16f)
-        {
-            lipTop = 0f;
-            lipBottom = 0f;
-        }
-    }
+    public void reduceValuesForDetailLevel() => ReduceLips(0.26f, 0.16f);
 
     public override void connectionMadeWith(PMParameter to_p, PMParameter from_p)
     {
         base.connectionMadeWith(to_p, from_p);
         var po = parametricObject;
         if (po == null || from_p == null || to_p == null) return;
-        var (own, source) = ReferenceEquals(to_p.Parent, po) ? (to_p, from_p) : (from_p, to_p);
-        own.shapeState = source.shapeState;
-        own.breakGeom = source.breakGeom;
-        own.breakNorm = source.breakNorm;
+        var own = TakeShapeStateOfSource(to_p, from_p);
         pollControlValuesFromParmeters();
         if (sectionSrc_po == null) return;
         if (!po.isInitialized)

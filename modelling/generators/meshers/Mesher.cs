@@ -133,6 +133,29 @@ public partial class Mesher : Generator3D
         return r;
     }
 
+    /// <summary>Of a new link's two ends, takes the far end's open or closed state and break angles; returns the own end.</summary>
+    protected PMParameter TakeShapeStateOfSource(PMParameter to_p, PMParameter from_p)
+    {
+        var (own, source) = ReferenceEquals(to_p.Parent, parametricObject) ? (to_p, from_p) : (from_p, to_p);
+        own.shapeState = source.shapeState;
+        own.breakGeom = source.breakGeom;
+        own.breakNorm = source.breakNorm;
+        return own;
+    }
+
+    /// <summary>Empties the output of its shape and meshes, as a broken input link leaves it.</summary>
+    public void clearOutput()
+    {
+        if (P_Output == null) return;
+        P_Output.paths = null;
+        P_Output.polyTree = null;
+        P_Output.meshes = null;
+    }
+
+    /// <summary>A flat input shape stands up in the node's space; anything else lies the other way.</summary>
+    protected Matrix4 PlanInputMatrix(PMParametricObject input_po) =>
+        planSrc_po == null ? Matrix4.Identity : Matrix4.Rotate(Quat.Euler(ReferenceEquals(input_po, planSrc_po) ? 90f : -90f, 0f, 0f));
+
     /// <summary>Puts a built object where the node stands: the meshes were made in the node's own frame.</summary>
     protected void Place(SceneObject go, Matrix4 M)
     {

@@ -47,4 +47,16 @@ public class MesherExtruded : Mesher
         lipEdge = P_LipEdge?.val ?? 0f;
         lipEdgeBottom = P_LipEdgeBottom?.val ?? 0f;
     }
+
+    /// <summary>Drops the lip edge below one detail level and the lips themselves below a lower one.</summary>
+    protected void ReduceLips(float edgeBelow, float lipsBelow)
+    {
+        float f = parametricObject?.model?.segmentReductionFactor ?? 1f;
+        if (f < edgeBelow) lipEdge = 0f;
+        if (f < lipsBelow)
+        {
+            lipTop = 0f;
+            lipBottom = 0f;
+        }
+    }
 }

@@ -48,26 +48,14 @@ public class PlanSweep : MesherExtruded, IMeshGenerator
         reduceValuesForDetailLevel();
     }
 
-    public void reduceValuesForDetailLevel()
-    {
-        float f = parametricObject?.model?.segmentReductionFactor ?? 1f;
-        if (f < 0.3f) lipEdge = 0f;
-        if (f < 0.2f)
-        {
-            lipTop = 0f;
-            lipBottom = 0f;
-        }
-    }
+    public void reduceValuesForDetailLevel() => ReduceLips(0.3f, 0.2f);
 
     public override void connectionMadeWith(PMParameter to_p, PMParameter from_p)
     {
         base.connectionMadeWith(to_p, from_p);
         var po = parametricObject;
         if (po == null || to_p == null || from_p == null) return;
-        var (own, source) = ReferenceEquals(to_p.Parent, po) ? (to_p, from_p) : (from_p, to_p);
-        own.shapeState = source.shapeState;
-        own.breakGeom = source.breakGeom;
-        own.breakNorm = source.breakNorm;
+        var own = TakeShapeStateOfSource(to_p, from_p);
         bool otherKnown = (own.Name == "Plan" && sectionSrc_p != null) || (own.Name == "Section" && planSrc_p != null);
         if (!otherKnown || P_Plan == null || P_Section == null) return;
         po.boolValue("Bottom Cap", false);
@@ -195,10 +183,7 @@ public class Polygon : Mesher, IMeshGenerator
         base.connectionBrokenWith(p);
         if (p?.Name != "Input Shape") return;
         planSrc_po = null;
-        if (P_Output == null) return;
-        P_Output.paths = null;
-        P_Output.polyTree = null;
-        P_Output.meshes = null;
+        clearOutput();
     }
 
     public override SceneObject? generate(bool makeGameObjects, PMParametricObject? initiator_po, bool renderToOutputParameter)
@@ -216,11 +201,7 @@ public class Polygon : Mesher, IMeshGenerator
         return go;
     }
 
-    public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject input_po, PMParameter? input_p)
-    {
-        if (planSrc_po == null) return Matrix4.Identity;
-        return Matrix4.Rotate(Quat.Euler(ReferenceEquals(input_po, planSrc_po) ? 90f : -90f, 0f, 0f));
-    }
+    public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject input_po, PMParameter? input_p) => PlanInputMatrix(input_po);
 
     public override PMParameter? getPreferredInputParameter() => P_Plan ?? parametricObject?.getParameter("Input Shape");
 }

@@ -37,10 +37,7 @@ public abstract class TerrainCarver : Mesher, IMeshGenerator, ITerrainer
         base.connectionBrokenWith(p);
         if (p?.Name != "Input Shape") return;
         planSrc_po = null;
-        if (P_Output == null) return;
-        P_Output.paths = null;
-        P_Output.polyTree = null;
-        P_Output.meshes = null;
+        clearOutput();
     }
 
     public override SceneObject? generate(bool makeGameObjects, PMParametricObject? initiator_po, bool renderToOutputParameter)
@@ -96,11 +93,7 @@ public abstract class TerrainCarver : Mesher, IMeshGenerator, ITerrainer
         return true;
     }
 
-    public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject input_po, PMParameter? input_p)
-    {
-        if (planSrc_po == null) return Matrix4.Identity;
-        return Matrix4.Rotate(Quat.Euler(ReferenceEquals(input_po, planSrc_po) ? 90f : -90f, 0f, 0f));
-    }
+    public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject input_po, PMParameter? input_p) => PlanInputMatrix(input_po);
 
     public override PMParameter? getPreferredInputParameter() => P_Plan ?? parametricObject?.getParameter("Input Shape");
 }
