@@ -8,11 +8,14 @@ public sealed partial class EveryNodeTests
     /// A mesh feed into a socket that the editor adds as meshes are linked: the socket is added to the node under
     /// test (the model's first node) when the feeding node is made, so an unfed node has none.
     /// </summary>
-    static Feed MeshSocket(string socket, string sourceType = "TestBox") => new(socket, sourceType, "Output Mesh", src =>
+    static Feed MeshSocket(string socket, string sourceType = "TestBox", Action<PMParametricObject>? setup = null) => new(socket, sourceType, "Output Mesh", src =>
     {
         var p = src.model!.parametricObjects[0].addInputMesh();
         p.Name = socket;
+        setup?.Invoke(src);
     });
+
+    static Feed Mesh => new("Input Mesh", "TestBox", "Output Mesh");
 
     /// <summary>The organizers, deformers, booleans, instances, replicants and ropes.</summary>
     static NodeCase[] OrganizerRows =>
@@ -25,7 +28,26 @@ public sealed partial class EveryNodeTests
             Name = "Channeler all",
             Setup = (m, node) => node.getParameter("Channel")!.intval = 2,
         },
-        new("Instance", new Feed("Input Mesh", "TestBox")),
+        new("Instance", Mesh),
+        new("Deformer") { GivesOutput = false },
+        new("ShearDeformer", Mesh) { Setup = (m, node) => node.getParameter("Amount")!.val = 0.5f },
+        new("TaperDeformer", Mesh) { Setup = (m, node) => node.getParameter("Amount")!.val = 0.1f },
+        new("TaperDeformer", Mesh)
+        {
+            Name = "TaperDeformer combined",
+            Setup = (m, node) => node.combineMeshes = true,
+        },
+        new("TwistDeformer", Mesh) { Setup = (m, node) => node.getParameter("Twist_Y")!.val = 30f },
+        new("DomicalDeformer", Mesh) { Setup = (m, node) => node.getParameter("Amount")!.val = 0.2f },
+        new("PlanDeformer", new Feed("Plan", "TestShape", "Output Shape"), Mesh),
+        new("TerrainDeformer", Mesh),
+        new("InflateDeformer", Mesh) { Setup = (m, node) => node.getParameter("Radius")!.val = 2f },
+        new("NoiseDeformer", Mesh),
+        // Its copies never become scene objects, by its design.
+        new("PerlinDeformer", Mesh) { Builds = false, Setup = (m, node) => node.getParameter("amount")!.val = 2f },
+        // It writes 5 into its amount at every generation: starting there keeps its output the same.
+        new("CustomNode", Mesh) { Setup = (m, node) => node.getParameter("amount")!.val = 5f },
+        new("CSGCombiner", MeshSocket("Input Mesh", setup: src => src.getParameter("SizeX")!.val = 3f), MeshSocket("Input Mesh B")) { Builds = false },
         new("Instance2D", new Feed("Input Shape", "TestShape", "Output Shape")) { Builds = false },
     ];
 }
