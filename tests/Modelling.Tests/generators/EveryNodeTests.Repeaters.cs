@@ -23,5 +23,13 @@ public sealed partial class EveryNodeTests
         new("LinearRepeater", NodeMesh, new Feed("Bay SpanU", "TestBox", "Output Mesh")),
         new("FrameRepeater", NodeMesh),
         new("RadialRepeater", NodeMesh, new Feed("SpanU Mesh", "TestBox", "Output Mesh")),
+        new("StepRepeater", NodeMesh),
+        new("RadialStepRepeater", NodeMesh, new Feed("Cell Mesh", "TestBox", "Output Mesh")) { Setup = (_, n) => n.getParameter("Radius")!.val = 2f },
+        new("FloorRepeater", new Feed("Floor Mesh", "TestBox", "Output Mesh"), new Feed("Story Mesh", "TestBox", "Output Mesh"), new Feed("Top Floor Mesh", "TestBox", "Output Mesh")),
+        new("PairRepeater", NodeMesh),
+        new("PlanRepeater",
+            new Feed("Plan", "TestShape", "Output Shape", s => { s.getParameter("Width")!.val = 10f; s.getParameter("Height")!.val = 6f; }),
+            new Feed("Section", "TestShape", "Output Shape", s => s.getParameter("Width")!.val = 0.5f),
+            new Feed("Corner Mesh", "TestBox", "Output Mesh"), NodeMesh, new Feed("Cell Mesh", "TestBox", "Output Mesh")),
     ];
 }
