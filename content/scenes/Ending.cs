@@ -24,7 +24,7 @@ public static class Ending
     /// <summary>Where the two stand on the keep while they talk, and at the parapet over the valley.</summary>
     public static readonly Vector3 KnightAt = new(-1.2f, 0f, 2.3f), WickAt = new(1.0f, 0f, 1.5f);
 
-    public static readonly Vector3 KnightParapet = new(-0.7f, 0f, 4.4f), WickParapet = new(0.7f, 0f, 4.5f);
+    public static readonly Vector3 KnightParapet = new(-1.4f, 0f, 4.5f), WickParapet = new(1.1f, 0f, 4.6f);
 
     static readonly Vector3 LanternAt = new(4.2f, 0f, 3.4f);
 
@@ -35,7 +35,7 @@ public static class Ending
         new(-18f, -40f, 200f), new(10f, -40f, 262f), new(-14f, -40f, 322f), new(4f, -40f, 390f),
     ];
 
-    static readonly Vector3 SunBelow = new(-60f, -90f, 640f), SunRisen = new(-60f, -18f, 640f);
+    static readonly Vector3 SunBelow = new(-130f, -90f, 640f), SunRisen = new(-130f, 42f, 640f);
 
     /// <summary>The seconds of the dawn, from the first lantern of the road to full morning.</summary>
     public const float Dawn = 14f;
@@ -72,6 +72,8 @@ public static class Ending
         Props.Prop("GreatLantern", LanternAt, s => s.GreatLantern(lit: true), p);
         var flame = Props.Glow("Great lantern light", LanternAt + new Vector3(0, 4.1f, -0.2f), new Color(1f, 0.76f, 0.4f), 2.4f, 11f);
         Props.Motes("Lantern motes", LanternAt + new Vector3(0, 4.1f, 0), 6f);
+        Props.Glow("Brazier light", new Vector3(-3.6f, 1.3f, 0.4f), new Color(1f, 0.55f, 0.25f), 1.6f, 5f);
+        Flames(new Vector3(-3.6f, 1.0f, 0.4f));
         var roadLanterns = RoadLanterns(p);
 
         var knight = new SceneObject("Lantern Knight");
@@ -150,10 +152,11 @@ public static class Ending
             var f = flame.Object.Get<Flicker>()!;
             Tween.To(() => f.Baseline, v => f.Baseline = v, 4.5f, 0.35f, f).OnComplete(() => Tween.To(() => f.Baseline, v => f.Baseline = v, 2.8f, 1.5f, f));
         });
-        Wait(0.6f);
-        Do(() => wick.SetInteger(Playerctroller.PlayState, Pose.Standing));
+        Wait(0.4f);
         Do(() => roadLanterns.Light(chime));
-        Wait(2.4f);
+        Wait(0.9f);
+        Do(() => wick.SetInteger(Playerctroller.PlayState, Pose.Standing));
+        Wait(2.2f);
         Do(() =>
         {
             shots.Cut(Shot.Valley.Eye, Shot.Valley.Look, Shot.ValleyGlide.Eye, Shot.ValleyGlide.Look, 12f);
@@ -191,47 +194,48 @@ public static class Ending
         public static readonly Shot KnightGlide = new(new(1.55f, 1.35f, -0.05f), new(-1.1f, 1.05f, 2.3f));
         public static readonly Shot Wick = new(new(-2.4f, 1.5f, -0.2f), new(1.0f, 1.0f, 1.5f));
         public static readonly Shot WickGlide = new(new(-2.0f, 1.4f, 0.1f), new(1.0f, 1.0f, 1.5f));
-        public static readonly Shot Rise = new(new(0.2f, 0.7f, -1.6f), new(-1.2f, 1.1f, 2.3f));
-        public static readonly Shot RiseGlide = new(new(0.4f, 1.0f, -2.2f), new(-1.1f, 1.8f, 2.3f));
-        public static readonly Shot Parapet = new(new(0.2f, 3.1f, 0.4f), new(0.8f, -12f, 50f));
-        public static readonly Shot ParapetGlide = new(new(0.1f, 3.6f, -0.5f), new(1.2f, -16f, 70f));
+        public static readonly Shot Rise = new(new(-0.9f, 0.75f, -0.9f), new(-1.0f, 1.1f, 2.3f));
+        public static readonly Shot RiseGlide = new(new(-0.6f, 1.0f, -1.7f), new(-0.7f, 1.7f, 2.3f));
+        public static readonly Shot Parapet = new(new(0.6f, 3.2f, -1.6f), new(0.1f, -3f, 24f));
+        public static readonly Shot ParapetGlide = new(new(0.3f, 3.7f, -2.4f), new(0.1f, -7f, 30f));
         public static readonly Shot Valley = new(new(9f, 5.5f, 2f), new(-2f, -38f, 120f));
         public static readonly Shot ValleyGlide = new(new(7f, 8f, 0f), new(-4f, -36f, 220f));
-        public static readonly Shot Dawn = new(new(5.5f, 1.3f, -0.6f), new(-0.3f, 1.9f, 6f));
-        public static readonly Shot DawnGlide = new(new(6.8f, 2.2f, -3.4f), new(-0.5f, 2.3f, 6f));
+        public static readonly Shot Dawn = new(new(-0.9f, 2.1f, -0.4f), new(-0.6f, 1.6f, 30f));
+        public static readonly Shot DawnGlide = new(new(-1.2f, 2.5f, -2.6f), new(-0.8f, 2.0f, 30f));
     }
 
     /// <summary>The captions over the picture: the veil that fades in and out, the epilogue and the last words.</summary>
     sealed record Captions(EImage Veil, SceneObject Epilogue, SceneObject End)
     {
+        /// <summary>Fades a caption in: its panel to the panel's own opacity, its words to full.</summary>
         public void Show(SceneObject o)
         {
             o.Active = true;
-            foreach (var text in o.GetAllInChildren<Text>())
+            foreach (var g in o.GetAllInChildren<Graphic>())
             {
-                text.Color = text.Color with { A = 0f };
-                text.TweenFade(1f, 1.2f);
+                float alpha = g.Color.A;
+                g.Color = g.Color with { A = 0f };
+                g.TweenFade(alpha, 1.2f);
             }
         }
 
         public void Hide(SceneObject o)
         {
-            foreach (var text in o.GetAllInChildren<Text>()) text.TweenFade(0f, 0.8f);
+            foreach (var g in o.GetAllInChildren<Graphic>()) g.TweenFade(0f, 0.8f);
         }
     }
 
     static Captions Words(int language)
     {
         var canvas = Ui.Canvas("CanvasEnding", order: 22);
-        var epilogue = Ui.Element(canvas.Object, "Epilogue", Ui.Centre, new Vector2(0, 150), new Vector2(1000, 110));
-        var line = Ui.Label(epilogue, Texts.Get("ending.epilogue", language), 30);
-        line.Wrap = true;
+        var epilogue = Ui.Panel(canvas.Object, "Epilogue", Ui.Centre, new Vector2(0, 170), new Vector2(1040, 120)).Object;
+        var line = Ui.LabelAt(epilogue, "Text", Texts.Get("ending.epilogue", language), 30, Ui.Centre, Vector2.Zero, new Vector2(980, 100));
         line.Color = new Color(1f, 0.95f, 0.84f);
         epilogue.Active = false;
-        var end = Ui.Element(canvas.Object, "TheEnd", Ui.Centre, new Vector2(0, 120), new Vector2(900, 200));
-        var title = Ui.LabelAt(end, "Title", Texts.Get("ending.end", language), 72, Ui.Top, new Vector2(0, -10), new Vector2(900, 100));
+        var end = Ui.Panel(canvas.Object, "TheEnd", Ui.Centre, new Vector2(0, 150), new Vector2(640, 190)).Object;
+        var title = Ui.LabelAt(end, "Title", Texts.Get("ending.end", language), 72, Ui.Top, new Vector2(0, -14), new Vector2(600, 100));
         title.Color = UiStyle.Gold;
-        Ui.LabelAt(end, "Thanks", Texts.Get("ending.thanks", language), 30, Ui.Top, new Vector2(0, -120), new Vector2(900, 50));
+        Ui.LabelAt(end, "Thanks", Texts.Get("ending.thanks", language), 30, Ui.Top, new Vector2(0, -120), new Vector2(600, 50));
         end.Active = false;
         var veil = Ui.Veil(canvas.Object, "Veil", Color.Black);
         veil.RaycastTarget = false;
@@ -261,6 +265,27 @@ public static class Ending
         _ = camera;
     }
 
+    /// <summary>Little flames licking up from the brazier's coals.</summary>
+    static void Flames(Vector3 at)
+    {
+        var fire = new SceneObject("Brazier flames").Add<ParticleSystem>();
+        fire.Transform.Position = at;
+        fire.Transform.Rotation = Quat.LookRotation(Vector3.UnitY);
+        fire.Shape = ParticleShape.Circle;
+        fire.Radius = 0.18f;
+        fire.Angle = 8f;
+        fire.Rate = 26f;
+        fire.MinLifetime = 0.35f;
+        fire.MaxLifetime = 0.7f;
+        fire.MinSpeed = 0.6f;
+        fire.MaxSpeed = 1.1f;
+        fire.MinSize = 0.08f;
+        fire.MaxSize = 0.16f;
+        fire.StartColor = new Color(1f, 0.7f, 0.25f);
+        fire.EndTint = new Color(1f, 0.25f, 0.05f, 0f);
+        fire.Additive = true;
+    }
+
     /// <summary>A shower of sparks from the striker.</summary>
     static void Sparks(Vector3 at)
     {
@@ -274,13 +299,13 @@ public static class Ending
         sparks.MaxSpeed = 3f;
         sparks.MinLifetime = 0.5f;
         sparks.MaxLifetime = 1.1f;
-        sparks.MinSize = 0.03f;
-        sparks.MaxSize = 0.07f;
+        sparks.MinSize = 0.04f;
+        sparks.MaxSize = 0.1f;
         sparks.Gravity = 2f;
         sparks.StartColor = new Color(1f, 0.85f, 0.4f);
         sparks.EndTint = new Color(1f, 0.4f, 0.1f, 0f);
         sparks.Additive = true;
-        sparks.Emit(60);
+        sparks.Emit(140);
     }
 
     /// <summary>The great lanterns of the road, dark until the keep's light reaches them.</summary>
@@ -303,6 +328,16 @@ public static class Ending
             Props.Glow("Road lantern light " + i, at + new Vector3(0, 4.1f * scale, -0.5f * scale), new Color(1f, 0.75f, 0.42f), 2.2f, 7f * scale, lit);
             lights.Pairs.Add((dark, lit));
         }
+        var spark = Props.Piece("Road spark", s => s.Blob(default, new Vector3(1.6f), Of(0xffe8a0, 1f), sides: 10), still: false);
+        spark.Transform.Position = LanternAt + new Vector3(0, 4.1f, 0);
+        var trail = Props.Motes("Road spark trail", spark.Transform.Position, 70f, parent: spark);
+        trail.Transform.LocalPosition = Vector3.Zero;
+        trail.MinSize = 0.5f;
+        trail.MaxSize = 1.2f;
+        trail.MinLifetime = 0.8f;
+        trail.MaxLifetime = 1.4f;
+        spark.Active = false;
+        lights.Spark = spark;
         return lights;
     }
 
@@ -352,21 +387,33 @@ public sealed class Shimmer : Component
     }
 }
 
-/// <summary>The road's lanterns, lit one after another from the nearest, each with a chime.</summary>
+/// <summary>
+/// The road's lanterns, lit one after another from the nearest: a spark of the keep's flame flies down the road
+/// from lantern to lantern, and each catches with a flare and a chime as it arrives.
+/// </summary>
 public sealed class RoadLights : Component
 {
     public readonly List<(SceneObject Dark, SceneObject Lit)> Pairs = [];
-    public const float Every = 0.55f;
+    public SceneObject? Spark;
+    public const float Every = 0.8f;
     int next;
     AudioSource? chime;
 
     public int LitCount => next;
 
+    /// <summary>Where a lantern's flame is, for the spark to fly to.</summary>
+    static Vector3 Flame(SceneObject lantern) => lantern.Transform.Position + new Vector3(0f, 4.1f * lantern.Transform.LocalScale.Y, 0f);
+
     public void Light(AudioSource chime)
     {
         this.chime = chime;
         next = 0;
-        Timers.Every(0f, Every, Step);
+        if (Spark != null && Pairs.Count > 0)
+        {
+            Spark.Active = true;
+            Spark.Transform.TweenMove(Flame(Pairs[0].Lit), Every).SetEase(Ease.InOutSine);
+        }
+        Timers.Every(Every, Every, Step);
     }
 
     void Step()
@@ -379,11 +426,16 @@ public sealed class RoadLights : Component
         var (dark, lit) = Pairs[next++];
         dark.Active = false;
         lit.Active = true;
+        // A flare as it catches.
+        if (lit.GetInChildren<ParticleSystem>() is { } motes) motes.Emit(40);
         if (chime != null)
         {
             chime.Pitch = 1f + next * 0.06f;
             chime.Play();
         }
+        if (Spark == null) return;
+        if (next < Pairs.Count) Spark.Transform.TweenMove(Flame(Pairs[next].Lit), Every).SetEase(Ease.InOutSine);
+        else Spark.Active = false;
     }
 }
 

@@ -32,6 +32,28 @@ public static class EndingArt
         foreach (float x in new[] { -7f, 6.6f })
             for (float z = -3f; z < 5.2f; z += 1.6f)
                 s.Slab(V(x, 0f, z), V(x + 0.4f, 1.1f, z + 1.0f), snow, stone);
+        // The near corners of the parapet, which frame the roof from the stair's side.
+        foreach (float x in new[] { -7f, -5.4f, 5f, 6.6f })
+            s.Slab(V(x, 0f, -3.5f), V(x + 0.9f, 1.1f, -2.9f), snow, stone);
+        // Snow drifted against the merlons.
+        for (float x = -6.4f; x < 6.4f; x += 1.3f)
+            s.Blob(V(x + R(-0.3f, 0.3f), 0f, 5.05f), V(R(0.5f, 0.9f), R(0.15f, 0.3f), 0.35f), snow, 0.6f, 0.1f, 8);
+        foreach (float z in new[] { -1.5f, 0.8f, 3f })
+            s.Blob(V(-6.5f, 0f, z), V(0.35f, R(0.15f, 0.28f), R(0.6f, 0.9f)), snow, 0.6f, 0.1f, 8);
+        // The stair house, its door dark and warm inside, and crates under snow.
+        s.Slab(V(-6.6f, 0f, -0.4f), V(-5.0f, 2.1f, 1.2f), Of(P.Stone), stone);
+        s.Limb(V(-5.8f, 2.1f, -0.55f), V(-5.8f, 2.1f, 1.35f), 1.0f, 1.0f, snow, 3, true);
+        s.Slab(V(-5.02f, 0f, 0.0f), V(-4.96f, 1.5f, 0.8f), Of(0x2a1a14), Of(0x6a3a20));
+        foreach (var (x, z, size) in new[] { (5.4f, 0.4f, 0.7f), (5.9f, 1.2f, 0.55f), (5.2f, 1.3f, 0.45f) })
+        {
+            s.Slab(V(x - size / 2, 0f, z - size / 2), V(x + size / 2, size, z + size / 2), Of(0x7a5a3a, 0x9a7a52), Of(0x5a4028, 0x7a5a3a));
+            s.Blob(V(x, size, z), V(size * 0.55f, 0.06f, size * 0.55f), snow, 0.8f);
+        }
+        // An iron brazier of coals.
+        s.Limb(V(-3.6f, 0f, 0.4f), V(-3.6f, 0.7f, 0.4f), 0.06f, 0.05f, Of(0x2a2430, 0x4a4250), 5);
+        s.Limb(V(-3.6f, 0.7f, 0.4f), V(-3.6f, 0.95f, 0.4f), 0.22f, 0.34f, Of(0x2a2430, 0x4a4250), 8, true);
+        s.Blob(V(-3.6f, 0.95f, 0.4f), V(0.28f, 0.08f, 0.28f), Of(0xff6a20, 0xffc060, 1f), 0.7f, 0.3f, 8);
+
         // The banner of the lanterns, gold on night blue.
         s.Limb(V(-5.2f, 0f, 4.6f), V(-5.2f, 4.8f, 4.6f), 0.06f, 0.05f, Of(0x3a3440, 0x6a6070), 6);
         s.Slab(V(-5.15f, 3.2f, 4.58f), V(-3.6f, 4.6f, 4.62f), Of(0x2a3a8a), Of(0x1a2460));
@@ -68,18 +90,18 @@ public static class EndingArt
             s.Limb(road[i] + V(0, 0.1f, 0), road[i + 1] + V(0, 0.1f, 0), 1.4f, 1.4f, Of(0x8a8070, 0xb0a890), 4);
         var random = new System.Random(9);
         float R(float a, float b) => a + (b - a) * (float)random.NextDouble();
-        for (int i = 0; i < 160; i++)
+        for (int i = 0; i < 420; i++)
         {
-            var at = V(R(-160f, 160f), -40f, R(30f, 420f));
-            if (road.Any(r => MathF.Abs(r.X - at.X) < 8f && MathF.Abs(r.Z - at.Z) < 25f)) continue;
-            s.At(at, default, R(1.8f, 3.2f), scenery.Pine);
+            var at = V(R(-170f, 170f), -40f, R(24f, 440f));
+            if (road.Any(r => MathF.Abs(r.X - at.X) < 9f && MathF.Abs(r.Z - at.Z) < 26f)) continue;
+            s.At(at, V(0, R(0, 360), 0), R(2f, 4.2f), scenery.Pine);
         }
         // Snowy hills either side of the valley, and a cottage or two by the road, their windows lit.
         Paint hill = Of(0x8a9ab8, 0xe8f0ff);
         for (int i = 0; i < 22; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
-            s.Blob(V(side * R(55f, 150f), -40f, R(30f, 420f)), V(R(28f, 50f), R(8f, 22f), R(28f, 45f)), hill, 0.5f, 0.12f, 9);
+            s.Blob(V(side * R(60f, 160f), -40f, R(70f, 430f)), V(R(30f, 50f), R(8f, 20f), R(28f, 45f)), hill, 1f, 0.05f, 14);
         }
         for (int i = 1; i < road.Count; i++)
         {
@@ -134,7 +156,10 @@ public static class EndingArt
         f.Joint("Hips", "", V(0, 1.0f, 0), s =>
         {
             s.Blob(V(0, 0.05f, 0), V(0.34f, 0.22f, 0.26f), steel, 0.7f);
-            s.Slab(V(-0.22f, -0.3f, -0.27f), V(0.22f, 0.2f, -0.2f), gold, gold);
+            // The tabard's skirt and the belt.
+            s.Blob(V(0, -0.1f, -0.22f), V(0.2f, 0.26f, 0.06f), gold, 0.8f);
+            s.Blob(V(0, 0.16f, 0), V(0.37f, 0.06f, 0.29f), Of(0x3a2418, 0x5a3a28), 0.8f);
+            s.Blob(V(0, 0.16f, -0.29f), V(0.07f, 0.06f, 0.03f), gold, 0.9f);
         });
         foreach (var (side, name) in new[] { (1f, "L"), (-1f, "R") })
         {
@@ -149,11 +174,16 @@ public static class EndingArt
         f.Joint("Torso", "Hips", V(0, 0.12f, 0), s =>
         {
             s.Blob(V(0, 0.38f, 0), V(0.44f, 0.42f, 0.3f), steel, 0.8f, sides: 12);
-            s.Slab(V(-0.25f, 0f, -0.31f), V(0.25f, 0.62f, -0.26f), gold, gold);
+            s.Blob(V(0, 0.3f, -0.24f), V(0.22f, 0.32f, 0.07f), gold, 0.85f);
+            // Broad pauldrons over the shoulders.
+            foreach (float x in new[] { -0.46f, 0.46f })
+                s.Blob(V(x, 0.7f, 0), V(0.24f, 0.14f, 0.24f), steel, 0.6f, sides: 10);
             // The lantern on his breast: the sign of those sworn to keep the road's lights.
             s.Blob(V(0, 0.42f, -0.33f), V(0.09f, 0.12f, 0.03f), Of(0xffe08a, 1f), sides: 8);
-            s.Blob(V(0, 0.72f, 0.26f), V(0.46f, 0.1f, 0.14f), cloak, 0.6f);
-            s.Blob(V(0, 0.05f, 0.42f), V(0.44f, 0.72f, 0.09f), cloak, 0.7f, 0.12f);
+            // The cloak falls from the shoulders in three folds.
+            s.Blob(V(0, 0.74f, 0.24f), V(0.44f, 0.1f, 0.14f), cloak, 0.6f);
+            foreach (var (x, z) in new[] { (-0.24f, 0.38f), (0f, 0.42f), (0.24f, 0.38f) })
+                s.Limb(V(x * 0.8f, 0.72f, z - 0.08f), V(x * 1.2f, -0.62f, z + 0.06f), 0.16f, 0.2f, cloak, 7);
         });
         f.Joint("Head", "Torso", V(0, 0.86f, 0), s =>
         {
@@ -181,10 +211,10 @@ public static class EndingArt
         // The great sword, held point down before him, and the round shield on his back.
         f.Joint("Sword", "", V(0, 0, -0.55f), s =>
         {
-            s.Limb(V(0, 0.02f, 0), V(0, 1.15f, 0), 0.06f, 0.07f, Of(0xc0c8e0, 0xf0f8ff), 4, true);
-            s.Slab(V(-0.22f, 1.15f, -0.04f), V(0.22f, 1.22f, 0.04f), gold, gold);
-            s.Limb(V(0, 1.22f, 0), V(0, 1.45f, 0), 0.035f, 0.035f, Of(0x3a2820), 6);
-            s.Blob(V(0, 1.5f, 0), new Vector3(0.06f), gold);
+            s.Limb(V(0, 0.02f, 0), V(0, 0.72f, 0), 0.015f, 0.07f, Of(0xc0c8e0, 0xf0f8ff), 4, true);
+            s.Slab(V(-0.2f, 0.72f, -0.04f), V(0.2f, 0.78f, 0.04f), gold, gold);
+            s.Limb(V(0, 0.78f, 0), V(0, 0.94f, 0), 0.035f, 0.035f, Of(0x3a2820), 6);
+            s.Blob(V(0, 0.98f, 0), new Vector3(0.06f), gold);
         });
         f.Joint("Shield", "Torso", V(0, 0.4f, 0.36f), s =>
         {
@@ -203,10 +233,10 @@ public static class EndingArt
         ("LegR/ShinR", V(88f, 0f, 0f), V(0f, 0f, 0f)),
         ("Torso", V(10f, 0f, 0f), V(0f, 0f, 0f)),
         ("Torso/Head", V(22f, 0f, 0f), V(-4f, 0f, 0f)),
-        ("Torso/ArmL", V(-55f, 0f, -18f), V(-6f, 0f, 8f)),
-        ("Torso/ArmR", V(-55f, 0f, 18f), V(-6f, 0f, -8f)),
-        ("Torso/ArmL/ForearmL", V(-35f, 0f, 0f), V(-10f, 0f, 0f)),
-        ("Torso/ArmR/ForearmR", V(-35f, 0f, 0f), V(-10f, 0f, 0f)),
+        ("Torso/ArmL", V(40f, 0f, -28f), V(-6f, 0f, 8f)),
+        ("Torso/ArmR", V(40f, 0f, 28f), V(-6f, 0f, -8f)),
+        ("Torso/ArmL/ForearmL", V(25f, 0f, 0f), V(-10f, 0f, 0f)),
+        ("Torso/ArmR/ForearmR", V(25f, 0f, 0f), V(-10f, 0f, 0f)),
     ];
 
     public static readonly Vector3 KneelHips = V(0, 0.58f, 0), StandHips = V(0, 1.0f, 0);
