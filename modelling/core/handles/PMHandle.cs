@@ -16,6 +16,7 @@ public partial class PMHandle : IStoredIdentity
     [NotStored] public PMParametricObject? parametricObject;
     public string? handleType;
     [NotStored] public PMHandleRuntimeAlias? runtimeHandle;
+    [NotStored] public PMRuntimeHandleBehavior? runtimeHandleBehavior;
     public HandleType m_type = HandleType.Point;
     public string Name = "Handle";
     public bool exposeForRuntime;

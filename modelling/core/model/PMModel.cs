@@ -162,7 +162,7 @@ public partial class PMModel : Component
     {
         get
         {
-            if (!_runtimeHandlesGameObjects.IsAlive()) _runtimeHandlesGameObjects = Object.Child("runtimeHandlesGameObjects") ?? new SceneObject("runtimeHandlesGameObjects", Object);
+            if (!_runtimeHandlesGameObjects.IsAlive()) _runtimeHandlesGameObjects = Object.Child("runtimeHandles") ?? new SceneObject("runtimeHandles", Object);
             return _runtimeHandlesGameObjects!;
         }
         set => _runtimeHandlesGameObjects = value;
