@@ -88,3 +88,60 @@ public static partial class FormaraUtils
         return m;
     }
 }
+
+// Menu labels and paths between the data folder and the files a model library keeps.
+public static partial class FormaraUtils
+{
+    public static string[] getMenuOptions(string optionsName) => (optionsName switch
+    {
+        "CombineType" => "Difference|Difference Rail|Intersection|Intersection Rail|Union",
+        "Align_X" => "None|Left|Center|Right",
+        "Align_Y" => "None|Top|Center|Bottom",
+        "Align_Z" => "None|Front|Center|Back",
+        "OpenEndType" => "Butt|Square|Round",
+        "JoinType" => "Square|Round|Miter",
+        "EndType" => "ClosedPolygon|ClosedLine|OpenButt|OpenSquare|OpenRound",
+        "ClipType" => "Intersection|Union|Difference|Xor",
+        "Axis" => "None|X|Y|Z|-X|-Y|-Z",
+        "ShapeState" => "Closed|Open",
+        _ => "Option 1|Option 2|Option 3",
+    }).Split('|');
+
+    static string DataFolder => World.Current.DataFolder;
+
+    /// <summary>A path relative to the data folder, with forward slashes; a path on another scheme comes back as it was.</summary>
+    public static string getRelativeFilePath(string? absolutePath)
+    {
+        if (string.IsNullOrEmpty(absolutePath)) throw new ArgumentNullException("toPath");
+        var from = new Uri(Path.TrimEndingDirectorySeparator(DataFolder) + Path.DirectorySeparatorChar);
+        var to = new Uri(Path.GetFullPath(absolutePath));
+        if (from.Scheme != to.Scheme) return absolutePath;
+        var rel = Uri.UnescapeDataString(from.MakeRelativeUri(to).ToString());
+        if (to.Scheme.Equals("FILE", StringComparison.OrdinalIgnoreCase)) rel = rel.Replace(Path.AltDirectorySeparatorChar, Path.DirectorySeparatorChar);
+        return rel.Replace('\\', '/');
+    }
+
+    public static string getRelativeFilePathOLD(string filepath)
+    {
+        var data = DataFolder;
+        Log.Info(data + " " + filepath);
+        if (!filepath.StartsWith(data, StringComparison.Ordinal))
+        {
+            Log.Info("HMMM, IT DOES NOT BEGIN WITH DATA_PATH " + filepath);
+            return filepath;
+        }
+        var rest = filepath[data.Length..];
+        Log.Info("YES, IT DOES BEGIN WITH DATA_PATH: " + rest);
+        return "Assets" + rest;
+    }
+
+    public static string getAbsoluteLibraryPath(string relativePath) => DataFolder + relativePath.Replace("Assets", "", StringComparison.Ordinal);
+
+    public static Vector3[] loft(Vector3[] points, float height)
+    {
+        for (int i = 0; i < points.Length; i++) points[i] = points[i] with { Y = height };
+        return points;
+    }
+
+    public static void displayAnyPMModelInScene() { }
+}
