@@ -152,7 +152,7 @@ public class GridRepeater2D : Generator2D, IRepeater
         }
         if (repeaterToolU == null || repeaterToolV == null) return null;
         preGenerate();
-        ShapeScript.run(po, null);
+        if (!string.IsNullOrEmpty(po.code)) po.executeCodeBloc([.. po.code.Split('\n')], null);
         int cU = Count(repeaterToolU), cV = Count(repeaterToolV);
         int eU = repeaterToolU.edgeCount, eV = repeaterToolV.edgeCount;
         var nodes = new List<(int, int)>();

@@ -47,7 +47,7 @@ public class Shape : Generator2D, IShape
             return null;
         }
         var turtle = new PMTurtle();
-        ShapeScript.run(po, turtle);
+        if (!string.IsNullOrEmpty(po.code)) po.executeCodeBloc([.. po.code.Split('\n')], turtle);
         turtle.createBasePolyTreeFromDescription();
         if (po.getParameter("isClosed", "isclosed") is { } closed) turtle.s.isClosed = closed.boolval;
         turtle.s.breakAngle = po.floatValue("breakAngle");
@@ -224,7 +224,7 @@ public class ShapeChanneler : Generator2D, IShape
     {
         var po = parametricObject;
         if (po == null || !po.isActive) return null;
-        ShapeScript.run(po, null);
+        if (!string.IsNullOrEmpty(po.code)) po.executeCodeBloc([.. po.code.Split('\n')], null);
         preGenerate();
         if (inputs == null || channel < 0 || channel >= inputs.Count) return null;
         var up = inputs[channel].DependsOn;

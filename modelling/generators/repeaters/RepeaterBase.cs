@@ -114,7 +114,7 @@ public class RepeaterBase : Generator3D, IRepeater
         foreach (Generator? tool in new Generator?[] { repeaterToolU, repeaterToolV, jitterTranslationTool, jitterRotationTool, jitterScaleTool })
         {
             if (tool?.parametricObject == null || !seen.Add(tool) || tool.hasMoreThanOneDependent()) continue;
-            ModelEdits.delete(model, tool.parametricObject);
+            model.deletePO(tool.parametricObject);
         }
     }
 

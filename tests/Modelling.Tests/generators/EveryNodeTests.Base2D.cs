@@ -28,8 +28,7 @@ public sealed partial class EveryNodeTests
         new("JitterTool") { GivesOutput = false },
         new("MaterialTool") { GivesOutput = false },
         new("PlaneTool") { GivesOutput = false },
-        // Without a script the shape draws an empty turtle.
-        new("Shape") { GivesOutput = false },
+        new("Shape") { Setup = (_, n) => n.code = ToolAndShapeNodeTests.SquareScript },
         new("ShapeOffsetter", Rectangle) { Setup = (_, n) => n.getParameter("Offset")!.val = 0.25f },
         new("ShapeConnector") { Setup = TwoLinkedRectangles },
         new("ShapeChanneler") { Setup = (m, n) => { TwoLinkedRectangles(m, n); n.getParameter("Channel")!.intval = 1; } },

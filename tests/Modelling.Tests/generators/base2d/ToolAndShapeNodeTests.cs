@@ -241,6 +241,31 @@ public sealed class ToolAndShapeNodeTests
         Assert.Equal(4, paths[0].Count);
     }
 
+    public const string SquareScript = "mov 0 0\nfwd 2\nturnl 90\nfwd 2\nturnl 90\nfwd 2\nturnl 90\nfwd 2";
+
+    [Fact]
+    public void A_shape_draws_its_script_and_places_it_by_its_node()
+    {
+        using var world = new World(1);
+        var m = NewModel();
+        var s = Node(m, "Shape");
+        s.code = SquareScript;
+        s.getParameter("Trans_X")!.val = 3f;
+        s.getParameter("Scale_X")!.val = 2f;
+        s.getParameter("Scale_Y")!.val = 2f;
+        m.setAllAltered();
+        m.generate();
+        var o = s.getParameter("Output Shape")!;
+        Assert.Equal(16f, o.area, 2);
+        Assert.NotNull(o.transformedButUnscaledOutputPaths);
+        Assert.Equal(new Vector3(4f, 4f, 0f), s.bounds.Size);
+
+        s.isActive = false;
+        s.generator!.generate(false, null, true);
+        Assert.Null(o.polyTree);
+        Assert.Null(o.paths);
+    }
+
     [Fact]
     public void A_shape_without_a_script_outputs_the_empty_drawing_of_an_empty_turtle()
     {

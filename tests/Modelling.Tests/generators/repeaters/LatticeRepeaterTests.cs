@@ -159,6 +159,31 @@ public sealed class LatticeRepeaterTests
     }
 
     [Fact]
+    public void Deleting_a_repeater_deletes_its_own_tools_once_and_keeps_one_it_shares()
+    {
+        using var world = new World(1);
+        var m = NewModel();
+        var a = Rig.Node(m, "LinearRepeater");
+        var b = Rig.Node(m, "GridRepeater");
+        a.getParameter("zAxis")!.boolval = true;
+        var own = Rig.Tool(a, "RepeaterU");
+        var gridU = Rig.Tool(b, "RepeaterU");
+        var gridOwn = Rig.Tool(b, "RepeaterV");
+        var jitter = Rig.Node(m, "JitterTool");
+        a.getParameter("Jitter Scale")!.makeDependentOn(jitter.getParameter("Output"));
+        b.getParameter("Jitter Scale")!.makeDependentOn(jitter.getParameter("Output"));
+        Rig.Regenerate(m);
+        m.deletePO(a);
+        Assert.DoesNotContain(own, m.parametricObjects);
+        Assert.Contains(jitter, m.parametricObjects);
+        m.deletePO(b);
+        Assert.DoesNotContain(gridU, m.parametricObjects);
+        Assert.DoesNotContain(gridOwn, m.parametricObjects);
+        Assert.DoesNotContain(jitter, m.parametricObjects);
+        Assert.Equal(0, world.Log.ErrorCount);
+    }
+
+    [Fact]
     public void A_ring_places_one_copy_per_sector_and_spans_half_a_sector_on()
     {
         using var world = new World(1);
