@@ -12,10 +12,22 @@ public partial class PMParametricObject
     /// </summary>
     public const long ScriptGovernor = 2_000_000;
 
+    /// <summary>How deep loops and ifs may nest in one script.</summary>
+    public const int ScriptNestingLimit = 64;
+
     sealed class ScriptRun
     {
         public long left = ScriptGovernor;
         public bool stopped;
+        public int depth;
+
+        public bool Enter()
+        {
+            if (++depth <= ScriptNestingLimit) return true;
+            stopped = true;
+            Log.Info("governor hit)");
+            return false;
+        }
 
         public bool Spend(long cost)
         {
@@ -34,6 +46,19 @@ public partial class PMParametricObject
     public void executeCodeBloc(List<string> lines, PMTurtle? shape) => RunScript(lines, shape, new ScriptRun());
 
     void RunScript(List<string> lines, PMTurtle? shape, ScriptRun run)
+    {
+        if (!run.Enter()) return;
+        try
+        {
+            RunLines(lines, shape, run);
+        }
+        finally
+        {
+            run.depth--;
+        }
+    }
+
+    void RunLines(List<string> lines, PMTurtle? shape, ScriptRun run)
     {
         var block = new List<string>();
         int loopDepth = 0, ifDepth = 0, step = 1;

@@ -63,6 +63,8 @@ public sealed class ShapeScriptTests
         var started = DateTime.UtcNow;
         po.executeCodeBloc(["mov 0 0", "loop 1000000000", "loop 1000", "drw count 1", "endloop", "endloop"], t);
         po.executeCodeBloc(["mov 0 0", "arcl 360 1 1e12"], t);
+        // Ifs nested past any real script end the run rather than the stack.
+        po.executeCodeBloc([.. Enumerable.Repeat("if 1", 100000), "drw 1 1", .. Enumerable.Repeat("endif", 100000)], t);
         Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(20));
         Assert.True(world.Log.Contains("governor hit)"));
 
