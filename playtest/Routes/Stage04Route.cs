@@ -8,17 +8,18 @@ using LanternRoad.Game.Stages;
 namespace LanternRoad.Playtest;
 
 /// <summary>
-/// Millbrook by keys alone. The pilot jumps the brook and the race channels, talks to old Bram and to Hetty, fights
-/// the raiders until the village's gate opens, pushes the yard crate onto its plate and jumps it, climbs onto the
+/// Millbrook by keys alone. The pilot jumps the brook and the race channels, talks to old Bram and to Hetty, climbs
+/// the haystack and the awnings for her bell and brings it back, fights the raiders until the village's gate opens, pushes the yard crate onto its plate and jumps it, climbs onto the
 /// flume and pushes the other crate off the sluice, drops through once the gate has risen, climbs the cliff, jumps
-/// the spikes and meets the golem: it strikes while the golem stands, backs off from its blows and runs from its
-/// leaps.
+/// the spikes and meets the golem: it strikes while the golem stands, backs off from its blows and runs out from
+/// under its leaps.
 /// </summary>
 public sealed class Stage04Route(Pilot pilot) : StageRoute(pilot, Millbrook.Spawn0)
 {
     public static void Register() => Pilot.Routes[Millbrook.Name] = p => new Stage04Route(p).Run();
 
     bool talkedToBram, talkedToHetty;
+    bool? fleeRight;
 
     protected override IEnumerator Walk()
     {
@@ -63,6 +64,11 @@ public sealed class Stage04Route(Pilot pilot) : StageRoute(pilot, Millbrook.Spaw
             yield return null;
             yield break;
         }
+        if (talkedToHetty && Bells < 3 && SceneObject.FindOfType<Quest_Stage>() is { isGetreward: false } quest && X < Millbrook.VillageTo - 1f)
+        {
+            yield return quest.isCompleted ? BackToHetty() : UpToTheBell();
+            yield break;
+        }
         if (YardCrateStuck() || Near(Millbrook.BrookFrom - 0.5f) || (Near(Millbrook.HayX - 1.5f) && Feet < 0.5f) || Near(Millbrook.Race1From - 0.5f) || Near(Millbrook.Race2From - 0.4f)
             || (Near(Millbrook.StepFrom - 0.6f, 0.6f) && Feet < 0.5f) || (X > Millbrook.StepMid - 0.9f && X < Millbrook.StepMid && Playerctroller.isLand && Feet > 0.8f && Feet < 1.5f) || (X > Millbrook.StepTo - 0.9f && X < Millbrook.StepTo && Playerctroller.isLand && Feet > 1.8f && Feet < 2.6f)
             || Near(Millbrook.CliffX - 2.6f, 0.2f) || Near(Millbrook.SpikeFrom - 0.5f) || InPit())
@@ -91,9 +97,85 @@ public sealed class Stage04Route(Pilot pilot) : StageRoute(pilot, Millbrook.Spaw
         yield return null;
     }
 
+    /// <summary>Tries at Hetty's bell; after a few misses the pilot goes on without it.</summary>
+    int Bells;
+
+    /// <summary>One step on the way to the bell: to the haystack, onto it, up the two awnings and along to the bell.</summary>
+    IEnumerator UpToTheBell()
+    {
+        if (Feet < 0.5f && X > Millbrook.HayX)
+        {
+            // Down on the street past the haystack: back over it and try again.
+            yield return OverTheHayLeft();
+            yield break;
+        }
+        if (!Near(Millbrook.HayX - 1.2f, 0.2f) || Feet > 0.5f)
+        {
+            yield return null;
+            yield break;
+        }
+        Bells++;
+        Pilot.Hold(Key.D);
+        yield return Pilot.Tap(Key.Space);
+        yield return Until(() => X > Millbrook.HayX - 0.5f, 1f);
+        Pilot.Let(Key.D);
+        yield return Until(() => Playerctroller.isLand, 2f);
+        Pilot.Hold(Key.D);
+        yield return Pilot.Tap(Key.Space);
+        yield return Until(() => Playerctroller.isLand && Feet > Millbrook.RoofA - 0.3f, 2f);
+        yield return Until(() => X > Millbrook.RoofATo - 0.6f, 3f);
+        yield return Pilot.Tap(Key.Space);
+        yield return Until(() => Playerctroller.isLand && Feet > Millbrook.RoofB - 0.3f, 2f);
+        yield return Until(() => SceneObject.Find("Bell") == null || X > Millbrook.RoofBTo - 0.3f, 3f);
+        Pilot.Let(Key.D);
+    }
+
+    /// <summary>One step back to Hetty with her bell: off the roofs, back over the haystack, to her side.</summary>
+    IEnumerator BackToHetty()
+    {
+        Pilot.Let(Key.D);
+        if (X > Millbrook.HayX)
+        {
+            if (Feet < 0.5f && Near(Millbrook.HayX + 1.4f, 0.25f)) yield return OverTheHayLeft();
+            else
+            {
+                Pilot.Hold(Key.A);
+                yield return null;
+            }
+            yield break;
+        }
+        if (X > Millbrook.HettyX + 0.4f)
+        {
+            Pilot.Hold(Key.A);
+            yield return null;
+            yield break;
+        }
+        yield return TalkHere();
+    }
+
+    IEnumerator OverTheHayLeft()
+    {
+        Pilot.Let(Key.D);
+        Pilot.Hold(Key.A);
+        if (X > Millbrook.HayX + 1.6f)
+        {
+            yield return Until(() => X <= Millbrook.HayX + 1.5f, 3f);
+        }
+        yield return Pilot.Tap(Key.Space);
+        yield return Until(() => Playerctroller.isLand && X < Millbrook.HayX - 1f, 3f);
+        Pilot.Let(Key.A);
+    }
+
+    IEnumerator Until(Func<bool> done, float seconds)
+    {
+        float until = World.Clock.Now + seconds;
+        while (!done() && World.Clock.Now < until && !Playerctroller.deaded) yield return null;
+    }
+
     IEnumerator TalkHere()
     {
         Pilot.Let(Key.D);
+        Pilot.Let(Key.A);
         yield return Pilot.Wait(0.3f);
         yield return Pilot.Tap(Key.W);
         // A quest giver's box is read on by its continue keys; a villager's talk by the story's.
@@ -122,12 +204,15 @@ public sealed class Stage04Route(Pilot pilot) : StageRoute(pilot, Millbrook.Spaw
         Pilot.Let(Key.S);
         if (golem.InFlight)
         {
-            bool right = X < (Millbrook.ArenaLeft + Millbrook.ArenaRight) / 2f;
+            // It comes down where he stood when it leapt: on along its way if there is room, else back under it.
+            fleeRight ??= dx < 0f ? Millbrook.ArenaRight + 1.5f - X > 3.5f : X - Millbrook.ArenaLeft < 3.5f;
+            bool right = fleeRight.Value;
             Pilot.Let(right ? Key.A : Key.D);
             Pilot.Hold(right ? Key.D : Key.A);
             yield return null;
             yield break;
         }
+        fleeRight = null;
         if (state is "attack1" or "attack3" && MathF.Abs(dx) < 3.6f)
         {
             bool away = dx > 0f;
@@ -139,9 +224,9 @@ public sealed class Stage04Route(Pilot pilot) : StageRoute(pilot, Millbrook.Spaw
         }
         bool ahead = dx > 0f;
         Pilot.Let(ahead ? Key.A : Key.D);
-        if (MathF.Abs(dx) > 1.9f) Pilot.Hold(ahead ? Key.D : Key.A);
+        if (MathF.Abs(dx) > 1.3f) Pilot.Hold(ahead ? Key.D : Key.A);
         else Pilot.Let(ahead ? Key.D : Key.A);
-        if (!golem.IsUnbeatable && MathF.Abs(dx) < 2.6f) yield return Pilot.Tap(Key.K);
+        if (!golem.IsUnbeatable && MathF.Abs(dx) < 1.7f) yield return Pilot.Tap(Key.K);
         else yield return null;
     }
 

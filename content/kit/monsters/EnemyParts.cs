@@ -52,7 +52,9 @@ public static class EnemyParts
         var slider = sliderObject.Add<Slider>();
         slider.Interactable = false;
         var fill = new SceneObject("Fill", sliderObject);
-        var fillLayout = fill.Add<RectLayout>();
+        // The slider moves only the fill's anchors, so the fill must have no size of its own beyond them: a world
+        // canvas's units are metres, and the default size would spread it over the whole view.
+        var fillLayout = fill.Add<RectLayout>().Fill();
         fill.Add<Image>().Color = new Color(0.86f, 0.16f, 0.12f, 1f);
         slider.Fill = fillLayout;
         slider.Value = 1f;

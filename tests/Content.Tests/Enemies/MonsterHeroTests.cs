@@ -28,6 +28,26 @@ public sealed class MonsterHeroTests
     static void NoErrors(HeroLevel level) =>
         Assert.True(level.World.Log.ErrorCount == 0, string.Join("\n", level.World.Log.Errors.Select(e => e.Text)));
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(0f)]
+    public void The_life_bar_a_struck_monster_shows_stays_within_its_own_small_panel(float share)
+    {
+        using var world = new World(seed: 1);
+        SceneObject bar = null!;
+        world.Build(() => bar = EnemyParts.LifeBar());
+        world.Run(0.1f);
+        var copy = SceneObject.Copy(bar);
+        copy.GetInChildren<Slider>()!.Value = share;
+        world.Run(0.1f);
+        var panel = copy.Get<Canvas>()!.LocalRect;
+        var fill = copy.Child("Slider/Fill")!.Get<RectLayout>()!.CanvasRect;
+        Assert.InRange(fill.Width, 0f, panel.Width);
+        Assert.InRange(fill.Height, 0f, panel.Height);
+        Assert.Equal(share * copy.Child("Slider")!.Get<RectLayout>()!.Rect.Width, fill.Width, 2);
+    }
+
     [Fact]
     public void A_walker_finds_and_hurts_the_hero_then_falls_to_his_four_blow_combo_with_its_score_and_two_drops()
     {
