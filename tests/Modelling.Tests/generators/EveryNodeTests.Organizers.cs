@@ -47,6 +47,23 @@ public sealed partial class EveryNodeTests
         new("PerlinDeformer", Mesh) { Builds = false, Setup = (m, node) => node.getParameter("amount")!.val = 2f },
         // It writes 5 into its amount at every generation: starting there keeps its output the same.
         new("CustomNode", Mesh) { Setup = (m, node) => node.getParameter("amount")!.val = 5f },
+        new("Replicant", Mesh) { Setup = (m, node) => { if (node.getParameter("SizeX") is { } x) x.val = 2f; } },
+        new("Replicator", new Feed("Plan", "TestShape", "Output Shape"), new Feed("PrototypePlan", "TestShape", "Output Shape"), new Feed("Prototype", "TestExtrude"))
+        {
+            Setup = (m, node) =>
+            {
+                var plan = node.getParameter("PrototypePlan")?.DependsOn?.Parent;
+                var prototype = node.getParameter("Prototype")?.DependsOn?.Parent;
+                prototype?.getParameter("Input Shape")!.makeDependentOn(plan!.getParameter("Output Shape"));
+            },
+        },
+        // Its template is a link to a scene object, which a stored model leaves out: the row runs it without one,
+        // and its own tests run it with one.
+        new("PrefabInstancer") { GivesOutput = false },
+        new("PhysicsRope"),
+        new("PhysicsRope") { Name = "PhysicsRope hanging", Setup = (m, node) => node.getParameter("IsPhysical")!.boolval = false },
+        new("PhysicsJoiner", new Feed("From Mesh", "TestBox"), new Feed("To Mesh", "TestBox", null, src => src.getParameter("Trans_X")!.val = 1f)),
+        new("ChainRepeater", new Feed("Node Mesh", "TestBox")),
         new("CSGCombiner", MeshSocket("Input Mesh", setup: src => src.getParameter("SizeX")!.val = 3f), MeshSocket("Input Mesh B")) { Builds = false },
         new("Instance2D", new Feed("Input Shape", "TestShape", "Output Shape")) { Builds = false },
     ];
