@@ -45,8 +45,11 @@ public static class EnemyParts
         var canvas = bar.Add<Canvas>();
         canvas.Mode = CanvasMode.WorldSpace;
         canvas.WorldSize = new Vector2(1.2f, 0.14f);
-        var back = bar.Add<Image>();
-        back.Color = new Color(0.1f, 0.08f, 0.06f, 0.8f);
+        // Nothing is drawn on the canvas's own object: a graphic there would be given a layout of the default
+        // size, which on a world canvas is metres wide. The panel and the slider each fill the canvas instead.
+        var back = new SceneObject("Back", bar);
+        back.Add<RectLayout>().Fill();
+        back.Add<Image>().Color = new Color(0.1f, 0.08f, 0.06f, 0.8f);
         var sliderObject = new SceneObject("Slider", bar);
         sliderObject.Add<RectLayout>().Fill(0.01f, 0.01f, 0.01f, 0.01f);
         var slider = sliderObject.Add<Slider>();

@@ -79,6 +79,32 @@ public sealed class MonsterHeroTests
     }
 
     [Fact]
+    public void A_struck_monster_shows_a_life_bar_no_bigger_than_its_panel_whose_fill_shrinks_with_its_life()
+    {
+        using var level = Level(2f, () => MonsterKit.Walker(new Vector3(3.4f, 0f, 0f), 3f, 8f, EnemyName.Crab_Blue, life: 40), out var made);
+        var walker = (EnemyAI)made;
+        float until = Time.Now + 10f;
+        while (walker.EnemyLifeUI == null && Time.Now < until)
+        {
+            level.Hero.Beating();
+            for (int i = 0; i < 30; i++) level.World.Frame();
+        }
+        var bar = walker.EnemyLifeUI!.Get<Canvas>()!;
+        var fill = walker.EnemyLifeUI.GetInChildren<Slider>()!.Fill!;
+        // Measured as they are drawn, the panel first: on a world canvas a unit is a metre, so a panel or fill
+        // left at a layout's default size would be a wall of red across the picture.
+        Assert.Null(walker.EnemyLifeUI.Get<Image>());
+        var panel = walker.EnemyLifeUI.Child("Back")!.Get<Image>()!.CanvasRect;
+        Assert.Equal(bar.WorldSize.X, panel.Width, 0.001f);
+        Assert.Equal(bar.WorldSize.Y, panel.Height, 0.001f);
+        var rect = fill.CanvasRect;
+        Assert.InRange(rect.Height, 0.01f, panel.Height);
+        Assert.InRange(rect.Width, 0.01f, panel.Width * (float)walker.EnemyLife / walker.EnemyLifeFull + 0.01f);
+        Assert.True(walker.EnemyLife < walker.EnemyLifeFull);
+        NoErrors(level);
+    }
+
+    [Fact]
     public void A_flyer_falls_to_the_heros_sword_with_its_score()
     {
         using var level = Level(2f, () => MonsterKit.Flyer(new Vector3(5f, 0.3f, 0f), 3f, 7f, EnemyName.Alien_White, life: 20), out var made);
