@@ -1,3 +1,8 @@
+using System.Globalization;
+using System.Text;
+using LanternRoad.Engine;
+using PM;
+using PMGeometryTools;
 using SolidCsg;
 
 namespace LanternRoad.Bench;
@@ -7,7 +12,121 @@ public static class ModelBench
 {
     public static void Run()
     {
+        using var world = new World(1);
+        Utilities.IntPointPrecision = 1000;
+        Plate();
+        Ring();
         Boolean();
+        Grid();
+    }
+
+    /// <summary>A model holding the given nodes on a fresh object.</summary>
+    static PMModel Model(string name) => new SceneObject(name).Add<PMModel>();
+
+    static PMParametricObject Node(PMModel m, string type) =>
+        m.createNode(type, false, null, 0f, 0f) ?? throw new InvalidOperationException("no node type " + type);
+
+    static void Link(PMParametricObject consumer, string input, PMParametricObject source, string output) =>
+        consumer.getParameter(input)!.makeDependentOn(source.getParameter(output));
+
+    static double Regenerate(PMModel m) => Stats.MedianMs(() =>
+    {
+        m.setAllAltered();
+        m.generate();
+    });
+
+    static string F(float v) => v.ToString("0.####", CultureInfo.InvariantCulture);
+
+    /// <summary>A closed outline of a regular polygon as turtle lines, counter-clockwise or not.</summary>
+    static void Polygon(StringBuilder script, float cx, float cy, float radius, int sides, bool clockwise)
+    {
+        for (int i = 0; i <= sides; i++)
+        {
+            double a = 2 * Math.PI * i / sides * (clockwise ? -1 : 1);
+            float x = cx + (float)(radius * Math.Cos(a)), y = cy + (float)(radius * Math.Sin(a));
+            script.Append(i == 0 ? "mov " : "drw ").Append(F(x)).Append(' ').Append(F(y)).Append('\n');
+        }
+    }
+
+    /// <summary>A 22 by 22 plate with 100 round holes of radius 0.6 in 24 sides, extruded by 1.</summary>
+    static void Plate()
+    {
+        var m = Model("plate");
+        var shape = Node(m, "Shape");
+        var script = new StringBuilder();
+        script.Append("mov -11 -11\ndrw 11 -11\ndrw 11 11\ndrw -11 11\ndrw -11 -11\n");
+        for (int i = 0; i < 10; i++)
+            for (int j = 0; j < 10; j++)
+                Polygon(script, -9.9f + i * 2.2f, -9.9f + j * 2.2f, 0.6f, 24, clockwise: true);
+        shape.code = script.ToString();
+        var extrude = Node(m, "Extrude");
+        Link(extrude, "Plan", shape, "Output Shape");
+        extrude.getParameter("Height")!.val = 1f;
+        double ms = Regenerate(m);
+        Stats.Print("model.plate", ms, "ms");
+        Console.Error.WriteLine($"model.plate: volume {Volume(extrude):F2}");
+    }
+
+    /// <summary>A circle of 64 sides, radius 1 at distance 3, lathed as finely as the lathe goes.</summary>
+    static void Ring()
+    {
+        var m = Model("ring");
+        var shape = Node(m, "Shape");
+        var script = new StringBuilder();
+        Polygon(script, 3f, 0f, 1f, 64, clockwise: false);
+        shape.code = script.ToString();
+        var lathe = Node(m, "Lathe");
+        Link(lathe, "Section", shape, "Output Shape");
+        lathe.getParameter("Segs")!.intval = 128;
+        double ms = Regenerate(m);
+        Stats.Print("model.ring", ms, "ms");
+        Console.Error.WriteLine($"model.ring: {lathe.intValue("Segs")} segments, volume {Volume(lathe):F2}");
+    }
+
+    /// <summary>A grid of boxes, 70 by 70 and 35 by 35: four times the copies should take at most five times as long.</summary>
+    static void Grid()
+    {
+        double big = GridOf(70), small = GridOf(35);
+        Stats.Print("model.grid", big, "ms");
+        Stats.Print("model.grid.ratio", big / small, "x");
+    }
+
+    static double GridOf(int cells)
+    {
+        var m = Model("grid");
+        var grid = Node(m, "GridRepeater");
+        var box = Node(m, "BoxPrimitive");
+        Link(grid, "Node Mesh", box, "Output Mesh");
+        foreach (var input in new[] { "RepeaterU", "RepeaterV" })
+        {
+            var tool = grid.getParameter(input)!.DependsOn!.Parent!;
+            tool.getParameter("Cells")!.intval = cells - 1;
+            tool.getParameter("Edge_Count")!.intval = cells;
+            tool.getParameter("Actual_Bay")!.val = 1.5f;
+        }
+        double ms = Regenerate(m);
+        int copies = grid.getParameter("Output Mesh")!.meshes?.Count ?? 0;
+        Console.Error.WriteLine($"model.grid: {cells} x {cells}, {copies} copies, {ms:F2} ms");
+        return ms;
+    }
+
+    static double Volume(PMParametricObject po)
+    {
+        double sum = 0;
+        foreach (var r in po.getParameter("Output Mesh")?.meshes ?? [])
+        {
+            var v = r.mesh.Vertices;
+            var t = r.mesh.Triangles;
+            bool mirror = r.transMatrix.Determinant < 0f;
+            for (int i = 0; i + 2 < t.Length; i += 3)
+            {
+                Vector3 a = r.transMatrix.MultiplyPoint3x4(v[t[i]]), b = r.transMatrix.MultiplyPoint3x4(v[t[i + 1]]),
+                    c = r.transMatrix.MultiplyPoint3x4(v[t[i + 2]]);
+                double d = Vector3.Dot(a, Vector3.Cross(b, c));
+                sum += mirror ? -d : d;
+            }
+        }
+        return sum / 6;
     }
 
     /// <summary>A unit sphere of about a thousand triangles minus the same sphere moved by (0.5, 0.3, 0.2).</summary>
