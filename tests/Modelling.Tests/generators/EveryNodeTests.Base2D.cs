@@ -1,5 +1,6 @@
 using System.Numerics;
 using PM;
+using PM.Generators;
 using PMGeometryTools;
 
 namespace LanternRoad.Tests.Generators;
@@ -29,6 +30,16 @@ public sealed partial class EveryNodeTests
         new("MaterialTool") { GivesOutput = false },
         new("PlaneTool") { GivesOutput = false },
         new("Shape") { Setup = (_, n) => n.code = ToolAndShapeNodeTests.SquareScript },
+        new("ShapeMerger")
+        {
+            Setup = (m, n) =>
+            {
+                var a = m.createNode("TestShape", false, null, 0f, 0f)!;
+                a.getParameter("Width")!.val = 3f;
+                ((ShapeMerger)n.generator!).connect(a);
+                ((ShapeMerger)n.generator!).connect(m.createNode("TestShape", false, null, 0f, 0f)!);
+            },
+        },
         new("ShapeOffsetter", Rectangle) { Setup = (_, n) => n.getParameter("Offset")!.val = 0.25f },
         new("ShapeConnector") { Setup = TwoLinkedRectangles },
         new("ShapeChanneler") { Setup = (m, n) => { TwoLinkedRectangles(m, n); n.getParameter("Channel")!.intval = 1; } },

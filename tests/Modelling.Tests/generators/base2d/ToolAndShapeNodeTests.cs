@@ -241,6 +241,32 @@ public sealed class ToolAndShapeNodeTests
         Assert.Equal(4, paths[0].Count);
     }
 
+    [Fact]
+    public void A_merger_cuts_later_inputs_out_of_the_first_and_can_join_them_instead()
+    {
+        using var world = new World(1);
+        var m = NewModel();
+        var merger = Node(m, "ShapeMerger");
+        var g = Gen<ShapeMerger>(merger);
+        var wide = Node(m, "TestShape");
+        wide.getParameter("Width")!.val = 3f;
+        var small = Node(m, "TestShape");
+        small.getParameter("Width")!.val = 1f;
+        small.getParameter("Axis")!.intval = 1;
+        g.connect(wide);
+        g.connect(small);
+        Assert.Equal(2, small.intValue("Axis"));
+        m.setAllAltered();
+        m.generate();
+        Assert.Equal(2f, g.getPreferredOutputParameter()!.getPaths()!.Sum(Utilities.pathArea), 2);
+        Assert.Equal(2f, merger.bounds.Size.X, 3);
+        g.S_InputShape!.combineType = CombineType.Intersection;
+        m.setAllAltered();
+        m.generate();
+        Assert.Equal(1f, g.getPreferredOutputParameter()!.getPaths()!.Sum(Utilities.pathArea), 2);
+        Assert.Null(g.P_Output);
+    }
+
     public const string SquareScript = "mov 0 0\nfwd 2\nturnl 90\nfwd 2\nturnl 90\nfwd 2\nturnl 90\nfwd 2";
 
     [Fact]
