@@ -97,6 +97,31 @@ public sealed class LatticeRepeaterTests
     }
 
     [Fact]
+    public void Cells_and_spans_stand_half_a_bay_on_and_span_v_copies_turn_a_quarter()
+    {
+        using var world = new World(1);
+        var m = NewModel();
+        var grid = Rig.Node(m, "GridRepeater");
+        foreach (var input in new[] { "Node Mesh", "Cell Mesh", "SpanU Mesh", "SpanV Mesh" }) Rig.Feed(m, grid, input);
+        Rig.Span(Rig.Tool(grid, "RepeaterU"), 3, 2f);
+        Rig.Span(Rig.Tool(grid, "RepeaterV"), 3, 3f);
+        grid.getParameter("IncrRotY")!.val = 10f;
+        Rig.Regenerate(m);
+        Vector3 At(string a) => Rig.Copies(grid, a.Split('_')[0]).Single(c => c.address == a).at;
+        Assert.Equal(new Vector3(-1f, 0f, 1.5f), At("node_1_2"));
+        Assert.Equal(new Vector3(0f, 0f, 3f), At("cell_1_2"));
+        Assert.Equal(new Vector3(0f, 0f, 1.5f), At("spanU_1_2"));
+        Assert.Equal(new Vector3(-1f, 0f, 3f), At("spanV_1_2"));
+        float Turn(string a)
+        {
+            var x = grid.getParameter("Output Mesh")!.meshes!.First(r => r.subItemAddress == a).transMatrix.MultiplyVector(Vector3.UnitX);
+            return MathF.Round(-MathF.Atan2(x.Z, x.X) * 180f / MathF.PI, 2);
+        }
+        Assert.Equal(30f, Turn("node_1_2"));
+        Assert.Equal(120f, Turn("spanV_1_2"));
+    }
+
+    [Fact]
     public void A_void_bounding_without_a_shape_makes_nothing()
     {
         using var world = new World(1);

@@ -198,6 +198,54 @@ public sealed class StairFloorPairPlanTests
     }
 
     [Fact]
+    public void Built_stories_and_pair_copies_take_the_scale_jitter_of_their_drawn_copies()
+    {
+        using var world = new World(1);
+        var m = NewModel();
+        var jitter = Rig.Node(m, "JitterTool");
+        jitter.getParameter("PerlinScale")!.val = 0.37f;
+        jitter.getParameter("Jitter_X")!.val = 0.8f;
+        var floors = Rig.Node(m, "FloorRepeater");
+        Rig.Span(Rig.Tool(floors, "Repeater"), 2, 2f);
+        Rig.Feed(m, floors, "Story Mesh");
+        floors.getParameter("Jitter Scale")!.makeDependentOn(jitter.getParameter("Output"));
+        var pair = Rig.Node(m, "PairRepeater");
+        Rig.Feed(m, pair, "Node Mesh");
+        pair.getParameter("Jitter Scale")!.makeDependentOn(jitter.getParameter("Output"));
+        Rig.Regenerate(m);
+        foreach (var node in new[] { floors, pair })
+        {
+            var root = node.generator!.generate(true, null, true)!;
+            var records = node.getParameter("Output Mesh")!.meshes!;
+            for (int i = 0; i < root.Transform.ChildCount; i++)
+            {
+                float drawn = records[i].transMatrix.MultiplyVector(Vector3.UnitX).Length();
+                float built = MathF.Abs(root.Transform.GetChild(i).LocalScale.X);
+                Assert.Equal(drawn, built, 3);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_flat_source_leaves_the_pair_separation_as_it_is()
+    {
+        using var world = new World(1);
+        var m = NewModel();
+        var pair = Rig.Node(m, "PairRepeater");
+        var flat = Rig.Box(m, 1f);
+        flat.getParameter("SizeZ")!.val = 0f;
+        Rig.Regenerate(m);
+        pair.getParameter("Node Mesh")!.makeDependentOn(flat.getParameter("Output Mesh"));
+        pair.getParameter("Separation")!.val = 5f;
+        pair.isInitialized = false;
+        Rig.Regenerate(m);
+        pair.getParameter("zAxis")!.boolval = false;
+        pair.generator!.parameterWasModified(pair.getParameter("zAxis")!);
+        Assert.Equal(5f, pair.floatValue("Separation"));
+        Assert.True(pair.isInitialized);
+    }
+
+    [Fact]
     public void A_stored_pair_with_the_old_names_binds_both()
     {
         using var world = new World(1);
@@ -240,6 +288,15 @@ public sealed class StairFloorPairPlanTests
         var nodes = Rig.Copies(rep, "node");
         Assert.Equal(S.insetSpanSplines!.Sum(s => s.repeaterNodeTransforms!.Count), nodes.Count);
         Assert.All(nodes, n => Assert.Equal(4, n.address.Split('_').Length));
+
+        // The reverse flag turns the plan round once, on a copy: the spans run the other way, the source stays.
+        var forward = Clipper.Orientation(Utilities.Spline2Path(S));
+        var before = plan.getParameter("Output Shape")!.getClonePaths();
+        rep.getParameter("Plan")!.reverse = true;
+        Rig.Regenerate(m);
+        Assert.NotEqual(forward, Clipper.Orientation(Utilities.Spline2Path(g.planSplines![0])));
+        Assert.Equal(before, plan.getParameter("Output Shape")!.getPaths());
+        rep.getParameter("Plan")!.reverse = false;
 
         rep.getParameter("CornerAngled")!.boolval = false;
         Rig.Regenerate(m);
