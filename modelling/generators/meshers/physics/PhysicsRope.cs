@@ -317,7 +317,9 @@ public class PhysicsRope : Mesher, IReplica, ICustomNode
             joint.ConnectedBody = previous == null ? rigidbodyA : previous.Get<Body3D>();
             joint.XMotion = joint.YMotion = joint.ZMotion = JointMotion3D.Locked;
             joint.AngularXMotion = joint.AngularYMotion = joint.AngularZMotion = JointMotion3D.Limited;
-            joint.LowAngularXLimit = 20f;
+            // The engine's joint limits are hard, their springs aside: a low limit of +20 beside a high one of
+            // +20 would hold every joint bent by 20 degrees and curl the rope up. The range is taken both ways.
+            joint.LowAngularXLimit = -20f;
             joint.HighAngularXLimit = 20f;
             joint.AngularYLimit = 20f;
             joint.AngularZLimit = 20f;

@@ -61,6 +61,7 @@ public static class NodeFixtures
         Core.ModelFixtures.Register();
         Formara.registerNodeType<TestPoints>();
         Formara.registerNodeType<TestLine>();
+        Formara.registerNodeType<TestRectangles>();
     }
 
     /// <summary>Volume enclosed by a mesh under a matrix; positive when its faces look outward.</summary>
@@ -75,5 +76,30 @@ public static class NodeFixtures
             sum += Vector3.Dot(a, Vector3.Cross(b, c));
         }
         return sum / 6.0;
+    }
+}
+
+/// <summary>Square outlines of the given corner x and size, side by side, as paths without a tree.</summary>
+public sealed class TestRectangles : Generator2D
+{
+    public (float x, float size)[] rectangles = [(0f, 1f)];
+
+    public override void init_parametricObject()
+    {
+        base.init_parametricObject();
+        parametricObject!.addParameter(DataType.Spline, ParameterType.Output, "Output Shape");
+    }
+
+    public override SceneObject? generate(bool makeGameObjects, PMParametricObject? initiator_po, bool renderToOutputParameter)
+    {
+        if (P_Output == null) return null;
+        float p = Utilities.IntPointPrecision;
+        P_Output.polyTree = null;
+        P_Output.paths = [.. rectangles.Select(r =>
+        {
+            long x0 = (long)(r.x * p), x1 = (long)((r.x + r.size) * p), s = (long)(r.size * p);
+            return new List<IntPoint> { new(x0, 0), new(x1, 0), new(x1, s), new(x0, s) };
+        })];
+        return null;
     }
 }
