@@ -298,9 +298,20 @@ public sealed class StairFloorPairPlanTests
         Assert.Equal(before, plan.getParameter("Output Shape")!.getPaths());
         rep.getParameter("Plan")!.reverse = false;
 
+        // With a section and inset corners the section is swept round the corners as well; the sweep has no address.
+        var section = Rig.Node(m, "TestShape");
+        section.getParameter("Width")!.val = 0.3f;
+        section.getParameter("Height")!.val = 0.3f;
+        rep.getParameter("Section")!.makeDependentOn(section.getParameter("Output Shape"));
+        Rig.Regenerate(m);
+        var sweep = rep.getParameter("Output Mesh")!.meshes!.Where(r => r.subItemAddress == null).ToList();
+        Assert.NotEmpty(sweep);
+        Assert.All(sweep, r => Assert.Same(rep, r.makerPO));
+        Assert.Equal(4, Rig.Copies(rep, "corner").Count);
+
         rep.getParameter("CornerAngled")!.boolval = false;
         Rig.Regenerate(m);
-        Assert.All(rep.getParameter("Output Mesh")!.meshes!.Where(r => r.subItemAddress!.StartsWith("corner")), r => Assert.Equal(0f, YTurn(r.transMatrix)));
+        Assert.All(rep.getParameter("Output Mesh")!.meshes!.Where(r => r.subItemAddress?.StartsWith("corner") == true), r => Assert.Equal(0f, YTurn(r.transMatrix)));
 
         var src = rep.getParameter("Node Mesh")!.DependsOn!.Parent!;
         src.selectedConsumer = rep;
