@@ -236,6 +236,43 @@ public sealed class MillbrookArt(Sculpt s, Palette p, int seed = 7)
         s.Blob(V(size * 0.1f, size * 1.05f, 0), V(size * 0.7f, size * 0.16f, size * 0.6f), Of(0x4a6a2a, 0x7a9a3a), 0.6f, 0.3f, 7);
     }
 
+    /// <summary>
+    /// The worked face of the old quarry, <paramref name="width"/> across and <paramref name="height"/> high: benches
+    /// of cut stone stepping back as they rise, each in uneven blocks with drill lines down them and moss along its
+    /// lip, squared blocks left stacked on the ledges, and a timber derrick with a block still hanging from its rope.
+    /// </summary>
+    public void QuarryFace(float width, float height)
+    {
+        float w = width / 2f;
+        Paint cut = Of(0x8e8472, 0xd0c4aa), dark = Of(0x5a5246, 0x847a68), moss = Of(0x4a6a2a, 0x7a9a3a), groove = Of(0x3a342c);
+        const int tiers = 4;
+        for (int i = 0; i < tiers; i++)
+        {
+            float y0 = i * height / tiers, y1 = (i + 1) * height / tiers, z0 = i * 1.1f;
+            for (float x = -w; x < w;)
+            {
+                float bw = MathF.Min(Between(1.4f, 2.8f), w - x), top = y1 + Between(-0.2f, 0.15f);
+                s.Slab(V(x, y0, z0 + Between(-0.08f, 0.08f)), V(x + bw, top, z0 + 2.4f), i % 2 == 0 ? cut : dark, i % 2 == 0 ? dark : cut);
+                if (random.NextDouble() < 0.6) s.Limb(V(x + bw * 0.5f, y0 + 0.1f, z0 - 0.1f), V(x + bw * 0.5f, top - 0.1f, z0 - 0.1f), 0.025f, 0.025f, groove, 3, true);
+                if (random.NextDouble() < 0.7) s.Blob(V(x + bw * 0.5f, top + 0.02f, z0 + 0.25f), V(bw * 0.45f, 0.08f, 0.3f), moss, 0.6f, 0.3f, 7);
+                x += bw;
+            }
+            // Blocks left where they were squared, on the ledge above this bench.
+            for (int k = 0; k < 3; k++)
+            {
+                float bx = Between(-w + 1f, w - 1f), bs = Between(0.5f, 0.8f);
+                s.Slab(V(bx - bs, y1, z0 + 1.4f), V(bx + bs, y1 + bs * 1.2f, z0 + 1.4f + bs * 1.4f), cut, dark);
+            }
+        }
+        // The derrick: a mast, a raking boom, its rope and a hanging block.
+        float mx = -w * 0.35f, mz = 1.2f, mast = height * 0.5f + 3.5f;
+        s.Limb(V(mx, height * 0.5f, mz), V(mx, mast, mz), 0.14f, 0.11f, Wood, 6, true);
+        s.Limb(V(mx, height * 0.5f + 0.6f, mz), V(mx + 3.2f, mast - 0.4f, mz - 0.8f), 0.1f, 0.07f, Wood, 6, true);
+        s.Limb(V(mx, mast, mz), V(mx + 3.2f, mast - 0.4f, mz - 0.8f), 0.02f, 0.02f, groove, 3);
+        s.Limb(V(mx + 3.2f, mast - 0.4f, mz - 0.8f), V(mx + 3.2f, mast - 2.6f, mz - 0.8f), 0.02f, 0.02f, groove, 3);
+        s.Slab(V(mx + 2.8f, mast - 3.3f, mz - 1.2f), V(mx + 3.6f, mast - 2.6f, mz - 0.4f), cut, dark);
+    }
+
     /// <summary>A tall autumn birch: a pale trunk and a loose crown of gold.</summary>
     public void Birch()
     {

@@ -85,6 +85,9 @@ public sealed partial class Millbrook
             for (float x = QuarryDoor; x < ArenaRight + 2f; x += Between(4f, 6f))
                 s.At(new Vector3(x, Quarry, Between(2.2f, 3.2f)), new Vector3(0, x * 29, 0), Between(0.7f, 1.1f), () => art.Boulder(1f));
         });
+        // Behind the golem's floor, the worked face of the old quarry.
+        Props.Piece("Quarry face", s => s.At(new Vector3((QuarryDoor + ArenaRight + 6f) / 2f, Quarry - 0.6f, 4.2f), default, 1f,
+            () => new MillbrookArt(s, p, 33).QuarryFace(ArenaRight + 10f - QuarryDoor, 7.5f)));
         // A little foreground: leaf piles and pumpkins, low enough to hide nothing.
         Props.Piece("Near", s =>
         {
