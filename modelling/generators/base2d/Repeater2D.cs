@@ -294,9 +294,7 @@ public abstract class SingleSpanRepeater2D : Repeater2D
         if (po == null) return;
         P_Node = po.addParameter(DataType.Spline, ParameterType.Input, "Node Shape");
         P_Cell = po.addParameter(DataType.Spline, ParameterType.Input, "Cell Shape");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Translation");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Rotation");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Scale");
+        JitterTool.addInputs(po);
         initRepeaterTools();
         P_Output = po.addParameter(DataType.Spline, ParameterType.Output, "Output Shape");
         progressiveRotation_p = po.addParameter(DataType.Float, "Progressive Rotation", 0f);

@@ -31,9 +31,7 @@ public class GridRepeater2D : Generator2D, IRepeater
         if (po == null) return;
         P_Node = po.addParameter(DataType.Spline, ParameterType.Input, "Node Shape");
         P_Cell = po.addParameter(DataType.Spline, ParameterType.Input, "Cell Shape");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Translation");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Rotation");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Scale");
+        JitterTool.addInputs(po);
         initRepeaterTools();
         P_Output = po.addParameter(DataType.Spline, ParameterType.Output, "Output Shape");
         progressiveRotation_p = po.addParameter(DataType.Float, "Progressive Rotation", 0f);
@@ -228,9 +226,7 @@ public class PairRepeater2D : Repeater2D
         if (po == null) return;
         po.addParameter(DataType.Spline, ParameterType.Input, "Node Shape");
         po.addParameter(DataType.Spline, ParameterType.Input, "Cell Shape");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Translation");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Rotation");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Scale");
+        JitterTool.addInputs(po);
         po.addParameter(DataType.Float, "Separation", 0.5f, 0f, 2000f);
         po.addParameter(DataType.Bool, "zAxis", false);
         po.addParameter(DataType.Bool, "Symmetrical", true);
@@ -338,9 +334,7 @@ public class PlanRepeater2D : Repeater2D
         po.addParameter(DataType.Spline, ParameterType.Input, "Corner Shape");
         po.addParameter(DataType.Spline, ParameterType.Input, "Node Shape");
         po.addParameter(DataType.Spline, ParameterType.Input, "Cell Shape");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Translation");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Rotation");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Scale");
+        JitterTool.addInputs(po);
         po.addParameter(DataType.Float, "Inset", 1f, 0f, 100f);
         po.addParameter(DataType.Float, "Max Segment Length", 25f, 1f, 1000f);
         po.addParameter(DataType.Float, "Bay Width", 2f, 0.01f, 100f);

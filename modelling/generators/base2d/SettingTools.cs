@@ -56,8 +56,13 @@ public class JitterTool : PMTool
         return p.val;
     }
 
-    /// <summary>The engine's 2D noise at a point already scaled by the caller; 1 stands for no tool.</summary>
-    public static float noise(JitterTool? t, float u, float v) => t == null ? 1f : Noise.Perlin(u, v);
+    /// <summary>The three jitter inputs a repeater offers, in their stored order.</summary>
+    public static void addInputs(PMParametricObject po)
+    {
+        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Translation");
+        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Rotation");
+        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Scale");
+    }
 
     /// <summary>The jitter term n x A - A / 2 of one amplitude.</summary>
     public static float term(float n, float amplitude) => n * amplitude - amplitude / 2f;

@@ -148,8 +148,6 @@ public readonly record struct ItemAddress(string Word, int I, int J, int K, int 
 /// <summary>The jitter of one 3D copy: noise per tool, terms that move, turn and size the copy.</summary>
 public static class Jitter3D
 {
-    public static float noise(JitterTool? t, float u, float v) => t == null ? 1f : Noise.Perlin(u, v);
-
     public static Vector3 move(JitterTool? t, float n) => t == null ? Vector3.Zero : t.terms(n);
 
     /// <summary>The jitter turn, its X angle half as large again; identity without a tool.</summary>

@@ -29,9 +29,7 @@ public class FloorRepeater : RepeaterBase
         po.addParameter(DataType.Mesh, ParameterType.Input, "Story Mesh");
         po.addParameter(DataType.Mesh, ParameterType.Input, "Top Floor Mesh");
         po.addParameter(DataType.Mesh, ParameterType.Input, "Bottom Floor Mesh");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Translation");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Rotation");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Scale");
+        JitterTool.addInputs(po);
         initRepeaterTools();
         po.addParameter(DataType.Mesh, ParameterType.Output, "Output Mesh");
         po.addParameter(DataType.Bool, "Top Floor", true);
@@ -184,9 +182,7 @@ public class PairRepeater : RepeaterBase
         var po = parametricObject;
         if (po == null) return;
         po.addParameter(DataType.Mesh, ParameterType.Input, "Node Mesh");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Translation");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Rotation");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Scale");
+        JitterTool.addInputs(po);
         po.addParameter(DataType.Float, "Separation", 1f, 0f, 2000f);
         po.addParameter(DataType.Bool, "zAxis", false);
         po.addParameter(DataType.Bool, "Symmetrical", true);

@@ -215,9 +215,7 @@ public class RadialRepeater : RepeaterBase
         P_Node = po.addParameter(DataType.Mesh, ParameterType.Input, "Node Mesh");
         P_SpanU = po.addParameter(DataType.Mesh, ParameterType.Input, "SpanU Mesh");
         po.addParameter(DataType.MaterialTool, ParameterType.Input, "Material");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Translation");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Rotation");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Scale");
+        JitterTool.addInputs(po);
         P_RepeaterU = po.addParameter(DataType.RepeaterTool, ParameterType.Input, "RepeaterU");
         po.addParameter(DataType.Float, "Rise", 0f, 0f, 5000f);
         po.addParameter(DataType.Float, "Riser", 0f, 0.01f, 5000f);

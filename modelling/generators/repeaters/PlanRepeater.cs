@@ -53,9 +53,7 @@ public class PlanRepeater : Mesher, IRepeater
         po.addParameter(DataType.Mesh, ParameterType.Input, "Cell Mesh");
         po.addParameter(DataType.MaterialTool, ParameterType.Input, "Material");
         po.addParameter(DataType.MaterialTool, ParameterType.Input, "End Cap Material");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Translation");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Rotation");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Scale");
+        JitterTool.addInputs(po);
         base.init_parametricObject();
         po.addParameter(DataType.Float, "Inset", 1f, 0f, 100f);
         po.addParameter(DataType.Float, "Max Segment Length", 25f, 1f, 1000f);

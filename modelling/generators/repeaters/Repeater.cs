@@ -18,9 +18,7 @@ public class Repeater : RepeaterBase
         P_Node = po.addParameter(DataType.Mesh, ParameterType.Input, "Node Mesh");
         P_Cell = po.addParameter(DataType.Mesh, ParameterType.Input, "Cell Mesh");
         initSpanParameters();
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Translation");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Rotation");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Scale");
+        JitterTool.addInputs(po);
         initRepeaterTools();
         P_BoundingShape = po.addParameter(new PMParameter(DataType.Spline, ParameterType.Input, "Bounding Shape") { hasOutputSocket = true });
         P_BoundingIsVoid = po.addParameter(DataType.Bool, "Bounding Is Void", false);

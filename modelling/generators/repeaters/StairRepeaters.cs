@@ -23,16 +23,73 @@ static class StairValues
     }
 }
 
+/// <summary>What the straight and the spiral stair share: their flags, step count, riser and profile output.</summary>
+public abstract class StairRepeaterBase : RepeaterBase
+{
+    public PMParameter? P_Riser, P_Steps, P_Actual_Riser, P_TopStep, P_AlternateSteps, P_Stair_Profile;
+    public float riser, actual_riser;
+    public int steps;
+    public bool topStep, alternateSteps;
+
+    /// <summary>The flags, the progressive turns and the profile output, which both stairs add last.</summary>
+    protected void addStairTail(PMParametricObject po)
+    {
+        po.addParameter(DataType.Bool, "zAxis", false);
+        po.addParameter(DataType.Bool, "Top Step", true);
+        po.addParameter(DataType.Bool, "Alternate Steps", false);
+        po.addParameter(DataType.Float, "IncrRotX", 0f);
+        po.addParameter(DataType.Float, "IncrRotY", 0f);
+        po.addParameter(DataType.Float, "IncrRotZ", 0f);
+        po.addParameter(DataType.Spline, ParameterType.Output, "Stair Profile");
+        po.addParameter(DataType.Mesh, ParameterType.Output, "Output Mesh");
+    }
+
+    protected void bindStair(PMParametricObject po)
+    {
+        P_Riser = po.getParameter("Riser");
+        P_Steps = po.getParameter("Steps");
+        P_Actual_Riser = po.getParameter("Actual_Riser");
+    }
+
+    protected void bindStairTail(PMParametricObject po)
+    {
+        P_zAxis = po.getParameter("zAxis");
+        P_TopStep = po.getParameter("Top Step");
+        P_AlternateSteps = po.getParameter("Alternate Steps");
+        P_ProgressiveRotationX = po.getParameter("IncrRotX");
+        P_ProgressiveRotationY = po.getParameter("IncrRotY");
+        P_ProgressiveRotationZ = po.getParameter("IncrRotZ");
+        P_Stair_Profile = po.getParameter("Stair Profile");
+    }
+
+    protected void pollStair()
+    {
+        riser = P_Riser?.val ?? 0f;
+        steps = StairValues.steps(P_Steps);
+        actual_riser = validateFloatValueWithMin(P_Actual_Riser, 0.01f, 1f);
+        zAxis = P_zAxis?.boolval ?? false;
+        topStep = P_TopStep?.boolval ?? false;
+        alternateSteps = P_AlternateSteps?.boolval ?? false;
+    }
+
+    protected void pollStairTail()
+    {
+        bool rot = P_ProgressiveRotationX != null;
+        progressiveRotationX = rot ? P_ProgressiveRotationX!.val : 0f;
+        progressiveRotationY = rot ? P_ProgressiveRotationY?.val ?? 0f : 0f;
+        progressiveRotationZ = rot ? P_ProgressiveRotationZ?.val ?? 0f : 0f;
+        if (P_Stair_Profile != null) P_Stair_Profile.axis = zAxis ? Axis.X : Axis.NZ;
+    }
+}
+
 /// <summary>
 /// A straight stair: one copy of its node source per step, a tread further and a riser higher each, and the stair's
 /// side profile as a shape for other nodes.
 /// </summary>
-public class StepRepeater : RepeaterBase
+public class StepRepeater : StairRepeaterBase
 {
-    public PMParameter? P_Start, P_End, P_Run, P_Rise, P_Riser, P_Steps, P_Actual_Riser, P_Actual_Tread, P_TopStep, P_AlternateSteps, P_Stair_Profile;
-    public float start, end, rise, run, riser, actual_riser, actual_tread;
-    public int steps;
-    public bool topStep, alternateSteps;
+    public PMParameter? P_Start, P_End, P_Run, P_Rise, P_Actual_Tread;
+    public float start, end, rise, run, actual_tread;
 
     public override string GeneratorHandlerTypeName => "StepRepeaterHandler";
 
@@ -42,9 +99,7 @@ public class StepRepeater : RepeaterBase
         var po = parametricObject;
         if (po == null) return;
         po.addParameter(DataType.Mesh, ParameterType.Input, "Node Mesh");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Translation");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Rotation");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Scale");
+        JitterTool.addInputs(po);
         StairValues.add(po, DataType.Float, "Start", 0f, "Run=End-Start");
         StairValues.add(po, DataType.Float, "End", 3.6f, "Run=End-Start");
         StairValues.add(po, DataType.Float, "Run", 3.6f, "End=Start+Run", "Actual_Tread=Run/Steps");
@@ -55,14 +110,7 @@ public class StepRepeater : RepeaterBase
         s.expressions.AddRange(["Actual_Riser=Rise/Steps", "Riser=Actual_Riser", "Actual_Tread=Run/Steps"]);
         StairValues.add(po, DataType.Float, "Actual_Riser", 0.25f, "Rise=Actual_Riser*Steps");
         po.addParameter(DataType.Float, "Actual_Tread", 0.3f);
-        po.addParameter(DataType.Bool, "zAxis", false);
-        po.addParameter(DataType.Bool, "Top Step", true);
-        po.addParameter(DataType.Bool, "Alternate Steps", false);
-        po.addParameter(DataType.Float, "IncrRotX", 0f);
-        po.addParameter(DataType.Float, "IncrRotY", 0f);
-        po.addParameter(DataType.Float, "IncrRotZ", 0f);
-        po.addParameter(DataType.Spline, ParameterType.Output, "Stair Profile");
-        po.addParameter(DataType.Mesh, ParameterType.Output, "Output Mesh");
+        addStairTail(po);
     }
 
     public override void pollInputParmetersAndSetUpLocalReferences()
@@ -74,18 +122,10 @@ public class StepRepeater : RepeaterBase
         P_End = po.getParameter("End");
         P_Rise = po.getParameter("Rise");
         P_Run = po.getParameter("Run");
-        P_Riser = po.getParameter("Riser");
-        P_Steps = po.getParameter("Steps");
-        P_Actual_Riser = po.getParameter("Actual_Riser");
+        bindStair(po);
         P_Actual_Tread = po.getParameter("Actual_Tread");
         if (P_Run != null && !(P_Run.val >= 0.01f)) P_Run.val = 0.01f;
-        P_zAxis = po.getParameter("zAxis");
-        P_TopStep = po.getParameter("Top Step");
-        P_AlternateSteps = po.getParameter("Alternate Steps");
-        P_ProgressiveRotationX = po.getParameter("IncrRotX");
-        P_ProgressiveRotationY = po.getParameter("IncrRotY");
-        P_ProgressiveRotationZ = po.getParameter("IncrRotZ");
-        P_Stair_Profile = po.getParameter("Stair Profile");
+        bindStairTail(po);
     }
 
     public override void pollControlValuesFromParmeters()
@@ -98,20 +138,11 @@ public class StepRepeater : RepeaterBase
         run = P_Run?.val ?? 0f;
         start = P_Start?.val ?? 0f;
         end = P_End?.val ?? run;
-        riser = P_Riser?.val ?? 0f;
-        steps = StairValues.steps(P_Steps);
-        actual_riser = validateFloatValueWithMin(P_Actual_Riser, 0.01f, 1f);
-        zAxis = P_zAxis?.boolval ?? false;
-        topStep = P_TopStep?.boolval ?? false;
-        alternateSteps = P_AlternateSteps?.boolval ?? false;
+        pollStair();
         // One step without its top step has no tread to share the run: it takes the whole run.
         actual_tread = run / Math.Max(1, steps + (topStep ? 1 : 0) - 1);
         if (P_Actual_Tread != null) P_Actual_Tread.val = actual_tread;
-        bool rot = P_ProgressiveRotationX != null;
-        progressiveRotationX = rot ? P_ProgressiveRotationX!.val : 0f;
-        progressiveRotationY = rot ? P_ProgressiveRotationY?.val ?? 0f : 0f;
-        progressiveRotationZ = rot ? P_ProgressiveRotationZ?.val ?? 0f : 0f;
-        if (P_Stair_Profile != null) P_Stair_Profile.axis = zAxis ? Axis.X : Axis.NZ;
+        pollStairTail();
     }
 
     int repetitions => Math.Max(0, steps + (topStep ? 1 : 0) - 1);
@@ -186,13 +217,11 @@ public class StepRepeater : RepeaterBase
 }
 
 /// <summary>A spiral stair: one step per step angle round the vertical axis at a radius, one riser higher each.</summary>
-public class RadialStepRepeater : RepeaterBase
+public class RadialStepRepeater : StairRepeaterBase
 {
-    public PMParameter? P_Angle, P_Radius, P_Height, P_Riser, P_Steps, P_Actual_Riser, P_Actual_Step_Angle, P_TopStep, P_AlternateSteps, P_Stair_Profile;
-    public float angle, radius, height, riser;
-    public int steps;
-    public float actual_riser, actual_stepAngle;
-    public bool topStep, alternateSteps;
+    public PMParameter? P_Angle, P_Radius, P_Height, P_Actual_Step_Angle;
+    public float angle, radius, height;
+    public float actual_stepAngle;
 
     public override string GeneratorHandlerTypeName => "RadialStepRepeaterHandler";
 
@@ -203,9 +232,7 @@ public class RadialStepRepeater : RepeaterBase
         if (po == null) return;
         po.addParameter(DataType.Mesh, ParameterType.Input, "Node Mesh");
         po.addParameter(DataType.Mesh, ParameterType.Input, "Cell Mesh");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Translation");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Rotation");
-        po.addParameter(DataType.JitterTool, ParameterType.Input, "Jitter Scale");
+        JitterTool.addInputs(po);
         StairValues.add(po, DataType.Float, "Angle", 270f, "Actual_Step_Angle=Angle/Steps");
         po.addParameter(DataType.Float, "Radius", 0f);
         StairValues.add(po, DataType.Float, "Height", 3f, "Steps=Height/Riser", "Actual_Riser=Height/Steps").min = 0.01f;
@@ -217,14 +244,7 @@ public class RadialStepRepeater : RepeaterBase
         s.expressions.AddRange(["Actual_Riser=Height/Steps", "Riser=Actual_Riser", "Actual_Step_Angle=Angle/Steps"]);
         StairValues.add(po, DataType.Float, "Actual_Riser", 0.25f, "Height=Actual_Riser*Steps");
         po.addParameter(DataType.Float, "Actual_Step_Angle", 22.5f);
-        po.addParameter(DataType.Bool, "zAxis", false);
-        po.addParameter(DataType.Bool, "Top Step", true);
-        po.addParameter(DataType.Bool, "Alternate Steps", false);
-        po.addParameter(DataType.Float, "IncrRotX", 0f);
-        po.addParameter(DataType.Float, "IncrRotY", 0f);
-        po.addParameter(DataType.Float, "IncrRotZ", 0f);
-        po.addParameter(DataType.Spline, ParameterType.Output, "Stair Profile");
-        po.addParameter(DataType.Mesh, ParameterType.Output, "Output Mesh");
+        addStairTail(po);
     }
 
     public override void pollInputParmetersAndSetUpLocalReferences()
@@ -235,18 +255,10 @@ public class RadialStepRepeater : RepeaterBase
         P_Angle = po.getParameter("Angle");
         P_Radius = po.getParameter("Radius");
         P_Height = po.getParameter("Height");
-        P_Riser = po.getParameter("Riser");
-        P_Steps = po.getParameter("Steps");
-        P_Actual_Riser = po.getParameter("Actual_Riser");
+        bindStair(po);
         P_Actual_Step_Angle = po.getParameter("Actual_Step_Angle");
         if (P_Height != null && !(P_Height.val >= 0.01f)) P_Height.val = 0.01f;
-        P_zAxis = po.getParameter("zAxis");
-        P_TopStep = po.getParameter("Top Step");
-        P_AlternateSteps = po.getParameter("Alternate Steps");
-        P_ProgressiveRotationX = po.getParameter("IncrRotX");
-        P_ProgressiveRotationY = po.getParameter("IncrRotY");
-        P_ProgressiveRotationZ = po.getParameter("IncrRotZ");
-        P_Stair_Profile = po.getParameter("Stair Profile");
+        bindStairTail(po);
     }
 
     public override void pollControlValuesFromParmeters()
@@ -258,20 +270,11 @@ public class RadialStepRepeater : RepeaterBase
         height = P_Height?.val ?? 3f;
         angle = P_Angle?.val ?? 0f;
         radius = P_Radius?.val ?? height;
-        riser = P_Riser?.val ?? 0f;
-        steps = StairValues.steps(P_Steps);
-        actual_riser = validateFloatValueWithMin(P_Actual_Riser, 0.01f, 1f);
-        zAxis = P_zAxis?.boolval ?? false;
-        topStep = P_TopStep?.boolval ?? false;
-        alternateSteps = P_AlternateSteps?.boolval ?? false;
+        pollStair();
         // A single step without its top step has no gap to spread the angle over: it takes the whole angle.
         actual_stepAngle = angle / Math.Max(1, steps - 1 + (topStep ? 1 : 0));
         if (P_Actual_Step_Angle != null) P_Actual_Step_Angle.val = actual_stepAngle;
-        bool rot = P_ProgressiveRotationX != null;
-        progressiveRotationX = rot ? P_ProgressiveRotationX!.val : 0f;
-        progressiveRotationY = rot ? P_ProgressiveRotationY?.val ?? 0f : 0f;
-        progressiveRotationZ = rot ? P_ProgressiveRotationZ?.val ?? 0f : 0f;
-        if (P_Stair_Profile != null) P_Stair_Profile.axis = zAxis ? Axis.X : Axis.NZ;
+        pollStairTail();
     }
 
     public override Matrix4 localMatrixFromAddress(RepeaterItem ri, int i, int j, int k)
