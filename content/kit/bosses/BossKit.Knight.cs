@@ -91,7 +91,12 @@ public static partial class BossKit
             angry.SetActive(true);
             anim.SetTrigger(KnightRoar);
         });
+        // The leap comes seven seconds after a jump, as the next jump comes down: he checks in the air and hangs
+        // before he flies, or the fall he is in carries him to the floor and ends the leap before it is seen.
+        var body = o.Get<Body2D>()!;
+        knight.J2R.Add(() => body.Velocity = Vector2.Zero);
         knight.J2R.Add(knight.State2Jump, leapRight);
+        knight.J2L.Add(() => body.Velocity = Vector2.Zero);
         knight.J2L.Add(knight.State2Jump, leapLeft);
         knight.resetEvent.Add(knight.Destotykunai);
         knight.resetEvent.Add(() =>
@@ -104,7 +109,6 @@ public static partial class BossKit
         knight.deadEvent.Add(knight.Destotykunai);
         // He has no death pose parameter of his own; without his colliders the fallen knight no longer hurts.
         var box = o.Get<Collider2D>()!;
-        var body = o.Get<Body2D>()!;
         knight.deadEvent.Add(() =>
         {
             body.IsKinematic = true;

@@ -131,17 +131,81 @@ public sealed class BossFallTests
         // Let the phase get under way, so that the fall comes while it acts, in the air as on the ground.
         arena.World.Run(1.5f);
         arena.HeroFalls();
+        WinAfterTheFall(fight, $"the {boss} was not beaten after a fall in phase {phase}");
+    }
+
+    static void WinAfterTheFall(Fight fight, string failure)
+    {
+        var arena = fight.Arena;
         arena.World.Run(6f);
         fight.Restart?.Invoke();
         float until = Time.Now + 400f;
         while (!fight.Beaten())
         {
-            Assert.True(Time.Now < until, $"the {boss} was not beaten after a fall in phase {phase}");
+            Assert.True(Time.Now < until, failure);
             arena.Magic(fight.Boss);
             arena.World.Run(fight.Pause);
             fight.Restart?.Invoke();
         }
         arena.World.Run(3f);
         arena.AssertWon(fight.Boss.Get<BossManager>()!);
+    }
+
+    /// <summary>
+    /// The knight leaves the floor in his second phase: straight up on the beat to throw blades, and in a leap to one
+    /// side of the hall, unbeatable until he lands. The hero falls while he is up; or falls so that the reset five
+    /// seconds later finds him still in the leap (the time of the leap is taken from a first fight that runs alike).
+    /// </summary>
+    [Theory]
+    [InlineData("jump", false)]
+    [InlineData("leap", false)]
+    [InlineData("leap", true)]
+    public void The_knight_can_still_be_won_after_a_fall_while_he_is_in_the_air(string air, bool resetInTheAir)
+    {
+        static bool Up(KnightBoss k, string air) => air == "leap" ? k.Jumping : !k.isGround && !k.Jumping;
+
+        // Seconds from the second phase to the first time he is up after the lead that a reset needs.
+        float lead = resetInTheAir ? KnightBoss.ResetDelay + 0.5f : 0f, upAfter;
+        {
+            var probe = Knight();
+            using var arena = probe.Arena;
+            var knight = probe.Boss.Get<KnightBoss>()!;
+            arena.World.Run(1f);
+            arena.StrikeUntil(probe.Boss, probe.Phases[1], probe.Pause);
+            float from = Time.Now;
+            while (!(Time.Now - from > lead && Up(knight, air)))
+            {
+                Assert.True(Time.Now - from < 60f, $"the knight never went up in a {air}");
+                arena.World.RunFrames(1);
+            }
+            upAfter = Time.Now - from;
+        }
+
+        var fight = Knight();
+        using (fight.Arena)
+        {
+            var arena = fight.Arena;
+            var knight = fight.Boss.Get<KnightBoss>()!;
+            bool reset = false;
+            knight.resetEvent.Add(() => reset = true);
+            arena.World.Run(1f);
+            arena.StrikeUntil(fight.Boss, fight.Phases[1], fight.Pause);
+            arena.World.Run(resetInTheAir ? upAfter - KnightBoss.ResetDelay + 0.2f : upAfter);
+            if (!resetInTheAir) Assert.True(Up(knight, air));
+            arena.HeroFalls();
+            if (resetInTheAir)
+            {
+                // The reset puts him back at rest at once: what he was doing is read in the frame before.
+                bool upAtReset = false;
+                float until = Time.Now + KnightBoss.ResetDelay;
+                while (!reset && Time.Now < until)
+                {
+                    upAtReset = knight.Jumping;
+                    arena.World.RunFrames(1);
+                }
+                Assert.True(reset && upAtReset, "the reset did not come while the knight was in the leap");
+            }
+            WinAfterTheFall(fight, $"the knight was not beaten after a fall in his {air}");
+        }
     }
 }
