@@ -18,7 +18,6 @@ public sealed class Stage08Route(Pilot pilot) : StageRoute(pilot, NightCitadel.S
     public static void Register() => Pilot.Routes[NightCitadel.Name] = p => new Stage08Route(p).Run();
 
     readonly List<float> talked = [];
-    bool seeking;
 
     float Z => Pilot.HeroPosition.Z;
 
@@ -41,31 +40,13 @@ public sealed class Stage08Route(Pilot pilot) : StageRoute(pilot, NightCitadel.S
         Pilot.Let(Key.S);
         Pilot.Let(Key.W);
 
-        // In the courts the way runs right in the far one and back left in the near one.
-        // A guard that slipped behind is sought out: the court's far end turns the pilot back until its bar is drawn.
-        if (Z > 1f)
+        // In a court the pilot goes after the guard of its bar wherever the blows have thrown him, then to the
+        // bar, then back to the slab that leads out.
+        if (MathF.Abs(Z) > 1f)
         {
-            bool barred = Barred(near: true);
-            if (!barred || X < NightCitadel.GuardFrom) seeking = false;
-            else if (X > NightCitadel.PadOut + 0.5f) seeking = true;
-            Pilot.Let(seeking ? Key.D : Key.A);
-            Pilot.Hold(seeking ? Key.A : Key.D);
-            if (Near(NightCitadel.PadOut, 0.3f) && !barred) yield return ChangeLane(up: false);
-            else yield return null;
+            yield return Court(near: Z > 1f);
             yield break;
         }
-        if (Z < -1f)
-        {
-            bool barred = Barred(near: false);
-            if (!barred || X > NightCitadel.GuardTo) seeking = false;
-            else if (X < NightCitadel.PadIn - 0.5f) seeking = true;
-            Pilot.Let(seeking ? Key.A : Key.D);
-            Pilot.Hold(seeking ? Key.D : Key.A);
-            if (Near(NightCitadel.PadIn, 0.3f) && !barred) yield return ChangeLane(up: true);
-            else yield return null;
-            yield break;
-        }
-        seeking = false;
         Pilot.Let(Key.A);
         Pilot.Hold(Key.D);
         // In the hall, while the knight is in the air, the pilot waits where it stands rather than run under him.
@@ -114,8 +95,35 @@ public sealed class Stage08Route(Pilot pilot) : StageRoute(pilot, NightCitadel.S
                 yield break;
             }
         }
+        if (Sense.Bat() is { } wisp)
+        {
+            yield return Wisp(wisp);
+            yield break;
+        }
         yield return LookAround();
         yield return null;
+    }
+
+    /// <summary>
+    /// A snow wisp drifts above the way, out of a shot's line: the pilot walks on under it and swings when it comes
+    /// down within the blade's reach, leaping at it when it hangs just overhead.
+    /// </summary>
+    IEnumerator Wisp(SceneObject wisp)
+    {
+        var p = wisp.Transform.Position;
+        float dx = p.X - X, above = p.Y - Y;
+        if (MathF.Abs(dx) < Reach && above < 1.2f)
+        {
+            Pilot.Let(Key.D);
+            yield return Pilot.Tap(Key.K);
+        }
+        else if (MathF.Abs(dx) < 1f && above < 2.6f && Playerctroller.isLand)
+        {
+            yield return Pilot.Tap(Key.Space);
+            yield return Pilot.Wait(0.25f);
+            yield return Pilot.Tap(Key.K);
+        }
+        else yield return null;
     }
 
     static LanternRoad.Game.Enemies.KnightBoss? Knight =>
@@ -201,6 +209,28 @@ public sealed class Stage08Route(Pilot pilot) : StageRoute(pilot, NightCitadel.S
             yield return null;
         }
         Pilot.Let(Key.A);
+    }
+
+    IEnumerator Court(bool near)
+    {
+        float target;
+        if (SceneObject.Find(near ? "GuardNear" : "GuardFar")?.Get<enemymove>() is { isDead: false, blood: > 0 } guard) target = guard.Transform.Position.X;
+        else if (Barred(near)) target = near ? NightCitadel.BarA : NightCitadel.BarB;
+        else
+        {
+            // The near court is left by the slab that leads down, the far one by the slab that leads up.
+            target = near ? NightCitadel.PadOut : NightCitadel.PadIn;
+            if (Near(target, 0.3f))
+            {
+                yield return ChangeLane(up: !near);
+                yield break;
+            }
+        }
+        bool right = target > X;
+        Pilot.Let(right ? Key.A : Key.D);
+        if (MathF.Abs(target - X) > 0.2f) Pilot.Hold(right ? Key.D : Key.A);
+        else Pilot.Let(right ? Key.D : Key.A);
+        yield return null;
     }
 
     /// <summary>Asks a lane slab for the next lane, and waits out the crossing.</summary>

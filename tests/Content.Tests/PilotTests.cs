@@ -11,6 +11,7 @@ public sealed class PilotTests
     [InlineData("stage04")]
     [InlineData("stage05")]
     [InlineData("stage07")]
+    [InlineData("stage08")]
     public void The_pilot_plays_a_stage_to_its_exit_by_keys_without_dying_and_it_takes_two_minutes_or_more(string stage)
     {
         var result = Assert.Single(Pilot.Play(stage, seed: 1, die: false));
@@ -56,6 +57,16 @@ public sealed class PilotTests
         Assert.True(result.Finished, result.ToString());
         // Five checkpoints after the start, the last two in the belfry's locked fight.
         Assert.True(result.Deaths >= 5, result.ToString());
+        Assert.Equal(0, result.Errors);
+    }
+
+    [Fact]
+    public void Killed_after_every_citadel_checkpoint_and_in_the_knight_fight_the_pilot_relives_and_still_finishes()
+    {
+        var result = Assert.Single(Pilot.Play("stage08", seed: 2, die: true));
+        Assert.True(result.Finished, result.ToString());
+        // Five checkpoints after the start, and the fight.
+        Assert.True(result.Deaths >= 6, result.ToString());
         Assert.Equal(0, result.Errors);
     }
 

@@ -7,7 +7,7 @@ using LanternRoad.Playtest;
 
 namespace LanternRoad.Tests.Stages;
 
-/// <summary>The last stage as it is shipped: the rules its three lanes live by, and the pilot's run through it.</summary>
+/// <summary>The last stage as it is shipped: the rules its three lanes live by.</summary>
 public sealed class NightCitadelTests
 {
     static Session Citadel()
@@ -78,24 +78,5 @@ public sealed class NightCitadelTests
             Assert.False(x > NightCitadel.CourtFrom - 8f && x < NightCitadel.CourtTo + 8f, $"a crossbowman at {x} covers a court");
             Assert.Equal(0f, gunner.Transform.Position.Z);
         }
-    }
-
-    [Fact]
-    public void The_pilot_opens_the_main_door_from_both_courts_beats_the_knight_and_reaches_the_ending_by_keys()
-    {
-        var result = Assert.Single(Pilot.Play(NightCitadel.Name, seed: 1, die: false));
-        Assert.True(result.Finished, result.ToString());
-        Assert.Equal(0, result.Errors);
-        Assert.True(result.PlaySeconds >= 120f, result.ToString());
-    }
-
-    [Fact]
-    public void Killed_after_every_checkpoint_and_in_the_knight_fight_the_pilot_relives_and_still_finishes()
-    {
-        var result = Assert.Single(Pilot.Play(NightCitadel.Name, seed: 2, die: true));
-        Assert.True(result.Finished, result.ToString());
-        // Five checkpoints after the start, and the fight.
-        Assert.True(result.Deaths >= 6, result.ToString());
-        Assert.Equal(0, result.Errors);
     }
 }
