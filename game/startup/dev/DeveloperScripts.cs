@@ -67,7 +67,7 @@ public class getXml : GameComponent
     static getXml() => World.RegisterReset(() => Xmladdress = DefaultAddress);
 
     /// <summary>Reads the note file with no outside entities; a missing file or an empty path is logged and read as nothing.</summary>
-    internal static XmlDocument? Read(string address)
+    public static XmlDocument? Read(string address)
     {
         var doc = new XmlDocument { XmlResolver = null };
         try
@@ -83,7 +83,7 @@ public class getXml : GameComponent
         }
     }
 
-    internal static IEnumerable<XmlElement> Notes(XmlDocument doc)
+    public static IEnumerable<XmlElement> Notes(XmlDocument doc)
     {
         if (doc.SelectSingleNode("text") is not XmlElement root) yield break;
         foreach (var child in root.ChildNodes)
