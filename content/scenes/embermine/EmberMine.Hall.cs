@@ -19,7 +19,8 @@ public sealed partial class EmberMine
     void SpiderHall()
     {
         // One thick floor on the ground layer; the walls stand apart from it.
-        Ground(ArenaLeft, EndX, Hall, Hall - 6f);
+        // Deep enough that the far camera of the rain never looks past its foot.
+        Ground(ArenaLeft, EndX, Hall, Hall - 12f);
         Wall(EndX, EndX + 2f, Hall, RoofUnder);
 
         // The spider's rock: a shelf jutting over the hall's left, which the hero walks under and the spider
@@ -43,14 +44,18 @@ public sealed partial class EmberMine
         Food((ArenaLeft + 3.5f, Hall + 0.4f), Pepper);
 
         var stage = BossWin((ExitX, Hall), "mine.boss.after");
+        var spider = BossKit.Spider(SpiderStart, ArenaLeft + 1f, ArenaRight - 2f, rock.Transform, wall, null!, stage);
+
+        // The far camera of the rain keeps the hero and the spider on her rock in one shot, however far he runs.
+        var shot = new SceneObject("Rain shot").Add<TwoShot>();
+        shot.A = Hero.Transform;
+        shot.B = spider.Transform;
         var rainCam = new SceneObject("Boss_Playercam").Add<VirtualCamera>();
-        rainCam.Follow = Hero.Transform;
-        rainCam.Offset = new Vector3(0f, 2.4f, -9.5f);
-        rainCam.Damping = 0.25f;
+        rainCam.Follow = shot.Transform;
+        rainCam.Damping = 0.4f;
         rainCam.FieldOfView = 60f;
         rainCam.Priority = 0;
-
-        var spider = BossKit.Spider(SpiderStart, ArenaLeft + 1f, ArenaRight - 2f, rock.Transform, wall, null!, stage);
+        shot.Camera = rainCam;
         var events = BossIntro(new BossIntroShot(spider.Transform, StageSelect.stage03_Boss, Timeline, (ArenaLeft + 7f, Hall),
             new Vector3(SpiderStart.X - 2f, Hall + 2f, -9f), new Vector3(-2.5f, 2f, -9f)),
             ("spider", "mine.boss.1"), ("wick", "mine.boss.2"), ("spider", "mine.boss.3"));
@@ -114,5 +119,33 @@ public sealed partial class EmberMine
                 float a = i * MathF.PI / 5f, b = (i + 1) * MathF.PI / 5f, r = ring * 0.22f;
                 s.Limb(Spoke(a, r), Spoke(b, r), 0.015f, 0.015f, thread, 3);
             }
+    }
+}
+
+/// <summary>
+/// Where a camera stands to keep two figures in one shot: midway between them, lifted a little, and as far back
+/// as their distance asks, between a near and a far limit.
+/// </summary>
+public sealed class TwoShot : Component
+{
+    public Transform? A, B;
+    public VirtualCamera? Camera;
+    /// <summary>
+    /// The camera's height over the lower figure's feet, near and far: from afar it stands low, so that the floor
+    /// runs through the middle of the picture and both figures stand above the buttons in its lower corners.
+    /// </summary>
+    public float Near = 9.5f, Far = 18f, NearLift = 2.4f, FarLift = 0.6f;
+
+    /// <summary>The share of the picture's half width that the two may take.</summary>
+    const float Margin = 0.8f;
+
+    protected override void OnFrame()
+    {
+        if (!A.IsAlive() || !B.IsAlive() || Camera == null) return;
+        Vector3 a = A!.Position, b = B!.Position;
+        Transform.Position = new Vector3((a.X + b.X) / 2f, MathF.Min(a.Y, b.Y), 0f);
+        float halfWidth = MathF.Tan(Camera.FieldOfView * Mathx.Deg2Rad / 2f) * Screen.Width / Math.Max(1, Screen.Height) * Margin;
+        float back = Math.Clamp(MathF.Abs(a.X - b.X) / 2f / halfWidth + 2f, Near, Far);
+        Camera.Offset = new Vector3(0f, Mathx.Lerp(NearLift, FarLift, (back - Near) / (Far - Near)), -back);
     }
 }

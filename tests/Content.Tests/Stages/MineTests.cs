@@ -28,6 +28,40 @@ public sealed class MineKitTests
         level.NoErrors();
     }
 
+    [Theory]
+    [InlineData(4f)]
+    [InlineData(16f)]
+    [InlineData(24f)]
+    [InlineData(60f)]
+    public void The_rain_shot_keeps_hero_and_spider_in_the_picture_from_near_to_as_far_as_it_may_stand_back(float apart)
+    {
+        TwoShot shot = null!;
+        VirtualCamera camera = null!;
+        using var level = new KitLevel(s =>
+        {
+            var spider = new SceneObject("Spider");
+            spider.Transform.Position = new Vector3(1f - apart, 0f, 0f);
+            shot = new SceneObject("Shot").Add<TwoShot>();
+            shot.A = s.Hero.Transform;
+            shot.B = spider.Transform;
+            shot.Camera = camera = new SceneObject("Camera").Add<VirtualCamera>();
+            camera.FieldOfView = 60f;
+        }, spawn: (1f, 0f));
+        level.Run(0.2f);
+        float back = -camera.Offset.Z, x = shot.Transform.Position.X;
+        Assert.InRange(back, shot.Near, shot.Far);
+        if (apart < 5f) Assert.Equal(shot.Near, back, 0.01f);
+        if (apart > 40f) Assert.Equal(shot.Far, back, 0.01f);
+        // While the shot can hold them both, both stand well inside the picture.
+        float halfWidth = back * MathF.Tan(30f * Mathx.Deg2Rad) * Screen.Width / Screen.Height;
+        if (back < shot.Far)
+            foreach (var at in new[] { shot.A!.Position.X, shot.B!.Position.X })
+                Assert.InRange(MathF.Abs(at - x), 0f, halfWidth * 0.85f);
+        // From afar the camera stands low, so the figures keep clear of the buttons in the picture's lower corners.
+        Assert.InRange(camera.Offset.Y, shot.FarLift, shot.NearLift);
+        level.NoErrors();
+    }
+
     [Fact]
     public void A_falling_stone_hurts_him_once_and_breaks_on_the_floor_so_none_pile_up()
     {
