@@ -136,18 +136,14 @@ public class DomicalDeformer : Deformer
         var po = parametricObject;
         if (po == null) return;
         P_Amount = po.getParameter("Amount", "amount");
-        P_CenX = po.getParameter("CenX");
-        P_CenY = po.getParameter("CenY");
-        P_CenZ = po.getParameter("CenZ");
+        (P_CenX, P_CenY, P_CenZ) = BindCentre(po);
     }
 
     public override void pollControlValuesFromParmeters()
     {
         base.pollControlValuesFromParmeters();
-        cenX = P_CenX?.val ?? 0f;
-        cenY = P_CenY?.val ?? 0f;
-        cenZ = P_CenZ?.val ?? 0f;
-        center = new Vector3(cenX, cenY, cenZ);
+        center = Centre(P_CenX, P_CenY, P_CenZ);
+        (cenX, cenY, cenZ) = (center.X, center.Y, center.Z);
         amount = P_Amount?.val ?? 0f;
     }
 

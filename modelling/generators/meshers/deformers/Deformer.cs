@@ -96,6 +96,12 @@ public class Deformer : Generator3D, IDeformer
         po.addParameter(DataType.Mesh, ParameterType.Output, "Output Mesh");
     }
 
+    /// <summary>The "CenX", "CenY" and "CenZ" parameters of the deformers that work about a centre.</summary>
+    internal static (PMParameter?, PMParameter?, PMParameter?) BindCentre(PMParametricObject po) =>
+        (po.getParameter("CenX"), po.getParameter("CenY"), po.getParameter("CenZ"));
+
+    internal static Vector3 Centre(PMParameter? x, PMParameter? y, PMParameter? z) => new(x?.val ?? 0f, y?.val ?? 0f, z?.val ?? 0f);
+
     internal static Curve KeyedCurve(float t0, float v0, float t1, float v1) => new(new Keyframe(t0, v0), new Keyframe(t1, v1));
 
     internal static PMParameter AddCurve(PMParametricObject po, string name, Curve curve)

@@ -45,9 +45,7 @@ public class NoiseDeformer : Deformer
         P_Persistence = po.getParameter("Persistence");
         P_Lacunarity = po.getParameter("Lacunarity");
         P_FromCenter = po.getParameter("FromCenter");
-        P_CenX = po.getParameter("CenX");
-        P_CenY = po.getParameter("CenY");
-        P_CenZ = po.getParameter("CenZ");
+        (P_CenX, P_CenY, P_CenZ) = BindCentre(po);
         P_ModifierCurve = po.getParameter("ModifierCurve");
         P_VerticalOnly = po.getParameter("VerticalOnly");
         P_Amount = po.getParameter("Amount", "amount");
@@ -61,10 +59,8 @@ public class NoiseDeformer : Deformer
         persistence = P_Persistence?.val ?? 0.5f;
         lacunarity = P_Lacunarity?.val ?? 1.5f;
         amount = P_Amount?.val ?? 0f;
-        cenX = P_CenX?.val ?? 0f;
-        cenY = P_CenY?.val ?? 0f;
-        cenZ = P_CenZ?.val ?? 0f;
-        center = new Vector3(cenX, cenY, cenZ);
+        center = Centre(P_CenX, P_CenY, P_CenZ);
+        (cenX, cenY, cenZ) = (center.X, center.Y, center.Z);
         if (P_ModifierCurve != null) modifierCurve = P_ModifierCurve.animationCurve;
         fromCenter = P_FromCenter?.boolval ?? false;
         verticalOnly = P_VerticalOnly?.boolval ?? false;

@@ -157,9 +157,7 @@ public class InflateDeformer : Deformer
         if (po == null) return;
         P_Amount = po.getParameter("Amount", "amount");
         P_Radius = po.getParameter("Radius");
-        P_CenX = po.getParameter("CenX");
-        P_CenY = po.getParameter("CenY");
-        P_CenZ = po.getParameter("CenZ");
+        (P_CenX, P_CenY, P_CenZ) = BindCentre(po);
     }
 
     public override void pollControlValuesFromParmeters()
@@ -177,10 +175,8 @@ public class InflateDeformer : Deformer
             amount = -2f;
             P_Amount?.initiatePARAMETER_Ripple_setFloatValueFromGUIChange(amount);
         }
-        cenX = P_CenX?.val ?? 0f;
-        cenY = P_CenY?.val ?? 0f;
-        cenZ = P_CenZ?.val ?? 0f;
-        center = new Vector3(cenX, cenY, cenZ);
+        center = Centre(P_CenX, P_CenY, P_CenZ);
+        (cenX, cenY, cenZ) = (center.X, center.Y, center.Z);
     }
 
     /// <summary>An inflated mesh is centred at the height of the mesh it was connected to.</summary>

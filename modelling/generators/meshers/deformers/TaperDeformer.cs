@@ -135,14 +135,7 @@ public class TaperDeformer : Deformer
         FormaraUtils.addPMGameObject(obj, po, "");
         foreach (var c in obj.GetAllInChildren<Collider3D>()) Component.RemoveNow(c);
         modifyGameObject(obj, Matrix4.Identity, 0);
-        var t = obj.Transform;
-        var L = po.localMatrix;
-        var position = L.MultiplyPoint3x4(t.Position);
-        var rotation = PMUtilities.QuaternionFromMatrix(L) * t.Rotation;
-        var scale = po.getLocalScaleAxisRotated() * t.LocalScale;
-        t.Rotation = rotation;
-        t.Position = position;
-        t.LocalScale = scale;
+        Organizer.PlaceOn(obj, po.localMatrix, po.getLocalScaleAxisRotated(), obj.Transform.LocalToWorld);
         return obj;
     }
 

@@ -48,10 +48,9 @@ public class Instance : Generator3D, IRepeater, IReplica
         po.boundsMesh = src.boundsMesh;
         po.finishMultiPMMeshAndOutput(copies, renderToOutputParameter);
         if (built == null) return null;
-        var t = built.Transform;
-        t.LocalScale = PMUtilities.GetScale(po.localMatrix);
-        t.Rotation = PMUtilities.QuaternionFromMatrix(po.localMatrix);
-        t.Position = PMUtilities.GetPosition(po.localMatrix);
+        // Taken off the source's placement onto this node's, as the copies are; a source that places its object
+        // at its own matrix ends exactly at the instance's.
+        Organizer.PlaceOn(built, po.localMatrix, PMUtilities.GetScale(po.localMatrix), R * built.Transform.LocalToWorld);
         return built;
     }
 }

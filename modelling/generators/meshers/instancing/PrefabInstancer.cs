@@ -49,7 +49,8 @@ public class PrefabInstancer : Generator3D
         if (!makeGameObjects) return null;
         var copy = SceneObject.Copy(template!);
         foreach (var o in ActiveHierarchy(copy).ToList()) FormaraUtils.AddPMGameObjectTo(po, o);
-        Organizer.PlaceFrom(copy, po);
+        // The copy keeps the template's own pose under the node's, as the live records do.
+        Organizer.PlaceOn(copy, po.localMatrix, po.getLocalScaleAxisRotated(), template!.Transform.LocalToWorld);
         return copy;
     }
 }

@@ -86,11 +86,7 @@ public class Replicant : Generator3D, IRepeater, IReplica, ICustomNode
             if (obj.Get<PMGameObject>() is { } marker) marker.makerPO_GUID = po.Guid;
             Restore(src, kept);
             // The object is taken off the source's placement and put on this node's, as the live copies are.
-            var t = obj.Transform;
-            var M = po.localMatrix * R * t.LocalToWorld;
-            t.Rotation = PMUtilities.QuaternionFromMatrix(M);
-            t.Position = PMUtilities.GetPosition(M);
-            t.LocalScale = po.getLocalScaleAxisRotated() * ColumnScale(R * t.LocalToWorld);
+            Organizer.PlaceOn(obj, po.localMatrix, po.getLocalScaleAxisRotated(), R * obj.Transform.LocalToWorld);
             return obj;
         }
         Log.Info(new string('>', 63));
@@ -111,9 +107,4 @@ public class Replicant : Generator3D, IRepeater, IReplica, ICustomNode
         Restore(src, kept);
         return null;
     }
-
-    internal static Vector3 ColumnScale(Matrix4 m) => new(
-        new Vector3(m.M00, m.M10, m.M20).Length(),
-        new Vector3(m.M01, m.M11, m.M21).Length(),
-        new Vector3(m.M02, m.M12, m.M22).Length());
 }

@@ -21,10 +21,8 @@ public class CSGCombiner : Organizer, IOrganizer, ILogic
         base.init_parametricObject();
         var po = parametricObject;
         if (po == null) return;
-        po.useMeshInputs = true;
-        po.meshInputs = [];
-        po.addParameter(DataType.MaterialTool, ParameterType.Input, "Material");
-        po.addParameter(DataType.CustomOption, "Channel").optionLabels = ["Item 1", "Item 2", "Item 3"];
+        InitMeshSockets();
+        AddChannel(po);
         po.addParameter(DataType.Mesh, ParameterType.Output, "Output Mesh");
     }
 
@@ -37,12 +35,9 @@ public class CSGCombiner : Organizer, IOrganizer, ILogic
     public override void pollControlValuesFromParmeters()
     {
         base.pollControlValuesFromParmeters();
-        var po = parametricObject;
-        if (po == null) return;
-        channel = P_Channel?.intval ?? 0;
-        inputs = po.getAllInputMeshParameters();
-        if (P_Channel != null)
-            P_Channel.optionLabels = inputs.Where(ip => ip.DependsOn?.Parent != null).Select(ip => ip.DependsOn!.Parent!.Name ?? "").ToList();
+        if (parametricObject == null) return;
+        // The channel does not change the result; it is kept for stored models.
+        (channel, inputs) = PollChannel(P_Channel, false);
     }
 
     public Color3f[] getColorArray(int count, Color3f c)

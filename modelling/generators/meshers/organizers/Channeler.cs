@@ -16,10 +16,8 @@ public class Channeler : Organizer, IOrganizer, ILogic
         base.init_parametricObject();
         var po = parametricObject;
         if (po == null) return;
-        po.useMeshInputs = true;
-        po.meshInputs = [];
-        po.addParameter(DataType.MaterialTool, ParameterType.Input, "Material");
-        po.addParameter(DataType.CustomOption, "Channel").optionLabels = ["Item 1", "Item 2", "Item 3"];
+        InitMeshSockets();
+        AddChannel(po);
         po.addParameter(DataType.Mesh, ParameterType.Output, "Output Mesh");
     }
 
@@ -32,16 +30,8 @@ public class Channeler : Organizer, IOrganizer, ILogic
     public override void pollControlValuesFromParmeters()
     {
         base.pollControlValuesFromParmeters();
-        var po = parametricObject;
-        if (po == null) return;
-        channel = P_Channel?.intval ?? 0;
-        inputs = po.getAllInputMeshParameters();
-        if (P_Channel == null) return;
-        var labels = new List<string>();
-        foreach (var ip in inputs)
-            if (ip.DependsOn?.Parent is { } src) labels.Add(src.Name ?? "");
-        labels.Add("All");
-        P_Channel.optionLabels = labels;
+        if (parametricObject == null) return;
+        (channel, inputs) = PollChannel(P_Channel, true);
     }
 
     public override SceneObject? generate(bool makeGameObjects, PMParametricObject? initiator_po, bool renderToOutputParameter)

@@ -18,9 +18,7 @@ public class Grouper : Organizer, IOrganizer
         base.init_parametricObject();
         var po = parametricObject;
         if (po == null) return;
-        po.useMeshInputs = true;
-        po.meshInputs = [];
-        po.addParameter(DataType.MaterialTool, ParameterType.Input, "Material");
+        InitMeshSockets();
         po.addParameter(DataType.Float, "SizeX", 4f, 0f, 50f).sizeBindingAxis = Axis.X;
         po.addParameter(DataType.Float, "SizeY", 4f, 0f, 50f).sizeBindingAxis = Axis.Y;
         po.addParameter(DataType.Float, "SizeZ", 4f, 0f, 50f).sizeBindingAxis = Axis.Z;

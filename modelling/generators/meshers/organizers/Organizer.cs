@@ -17,6 +17,38 @@ public class Organizer : Generator3D
         ThumbnailColor = new Color(0.318f, 0.31f, 0.376f, 1f);
     }
 
+    // --- the set-up of the nodes whose mesh inputs the editor adds as meshes are linked
+
+    /// <summary>An empty list of mesh sockets, and the material input.</summary>
+    internal void InitMeshSockets()
+    {
+        var po = parametricObject!;
+        po.useMeshInputs = true;
+        po.meshInputs = [];
+        po.addParameter(DataType.MaterialTool, ParameterType.Input, "Material");
+    }
+
+    /// <summary>The channel choice, labelled with placeholders until the first poll names the linked inputs.</summary>
+    internal static PMParameter AddChannel(PMParametricObject po)
+    {
+        var p = po.addParameter(DataType.CustomOption, "Channel");
+        p.optionLabels = ["Item 1", "Item 2", "Item 3"];
+        return p;
+    }
+
+    /// <summary>The node's mesh inputs and its channel; the labels name the linked inputs' nodes, in input order.</summary>
+    internal (int channel, List<PMParameter> inputs) PollChannel(PMParameter? channelParameter, bool withAll)
+    {
+        var inputs = parametricObject?.getAllInputMeshParameters() ?? [];
+        if (channelParameter != null)
+        {
+            var labels = inputs.Where(ip => ip.DependsOn?.Parent != null).Select(ip => ip.DependsOn!.Parent!.Name ?? "").ToList();
+            if (withAll) labels.Add("All");
+            channelParameter.optionLabels = labels;
+        }
+        return (channelParameter?.intval ?? 0, inputs);
+    }
+
     // --- the gathering that grouper and channeler share
 
     /// <summary>
@@ -111,6 +143,25 @@ public class Organizer : Generator3D
         t.Position = PMUtilities.GetPosition(po.localMatrix);
         t.LocalScale = po.getLocalScaleAxisRotated();
     }
+
+    /// <summary>
+    /// Puts an object that stands at <paramref name="rest"/> (its world matrix once its maker's own placement is
+    /// taken off) under the node's matrix, with the node's scale: the built object then stands where the node's
+    /// live copies are, whether its maker placed it or baked its placement into the mesh.
+    /// </summary>
+    internal static void PlaceOn(SceneObject obj, Matrix4 nodeMatrix, Vector3 nodeScale, Matrix4 rest)
+    {
+        var t = obj.Transform;
+        var M = nodeMatrix * rest;
+        t.Rotation = PMUtilities.QuaternionFromMatrix(M);
+        t.Position = PMUtilities.GetPosition(M);
+        t.LocalScale = nodeScale * ColumnScale(rest);
+    }
+
+    internal static Vector3 ColumnScale(Matrix4 m) => new(
+        new Vector3(m.M00, m.M10, m.M20).Length(),
+        new Vector3(m.M01, m.M11, m.M21).Length(),
+        new Vector3(m.M02, m.M12, m.M22).Length());
 
     internal static Vector3 SizeOf(PMParametricObject src) => src.bounds.Size;
 }

@@ -32,8 +32,13 @@ public sealed class InstanceTests
         var built = inst.generator.generate(true, inst, true)!;
         Assert.EndsWith(" (Inst)", built.Name);
         Assert.Equal(inst.Guid, built.Get<PMGameObject>()!.makerPO_GUID);
-        Assert.True(built.Transform.Position.IsNear(new Vector3(0f, 0f, 2f)), built.Transform.Position.ToString());
-        Assert.True(built.Transform.LocalScale.IsNear(new Vector3(2f, 1f, 1f)));
+        // The source bakes its placement into its mesh: the instance takes it off, so the object stands where the
+        // instance's copy is drawn.
+        var drawn = inst.getParameter("Output Mesh")!.meshes![0];
+        var live = drawn.mesh.Vertices.Select(drawn.transMatrix.MultiplyPoint3x4).ToList();
+        var made = built.Get<MeshFilter>()!.Mesh!.Vertices.Select(built.Transform.LocalToWorld.MultiplyPoint3x4).ToList();
+        Assert.True(live.Aggregate(Vector3.Min).IsNear(made.Aggregate(Vector3.Min)) && live.Aggregate(Vector3.Max).IsNear(made.Aggregate(Vector3.Max)));
+        Assert.True(live.Aggregate(Vector3.Min).IsNear(new Vector3(-1f, -0.5f, 1.5f)), live.Aggregate(Vector3.Min).ToString());
     }
 
     [Fact]
