@@ -63,7 +63,7 @@ public sealed partial class Millbrook() : StageScene(Palette.Millbrook)
         Water(BrookFrom, BrookTo, Bank - 2.2f, (BrookFrom - 2f, Bank));
         Coins(BrookFrom + 0.4f, BrookTo - 0.4f, Bank + 2.4f, 3);
         Ground(-4f, (BrookTo, Bank), (36f, Bank), (40f, Road), (VillageFrom, Road));
-        MonsterKit.Flyer(new Vector3(35f, Bank + 2.1f, 0f), 32f, 38f, life: 30);
+        MonsterKit.Flyer(new Vector3(35f, Bank + 1.5f, 0f), 32f, 38f, life: 30);
     }
 
     // ---- the mill yard: a crate onto the plate lowers the yard door
@@ -141,7 +141,7 @@ public sealed partial class Millbrook() : StageScene(Palette.Millbrook)
         Ledge((CliffX, CliffTop));
         Ground(CliffX, SpikeFrom, CliffTop, HillTop - 2f);
         Checkpoint((CliffX + 3f, CliffTop));
-        MonsterKit.Flyer(new Vector3(159f, CliffTop + 2.1f, 0f), 155f, 163f, life: 30);
+        MonsterKit.Flyer(new Vector3(159f, CliffTop + 1.5f, 0f), 155f, 163f, life: 30);
         Coins(CliffX + 5f, SpikeFrom - 1f, CliffTop + 0.9f, 6);
         Ground(SpikeFrom, SpikeTo, CliffTop - 1.4f, HillTop - 2f);
         Trap(SpikeFrom + 0.1f, SpikeTo - 0.1f, CliffTop - 1.4f, damage: 5);
