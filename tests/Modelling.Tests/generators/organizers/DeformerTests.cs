@@ -212,4 +212,27 @@ public sealed class DeformerTests
             Assert.Same(kept, Assert.Single(node.getParameter("Output Mesh")!.meshes!));
         }
     }
+
+    [Fact]
+    public void The_terrain_deformer_raises_each_vertex_by_the_ground_under_it_and_without_ground_copies()
+    {
+        using var world = new World(1);
+        var (m, src, node) = Deforming("TerrainDeformer", new(10f, 1f, 10f), new(20f, 0f, 10f), new(10f, 0f, 20f));
+        m.generateAllMeshes(false);
+        Assert.Equal([new(10f, 1f, 10f), new(20f, 0f, 10f), new(10f, 0f, 20f)], Out(node));
+
+        var ground = new SceneObject("ground").Add<Terrain>();
+        ground.Data = new TerrainData(5, new Vector3(40f, 8f, 40f));
+        var heights = new float[5, 5];
+        for (int z = 0; z < 5; z++)
+            for (int x = 0; x < 5; x++) heights[z, x] = 0.25f * x;
+        ground.Data.SetHeights(0, 0, heights);
+        node.terrain = ground;
+        m.generateAllMeshes(false);
+        var v = Out(node);
+        // A height of x / 40 of 8 units: 2 at x = 10, 4 at x = 20.
+        Near(new(10f, 3f, 10f), v[0]);
+        Near(new(20f, 4f, 10f), v[1]);
+        Assert.Equal(src.bounds, node.bounds);
+    }
 }
