@@ -5,7 +5,7 @@ using PMGeometryTools;
 
 namespace PM.Generators;
 
-/// <summary>Helpers the shape nodes share for handing a shape on from one parameter to another.</summary>
+/// <summary>How the shape nodes hand a shape on from one parameter to another.</summary>
 static class ShapePass
 {
     /// <summary>Writes the source's shape into the receiver under the receiver's own shape settings.</summary>

@@ -7,7 +7,7 @@ using static LanternRoad.Tests.Core.ModelFixtures;
 
 namespace LanternRoad.Tests.Generators;
 
-/// <summary>Helpers for the 3D repeater tests: boxes as sources, span tools set through their ripple.</summary>
+/// <summary>The rig of the 3D repeater tests: boxes as sources, span tools set by their values.</summary>
 static class Rig
 {
     public static PMParametricObject Node(PMModel m, string type) => m.createNode(type, false, null, 0f, 0f)!;
