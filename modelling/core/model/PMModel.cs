@@ -384,14 +384,16 @@ public partial class PMModel : Component
     }
 
     public void setPMMatRecursive(PMParametricObject? po, int governor, PMParametricObject? downstream_caller_po) =>
-        WalkRecords(po, governor, downstream_caller_po, material: true);
+        WalkRecords(po, governor, downstream_caller_po, material: true, []);
 
     public void setPMTexRecursive(PMParametricObject? po, int governor, PMParametricObject? downstream_po) =>
-        WalkRecords(po, governor, downstream_po, material: false);
+        WalkRecords(po, governor, downstream_po, material: false, []);
 
-    void WalkRecords(PMParametricObject? po, int governor, PMParametricObject? downstream, bool material)
+    // A node reached again from the same consumer would take the same record again: each such step is walked
+    // once, so stacked diamonds cost what their links do, not two to the power of their depth.
+    void WalkRecords(PMParametricObject? po, int governor, PMParametricObject? downstream, bool material, HashSet<(PMParametricObject, PMParametricObject?)> walked)
     {
-        if (governor > 25 || po == null || !po.is3D()) return;
+        if (governor > 25 || po == null || !po.is3D() || !walked.Add((po, downstream))) return;
         var m = po.getParameter("Material");
         var s = m?.DependsOn != null ? Generator.getUpstreamSourceParameter(m) : null;
         if (material)
@@ -412,10 +414,10 @@ public partial class PMModel : Component
             if (src.generator is not Generator3D) continue;
             bool free = src.materialTool == null ||
                         (material ? ReferenceEquals(src.pmMat?.mat, src.model?.pmMat?.mat) : src.pmTex == null);
-            if (free) WalkRecords(src, governor + 1, po, material);
+            if (free) WalkRecords(src, governor + 1, po, material, walked);
         }
         if (po.groupees != null)
-            foreach (var g in po.groupees.ToList()) WalkRecords(g, governor + 1, po, material);
+            foreach (var g in po.groupees.ToList()) WalkRecords(g, governor + 1, po, material, walked);
     }
 
     public void setLightmapStaticForAllPOs()

@@ -11,8 +11,23 @@ public partial class PMParametricObject
 
     bool isGrouper => NodeKinds.IsGrouper(m_generator);
 
+    /// <summary>
+    /// Makes a node a groupee of this one. A node cannot join a group that it holds itself, at any depth, nor a
+    /// group whose output it takes in: such loops (from a stored text, or from grouping) are refused.
+    /// </summary>
     public void addGroupee(PMParametricObject po)
     {
+        if (holdsInItsGroups(po))
+        {
+            Log.Info("A group cannot hold its own grouper: " + po.Name + " stays out of " + Name);
+            return;
+        }
+        // A grouper makes its output of its groupees: one that takes that output in would feed itself.
+        if (PMParameter.outputsReach(this, po))
+        {
+            Log.Info("A group cannot hold what its output feeds: " + po.Name + " stays out of " + Name);
+            return;
+        }
         po.grouperKey = Guid;
         po.grouper = this;
         groupees ??= [];
@@ -20,6 +35,15 @@ public partial class PMParametricObject
     }
 
     public void attachToGrouperPO(PMParametricObject grouperPO) => grouperPO.addGroupee(this);
+
+    /// <summary>Whether the node is this one or one of the groupers this one sits in.</summary>
+    bool holdsInItsGroups(PMParametricObject po)
+    {
+        int steps = (model?.parametricObjects.Count ?? 0) + 2;
+        for (var g = this; g != null && steps-- > 0; g = g.grouper)
+            if (g == po) return true;
+        return false;
+    }
 
     public bool isCurrentGrouper() => isGrouper && model?.currentWorkingGroupPO == this;
 

@@ -40,6 +40,33 @@ public partial class PMParameter
         foreach (var p in node.getAllParameters().Concat(ShapeOutputs(node)))
             foreach (var d in p.dependents.ToList())
                 if (checkForCycle(p1, d, ref visited)) return true;
+        // A groupee feeds its groupers' outputs too, though no link says so; their bridge inputs are fed, not fed by it.
+        for (var g = node.grouper; g != null; g = g.grouper)
+        {
+            var key = g.Guid + "%out";
+            if (visited.Contains(key)) break;
+            visited.Add(key);
+            if (g == target && p1.PType == ParameterType.Output)
+            {
+                Log.Info("Contains! " + g.Name + "." + p1.Name);
+                return true;
+            }
+            foreach (var o in g.getAllOuputs().Concat(ShapeOutputs(g)))
+                foreach (var d in o.dependents.ToList())
+                    if (checkForCycle(p1, d, ref visited)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether anything downstream of a node's outputs reaches the other node.</summary>
+    internal static bool outputsReach(PMParametricObject from, PMParametricObject to)
+    {
+        var probe = to.parameters.FirstOrDefault();
+        if (probe == null) return false;
+        var visited = new List<string>();
+        foreach (var o in from.getAllOuputs().Concat(ShapeOutputs(from)))
+            foreach (var d in o.dependents.ToList())
+                if (checkForCycle(probe, d, ref visited)) return true;
         return false;
     }
 
