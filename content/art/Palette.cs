@@ -20,7 +20,11 @@ public sealed record Palette(
     public static readonly Palette EmberMine = new("embermine",
         0x4a3a3a, 0x7a5a4a, 0x9a6a4a, 0x2a2228, 0x1a1418, 0x3a2a2a,
         0x5a3a2a, 0xaa6a3a, 0x3a2a22, 0x6a4a3a, 0x4a4048, 0x8a7a80,
-        0x1a1020, 0x5a2a20, 0x2a1a20, 0x8a3a20, 0xff6a20, 0xff9a30);
+        0x1a1020, 0x5a2a20, 0x2a1a20, 0x8a3a20, 0xff6a20, 0xff9a30)
+    {
+        // No flowers grow in the mine: cinders smoulder on the scorched stubble, and ash.
+        Blooms = (0xff7a30, 0x8a7a78),
+    };
 
     public static readonly Palette Millbrook = new("millbrook",
         0x9a8a3a, 0xd0b050, 0xd8b888, 0x6a4a32, 0x4a3a30, 0x7a5a40,
@@ -49,6 +53,9 @@ public sealed record Palette(
 
     public static readonly IReadOnlyList<Palette> Stages =
         [Greenwood, TideCaves, EmberMine, Millbrook, LongRide, SunkenTemple, ClockTower, NightCitadel];
+
+    /// <summary>The two colours of the small blooms among the ground's tufts.</summary>
+    public (int First, int Second) Blooms { get; init; } = (0xfff3c4, 0xff8fa8);
 
     public Color SkyTopColour => Colour(SkyTop);
     public Color HorizonColour => Colour(SkyHorizon);

@@ -60,7 +60,7 @@ public static class Terrain
             float x = Between(left + 0.2f, right - 0.2f);
             float z = random.Next(3) == 0 ? Between(-0.9f, -0.6f) : Between(0.6f, 3.2f);
             s.At(V(x, HeightAt(top, x), z), default, 1, scenery.Tuft);
-            if (i % 5 == 0) s.At(V(x, HeightAt(top, x), z), default, 1, () => scenery.Flower(i % 2 == 0 ? 0xfff3c4 : 0xff8fa8));
+            if (i % 5 == 0) s.At(V(x, HeightAt(top, x), z), default, 1, () => scenery.Flower(i % 2 == 0 ? p.Blooms.First : p.Blooms.Second));
         }
         for (int i = 0; i < (right - left); i++)
         {

@@ -82,8 +82,14 @@ public sealed partial class EmberMine
         s.Slab(new Vector3(-half, -0.6f, -1f), new Vector3(half, 0f, 2f), Of(0x6a5a52, 0x9a8070), Of(0x3a2a2a, 0x4a3a3a));
         s.Blob(new Vector3(0f, -0.65f, 0.5f), new Vector3(half + 0.1f, 0.3f, 1.5f), rock, 0.5f, 0.3f, 8);
         s.Limb(new Vector3(-half * 0.4f, -height, 2.6f), new Vector3(-half * 0.2f, -0.4f, 2.2f), 0.9f, 0.6f, rock, 7, true);
-        for (int i = 0; i < 3; i++)
-            s.Limb(new Vector3(-half + 0.4f + i * half * 0.7f, -0.6f, -0.9f), new Vector3(-half + 0.3f + i * half * 0.7f, -1.3f, -0.9f), 0.12f, 0f, Of(0x6a1a4a, 0xd03a6a, 0.3f), 5, true);
+        // Silk hangs from its edge, with an egg sac or two caught in it: nothing here bites.
+        var silk = Of(0xb8b0c0, 0xe8e0f0, 0.15f);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = -half + 0.35f + i * half * 0.5f, drop = 0.7f + 0.35f * (i % 2);
+            s.Limb(new Vector3(x, -0.6f, -0.8f), new Vector3(x + 0.05f, -0.6f - drop, -0.85f), 0.02f, 0.015f, silk, 3);
+            if (i % 2 == 1) s.Blob(new Vector3(x + 0.05f, -0.7f - drop, -0.85f), new Vector3(0.16f, 0.2f, 0.16f), Of(0xc8b8d0, 0xf0e8ff, 0.2f), 1f, 0.1f, 8);
+        }
     }
 
     /// <summary>An iron brazier on three legs, heaped with coals and burning.</summary>

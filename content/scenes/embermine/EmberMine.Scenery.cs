@@ -94,6 +94,17 @@ public sealed partial class EmberMine
             s.Limb(new Vector3(148f, RoofUnder, 4.2f), new Vector3(148.5f, Works - 1.2f, 3.4f), 0.7f, 1.1f, lava, 8);
             s.Blob(new Vector3(148.4f, Works - 1f, 3.2f), new Vector3(2.4f, 0.35f, 1.2f), lava, 0.6f, 0.1f, 10);
             s.Slab(new Vector3(LakeFrom - 1f, Works - 1.6f, 1.4f), new Vector3(LakeTo + 1f, Works - 1.2f, 4.4f), lava, Of(0xc02a10));
+            // Darker skins of cooling crust slide down its face.
+            var crust = Of(0x5a160c, 0xa03a14, 0.3f);
+            for (int i = 0; i < 7; i++)
+            {
+                float t = i / 6f, y = RoofUnder - 0.6f - i * 1.25f, x = Mathx.Lerp(148f, 148.5f, t);
+                float r = Mathx.Lerp(0.7f, 1.1f, t), axis = Mathx.Lerp(4.2f, 3.4f, t);
+                // On the face towards the camera, a little off the middle to either side.
+                float Face(float d) => axis - MathF.Sqrt(r * r - d * d) - 0.03f;
+                s.Limb(new Vector3(x - r * 0.45f, y, Face(r * 0.45f)), new Vector3(x - r * 0.3f, y - 0.5f, Face(r * 0.3f)), 0.08f, 0.05f, crust, 4, true);
+                s.Limb(new Vector3(x + r * 0.35f, y - 0.6f, Face(r * 0.35f)), new Vector3(x + r * 0.5f, y - 1f, Face(r * 0.5f)), 0.07f, 0.04f, crust, 4, true);
+            }
         });
         Props.Glow("Lava fall light", new Vector3(148.4f, Works + 1.5f, 2.5f), LavaLight, 3f, 12f);
         Props.Motes("Works embers", new Vector3(150f, Works, 2f), 10f, 40f).StartColor = LavaLight;
