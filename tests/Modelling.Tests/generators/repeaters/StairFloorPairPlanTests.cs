@@ -198,13 +198,14 @@ public sealed class StairFloorPairPlanTests
     }
 
     [Fact]
-    public void Built_stories_and_pair_copies_take_the_scale_jitter_of_their_drawn_copies()
+    public void Built_stories_pair_and_ring_copies_take_the_scale_jitter_of_their_drawn_copies()
     {
         using var world = new World(1);
         var m = NewModel();
         var jitter = Rig.Node(m, "JitterTool");
         jitter.getParameter("PerlinScale")!.val = 0.37f;
-        jitter.getParameter("Jitter_X")!.val = 0.8f;
+        // The same amplitude on every axis keeps each copy's jitter uniform, so one axis tells its whole scale.
+        foreach (var a in new[] { "Jitter_X", "Jitter_Y", "Jitter_Z" }) jitter.getParameter(a)!.val = 0.8f;
         var floors = Rig.Node(m, "FloorRepeater");
         Rig.Span(Rig.Tool(floors, "Repeater"), 2, 2f);
         Rig.Feed(m, floors, "Story Mesh");
@@ -212,8 +213,11 @@ public sealed class StairFloorPairPlanTests
         var pair = Rig.Node(m, "PairRepeater");
         Rig.Feed(m, pair, "Node Mesh");
         pair.getParameter("Jitter Scale")!.makeDependentOn(jitter.getParameter("Output"));
+        var ring = Rig.Node(m, "RadialRepeater");
+        Rig.Feed(m, ring, "Node Mesh");
+        ring.getParameter("Jitter Scale")!.makeDependentOn(jitter.getParameter("Output"));
         Rig.Regenerate(m);
-        foreach (var node in new[] { floors, pair })
+        foreach (var node in new[] { floors, pair, ring })
         {
             var root = node.generator!.generate(true, null, true)!;
             var records = node.getParameter("Output Mesh")!.meshes!;
