@@ -244,16 +244,43 @@ public sealed class GraphEditingTests
     }
 
     [Fact]
-    public void Instancing_and_replicating_without_those_node_types_make_nothing()
+    public void Instances_and_replicants_follow_their_sources_and_an_instance_of_an_instance_takes_the_node_behind_it()
     {
         using var world = new World(1);
-        var (m, _, extrude, _) = Tower();
-        if (FormaraUtils.PMGetType("Instance") != null) return;
+        var m = NewModel();
+        var box = m.createNode("BoxPrimitive", false, null, 0f, 0f)!;
+        box.rect = new Rect(10f, 20f, 150f, 100f);
+        var other = m.createNode("TestBox", false, null, 0f, 0f)!;
         int n = m.parametricObjects.Count;
-        m.instancePOsFromList([extrude]);
-        m.selectPO(extrude);
+
+        m.instancePOsFromList([box, other]);
+        Assert.Equal(n + 2, m.parametricObjects.Count);
+        var instances = m.parametricObjects.Skip(n).ToList();
+        Assert.Equal(instances, m.selectedPOs);
+        Assert.All(instances, i => Assert.Equal("Instance", i.GeneratorTypeString));
+        // Each node is made once, with one set of parameters, and indexed.
+        Assert.All(instances, i => Assert.Equal(i.parameters.Count, i.parameters.Select(p => p.Name).Distinct().Count()));
+        Assert.All(instances, i => Assert.Same(i.getParameter("Input Mesh"), m.getParameterByGUID(i.getParameter("Input Mesh")!.Guid)));
+        m.instancePOsFromList([instances[0]]);
+        Assert.Same(box.getParameter("Output Mesh"), m.parametricObjects[^1].getParameter("Input Mesh")!.DependsOn);
+
+        m.deselectAll();
+        m.selectPO(box);
+        box.addParameter(DataType.Float, "Radius", 2f, 0f, 10f);
         m.replicateSelectedPOs();
-        Assert.Equal(n, m.parametricObjects.Count);
+        var rep = m.parametricObjects[^1];
+        Assert.Equal("Replicant", rep.GeneratorTypeString);
+        Assert.Equal(new Rect(110f, 120f, 150f, 100f), rep.rect);
+        Assert.Same(box.getParameter("Output Mesh"), rep.getParameter("Input Mesh")!.DependsOn);
+        Assert.NotNull(rep.getParameter("Radius"));
+        Assert.Same(box.pmMat, rep.pmMat);
+
+        var before = box.getParameter("Output Mesh")!.meshes!.SelectMany(r => r.mesh.Vertices).ToList();
+        m.cleanGraph();
+        m.setAllAltered();
+        m.generate();
+        Assert.Equal(before, box.getParameter("Output Mesh")!.meshes!.SelectMany(r => r.mesh.Vertices));
+        Assert.Equal(0, world.Log.ErrorCount);
     }
 
     [Fact]
