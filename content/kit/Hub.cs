@@ -123,8 +123,9 @@ public static class Hub
     {
         var row = new SceneObject(name, parent);
         Place(row, new Vector2(0.5f, 0.5f), position, new Vector2(300f, 44f));
-        caption = Label("Caption", row, "", new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(200f, 40f));
-        var box = Panel("Box", row, new Vector2(1f, 0.5f), new Vector2(-22f, 0f), new Vector2(36f, 36f));
+        // A place pins the element's own point of the same fraction: the caption starts at the row's left end, the box ends at its right.
+        caption = Label("Caption", row, "", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(240f, 40f));
+        var box = Panel("Box", row, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(36f, 36f));
         var toggle = box.Object.Add<Toggle>();
         toggle.TargetGraphic = box;
         var mark = Panel("Mark", box.Object, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20f, 20f));
@@ -139,9 +140,9 @@ public static class Hub
     {
         var row = new SceneObject(name, parent);
         Place(row, new Vector2(0.5f, 0.5f), position, new Vector2(300f, 44f));
-        caption = Label("Caption", row, "", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(140f, 40f));
-        // The list lies under its caption, where the translation finds the options to translate.
-        var box = Panel("List", caption.Object, new Vector2(1f, 0.5f), new Vector2(80f, 0f), new Vector2(160f, 40f));
+        caption = Label("Caption", row, "", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(136f, 40f));
+        // The list lies under its caption, where the translation finds the options to translate; it ends at the row's right.
+        var box = Panel("List", caption.Object, new Vector2(1f, 0.5f), new Vector2(164f, 0f), new Vector2(160f, 40f));
         var dropdown = box.Object.Add<Dropdown>();
         dropdown.TargetGraphic = box;
         dropdown.Caption = Label("Shown", box.Object, "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 36f), 20f);
@@ -271,22 +272,22 @@ public static class Hub
         table.translationtextass = Table("hub.pause", PauseEntries);
         var texts = new Engine.Text[PauseTexts];
         texts[0] = Label("Title", o, "Paused", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(400f, 50f), 34f);
-        hub.FogToggle = Switch("Fog", o, new Vector2(-170f, 150f), out texts[1], _ => hub.FogSetting());
-        hub.MusicToggle = Switch("Music", o, new Vector2(-170f, 95f), out texts[2], _ => hub.Musictogglesetting());
-        hub.MuteToggle = Switch("Sound", o, new Vector2(-170f, 40f), out texts[3], _ => hub.MuteSetting());
-        hub.Language = Choice("Language", o, new Vector2(170f, 150f), out texts[4], Texts.Codes.Count, hub.SetLanguage);
+        hub.FogToggle = Switch("Fog", o, new Vector2(-170f, 110f), out texts[1], _ => hub.FogSetting());
+        hub.MusicToggle = Switch("Music", o, new Vector2(-170f, 55f), out texts[2], _ => hub.Musictogglesetting());
+        hub.MuteToggle = Switch("Sound", o, new Vector2(-170f, 0f), out texts[3], _ => hub.MuteSetting());
+        hub.Language = Choice("Language", o, new Vector2(170f, 110f), out texts[4], Texts.Codes.Count, hub.SetLanguage);
         for (int l = 0; l < LanguageNames.Length; l++) hub.Language.Options[l] = new DropdownOption(LanguageNames[l]);
-        hub.QualitySet = Choice("Graphics", o, new Vector2(170f, 95f), out texts[5], 3, hub.QualitySetting);
-        hub.Resolution = Choice("Resolution", o, new Vector2(170f, 40f), out texts[8], 5, hub.SetResolution);
+        hub.QualitySet = Choice("Graphics", o, new Vector2(170f, 55f), out texts[5], 3, hub.QualitySetting);
+        hub.Resolution = Choice("Resolution", o, new Vector2(170f, 0f), out texts[8], 5, hub.SetResolution);
         for (int r = 0; r < canvasGameController.Resolutions.Length; r++)
         {
             var (w, h) = canvasGameController.Resolutions[r];
             hub.Resolution.Options[r] = new DropdownOption($"{w} x {h}");
         }
         texts[10] = Label("SettingsTitle", o, "Settings", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(400f, 40f), 26f);
-        var resume = DialogButton("quitcanel", o, new Vector2(0f, -60f), out texts[6]);
-        var menu = DialogButton("quit2menu", o, new Vector2(0f, -130f), out texts[7]);
-        var leave = DialogButton("quit2andriod", o, new Vector2(0f, -200f), out texts[9]);
+        var resume = DialogButton("quitcanel", o, new Vector2(0f, -75f), out texts[6]);
+        var menu = DialogButton("quit2menu", o, new Vector2(0f, -142f), out texts[7]);
+        var leave = DialogButton("quit2andriod", o, new Vector2(0f, -209f), out texts[9]);
         table.UItexts = texts;
         hub.quitbg = o;
         hub.quitcancel = resume.Object;

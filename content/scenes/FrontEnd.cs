@@ -86,7 +86,7 @@ public static class FrontEnd
 
         // Settings.
         var record = Record.Shared;
-        var settings = Ui.Panel(o, "Settings", Ui.Centre, new Vector2(0, -20), new Vector2(640, 470));
+        var settings = Ui.Panel(o, "Settings", Ui.Centre, new Vector2(0, -20), new Vector2(640, 520));
         var system = settings.Object.Add<Systeminitialization>();
         Word(Ui.LabelAt(settings.Object, "Heading", "", 34, Ui.Top, new Vector2(0, -40), new Vector2(600, 50)), "menu.settings");
         var graph = Ui.Dropdown(settings.Object, "Graphics", "", Ui.Top, new Vector2(0, -110), 560, ["", "", ""], record.graphLevel, out var graphCaption);
@@ -121,14 +121,14 @@ public static class FrontEnd
         Word(settingsBack.Object.GetInChildren<Text>()!, "menu.back");
 
         // Controls.
-        var controls = Ui.Panel(o, "Controls", Ui.Centre, new Vector2(0, -20), new Vector2(760, 540));
-        Word(Ui.LabelAt(controls.Object, "Heading", "", 34, Ui.Top, new Vector2(0, -36), new Vector2(700, 50)), "menu.controls");
+        var controls = Ui.Panel(o, "Controls", Ui.Centre, new Vector2(0, -20), new Vector2(760, 580));
+        Word(Ui.LabelAt(controls.Object, "Heading", "", 34, Ui.Top, new Vector2(0, -30), new Vector2(700, 50)), "menu.controls");
         Word(Ui.LabelAt(controls.Object, "KeysHeading", "", 24, Ui.Top, new Vector2(90, -84), new Vector2(200, 36)), "menu.keys");
         Word(Ui.LabelAt(controls.Object, "PadHeading", "", 24, Ui.Top, new Vector2(270, -84), new Vector2(160, 36)), "menu.pad");
         for (int i = 0; i < ControlRows.Length; i++)
         {
             var (key, keys, pad) = ControlRows[i];
-            float y = -124 - i * 38;
+            float y = -124 - i * 36;
             Word(Ui.LabelAt(controls.Object, "Action", "", 24, Ui.Top, new Vector2(-200, y), new Vector2(320, 36), TextAlign.MiddleLeft), key);
             Ui.LabelAt(controls.Object, "Keys", keys, 24, Ui.Top, new Vector2(90, y), new Vector2(200, 36)).Color = UiStyle.Gold;
             Ui.LabelAt(controls.Object, "Pad", pad, 24, Ui.Top, new Vector2(270, y), new Vector2(160, 36)).Color = UiStyle.DimText;

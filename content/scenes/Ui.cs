@@ -88,8 +88,9 @@ public static class Ui
     public static Toggle Toggle(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, float width, bool on, out Text caption)
     {
         var row = Element(parent, name, anchor, position, new Vector2(width, 48));
-        caption = LabelAt(row, "Label", label, 26, new Vector2(0, 0.5f), new Vector2(width / 2 - 40, 0), new Vector2(width - 90, 48), TextAlign.MiddleLeft);
-        var box = Element(row, "Box", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(44, 44)).Add<EImage>().AsPanel(UiStyle.ButtonColor);
+        // A place pins the element's own point of the same fraction, so these start at the row's left and right ends.
+        caption = LabelAt(row, "Label", label, 26, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(width - 60, 48), TextAlign.MiddleLeft);
+        var box = Element(row, "Box", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(44, 44)).Add<EImage>().AsPanel(UiStyle.ButtonColor);
         box.CornerRadius = 10;
         var mark = Element(box.Object, "Mark", Centre, Vector2.Zero, new Vector2(24, 24)).Add<EImage>();
         mark.Shape = ImageShape.RoundedPanel;
@@ -105,8 +106,8 @@ public static class Ui
     public static Dropdown Dropdown(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, float width, IEnumerable<string> options, int value, out Text caption)
     {
         var row = Element(parent, name, anchor, position, new Vector2(width, 48));
-        caption = LabelAt(row, "Label", label, 26, new Vector2(0, 0.5f), new Vector2(width * 0.22f, 0), new Vector2(width * 0.44f, 48), TextAlign.MiddleLeft);
-        var box = Element(row, "List", new Vector2(1, 0.5f), new Vector2(-width * 0.27f, 0), new Vector2(width * 0.54f, 44)).Add<EImage>().AsPanel(UiStyle.ButtonColor);
+        caption = LabelAt(row, "Label", label, 26, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(width * 0.44f, 48), TextAlign.MiddleLeft);
+        var box = Element(row, "List", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(width * 0.54f, 44)).Add<EImage>().AsPanel(UiStyle.ButtonColor);
         box.CornerRadius = 12;
         var dropdown = box.Object.Add<Dropdown>();
         dropdown.TargetGraphic = box;

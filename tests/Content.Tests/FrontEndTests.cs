@@ -73,4 +73,50 @@ public sealed class FrontEndTests
         Assert.Equal(2, Resources.Load<iosDatabase>(iosDatabase.ResourcePath)!.language);
         Assert.Null(session.Fault());
     }
+
+    /// <summary>The controls of a dialogue and the words that stand on their own, each with where it lies on the screen.</summary>
+    static List<(string Name, Rect Rect)> Parts(SceneObject panel)
+    {
+        var parts = new List<(string, Rect)>();
+        foreach (var s in panel.GetAllInChildren<Selectable>())
+            if (s.Object.ActiveInHierarchy) parts.Add((s.Object.Name, s.Object.Get<RectLayout>()!.ScreenRect));
+        foreach (var t in panel.GetAllInChildren<Text>())
+            if (t.Object.ActiveInHierarchy && t.Object.GetInParent<Selectable>() == null) parts.Add((t.Object.Transform.Parent!.Object.Name + "/" + t.Object.Name, t.ScreenRect));
+        return parts;
+    }
+
+    static void LaidOutCleanly(SceneObject panel)
+    {
+        var outer = panel.Get<RectLayout>()!.ScreenRect;
+        var parts = Parts(panel);
+        Assert.True(parts.Count >= 6, panel.Name);
+        foreach (var (name, r) in parts)
+            Assert.True(r.X >= outer.X - 0.5f && r.XMax <= outer.XMax + 0.5f && r.Y >= outer.Y - 0.5f && r.YMax <= outer.YMax + 0.5f, $"{panel.Name}: {name} {r} leaves {outer}");
+        for (int i = 0; i < parts.Count; i++)
+            for (int j = i + 1; j < parts.Count; j++)
+                Assert.False(parts[i].Rect.Overlaps(parts[j].Rect), $"{panel.Name}: {parts[i].Name} {parts[i].Rect} overlaps {parts[j].Name} {parts[j].Rect}");
+    }
+
+    [Fact]
+    public void The_settings_controls_and_pause_dialogues_keep_every_row_inside_their_panel_with_nothing_overlapping()
+    {
+        using var session = new Session(seed: 6);
+        session.Start(BuildList.Menu);
+        session.World.Run(0.2f);
+        var screens = SceneObject.FindOfType<MenuScreens>()!;
+        screens.ShowSettings();
+        session.Frame();
+        LaidOutCleanly(screens.Settings);
+        screens.ShowControls();
+        session.Frame();
+        LaidOutCleanly(screens.Controls);
+
+        session.Start("stage01");
+        session.World.Run(1f);
+        session.Tap(Key.Escape);
+        var pause = canvasGameController.Tagged!.quitbg!;
+        Assert.True(pause.ActiveInHierarchy);
+        LaidOutCleanly(pause);
+        Assert.Null(session.Fault());
+    }
 }
