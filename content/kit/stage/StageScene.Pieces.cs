@@ -76,6 +76,9 @@ public abstract partial class StageScene
         canvas.WorldSize = new Vector2(360, 130);
         var text = Ui.LabelAt(board, "Words", Texts.Get(key, Language), 36, Ui.Centre, Vector2.Zero, new Vector2(350, 124));
         text.Color = new Color(1f, 0.95f, 0.84f);
+        // A long line in some language shrinks to stay on the board rather than spill past its edges.
+        text.BestFit = true;
+        text.MinSize = 20f;
         text.Object.Add<Words>().Key = key;
         return post;
     }
