@@ -18,6 +18,7 @@ public sealed class Stage08Route(Pilot pilot) : StageRoute(pilot, NightCitadel.S
     public static void Register() => Pilot.Routes[NightCitadel.Name] = p => new Stage08Route(p).Run();
 
     readonly List<float> talked = [];
+    float wispSince = -1f, leaveWispsUntil;
 
     float Z => Pilot.HeroPosition.Z;
 
@@ -95,29 +96,36 @@ public sealed class Stage08Route(Pilot pilot) : StageRoute(pilot, NightCitadel.S
                 yield break;
             }
         }
-        if (Sense.Bat() is { } wisp)
+        // A wisp that will not come down within reach is left behind after a while: the way goes on under it.
+        if (World.Clock.Now >= leaveWispsUntil && Sense.Bat() is { } wisp)
         {
-            yield return Wisp(wisp);
-            yield break;
+            if (wispSince < 0f) wispSince = World.Clock.Now;
+            if (World.Clock.Now - wispSince < 6f)
+            {
+                yield return Wisp(wisp);
+                yield break;
+            }
+            leaveWispsUntil = World.Clock.Now + 4f;
         }
+        wispSince = -1f;
         yield return LookAround();
         yield return null;
     }
 
     /// <summary>
     /// A snow wisp drifts above the way, out of a shot's line: the pilot walks on under it and swings when it comes
-    /// down within the blade's reach, leaping at it when it hangs just overhead.
+    /// down within the blade's reach, leaping at it when it hangs at head height or just overhead.
     /// </summary>
     IEnumerator Wisp(SceneObject wisp)
     {
         var p = wisp.Transform.Position;
         float dx = p.X - X, above = p.Y - Y;
-        if (MathF.Abs(dx) < Reach && above < 1.2f)
+        if (MathF.Abs(dx) < Reach && above < 0.6f)
         {
             Pilot.Let(Key.D);
             yield return Pilot.Tap(Key.K);
         }
-        else if (MathF.Abs(dx) < 1f && above < 2.6f && Playerctroller.isLand)
+        else if (MathF.Abs(dx) < Reach && above < 2.6f && Playerctroller.isLand)
         {
             yield return Pilot.Tap(Key.Space);
             yield return Pilot.Wait(0.25f);

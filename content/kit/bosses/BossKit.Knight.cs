@@ -47,7 +47,16 @@ public static partial class BossKit
         swordBox.Size = new Vector2(1.3f, 0.5f);
         sword.SetActive(false);
         var spark = new SceneObject("Sword trail", model);
-        EnemyParts.Shape(spark, s => s.Slab(new Vector3(-1.7f, 0.6f, -0.3f), new Vector3(-0.4f, 1.7f, -0.28f), Of(0xbfe8ff, 0xffffff, 0.8f), Of(0xbfe8ff, 0.8f)));
+        // The blade's sweep: a crescent of pale light, thick in its middle and thin at both ends.
+        EnemyParts.Shape(spark, s =>
+        {
+            for (int i = 0; i <= 8; i++)
+            {
+                float a = MathF.PI * (0.15f + 0.7f * i / 8f), thick = MathF.Sin(MathF.PI * i / 8f);
+                var at = new Vector3(-0.4f - MathF.Sin(a) * 1.2f, 1.1f + MathF.Cos(a) * 0.9f, -0.3f);
+                s.Blob(at, new Vector3(0.06f + 0.12f * thick, 0.06f + 0.12f * thick, 0.02f), Of(0xbfe8ff, 0xffffff, 0.85f), sides: 6);
+            }
+        });
         spark.SetActive(false);
         var shooter = model.Add<MonsterShootManager>();
         shooter.KnightSkyBullet = MonsterKit.Bullet("Sky kunai", damage: 6, gravity: true);

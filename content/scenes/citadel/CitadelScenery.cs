@@ -146,13 +146,38 @@ public sealed partial class NightCitadel
         {
             float x1 = MathF.Min(to, x + 4f), y = MathF.Min(GroundUnder(x), GroundUnder(x1)) - 1f;
             s.Slab(V(x, y, z), V(x1, y + height + 1f, z + 2f), Snow, StoneWall);
+            Masonry(s, x, x1, MathF.Max(y, GroundUnder(x) - 0.3f), y + height + 1f, z);
             for (float m = x + 0.2f; m < x1 - 0.4f; m += 1.1f)
                 s.Slab(V(m, y + height + 1f, z), V(m + 0.6f, y + height + 1.7f, z + 0.7f), Snow, StoneWall);
             if (windows && height > 4f && random.Next(3) > 0)
             {
                 float wx = Between(x + 0.8f, x1 - 1.2f), wy = y + Between(2.5f, height - 1f);
-                s.Slab(V(wx, wy, z - 0.05f), V(wx + 0.5f, wy + 0.9f, z), Window, Window);
-                s.Limb(V(wx - 0.05f, wy + 0.9f, z - 0.06f), V(wx + 0.55f, wy + 0.9f, z - 0.06f), 0.05f, 0.05f, StoneWall, 4);
+                // Windows stand out of the stone courses, so that no block covers them.
+                s.Slab(V(wx, wy, z - 0.12f), V(wx + 0.5f, wy + 0.9f, z - 0.06f), Window, Window);
+                s.Limb(V(wx - 0.05f, wy + 0.9f, z - 0.13f), V(wx + 0.55f, wy + 0.9f, z - 0.13f), 0.05f, 0.05f, StoneWall, 4);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Courses of dressed stone over a wall's face, at depth <paramref name="z"/> and facing the camera: each block
+    /// stands a little proud in its own shade of grey-blue, and snow lies on every ledge of them.
+    /// </summary>
+    void Masonry(Sculpt s, float from, float to, float bottom, float top, float z)
+    {
+        const float course = 0.6f;
+        Paint[] shades = [Of(Palette.Stone, Palette.StoneLight), Of(0x5a6078, 0x9aa2bc), Of(0x4a5068, 0x8088a8)];
+        int row = 0;
+        for (float y = bottom; y < top - 0.2f; y += course, row++)
+        {
+            float y1 = MathF.Min(top, y + course) - 0.05f;
+            for (float x = from - (row % 2) * 0.6f; x < to;)
+            {
+                float w = Between(0.9f, 1.6f), x0 = MathF.Max(x, from) + 0.04f, x1 = MathF.Min(x + w, to) - 0.04f;
+                x += w;
+                if (x1 - x0 < 0.25f) continue;
+                var shade = shades[random.Next(shades.Length)];
+                s.Slab(V(x0, y + 0.04f, z - 0.07f), V(x1, y1, z), Snow, shade);
             }
         }
     }
@@ -188,8 +213,8 @@ public sealed partial class NightCitadel
                     s.Slab(V(x, Court + 7f, back), V(x + 0.6f, Court + 7.7f, back + 0.7f), Snow, StoneWall);
                 for (float x = CourtFrom + 1f; x < CourtTo - 1f; x += 4.5f)
                 {
-                    s.Slab(V(x, Court + 2.6f, back - 0.05f), V(x + 0.7f, Court + 4f, back), Window, Window);
-                    s.Blob(V(x + 0.35f, Court + 4f, back - 0.06f), V(0.35f, 0.2f, 0.04f), Window, sides: 8);
+                    s.Slab(V(x, Court + 2.6f, back - 0.12f), V(x + 0.7f, Court + 4f, back - 0.06f), Window, Window);
+                    s.Blob(V(x + 0.35f, Court + 4f, back - 0.1f), V(0.35f, 0.2f, 0.04f), Window, sides: 8);
                 }
                 foreach (float x in new[] { CourtFrom + 2f, CourtTo - 2f })
                 {
@@ -198,9 +223,59 @@ public sealed partial class NightCitadel
                 }
                 for (float x = CourtFrom; x < CourtTo; x += Between(2f, 3.5f))
                     s.Blob(V(x, Court - 0.05f, z + Between(1.8f, 3.2f)), V(Between(0.6f, 1.2f), Between(0.12f, 0.3f), 0.5f), Snow, 0.8f, 0.2f, 8);
+                Masonry(s, CourtFrom - 3f, CourtTo + 3f, Court - 0.3f, Court + 7f, back);
+                CourtProps(s, z, back, lane == Game.Stages.Side.In);
             });
             foreach (float x in new[] { CourtFrom + 2f, CourtTo - 2f })
                 Props.Glow("Brazier", V(x, Court + 2f, z + 1.8f), new Color(1f, 0.6f, 0.28f), 2.2f, 8f);
+        }
+    }
+
+    /// <summary>
+    /// What the garrison keeps in a court: banners of the lantern order between the windows, barrels and crates by
+    /// the wall, a rack of spears, and icicles under the wall walk. The far court keeps its stores, the near its arms.
+    /// </summary>
+    void CourtProps(Sculpt s, float z, float back, bool stores)
+    {
+        Paint wood = Of(Palette.Bark, Palette.BarkLight), iron = Of(0x2a2a34, 0x5a5a6a), cloth = Of(0x7a1a2a, 0xb8323e), gold = Of(0xffb040, 0xffe090, 0.6f);
+        for (float x = CourtFrom + 3.2f; x < CourtTo - 1f; x += 4.5f)
+        {
+            s.Limb(V(x - 0.9f, Court + 6.1f, back - 0.12f), V(x + 0.9f, Court + 6.1f, back - 0.12f), 0.05f, 0.05f, iron, 5);
+            s.Slab(V(x - 0.75f, Court + 2.9f, back - 0.14f), V(x + 0.75f, Court + 6.05f, back - 0.1f), cloth, cloth);
+            s.Limb(V(x - 0.75f, Court + 2.9f, back - 0.16f), V(x, Court + 2.2f, back - 0.16f), 0.02f, 0.02f, cloth, 3);
+            s.Limb(V(x + 0.75f, Court + 2.9f, back - 0.16f), V(x, Court + 2.2f, back - 0.16f), 0.02f, 0.02f, cloth, 3);
+            s.Blob(V(x, Court + 4.6f, back - 0.17f), V(0.32f, 0.5f, 0.03f), gold, sides: 6);
+        }
+        for (float x = CourtFrom + 0.5f; x < CourtTo; x += Between(0.55f, 0.9f))
+            s.Limb(V(x, Court + 7.05f, back - 0.1f), V(x + 0.03f, Court + 7.05f - Between(0.3f, 0.9f), back - 0.12f), 0.07f, 0.005f, Of(0xc8e4ff, 0xffffff, 0.7f), 4);
+        var r = new System.Random(stores ? 5 : 9);
+        float Rand(float a, float b) => a + (b - a) * (float)r.NextDouble();
+        foreach (float x in stores ? new[] { CourtFrom + 4f, -16f, CourtTo - 4.5f } : new[] { CourtFrom + 6f, -12f })
+        {
+            // A stack of barrels with iron hoops, and crates with plank seams, each capped with snow.
+            for (int i = 0; i < 3; i++)
+            {
+                var foot = V(x + i * 0.75f, Court, back - 1.1f - (i % 2) * 0.4f);
+                s.Limb(foot, foot + V(0, 0.9f, 0), 0.32f, 0.3f, wood, 10);
+                foreach (float h in new[] { 0.15f, 0.75f }) s.Limb(foot + V(0, h, 0), foot + V(0, h + 0.06f, 0), 0.335f, 0.33f, iron, 10);
+                s.Blob(foot + V(0, 0.92f, 0), V(0.26f, 0.06f, 0.26f), Snow, 0.8f, 0.2f, 8);
+            }
+            var c = V(x + 2.6f, Court, back - 1.2f);
+            float size = Rand(0.7f, 0.9f);
+            s.Slab(c, c + V(size, size, size), wood, wood);
+            for (float d = 0.2f; d < size; d += 0.25f) s.Slab(c + V(-0.01f, d, -0.02f), c + V(size + 0.01f, d + 0.03f, 0f), iron, iron);
+            s.Blob(c + V(size / 2f, size + 0.04f, size / 2f), V(size * 0.45f, 0.07f, size * 0.45f), Snow, 0.8f, 0.2f, 8);
+        }
+        if (!stores)
+        {
+            float x = -19f;
+            s.Slab(V(x, Court + 0.5f, back - 0.6f), V(x + 2.2f, Court + 0.62f, back - 0.5f), wood, wood);
+            s.Slab(V(x, Court + 1.6f, back - 0.6f), V(x + 2.2f, Court + 1.72f, back - 0.5f), wood, wood);
+            for (float dx = 0.2f; dx < 2.1f; dx += 0.4f)
+            {
+                s.Limb(V(x + dx, Court, back - 0.7f), V(x + dx + 0.05f, Court + 2.3f, back - 0.55f), 0.03f, 0.03f, wood, 4);
+                s.Limb(V(x + dx + 0.05f, Court + 2.3f, back - 0.55f), V(x + dx + 0.06f, Court + 2.6f, back - 0.55f), 0.05f, 0f, Of(0x9aa8c0, 0xf0f6ff), 4);
+            }
         }
     }
 
@@ -232,6 +307,7 @@ public sealed partial class NightCitadel
         Props.Piece("Hall", s =>
         {
             s.Slab(V(ArenaLeft - 6f, Keep - 1f, 4f), V(ArenaRight + 2f, Keep + 11f, 5.5f), Of(Palette.Stone, Palette.StoneLight), StoneWall);
+            Masonry(s, ArenaLeft - 6f, ArenaRight + 2f, Keep - 0.3f, Keep + 11f, 4f);
             for (float x = ArenaLeft - 4f; x < ArenaRight; x += 4.2f)
             {
                 s.Limb(V(x, Keep, 3.6f), V(x, Keep + 10f, 3.6f), 0.55f, 0.45f, Of(Palette.Stone, Palette.StoneLight), 8, true);
@@ -287,7 +363,8 @@ public sealed partial class NightCitadel
             for (float x = RampartFrom + 0.4f; x < CableFrom - 0.5f; x += 2.2f)
             {
                 if (x > Gap1From - 0.6f && x < Gap1To + 0.2f) continue;
-                s.Slab(V(x, Rampart - 0.1f, -1.45f), V(x + 0.9f, Rampart + 0.35f, -1.05f), Snow, StoneWall);
+                s.Blob(V(x + 0.45f, Rampart + 0.1f, -1.25f), V(0.45f, 0.28f, 0.22f), Of(Palette.Stone, Palette.StoneLight), 0.85f, 0.15f, 6);
+                s.Blob(V(x + 0.45f, Rampart + 0.36f, -1.25f), V(0.4f, 0.08f, 0.2f), Snow, 0.8f, 0.2f, 8);
             }
         });
     }
