@@ -9,8 +9,11 @@ namespace PM;
 /// </summary>
 public class ShipDesigner : PMRuntimeControllerBase
 {
-    /// <summary>The shop's page, opened by the panel's store button.</summary>
-    public static string storeSiteAddress = "https://example.com/starships";
+    /// <summary>
+    /// The shop's page, opened by the panel's store button: a setting of whoever ships the panel, empty until
+    /// then, when the button does nothing. Only an http or https address is opened.
+    /// </summary>
+    public static string storeSiteAddress = "";
 
     public PMParameter? P_EngineSize, P_Channel, P_HullShape, P_WeaponSize;
     public float account = 352000f;
@@ -100,7 +103,10 @@ public class ShipDesigner : PMRuntimeControllerBase
         model?.autobuild();
     }
 
-    public void launchStoreSite() => World.Current.App.OpenUrl(storeSiteAddress);
+    public void launchStoreSite()
+    {
+        if (!string.IsNullOrWhiteSpace(storeSiteAddress)) World.Current.App.OpenUrl(storeSiteAddress);
+    }
 
     void OnEngineChannelChanged()
     {

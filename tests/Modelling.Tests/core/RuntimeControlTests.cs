@@ -82,6 +82,23 @@ public sealed class RuntimeControlTests
         Assert.Equal(68342.5f, ship.cost, 1);
         Assert.Equal(("Warp 108.8", "28,895 m.tons"), (ship.speedValueText.Value, ship.massValueText.Value));
 
+        // The store button opens nothing until a shop's page is set, and then only an http or https one.
+        string shop = ShipDesigner.storeSiteAddress;
+        try
+        {
+            ship.launchStoreSite();
+            ShipDesigner.storeSiteAddress = "file:///etc/passwd";
+            ship.launchStoreSite();
+            Assert.Empty(world.App.TakeUrlRequests());
+            ShipDesigner.storeSiteAddress = "https://shop.invalid/ships";
+            ship.launchStoreSite();
+            Assert.Equal(["https://shop.invalid/ships"], world.App.TakeUrlRequests().Select(u => u.ToString()));
+        }
+        finally
+        {
+            ShipDesigner.storeSiteAddress = shop;
+        }
+
         var orbit = new SceneObject("orbit").Add<PMRuntimeCameraOrbit>();
         orbit.target = new SceneObject("target").Transform;
         for (int i = 0; i < 10; i++) world.Frame();
