@@ -49,6 +49,15 @@ public sealed class Stage03Route(Pilot pilot) : StageRoute(pilot, EmberMine.Spaw
         yield return null;
     }
 
+    /// <summary>A gunner's shot coming along the floor: hop over it, wherever he stands or waits.</summary>
+    protected override IEnumerator? Manoeuvre() => ShotAhead() && !Dying ? Hop() : null;
+
+    IEnumerator Hop()
+    {
+        yield return Pilot.Tap(Key.Space);
+        yield return Pilot.Wait(0.3f);
+    }
+
     /// <summary>
     /// Asked to die before the hall, the hero goes back to the nearest thing that burns or falls (a grate, a crack
     /// in the roof, the lava) and stays in it; in the hall the spider does it.

@@ -188,18 +188,8 @@ public sealed class Stage08Route(Pilot pilot) : StageRoute(pilot, NightCitadel.S
         Pilot.Let(away);
     }
 
-    /// <summary>A crossbow bolt flying at the hero from close ahead, low enough to hit him.</summary>
-    bool BoltAhead()
-    {
-        if (!Playerctroller.isLand) return false;
-        foreach (var bolt in SceneObject.FindAllWithTag(Tags.MonsterBullet))
-        {
-            var p = bolt.Transform.Position;
-            float dx = p.X - X;
-            if (dx > 0.3f && dx < 2.4f && p.Y < Y + 0.9f && p.Y > Y - 1f && MathF.Abs(p.Z - Z) < 1f) return true;
-        }
-        return false;
-    }
+    /// <summary>A crossbow bolt flying at the hero from close ahead, in his lane, low enough to hit him.</summary>
+    bool BoltAhead() => ShotAhead(Z);
 
     /// <summary>
     /// Before the main door the way on holds nothing to fall into, so the pilot turns back to the ice pit; beyond

@@ -184,4 +184,17 @@ public abstract class StageRoute(Pilot pilot, float spawn)
     }
 
     protected bool Near(float at, float within = 0.25f) => Sense.Near(at, within);
+
+    /// <summary>A monster's shot flying at the hero from close ahead, low enough to hit him, in the depth <paramref name="z"/>.</summary>
+    protected bool ShotAhead(float z = 0f)
+    {
+        if (!Playerctroller.isLand) return false;
+        foreach (var shot in SceneObject.FindAllWithTag(Tags.MonsterBullet))
+        {
+            var p = shot.Transform.Position;
+            float dx = p.X - X;
+            if (dx > 0.3f && dx < 2.4f && p.Y < Y + 0.9f && p.Y > Y - 1f && MathF.Abs(p.Z - z) < 1f) return true;
+        }
+        return false;
+    }
 }
