@@ -58,6 +58,17 @@ public sealed partial class NightCitadel
                 s.Blob(V(Between(-220f, 240f), Between(18f, 80f), Between(160f, 180f)), new Vector3(Between(0.12f, 0.3f)), Of(0xffffff, 1f), sides: 4);
             s.Blob(V(-40f, 62f, 170f), new Vector3(5f), Of(0xe8f0ff, 0xffffff, 0.95f), sides: 16);
         });
+        // Under the bands hang the curtains of the aurora: faint rays that thin out towards the mountains.
+        Props.Piece("Aurora rays", s =>
+        {
+            for (float x = -200f; x < 220f; x += Between(2.5f, 5f))
+            {
+                float phase = x * 0.021f, y = 34f + MathF.Sin(phase) * 6f, z = 121f + MathF.Sin(x * 0.013f) * 14f;
+                float length = Between(7f, 13f), width = Between(0.7f, 1.3f);
+                // From the dark of the sky at its foot up to the band's own green, so that it fades as it falls.
+                s.Limb(V(x + Between(-0.8f, 0.8f), y - length, z + 0.5f), V(x, y + 1.5f, z + 0.5f), width * 0.6f, width, Of(0x122446, 0x2affa0, 0.5f), 5);
+            }
+        });
     }
 
     // ---- the far white mountains in the fog
@@ -186,6 +197,12 @@ public sealed partial class NightCitadel
     void Tower(Sculpt s, Vector3 foot, float radius, float height, int windows)
     {
         s.Limb(foot, foot + V(0, height, 0), radius, radius * 0.92f, StoneWall, 9, true);
+        // Courses of lighter stone ring the tower, each with a little snow on its ledge.
+        for (float y = 1.2f; y < height - 0.4f; y += 1.5f)
+        {
+            float r = radius * (1f - 0.08f * y / height) + 0.05f;
+            s.Limb(foot + V(0, y, 0), foot + V(0, y + 0.32f, 0), r, r, Of(0x5a6078, 0x9aa2bc), 9, true);
+        }
         var top = foot + V(0, height, 0);
         s.Limb(top, top + V(0, 0.8f, 0), radius * 1.18f, radius * 1.18f, Of(Palette.Stone, Palette.StoneLight), 9, true);
         s.Limb(top + V(0, 0.8f, 0), top + V(0, 0.8f + radius * 2.4f, 0), radius * 1.25f, 0, Of(0x2a2c48, 0x4a4c78), 9, true);
