@@ -30,7 +30,14 @@ public static class BuildList
     {
         foreach (var (index, name) in Entries)
             SceneCatalog.Register(index, name, made.TryGetValue(name, out var build) ? build : () => Placeholder.Build(name));
+        // The showrooms are opened by name only: they take indices after the game's own scenes.
+        int next = ShowroomIndex;
+        foreach (var (name, build) in made.OrderBy(e => e.Key, StringComparer.OrdinalIgnoreCase))
+            if (!Entries.Any(e => string.Equals(e.Name, name, StringComparison.OrdinalIgnoreCase))) SceneCatalog.Register(next++, name, build);
     }
+
+    /// <summary>The first build index of the scenes outside the build list (the showrooms).</summary>
+    public const int ShowroomIndex = 100;
 }
 
 /// <summary>Stands in for a scene that is not made yet: a camera, and after a moment the way back to the menu.</summary>
