@@ -89,14 +89,25 @@ public sealed class RectLayout : Component
 
     internal bool IsRoot => Object.Get<Canvas>() != null;
 
+    /// <summary>
+    /// The nearest object above that lays out or is the canvas. A plain object in between, one that only groups
+    /// its children, stands for the whole of its parent, so its children lie in canvas units like their cousins.
+    /// </summary>
+    (RectLayout? Layout, Canvas? Canvas) Above()
+    {
+        for (var o = Transform.Parent?.Object; o != null; o = o.Transform.Parent?.Object)
+        {
+            if (o.Get<RectLayout>() is { } layout) return (layout, null);
+            if (o.Get<Canvas>() is { } canvas) return (null, canvas);
+        }
+        return (null, null);
+    }
+
     Rect ParentLocalRect()
     {
         if (IsRoot) return Object.Get<Canvas>()!.LocalRect;
-        var parent = Transform.Parent?.Object;
-        if (parent == null) return new Rect(0, 0, Screen.Width, Screen.Height);
-        var layout = parent.Get<RectLayout>();
+        var (layout, canvas) = Above();
         if (layout != null) return layout.Rect;
-        var canvas = parent.Get<Canvas>();
         return canvas != null ? canvas.LocalRect : new Rect(0, 0, Screen.Width, Screen.Height);
     }
 
@@ -104,8 +115,7 @@ public sealed class RectLayout : Component
     internal Affine2 ToCanvas()
     {
         if (IsRoot) return Affine2.Identity;
-        var parent = Transform.Parent?.Object;
-        var parentLayout = parent?.Get<RectLayout>();
+        var parentLayout = Above().Layout;
         Affine2 up = parentLayout != null ? parentLayout.ToCanvas() : Affine2.Identity;
         Rect pr = ParentLocalRect();
         Vector2 anchor = AnchorMin + (AnchorMax - AnchorMin) * Pivot;

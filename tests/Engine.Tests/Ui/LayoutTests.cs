@@ -10,7 +10,7 @@ public sealed class LayoutTests : UiFixture
     public void Anchored_rectangles_keep_their_margins_and_corners_at_any_resolution(int w, int h)
     {
         Canvas canvas = null!;
-        RectLayout panel = null!, corner = null!, label = null!;
+        RectLayout panel = null!, corner = null!, label = null!, grouped = null!;
         world.Build(() =>
         {
             canvas = MakeCanvas();
@@ -18,6 +18,9 @@ public sealed class LayoutTests : UiFixture
             var c = new SceneObject("corner", canvas.Transform);
             corner = c.Add<RectLayout>().Place(Vector2.One, new Vector2(-20, -20), new Vector2(200, 80));
             label = new SceneObject("label", c.Transform).Add<RectLayout>().Fill(5, 5, 5, 5);
+            // A plain object that only groups its children, as the hub's bars are grouped.
+            var group = new SceneObject("group", canvas.Transform);
+            grouped = new SceneObject("grouped", group.Transform).Add<RectLayout>().Place(new Vector2(0, 1), new Vector2(20, -20), new Vector2(200, 80));
         });
         SetScreen(w, h);
         float s = MathF.Sqrt(w / 1280f * (h / 720f));
@@ -26,6 +29,7 @@ public sealed class LayoutTests : UiFixture
         AssertRect(new Rect(10 * s, 10 * s, w - 20 * s, h - 20 * s), panel.ScreenRect);
         AssertRect(new Rect(w - 220 * s, h - 100 * s, 200 * s, 80 * s), corner.ScreenRect);
         AssertRect(new Rect(w - 215 * s, h - 95 * s, 190 * s, 70 * s), label.ScreenRect);
+        AssertRect(new Rect(20 * s, h - 100 * s, 200 * s, 80 * s), grouped.ScreenRect);
     }
 
     [Fact]
