@@ -47,15 +47,82 @@ public static class LaneKit
         area.Size = new Vector2(0.8f, 1.5f);
         var pad = o.Add<stage08_Chargeground>();
         pad.dirction = direction;
-        float sign = direction == stage08_Chargeground.dir.Up ? 1f : -1f;
-        var look = new SceneObject("look", o);
+        PadLook(o, direction == stage08_Chargeground.dir.Up, palette);
+        return pad;
+    }
+
+    /// <summary>The stone slab of a lane pad with three glowing arrows pointing the way it carries.</summary>
+    static void PadLook(SceneObject pad, bool up, Palette palette)
+    {
+        float sign = up ? 1f : -1f;
+        var look = new SceneObject("look", pad);
         EnemyParts.Shape(look, s =>
         {
             s.Slab(new Vector3(-0.45f, -0.78f, -0.45f), new Vector3(0.45f, -0.72f, 0.45f), Paint.Of(palette.StoneLight), Paint.Of(palette.Stone));
             for (int i = 0; i < 3; i++)
                 s.Blob(new Vector3(0f, -0.7f, sign * (0.1f + 0.25f * i)), new Vector3(0.16f, 0.03f, 0.06f), Paint.Of(palette.Accent, 0.8f), sides: 3);
         });
+    }
+
+    // ---- the ninth layout's lanes: three depths a short step apart, each pad taking one step
+
+    /// <summary>Depth of each lane of the ninth layout.</summary>
+    public static float OldDepth(Side lane) => lane switch
+    {
+        Side.In => stage09_Chargeground.Step,
+        Side.Out => -stage09_Chargeground.Step,
+        _ => 0f,
+    };
+
+    /// <summary>A stretch of one lane's ground in the ninth layout: the lane's layer and tag at its own depth.</summary>
+    public static SceneObject OldGround(Side lane, float from, float to, float top, Palette palette, float thickness = 1f)
+    {
+        var o = Ground(lane, from, to, top, palette, thickness);
+        o.Transform.Position = o.Transform.Position with { Z = OldDepth(lane) };
+        return o;
+    }
+
+    /// <summary>A lane pad of the ninth layout at <paramref name="at"/> on the lane at depth <paramref name="z"/>.</summary>
+    public static stage09_Chargeground OldPad(Vector2 at, stage09_Chargeground.dir direction, Palette palette, float z = 0f, bool hide = false)
+    {
+        var o = new SceneObject($"old lane pad {direction}") { Layer = KitLayers.Mechanism };
+        o.Transform.Position = new Vector3(at.X, at.Y + 0.75f, z);
+        var area = o.Add<BoxCollider2D>();
+        area.IsTrigger = true;
+        area.Size = new Vector2(0.8f, 1.5f);
+        var pad = o.Add<stage09_Chargeground>();
+        pad.dirction = direction;
+        pad.hide = hide;
+        PadLook(o, direction == stage09_Chargeground.dir.Up, palette);
         return pad;
+    }
+
+    /// <summary>
+    /// Two teleporters of the ninth layout on the ground at <paramref name="a"/> and <paramref name="b"/>, each the other's
+    /// destination, at the hero's depth; they hand him back through <paramref name="lanePad"/>.
+    /// </summary>
+    public static (stage09_transport A, stage09_transport B) OldTeleporters(Vector3 a, Vector3 b, stage09_Chargeground lanePad, Palette palette)
+    {
+        stage09_transport Make(Vector3 at)
+        {
+            var o = new SceneObject("old teleporter") { Layer = KitLayers.Mechanism };
+            o.Transform.Position = new Vector3(at.X, at.Y + 0.76f, at.Z);
+            var area = o.Add<BoxCollider2D>();
+            area.IsTrigger = true;
+            area.Size = new Vector2(0.9f, 1.5f);
+            var pad = o.Add<stage09_transport>();
+            pad.isTurnon = true;
+            pad.chargeGround = lanePad.Object;
+            TeleporterLook(o, palette);
+            pad.transportlight = Beam(o, -0.3f, palette);
+            pad.transportlight2 = Beam(o, 0.3f, palette);
+            return pad;
+        }
+        var first = Make(a);
+        var second = Make(b);
+        first.transportposition = second.Object;
+        second.transportposition = first.Object;
+        return (first, second);
     }
 
     /// <summary>
@@ -81,15 +148,20 @@ public static class LaneKit
         area.Size = new Vector2(0.9f, 1.5f);
         var pad = o.Add<stage07_transport>();
         pad.isTurnon = on;
-        var plate = new SceneObject("plate", o);
+        TeleporterLook(o, palette);
+        pad.transportlight = Beam(o, -0.3f, palette);
+        pad.transportlight2 = Beam(o, 0.3f, palette);
+        return pad;
+    }
+
+    static void TeleporterLook(SceneObject pad, Palette palette)
+    {
+        var plate = new SceneObject("plate", pad);
         EnemyParts.Shape(plate, s =>
         {
             s.Blob(new Vector3(0f, -0.74f, 0f), new Vector3(0.55f, 0.05f, 0.55f), Paint.Of(palette.Stone, palette.StoneLight), sides: 10);
             s.Blob(new Vector3(0f, -0.69f, 0f), new Vector3(0.4f, 0.02f, 0.4f), Paint.Of(palette.Accent, 0.9f), sides: 10);
         });
-        pad.transportlight = Beam(o, -0.3f, palette);
-        pad.transportlight2 = Beam(o, 0.3f, palette);
-        return pad;
     }
 
     static SceneObject Beam(SceneObject pad, float x, Palette palette)

@@ -1,0 +1,194 @@
+using LanternRoad.Content.Kit;
+using LanternRoad.Content.Levels;
+using LanternRoad.Game;
+using LanternRoad.Game.Player;
+using LanternRoad.Game.Stages;
+
+namespace LanternRoad.Tests.Stages;
+
+/// <summary>The demo build's playground, played by the real hero through keys.</summary>
+public sealed class DemoTests
+{
+    static KitLevel Playground() => new(new Demo(), Demo.Name, 14);
+
+    static string Word(string key) => Content.Text.Texts.Get(key, Content.Text.Texts.English);
+
+    [Fact]
+    public void He_rides_a_lane_pad_into_the_deep_lane_and_back_and_out_to_the_near_lane_and_back()
+    {
+        using var level = Playground();
+        level.Put(Demo.PadUp - 1.5f, 0f);
+        level.RunTo(Demo.PadUp);
+        level.Tap(Key.W, 0.3f);
+        Assert.False(Playerctroller.control);
+        level.Run(stage09_Chargeground.MoveTime);
+        Assert.Equal(stage09_Chargeground.Step, level.Position.Z, 2);
+        Assert.True(Playerctroller.control);
+        Assert.Equal(1 << Layers.LaneGroundIn, level.Hero.landmask);
+        Assert.True(Playerctroller.Grounded);
+
+        // Along the deep lane to its pad down, and back onto the road.
+        level.RunTo(Demo.DeepBack);
+        level.Tap(Key.S, stage09_Chargeground.MoveTime + 0.3f);
+        Assert.Equal(0f, level.Position.Z, 2);
+        Assert.Equal(1 << Layers.LaneGroundMiddle, level.Hero.landmask);
+
+        // Out to the near lane and back by its own pad.
+        level.RunTo(Demo.PadDown);
+        level.Tap(Key.S, stage09_Chargeground.MoveTime + 0.3f);
+        Assert.Equal(-stage09_Chargeground.Step, level.Position.Z, 2);
+        Assert.True(Playerctroller.Grounded);
+        level.RunTo(Demo.NearBack);
+        level.Tap(Key.W, stage09_Chargeground.MoveTime + 0.3f);
+        Assert.Equal(0f, level.Position.Z, 2);
+
+        // Back in the yard he stands on all his ground again and can jump there.
+        level.RunTo(Demo.YardTo - 3f);
+        Assert.Equal(Content.Kit.Hero.GroundMask, level.Hero.landmask);
+        Assert.True(Playerctroller.Grounded);
+        float feet = level.Position.Y;
+        level.Hold(Key.Space, 0.25f);
+        Assert.True(level.Position.Y > feet + 0.4f, "he cannot jump in the yard after the lanes");
+        level.NoErrors();
+    }
+
+    [Fact]
+    public void A_teleporter_carries_him_up_to_the_shelf_and_the_lane_pad_it_names_gives_him_back()
+    {
+        using var level = Playground();
+        level.Put(Demo.TeleFrom - 2f, 0f);
+        level.RunTo(Demo.TeleFrom);
+        level.Tap(Key.W, 0.5f);
+        Assert.False(Playerctroller.control);
+        var pad = SceneObject.FindAllOfType<stage09_transport>().First(t => MathF.Abs(t.Transform.Position.X - Demo.TeleFrom) < 0.1f);
+        Assert.True(pad.transportlight!.Transform.LocalScale.Y >= 1.1f);
+        level.Run(1.7f);
+        Assert.Equal(Demo.TeleTo, level.Position.X, 1);
+        Assert.True(level.Position.Y > Demo.Shelf);
+        Assert.False(Playerctroller.control);
+        level.Run(2.2f);
+        Assert.True(Playerctroller.control);
+        Assert.True(Playerctroller.Grounded);
+        level.Run(0.5f);
+        Assert.Equal(0.1f, pad.transportlight!.Transform.LocalScale.Y, 2);
+        level.NoErrors();
+    }
+
+    [Fact]
+    public void Walking_through_the_tunnel_darkens_the_scene_around_the_camera_and_the_pillar_fades_while_he_is_behind_it()
+    {
+        using var level = Playground();
+        var render = World.Current.Render;
+        float fogEnd = render.FogEnd, fogStart = render.FogStart;
+        var face = SceneObject.Find("Hill face")!;
+        var crystals = SceneObject.FindOfType<SwapWith>()!.Other!;
+        Assert.True(face.Active);
+        Assert.False(crystals.Active);
+
+        level.Put(Demo.PillarX - 3f, 0f);
+        level.RunTo(Demo.PillarX);
+        level.Run(1.2f);
+        var pillar = SceneObject.Find("Pillar")!.Get<MeshRenderer>()!.Material!;
+        Assert.Equal(0.2f, pillar.Color.A, 2);
+        level.RunTo(Demo.PillarX + 2.5f);
+        level.Run(1.2f);
+        Assert.Equal(1f, pillar.Color.A, 2);
+
+        level.RunTo((Demo.HoleFrom + Demo.HoleTo) / 2f);
+        level.Run(1.5f);
+        Assert.False(face.Active);
+        Assert.True(crystals.Active);
+        Assert.Equal(20f, render.FogEnd, 1);
+        Assert.Equal(7f, render.FogStart, 1);
+
+        level.RunTo(Demo.HoleTo + 6f);
+        level.Run(1.5f);
+        Assert.True(face.Active);
+        Assert.False(crystals.Active);
+        Assert.Equal(fogEnd, render.FogEnd, 1);
+        Assert.Equal(fogStart, render.FogStart, 1);
+        level.NoErrors();
+    }
+
+    [Fact]
+    public void Veska_talks_by_the_node_dialogue_and_each_answer_leads_to_its_own_reply()
+    {
+        using var level = Playground();
+        var talk = SceneObject.FindOfType<NodeTalk>()!;
+        level.Put(Demo.VeskaX - 0.5f, 0f);
+        level.Tap(Key.W, 0.2f);
+        Assert.True(talk.Open);
+        Assert.False(Playerctroller.control);
+        Assert.Equal(Word("demo.talk.hello"), talk.Line.Value);
+        Assert.Equal(Word("speaker.veska"), talk.Speaker.Value);
+        level.Tap(Key.Enter, 0.2f);
+        Assert.Equal(Word("demo.talk.ask"), talk.Line.Value);
+        Assert.True(talk.Choices[0].Object.Active && talk.Choices[1].Object.Active);
+        Assert.False(talk.Next.Object.Active);
+
+        // The second answer, by its number key.
+        level.Tap(Key.Alpha2, 0.2f);
+        Assert.Equal(Word("demo.talk.no"), talk.Line.Value);
+        level.Tap(Key.Enter, 0.2f);
+        Assert.Equal(Word("demo.talk.careful"), talk.Line.Value);
+        level.Tap(Key.Enter, 0.2f);
+        Assert.False(talk.Open);
+        Assert.True(Playerctroller.control);
+        Assert.Equal([0, 1, 3, 5], talk.Shown);
+
+        // Again, and the first answer, chosen by the selection.
+        level.Tap(Key.W, 0.2f);
+        level.Tap(Key.Enter, 0.2f);
+        level.Tap(Key.Enter, 0.2f);
+        Assert.Equal(Word("demo.talk.yes"), talk.Line.Value);
+        level.Tap(Key.Enter, 0.2f);
+        level.Tap(Key.Enter, 0.2f);
+        Assert.Equal([0, 1, 2, 4], talk.Shown);
+        Assert.False(talk.Open);
+        level.NoErrors();
+    }
+
+    [Fact]
+    public void Bram_gives_the_pumpkin_task_and_taking_the_pumpkin_back_completes_it_and_fills_the_bag()
+    {
+        using var level = Playground();
+        var pumpkin = SceneObject.Find("Pumpkin")!;
+        level.Put(Demo.BramX - 0.5f, 0f);
+        level.Tap(Key.F, 0.2f);
+        var intro = SceneObject.Find("missionintro")!;
+        Assert.True(intro.Active);
+        level.Run(0.1f);
+        Assert.Equal(Word("demo.mission.intro"), SceneObject.Find("introtext")!.Get<Text>()!.Value);
+        level.Tap(Key.Enter, 0.2f);
+        Assert.False(intro.Active);
+        Assert.True(pumpkin.Get<BoxCollider2D>()!.Enabled);
+
+        level.RunTo(Demo.PumpkinX);
+        Assert.True(level.RunUntil(() => !pumpkin.Active, 3f), "the pumpkin was not taken");
+        Assert.True(SceneObject.Find("Carried pumpkin")!.Active);
+        level.RunTo(Demo.BramX);
+        level.Tap(Key.F, 0.2f);
+        var done = SceneObject.Find("missioncomplete")!;
+        Assert.True(done.Active);
+        level.Run(0.1f);
+        Assert.Equal(Word("demo.mission.done"), SceneObject.Find("completetext")!.Get<Text>()!.Value);
+        level.Tap(Key.Enter, 0.3f);
+        Assert.False(done.Active);
+        Assert.Null(SceneObject.Find("BramCanvas"));
+        var icon = SceneObject.Find("PumpkinIcon")!;
+        Assert.Equal("additem1", icon.Parent!.Name);
+        Assert.Equal(Game.Stages.itempackage.FullTag, icon.Parent!.Tag);
+        level.NoErrors();
+    }
+
+    [Fact]
+    public void The_playground_runs_a_while_with_its_monsters_and_no_logged_error()
+    {
+        using var level = Playground();
+        level.Put(Demo.YardFrom + 20f, 0f);
+        level.Run(8f);
+        Assert.True(level.Position.Y > -1f, "he fell through the yard");
+        Assert.Contains(SceneObject.FindAllOfType<Game.Enemies.FlymonsterAI>(), f => f.Object.Active);
+        level.NoErrors();
+    }
+}
