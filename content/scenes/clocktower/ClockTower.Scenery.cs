@@ -285,6 +285,7 @@ public sealed partial class ClockTower
                 for (float x = ax + 0.4f; x < bx; x += 1.2f)
                     s.Blob(V(x, ay - 0.1f, front - 0.1f), V(0.05f), Of(p.Accent, 0.3f), sides: 6);
                 Masonry(s, ax, bx, bottom, ay - board, front, back, stone);
+                LowerFloor(s, ax, bx, bottom, ay - board);
             }
             else
             {
@@ -302,6 +303,41 @@ public sealed partial class ClockTower
         var mesh = s.ToMesh("tower floor");
         mesh.Static = true;
         ground.Get<MeshFilter>()!.Mesh = mesh;
+    }
+
+    /// <summary>
+    /// The floor below the walk, seen through the foundation: arched windows lit by its lamps, and a brass steam
+    /// pipe on its brackets running along the stone, so that the lower half of the view reads as more of the tower.
+    /// </summary>
+    void LowerFloor(Sculpt s, float left, float right, float bottom, float top)
+    {
+        if (top - bottom < 3f || right - left < 3f) return;
+        var p = Palette;
+        const float z = Art.Terrain.FrontZ;
+        Paint frame = Of(p.Stone, p.StoneLight), lamp = Of(0xd88a3a, 0xffd890, 0.85f), lead = Of(0x2a2630), brass = Of(p.Foliage, p.Accent);
+        float sill = top - 2.5f, head = top - 1.45f;
+        int count = Math.Max(1, (int)((right - left) / 4.5f));
+        float step = (right - left) / count;
+        for (int i = 0; i < count; i++)
+        {
+            float x = left + step * (i + 0.5f);
+            s.Slab(V(x - 0.75f, sill - 0.18f, z - 0.16f), V(x + 0.75f, sill, z + 0.1f), frame, frame);
+            s.Slab(V(x - 0.75f, sill, z - 0.12f), V(x - 0.56f, head, z + 0.1f), frame, frame);
+            s.Slab(V(x + 0.56f, sill, z - 0.12f), V(x + 0.75f, head, z + 0.1f), frame, frame);
+            s.Blob(V(x, head, z - 0.04f), V(0.75f, 0.55f, 0.06f), frame, sides: 14);
+            s.Slab(V(x - 0.56f, sill, z - 0.08f), V(x + 0.56f, head, z - 0.06f), lamp, lamp);
+            s.Blob(V(x, head, z - 0.1f), V(0.56f, 0.4f, 0.04f), lamp, sides: 14);
+            s.Slab(V(x - 0.03f, sill, z - 0.14f), V(x + 0.03f, head + 0.38f, z - 0.1f), lead, lead);
+            s.Slab(V(x - 0.56f, sill + 0.5f, z - 0.14f), V(x + 0.56f, sill + 0.56f, z - 0.1f), lead, lead);
+        }
+        // The pipe runs just under the floor's brass edge, clear of the windows.
+        float pipe = top - 0.55f;
+        s.Limb(V(left, pipe, z - 0.22f), V(right, pipe, z - 0.22f), 0.13f, 0.13f, brass, 8);
+        for (float x = left + 1.2f; x < right - 0.5f; x += 2.25f)
+        {
+            s.Limb(V(x - 0.09f, pipe, z - 0.22f), V(x + 0.09f, pipe, z - 0.22f), 0.19f, 0.19f, Of(p.Accent, 0xffe8a0), 8);
+            s.Slab(V(x - 0.06f, pipe - 0.35f, z - 0.16f), V(x + 0.06f, pipe, z + 0.05f), lead, lead);
+        }
     }
 
     static void Masonry(Sculpt s, float left, float right, float bottom, float top, float front, float back, Paint stone)
