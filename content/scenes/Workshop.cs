@@ -27,16 +27,42 @@ public static class WorkshopScene
         sun.Intensity = 1.15f;
         sun.Transform.Rotation = Quat.LookRotation(new Vector3(0.45f, -0.75f, 0.5f));
 
-        Models.Floor(new Color(0.52f, 0.6f, 0.45f));
-        Models.Temple(new Vector3(0f, 0f, 6f), new Color(0.92f, 0.88f, 0.8f));
-        Models.Vase(new Vector3(-5.5f, 0f, 1f), new Color(0.78f, 0.42f, 0.28f));
-        Models.Vase(new Vector3(-4.2f, 0f, 0.2f), new Color(0.3f, 0.5f, 0.72f), 0.42f);
-        var (crate, handle) = Models.KnobCrate(new Vector3(4.5f, 0f, 0f), new Color(0.72f, 0.55f, 0.34f));
+        Color stone = new(0.9f, 0.86f, 0.78f), brick = new(0.74f, 0.42f, 0.32f), wood = new(0.62f, 0.45f, 0.3f), iron = new(0.32f, 0.33f, 0.38f);
+        Models.Floor(new Color(0.5f, 0.6f, 0.44f));
+        Models.Temple(new Vector3(0f, 0f, 8f), stone);
+        Exhibits.Tower(new Vector3(-10f, 0f, 6f), new Color(0.8f, 0.74f, 0.62f));
+        Exhibits.House(new Vector3(9f, 0f, 6f), brick);
+        Exhibits.Bridge(new Vector3(-8f, 0f, -4f), stone);
+        Exhibits.Fence(new Vector3(3f, 0f, -9f), wood);
+        Exhibits.Rope(new Vector3(-15f, 0f, -1f), new Color(0.8f, 0.7f, 0.5f));
+        Exhibits.Chain(new Vector3(-15f, 2.5f, 1.5f), iron);
+        Exhibits.Weld(new Vector3(-13f, 0f, -7f), iron);
+        Exhibits.Grounds(new Vector3(14f, 0f, -14f), new Color(0.45f, 0.58f, 0.38f));
+        Models.Vase(new Vector3(-3.5f, 0f, 2f), new Color(0.78f, 0.42f, 0.28f));
+        Models.Vase(new Vector3(-2.3f, 0f, 1.4f), new Color(0.3f, 0.5f, 0.72f), 0.42f);
+        var (crate, handle) = Models.KnobCrate(new Vector3(4.5f, 0f, 0f), wood);
         Knob(crate, handle);
-
+        Row(new Vector3(-12f, 0f, 14f), 2.4f, new Color(0.86f, 0.8f, 0.62f),
+            Plaques.Offset, Plaques.Merge, Plaques.Connect, Plaques.ChannelShape, Plaques.Distribute, Plaques.Segment, Plaques.Noise,
+            Plaques.Flat, Plaques.Copy2D, Plaques.PlaneOfThree,
+            (at, c) => Plaques.Repeat2D("LinearRepeater2D", at, c), (at, c) => Plaques.Repeat2D("RadialRepeater2D", at, c),
+            (at, c) => Plaques.Repeat2D("GridRepeater2D", at, c), (at, c) => Plaques.Repeat2D("PairRepeater2D", at, c),
+            (at, c) => Plaques.Repeat2D("PlanRepeater2D", at, c));
+        Row(new Vector3(-12f, 0f, 18f), 2.4f, new Color(0.7f, 0.72f, 0.8f),
+            (at, c) => Plaques.Deformed("ShearDeformer", at, c, "Amount", 0.3f), (at, c) => Plaques.Deformed("TaperDeformer", at, c, "Amount", 0.2f),
+            (at, c) => Plaques.Deformed("TwistDeformer", at, c, "Twist_Y", 90f), (at, c) => Plaques.Deformed("DomicalDeformer", at, c, "Amount", 0.3f),
+            (at, c) => Plaques.Deformed("PlanDeformer", at, c), (at, c) => Plaques.Deformed("TerrainDeformer", at, c),
+            (at, c) => Plaques.Deformed("InflateDeformer", at, c, "Radius", 1f), (at, c) => Plaques.Deformed("NoiseDeformer", at, c),
+            (at, c) => Plaques.Deformed("PerlinDeformer", at, c, "amount", 0.3f), Plaques.Custom, Plaques.Carved, Plaques.Switch,
+            (at, c) => Plaques.Copy("Instance", at, c), (at, c) => Plaques.Copy("Replicant", at, c), Plaques.Replicated);
+        Row(new Vector3(-12f, 0f, 22f), 3.2f, new Color(0.8f, 0.66f, 0.5f),
+            (at, c) => Plaques.Lattice("GridRepeater", at, c, (m, r) => Models.Link(r, "Jitter Scale", Models.Node(m, "JitterTool", "Jitter"), "Output")),
+            (at, c) => Plaques.Lattice("FrameRepeater", at, c), (at, c) => Plaques.Lattice("RadialRepeater", at, c),
+            (at, c) => Plaques.Lattice("Repeater", at, c), Plaques.Loft, Plaques.Sweep, Plaques.Tinted,
+            (at, c) => Plaques.Templates(at, c, LanternTemplate()));
         var rig = new SceneObject("Camera rig");
         var target = new SceneObject("Camera target", rig);
-        target.Transform.LocalPosition = new Vector3(0f, 5.5f, 0f);
+        target.Transform.LocalPosition = new Vector3(0f, 6f, 6f);
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camera.Add<Camera>();
         cam.FieldOfView = 45f;
@@ -44,10 +70,29 @@ public static class WorkshopScene
         var orbit = camera.Add<PMRuntimeCameraOrbit>();
         orbit.target = target.Transform;
         orbit.targetRig = rig.Transform;
-        orbit.distance = 18f;
-        orbit.distanceTarget = 18f;
-        orbit.betaTarget = orbit.beta = 22f;
+        orbit.distance = 30f;
+        orbit.distanceTarget = 30f;
+        orbit.betaTarget = orbit.beta = 30f;
         orbit.alphaTarget = orbit.alpha = -15f;
+    }
+
+    /// <summary>Lays exhibits along a row, a step apart.</summary>
+    static void Row(Vector3 start, float step, Color colour, params Func<Vector3, Color, PMModel>[] exhibits)
+    {
+        for (int i = 0; i < exhibits.Length; i++) exhibits[i](start + new Vector3(i * step, 0f, 0f), colour);
+    }
+
+    /// <summary>A small lantern for the template instancer to copy; the template itself stays hidden.</summary>
+    static SceneObject LanternTemplate()
+    {
+        var s = new Sculpt();
+        s.Limb(Vector3.Zero, new Vector3(0f, 1.2f, 0f), 0.05f, 0.04f, Paint.Of(0x4a3a30), 5, true);
+        s.Blob(new Vector3(0f, 1.3f, 0f), new Vector3(0.12f, 0.16f, 0.12f), Paint.Of(0xffd36b, 1f), 0.6f);
+        var o = new SceneObject("Lantern template");
+        o.Add<MeshFilter>().Mesh = s.ToMesh("lantern");
+        o.Add<MeshRenderer>().SharedMaterial = new Material("Lit", "lantern");
+        o.Active = false;
+        return o;
     }
 
     /// <summary>A knob on the handle: a small sphere with its own material and collider under the model's knobs.</summary>

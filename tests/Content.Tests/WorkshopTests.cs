@@ -28,6 +28,25 @@ public sealed class WorkshopTests
         Assert.Null(session.Fault());
     }
 
+    /// <summary>The bare bases, which a user never places: each draws nothing of its own.</summary>
+    static readonly string[] Bases = ["Generator", "Generator2D", "Generator3D", "PMTool", "Mesher", "MesherExtruded", "Primitive", "Organizer", "Deformer", "RepeaterBase", "Repeater2D"];
+
+    [Fact]
+    public void The_workshop_uses_every_node_type_of_the_package()
+    {
+        using var session = new Session(seed: 1);
+        session.Start(WorkshopScene.Name);
+        session.World.RunFrames(2);
+        var used = SceneObject.FindAllOfType<PMModel>().SelectMany(m => m.parametricObjects).Select(p => p.GeneratorTypeString?.Split('.')[^1]).ToHashSet();
+        var types = FormaraUtils.GetTypesInNamespace(typeof(PM.Generators.Generator).Assembly, "PM.Generators")
+            .Where(t => t.IsClass && !t.IsAbstract && typeof(PM.Generators.Generator).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) != null)
+            .Select(t => t.Name).Except(Bases).ToList();
+        Assert.Contains("Extrude", types);
+        var missing = types.Where(t => !used.Contains(t)).Order(StringComparer.Ordinal).ToList();
+        Assert.True(missing.Count == 0, "node types the workshop does not use: " + string.Join(", ", missing));
+        Assert.Null(session.Fault());
+    }
+
     [Fact]
     public void Dragging_a_knob_with_the_pointer_reshapes_its_model_and_letting_go_builds_it()
     {
