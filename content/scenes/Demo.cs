@@ -66,6 +66,8 @@ public sealed partial class Demo() : StageScene(Palette.Greenwood)
         Lanes();
         Teleporters();
         Hole();
+        OldHeroes();
+        MeadowThings();
         Scenery();
     }
 

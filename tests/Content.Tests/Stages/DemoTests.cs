@@ -191,4 +191,43 @@ public sealed class DemoTests
         Assert.Contains(SceneObject.FindAllOfType<Game.Enemies.FlymonsterAI>(), f => f.Object.Active);
         level.NoErrors();
     }
+
+    [Fact]
+    public void An_earlier_hero_is_tried_from_his_mark_and_the_keys_come_back_to_the_hero_after()
+    {
+        using var level = Playground();
+        var figure = SceneObject.Find("PlayerctrollerHumanoid")!;
+        float start = figure.Transform.Position.X;
+        level.Put(Demo.OldHeroX[0] - 0.8f, 0f);
+        // Untried, he waits on his plinth while the hero walks up to him.
+        level.Hold(Key.D, 0.3f);
+        Assert.True(figure.Transform.Position.X < start + 0.3f);
+        level.Put(Demo.OldHeroX[0] - 0.8f, 0f);
+        level.Tap(Key.W, 0.2f);
+        Assert.False(Playerctroller.control);
+        Assert.True(PlayerctrollerHumanoid.control);
+        Assert.False(PlayerctrollerHumaoid.control);
+        float hero = level.Position.X;
+        level.Hold(Key.D, 1f);
+        Assert.True(figure.Transform.Position.X > start + 1f, "the earlier hero did not run");
+        Assert.Equal(hero, level.Position.X, 1);
+        level.Tap(Key.W, 0.2f);
+        Assert.True(Playerctroller.control);
+        Assert.False(PlayerctrollerHumanoid.control);
+        level.Hold(Key.A, 0.5f);
+        Assert.True(level.Position.X < hero - 0.5f);
+        level.NoErrors();
+    }
+
+    [Fact]
+    public void The_meadow_writes_its_notice_swings_its_sign_and_clears_its_falling_stones_without_an_error()
+    {
+        using var level = Playground();
+        var notice = SceneObject.FindOfType<TypewriterEffect>()!.Get<Text>()!;
+        Assert.True(notice.Value.Length < Word("demo.notice").Length);
+        level.Run(6f);
+        Assert.Equal(Word("demo.notice"), notice.Value);
+        Assert.True(SceneObject.FindAllWithTag(Tags.Land).Count() <= 2, "the stones were not cleared");
+        level.NoErrors();
+    }
 }
