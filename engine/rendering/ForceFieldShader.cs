@@ -9,6 +9,7 @@ public static class ForceFieldShader
 {
     public const string Name = "ForceFieldParticles";
     public const int MaxFields = 8;
+    const int Rounds = 8;
 
     /// <summary>Where a particle at a world point is drawn under this material.</summary>
     public static Vector3 Apply(Material? material, Vector3 point)
@@ -16,13 +17,23 @@ public static class ForceFieldShader
         if (material == null || material.Shader != Name) return point;
         var fields = material.GetVectorArray("_ForceFields");
         int count = Math.Min(Math.Min(material.GetInt("_ForceFieldCount"), fields.Length), MaxFields);
-        for (int i = 0; i < count; i++)
+        // Pushed out of one field, a particle may land in a field that overlaps it: a few rounds settle it outside both.
+        for (int round = 0; round < Rounds; round++)
         {
-            var centre = new Vector3(fields[i].X, fields[i].Y, fields[i].Z);
-            float radius = fields[i].W;
-            Vector3 away = point - centre;
-            float d = away.Length();
-            if (radius > 0f && d < radius && d > 1e-6f) point = centre + away * (radius / d);
+            bool moved = false;
+            for (int i = 0; i < count; i++)
+            {
+                var centre = new Vector3(fields[i].X, fields[i].Y, fields[i].Z);
+                float radius = fields[i].W;
+                Vector3 away = point - centre;
+                float d = away.Length();
+                if (radius > 0f && d < radius && d > 1e-6f)
+                {
+                    point = centre + away * (radius / d);
+                    moved = true;
+                }
+            }
+            if (!moved) break;
         }
         return point;
     }

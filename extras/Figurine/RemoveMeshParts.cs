@@ -198,6 +198,19 @@ public sealed class RemoveMeshParts : Component
         init_groupCount = groups?.Length ?? 0;
     }
 
+    /// <summary>Runs a whole set-up within this call, as the maker of a scene does before the scene is kept.</summary>
+    public void InitNow()
+    {
+        Init();
+        while (initState != InitState.None)
+        {
+            var before = (initState, currentTriangle);
+            if (initState == InitState.Triangles) TrianglesStep();
+            if (initState == InitState.TriangleGroups) TriangleGroupsStep();
+            if ((initState, currentTriangle) == before) return;
+        }
+    }
+
     public void Abort()
     {
         if (initState != InitState.None) aborted = true;

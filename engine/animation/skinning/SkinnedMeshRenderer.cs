@@ -124,7 +124,7 @@ public sealed class SkinnedMeshRenderer : Renderer
     bool Changed(Mesh mesh)
     {
         int count = Bones.Length + 3;
-        if (seen.Length != count) seen = new long[count];
+        if (seen == null || seen.Length != count) seen = new long[count];
         bool changed = false;
         void Check(int i, long value)
         {
@@ -143,8 +143,9 @@ public sealed class SkinnedMeshRenderer : Renderer
     {
         var source = mesh.Vertices;
         var normals = mesh.Normals;
-        if (vertexBuffer.Length != source.Length) vertexBuffer = new Vector3[source.Length];
-        if (normalBuffer.Length != normals.Length) normalBuffer = new Vector3[normals.Length];
+        // A copy starts without the original's buffers.
+        if (vertexBuffer == null || vertexBuffer.Length != source.Length) vertexBuffer = new Vector3[source.Length];
+        if (normalBuffer == null || normalBuffer.Length != normals.Length) normalBuffer = new Vector3[normals.Length];
         Array.Copy(source, vertexBuffer, source.Length);
         Array.Copy(normals, normalBuffer, normals.Length);
         AddBlendShapes(mesh);
