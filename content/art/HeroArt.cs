@@ -53,19 +53,22 @@ public static class HeroArt
             f.Joint("Hand" + name, "Forearm" + name, V(0, -0.19f, 0));
         }
         f.Joint("Sword", "HandR", default, Sword, V(90, 0, 0));
-        f.Joint("Head", "Torso", V(0, 0.67f, 0f), s =>
-        {
-            s.Blob(default, V(0.225f, 0.215f, 0.215f), Skin, sides: 18);
-            s.Blob(V(0, 0.07f, 0.05f), V(0.25f, 0.21f, 0.235f), Hair);
-            for (int i = -2; i < 3; i++)
-            {
-                s.Limb(V(i * 0.07f, 0.2f, -0.12f), V(i * 0.105f, 0.055f, -0.235f + i * i * 0.014f), 0.07f, 0, Hair, 5);
-                s.Limb(V(i * 0.07f, 0.15f, 0.05f), V(i * 0.14f, 0.36f - i * i * 0.05f, 0.32f), 0.12f, 0, Hair, 5);
-            }
-            Scenery.Eyes(s, 0.085f, -0.015f, -0.19f, 0x24406e);
-            s.Blob(V(0, -0.115f, -0.178f), V(0.035f, 0.012f, 0.01f), Of(0xa8503c));
-        });
+        f.Joint("Head", "Torso", V(0, 0.67f, 0f), Head);
         return f;
+    }
+
+    /// <summary>His big head with its shock of hair, facing -z, its centre at the origin.</summary>
+    public static void Head(Sculpt s)
+    {
+        s.Blob(default, V(0.225f, 0.215f, 0.215f), Skin, sides: 18);
+        s.Blob(V(0, 0.07f, 0.05f), V(0.25f, 0.21f, 0.235f), Hair);
+        for (int i = -2; i < 3; i++)
+        {
+            s.Limb(V(i * 0.07f, 0.2f, -0.12f), V(i * 0.105f, 0.055f, -0.235f + i * i * 0.014f), 0.07f, 0, Hair, 5);
+            s.Limb(V(i * 0.07f, 0.15f, 0.05f), V(i * 0.14f, 0.36f - i * i * 0.05f, 0.32f), 0.12f, 0, Hair, 5);
+        }
+        Scenery.Eyes(s, 0.085f, -0.015f, -0.19f, 0x24406e);
+        s.Blob(V(0, -0.115f, -0.178f), V(0.035f, 0.012f, 0.01f), Of(0xa8503c));
     }
 
     /// <summary>The sword along +z of its joint, grip at the origin; its blade glows faintly.</summary>

@@ -12,7 +12,7 @@ public static class WardrobeArt
     public const string FigureName = "Wick";
     public const string Torso = "Torso", Feet = "Feet";
 
-    static readonly Paint Skin = Of(0xffd2a8), Hair = Of(0x8a3a1c, 0xe0782e), Linen = Of(0xe6d8bc, 0xf6eedc),
+    static readonly Paint Skin = Of(0xffd2a8), Linen = Of(0xe6d8bc, 0xf6eedc),
         Trousers = Of(0x3a3450, 0x5a5478), Coat = Of(0x8a1f30, 0xd8404e), Lining = Of(0xffc93c), Leather = Of(0x4a2a1e, 0x7a4a2b),
         Gold = Of(0xffc93c, 0.2f), Felt = Of(0x24304a, 0x3a4a70);
 
@@ -56,7 +56,7 @@ public static class WardrobeArt
             s.Blob(V(0, 0.04f, 0), V(0.175f, 0.23f, 0.14f), Linen);
             s.Limb(V(0, 0.16f, 0), V(0, 0.26f, 0), 0.06f, 0.055f, Skin, 8);
         });
-        skin.On("Head", s => s.At(default, V(0, 180, 0), 1f, () => Head(s)));
+        skin.On("Head", s => s.At(default, V(0, 180, 0), 1f, () => HeroArt.Head(s)));
         foreach (var side in new[] { "L", "R" })
         {
             skin.On("UpperArm" + side, s =>
@@ -72,20 +72,6 @@ public static class WardrobeArt
         foreach (var foot in new[] { "LeftFoot", "RightFoot" })
             skin.On(foot, s => s.Blob(V(0, -0.025f, 0.05f), V(0.06f, 0.045f, 0.12f), Skin));
         return skin.Build("Body", material);
-    }
-
-    /// <summary>The head of the apprentice, facing -z as figures are sculpted.</summary>
-    static void Head(Sculpt s)
-    {
-        s.Blob(default, V(0.225f, 0.215f, 0.215f), Skin, sides: 18);
-        s.Blob(V(0, 0.07f, 0.05f), V(0.25f, 0.21f, 0.235f), Hair);
-        for (int i = -2; i < 3; i++)
-        {
-            s.Limb(V(i * 0.07f, 0.2f, -0.12f), V(i * 0.105f, 0.055f, -0.235f + i * i * 0.014f), 0.07f, 0, Hair, 5);
-            s.Limb(V(i * 0.07f, 0.15f, 0.05f), V(i * 0.14f, 0.33f - i * i * 0.05f, 0.3f), 0.11f, 0, Hair, 5);
-        }
-        Scenery.Eyes(s, 0.085f, -0.015f, -0.19f, 0x24406e);
-        s.Blob(V(0, -0.115f, -0.178f), V(0.035f, 0.012f, 0.01f), Of(0xa8503c));
     }
 
     /// <summary>
