@@ -230,4 +230,14 @@ public sealed class DemoTests
         Assert.True(SceneObject.FindAllWithTag(Tags.Land).Count() <= 2, "the stones were not cleared");
         level.NoErrors();
     }
+
+    [Fact]
+    public void The_arch_at_the_start_leads_back_to_the_demo_menu()
+    {
+        using var level = Playground();
+        level.Hold(Key.A, 2.5f);
+        level.Run(1.5f);
+        Assert.Equal(BuildList.DemoMenu, level.World.Scenes.ActiveName);
+        level.NoErrors();
+    }
 }
