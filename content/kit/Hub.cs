@@ -286,6 +286,9 @@ public static class Hub
         }
         texts[10] = Label("SettingsTitle", o, "Settings", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(400f, 40f), 26f);
         var resume = DialogButton("quitcanel", o, new Vector2(0f, -75f), out texts[6]);
+        // What opened the dialogue closes it again.
+        resume.Shortcuts.Add(Key.Escape);
+        resume.Shortcuts.Add(Key.Gamepad7);
         var menu = DialogButton("quit2menu", o, new Vector2(0f, -142f), out texts[7]);
         var leave = DialogButton("quit2andriod", o, new Vector2(0f, -209f), out texts[9]);
         table.UItexts = texts;

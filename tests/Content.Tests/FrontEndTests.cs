@@ -117,6 +117,17 @@ public sealed class FrontEndTests
         var pause = canvasGameController.Tagged!.quitbg!;
         Assert.True(pause.ActiveInHierarchy);
         LaidOutCleanly(pause);
+
+        // Escape again, as a player tries first, closes the dialogue and plays on; and opens it once more.
+        session.World.Run(0.2f);
+        session.Tap(Key.Escape);
+        session.World.Run(0.2f);
+        Assert.False(pause.ActiveInHierarchy);
+        Assert.Equal(1f, Time.Scale);
+        session.Tap(Key.Escape);
+        session.World.Run(0.2f);
+        Assert.True(pause.ActiveInHierarchy);
+        Assert.Equal(0f, Time.Scale);
         Assert.Null(session.Fault());
     }
 }
