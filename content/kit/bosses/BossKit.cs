@@ -55,21 +55,50 @@ public static partial class BossKit
 
     // --- the crank
 
+    const string CRig = "Body/Rig", CHips = CRig + "/Hips", CArmL = CHips + "/Torso/ArmL", CArmR = CHips + "/Torso/ArmR";
+
+    /// <summary>His walk: the body rocks from foot to foot as the legs swing and the fist arm sways.</summary>
+    static AnimationClip CrankWalk() =>
+        new AnimationClip("walk", 1f, loop: true)
+            .Rotation(CHips + "/LegL", (0f, new Vector3(25f, 0f, 0f)), (0.5f, new Vector3(-25f, 0f, 0f)), (1f, new Vector3(25f, 0f, 0f)))
+            .Rotation(CHips + "/LegR", (0f, new Vector3(-25f, 0f, 0f)), (0.5f, new Vector3(25f, 0f, 0f)), (1f, new Vector3(-25f, 0f, 0f)))
+            .Rotation(CArmR, (0f, new Vector3(-15f, 0f, 0f)), (0.5f, new Vector3(15f, 0f, 0f)), (1f, new Vector3(-15f, 0f, 0f)))
+            .Rotation("Body", (0f, new Vector3(0f, 0f, 3f)), (0.5f, new Vector3(0f, 0f, -3f)), (1f, new Vector3(0f, 0f, 3f)))
+            .Scale("Body", (0f, Vector3.One), (0.25f, new Vector3(1.03f, 0.97f, 1.03f)), (0.5f, Vector3.One), (0.75f, new Vector3(1.03f, 0.97f, 1.03f)), (1f, Vector3.One));
+
+    /// <summary>
+    /// A blow of the fist: he rears back with the iron fist raised high over his head, holds it for the wind-up,
+    /// then brings it down before him; the great blow swings both arms.
+    /// </summary>
+    static AnimationClip CrankBlow(string name, float seconds, float windUp, bool both)
+    {
+        var clip = new AnimationClip(name, seconds, loop: true)
+            .Rotation("Body", (0f, Vector3.Zero), (windUp, new Vector3(0f, 0f, -14f)), (windUp + 0.1f, new Vector3(0f, 0f, 20f)), (seconds, Vector3.Zero))
+            .Scale("Body", (0f, Vector3.One), (windUp, new Vector3(0.94f, 1.07f, 0.94f)), (windUp + 0.1f, new Vector3(1.08f, 0.93f, 1.08f)), (seconds, Vector3.One))
+            .Rotation(CArmR, (0f, Vector3.Zero), (windUp, new Vector3(160f, 0f, 0f)), (windUp + 0.1f, new Vector3(-40f, 0f, 0f)), (seconds, Vector3.Zero));
+        if (both)
+            clip.Rotation(CArmL, (0f, Vector3.Zero), (windUp, new Vector3(160f, 0f, 0f)), (windUp + 0.1f, new Vector3(-40f, 0f, 0f)), (seconds, Vector3.Zero));
+        return clip;
+    }
+
     /// <summary>The crank: patrols its glade, strikes with its fist, winds up red on every fifth blow.</summary>
     public static CrankBoss Crank(Vector3 at, float minX, float maxX, BossStage stage)
     {
         var o = EnemyParts.Body("Crank", at, new Vector2(1.5f, 1.8f), Tags.Boss);
-        var p = new Poses("Crank", "walk", 1f).Float(MonsterAnim.Speed);
-        p.Hold("attack", MonsterAnim.Attack, 1.2f, windUp: 0.5f);
-        p.Hold("superattack", MonsterAnim.SuperAttack, 0.9f, windUp: 0.35f);
+        var p = new Poses("Crank", CrankWalk()).Float(MonsterAnim.Speed);
+        p.Hold(CrankBlow("attack", 1.2f, 0.5f, both: false), MonsterAnim.Attack);
+        p.Hold(CrankBlow("superattack", 0.9f, 0.35f, both: true), MonsterAnim.SuperAttack);
         p.Hold("get hit", MonsterAnim.GetHit, 0.35f, windUp: 0.05f);
         p.Final("dead", MonsterAnim.Dead, 1.2f);
-        var model = Figure(o, s =>
-        {
-            s.Blob(new Vector3(0f, 0.9f, 0f), new Vector3(0.8f, 0.85f, 0.6f), Of(0x7a9a4a, 0xb0d070));
-            s.Blob(new Vector3(-0.55f, 1.2f, -0.5f), new Vector3(0.12f), Of(0xff8a1a, 0.6f));
-            s.Blob(new Vector3(-0.95f, 0.7f, 0f), new Vector3(0.3f), Of(0x5a5a6a, 0x9a9aaa));
-        }, p.Controller);
+        var model = new SceneObject(Model, o);
+        var rig = new SceneObject(CRig, new SceneObject("Body", model));
+        rig.Transform.LocalEulerAngles = new Vector3(0f, 58f, 0f);
+        rig.Transform.LocalScale = new Vector3(0.75f);
+        MonsterArt.Crank(rig, new Material("Lit", "Crank"));
+        model.Add<Animator>().Controller = p.Controller;
+        // One material over every part, so that the red of his wind-up colours all of him.
+        var skin = model.GetInChildren<Renderer>()!.Material;
+        foreach (var part in model.GetAllInChildren<Renderer>()) part.Material = skin;
         var crank = o.Add<CrankBoss>();
         crank.EnemyLife = 120;
         crank.minX = minX;
