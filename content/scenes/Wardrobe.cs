@@ -268,7 +268,8 @@ public static class Wardrobe
         }, still: false);
         rackCoat.Transform.Position = new Vector3(-2.9f, 1.92f, 1.12f);
         var rackHat = Props.Piece("Hat on the rack", WardrobeArt.Hat, still: false);
-        rackHat.Transform.Position = new Vector3(-3.6f, 1.97f, 1.2f);
+        rackHat.Transform.Position = new Vector3(-2.2f, 1.96f, 1.2f);
+        rackHat.Transform.LocalEulerAngles = new Vector3(0, 0, -10);
 
         var puff = new SceneObject("Puff", figure.Transform).Add<ParticleSystem>();
         puff.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
@@ -394,13 +395,13 @@ public static class Wardrobe
         var title = Ui.Panel(o, "Title", Ui.Top, new Vector2(0, -18), new Vector2(560, 62));
         var titleText = Ui.Label(title.Object, "", 34);
         titleText.Color = UiStyle.Gold;
-        var left = Ui.Panel(o, "Figure", Ui.BottomLeft, new Vector2(26, 16), new Vector2(640, 150));
-        var right = Ui.Panel(o, "Sparks", Ui.BottomRight, new Vector2(-26, 16), new Vector2(560, 150));
+        var left = Ui.Panel(o, "Figure", Ui.BottomLeft, new Vector2(20, 16), new Vector2(668, 150));
+        var right = Ui.Panel(o, "Sparks", Ui.BottomRight, new Vector2(-20, 16), new Vector2(556, 150));
         var keys = Ui.LabelAt(o, "Keys", "", 20, Ui.TopRight, new Vector2(-20, -20), new Vector2(300, 30), TextAlign.MiddleRight);
         keys.Color = UiStyle.DimText;
         Text Line(SceneObject panel, int row, int rows)
         {
-            var t = Ui.LabelAt(panel, "Line" + row, "", 22, Ui.TopLeft, new Vector2(20, -10 - row * (130f / rows)), new Vector2(panel == left.Object ? 600 : 520, 130f / rows), TextAlign.MiddleLeft);
+            var t = Ui.LabelAt(panel, "Line" + row, "", 21, Ui.TopLeft, new Vector2(20, -10 - row * (130f / rows)), new Vector2(panel == left.Object ? 632 : 520, 130f / rows), TextAlign.MiddleLeft);
             return t;
         }
         var texts = new[] { titleText, Line(left.Object, 0, 4), Line(left.Object, 1, 4), Line(left.Object, 2, 4), Line(left.Object, 3, 4), Line(right.Object, 0, 2), Line(right.Object, 1, 2), keys };

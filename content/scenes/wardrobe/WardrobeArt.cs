@@ -139,7 +139,9 @@ public static class WardrobeArt
             skin.On(foot, s =>
             {
                 s.Blob(V(0, -0.02f, 0.06f), V(0.072f, 0.055f, 0.14f), Leather);
-                s.Limb(V(0, -0.045f, -0.05f), V(0, -0.115f, -0.055f), 0.05f, 0.035f, Of(0xa01c2a, 0xe0384a), 6);
+                s.Limb(V(0, -0.04f, -0.055f), V(0, -0.135f, -0.06f), 0.055f, 0.038f, Of(0xe0384a, 0xff5a5a), 6);
+                s.Limb(V(0, -0.13f, -0.06f), V(0, -0.14f, -0.06f), 0.04f, 0.04f, Gold, 6);
+                s.Blob(V(0, 0.0f, 0.1f), V(0.05f, 0.02f, 0.03f), Gold);
             });
         }
         return skin.Build("BootMesh", material);
