@@ -1,3 +1,4 @@
+using LanternRoad.Content.Art;
 using LanternRoad.Game;
 using LanternRoad.Game.Enemies;
 using static LanternRoad.Content.Art.Paint;
@@ -12,6 +13,46 @@ public static partial class BossKit
     /// The octopus: strikes back while strong, then leaps onto the hero from where it stands. Its animator sits on the
     /// boss itself, so that its strike can switch its own weapon back on.
     /// </summary>
+    /// <summary>
+    /// The octopus: a tall mantle spotted paler on top, a heavy brow over two big eyes that look left, towards the
+    /// hero, and eight tentacles that spread over the floor and curl up at their tips, with pale suckers beneath.
+    /// </summary>
+    static void OctopusArt(Sculpt s)
+    {
+        Paint hide = Of(0xa83a5a, 0xf07a9a), deep = Of(0x8a2a48, 0xc04a6a), sucker = Of(0xf0c0c8, 0xffe0e4);
+        s.Blob(new Vector3(0.1f, 1.05f, 0f), new Vector3(0.95f, 0.8f, 0.85f), hide, sides: 18);
+        s.Blob(new Vector3(0.35f, 1.55f, 0.1f), new Vector3(0.7f, 0.6f, 0.65f), hide, sides: 16);
+        for (int i = 0; i < 7; i++)
+        {
+            float a = i * 0.9f;
+            s.Blob(new Vector3(0.3f + 0.5f * MathF.Cos(a), 1.45f + 0.35f * MathF.Sin(a * 1.3f), -0.55f + 0.1f * MathF.Sin(a)), new Vector3(0.09f, 0.07f, 0.05f), Of(0xf8a0b8, 0.1f), sides: 6);
+        }
+        // The brow, the eyes and a little frown of a mouth, on the near side and turned left.
+        s.Blob(new Vector3(-0.35f, 1.18f, -0.62f), new Vector3(0.62f, 0.12f, 0.2f), deep, sides: 10);
+        for (int side = -1; side < 2; side += 2)
+        {
+            var eye = new Vector3(-0.35f + side * 0.27f, 0.95f, -0.72f);
+            s.Blob(eye, new Vector3(0.19f, 0.22f, 0.1f), Of(0xfff4e0, 0.2f), sides: 12);
+            s.Blob(eye + new Vector3(-0.07f, -0.02f, -0.08f), new Vector3(0.09f, 0.12f, 0.04f), Of(0x1a1020), sides: 10);
+            s.Blob(eye + new Vector3(-0.04f, 0.05f, -0.12f), new Vector3(0.03f), Of(0xffffff, 0.6f), sides: 6);
+        }
+        s.Blob(new Vector3(-0.45f, 0.62f, -0.74f), new Vector3(0.14f, 0.05f, 0.04f), Of(0x4a1020), sides: 8);
+        for (int i = 0; i < 8; i++)
+        {
+            float spread = -1f + i * (2f / 7f), back = i % 2 == 0 ? -0.25f : 0.25f;
+            var at = new Vector3(0.1f + spread * 0.55f, 0.5f, back * 0.8f);
+            var prev = at;
+            for (int k = 1; k <= 5; k++)
+            {
+                float t = k / 5f;
+                var next = new Vector3(0.1f + spread * (0.55f + 0.75f * t), 0.5f - 0.95f * MathF.Sin(t * 1.9f) + (t > 0.8f ? (t - 0.8f) * 1.5f : 0f), back * (0.8f + 0.6f * t));
+                s.Limb(prev, next, 0.2f * (1.05f - t * 0.8f), 0.2f * (1.05f - (t + 0.2f) * 0.8f), k % 2 == 0 ? hide : deep, 7);
+                if (k > 1 && k < 5) s.Blob(next + new Vector3(0f, -0.1f, -0.05f), new Vector3(0.05f, 0.03f, 0.05f), sucker, sides: 6);
+                prev = next;
+            }
+        }
+    }
+
     public static OctopusBoss Octopus(Vector3 at, float moveL, float moveR, BossStage stage)
     {
         // The landing test wants the contact below the origin, so the origin sits half a unit above the feet.
@@ -22,12 +63,7 @@ public static partial class BossKit
         var strike = p.Once("strike", MonsterAnim.BossAttack2, 1.1f, windUp: 0.5f);
         p.Once("jump", MonsterAnim.BossJump, 1f, windUp: 0.3f);
         p.Once("dead", MonsterAnim.GetHitBoss, 1.2f, windUp: 0.1f);
-        Figure(o, s =>
-        {
-            s.Blob(new Vector3(0f, 0.9f, 0f), new Vector3(0.9f, 0.8f, 0.8f), Of(0xc04a6a, 0xf07a9a));
-            for (int i = 0; i < 6; i++)
-                s.Limb(new Vector3(-0.75f + i * 0.3f, 0.3f, 0f), new Vector3(-1f + i * 0.4f, -0.3f, -0.1f), 0.15f, 0.05f, Of(0xb03a5a), 6);
-        });
+        Figure(o, OctopusArt);
         var anim = o.Add<Animator>();
         anim.Controller = p.Controller;
         var weapon = EnemyParts.Weapon(o, new Vector3(-1.2f, 0.5f, 0f), 0.6f, enabled: true);
