@@ -1,6 +1,9 @@
 using LanternRoad.Content.Art;
 using LanternRoad.Content.Levels.Workshop;
+using LanternRoad.Game.Startup;
 using PM;
+using EImage = LanternRoad.Engine.Image;
+using Texts = LanternRoad.Content.Text.Texts;
 
 namespace LanternRoad.Content.Levels;
 
@@ -60,6 +63,13 @@ public static class WorkshopScene
             (at, c) => Plaques.Lattice("FrameRepeater", at, c), (at, c) => Plaques.Lattice("RadialRepeater", at, c),
             (at, c) => Plaques.Lattice("Repeater", at, c), Plaques.Loft, Plaques.Sweep, Plaques.Tinted,
             (at, c) => Plaques.Templates(at, c, LanternTemplate()));
+        Demos.BreathingCube(new Vector3(7f, 0f, -3f), new Color(0.4f, 0.6f, 0.8f));
+        var (slab, replace, field) = Demos.Slab(new Vector3(-1f, 0f, -4f), new Color(0.75f, 0.65f, 0.45f));
+        var temple = SceneObject.Find("Temple")!;
+        Demos.OrbitingLantern(temple.Transform).Transform.Position = new Vector3(0f, 5f, 8f);
+        Demos.Quiet(slab);
+        Panel(replace, field, crate);
+
         var rig = new SceneObject("Camera rig");
         var target = new SceneObject("Camera target", rig);
         target.Transform.LocalPosition = new Vector3(0f, 6f, 6f);
@@ -74,6 +84,33 @@ public static class WorkshopScene
         orbit.distanceTarget = 30f;
         orbit.betaTarget = orbit.beta = 30f;
         orbit.alphaTarget = orbit.alpha = -15f;
+    }
+
+    /// <summary>The panel along the bottom: the slab's button and slider, and a node's thumbnail.</summary>
+    static void Panel(ReplaceTurtleScript replace, PMRuntimeUIFloatField field, PMModel thumbnailOf)
+    {
+        var canvas = Ui.Canvas("Workshop panel").Object;
+        var panel = Ui.Panel(canvas, "Panel", Ui.BottomLeft, new Vector2(8f, 8f), new Vector2(560f, 160f), new Color(0.08f, 0.09f, 0.14f, 0.85f)).Object;
+        Ui.Button(panel, "New outline", Texts.Get("workshop.outline", Record.Shared.language), Ui.TopLeft, new Vector2(16f, -14f), new Vector2(250f, 44f), replace.setNewTurtleScript, 22);
+        var row = Ui.Element(panel, "Length", Ui.TopLeft, new Vector2(16f, -70f), new Vector2(250f, 40f));
+        var track = Ui.Panel(row, "Track", Ui.Centre, Vector2.Zero, new Vector2(250f, 20f), new Color(0.2f, 0.22f, 0.3f, 1f));
+        track.CornerRadius = 10;
+        var fill = new SceneObject("Fill", track.Object);
+        var fillLayout = fill.Add<RectLayout>().Fill();
+        fill.Add<EImage>().AsPanel(UiStyle.Gold).CornerRadius = 10;
+        var slider = track.Object.Add<Slider>();
+        slider.TargetGraphic = track;
+        slider.Fill = fillLayout;
+        slider.MinValue = 0.5f;
+        slider.MaxValue = 4f;
+        slider.SetValueWithoutNotify(2f);
+        slider.OnValueChanged.AddListener(v => field.P_value = v);
+        track.Object.Add<PMRuntimeUIElement>().model = field.model;
+        Ui.LabelAt(panel, "Length caption", Texts.Get("workshop.length", Record.Shared.language), 20, Ui.TopLeft, new Vector2(16f, -110f), new Vector2(250f, 30f), TextAlign.MiddleLeft);
+        var picture = Ui.Panel(panel, "Thumbnail", Ui.TopRight, new Vector2(-16f, -14f), new Vector2(132f, 132f), Color.White);
+        var frame = picture.Object.Add<ThumbnailFrame>();
+        frame.node = thumbnailOf.parametricObjects[0];
+        frame.image = picture;
     }
 
     /// <summary>Lays exhibits along a row, a step apart.</summary>

@@ -28,6 +28,29 @@ public sealed class WorkshopTests
         Assert.Null(session.Fault());
     }
 
+    [Fact]
+    public void The_cube_breathes_the_button_replaces_the_outline_and_the_slider_sets_the_length()
+    {
+        using var session = new Session(seed: 1);
+        session.Start(WorkshopScene.Name);
+        var world = session.World;
+        world.Run(0.5f);
+        var box = ModelNamed("Cube").parametricObjects.Single(p => p.Name == "Box");
+        float first = box.bounds.Size.Y;
+        world.Run(0.7f);
+        Assert.NotEqual(first, box.bounds.Size.Y, 2);
+
+        var slab = ModelNamed("Slab");
+        var shape = slab.parametricObjects.Single(p => p.Name == "Rectangle_01");
+        slab.Object.Get<ReplaceTurtleScript>()!.setNewTurtleScript();
+        Assert.Equal("mov 0 0\ndir 0\nfwd len\nleft hgt\nback len", shape.code);
+        var slider = SceneObject.Find("Workshop panel")!.GetInChildren<Slider>()!;
+        slider.Value = 3.5f;
+        Assert.Equal(3.5f, shape.floatValue("len"), 3);
+        world.Run(0.2f);
+        Assert.Null(session.Fault());
+    }
+
     /// <summary>The bare bases, which a user never places: each draws nothing of its own.</summary>
     static readonly string[] Bases = ["Generator", "Generator2D", "Generator3D", "PMTool", "Mesher", "MesherExtruded", "Primitive", "Organizer", "Deformer", "RepeaterBase", "Repeater2D"];
 

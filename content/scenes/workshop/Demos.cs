@@ -1,0 +1,90 @@
+using PM;
+using static LanternRoad.Content.Levels.Workshop.Models;
+using EImage = LanternRoad.Engine.Image;
+
+namespace LanternRoad.Content.Levels.Workshop;
+
+/// <summary>
+/// The package's small run-time demos: a breathing cube, a shape whose script a button replaces, a field that a
+/// slider drives, a lantern that orbits the temple, the scale figure, the city and template components, and a
+/// node's thumbnail on the screen.
+/// </summary>
+public static class Demos
+{
+    /// <summary>A cube extruded from a square plan, whose height the cube controller breathes.</summary>
+    public static PMModel BreathingCube(Vector3 at, Color colour)
+    {
+        var m = Model("Cube", at, colour);
+        var box = Node(m, "Extrude", "Box");
+        Link(box, "Plan", Outline(m, Polyline((-0.6f, -0.6f), (0.6f, -0.6f), (0.6f, 0.6f), (-0.6f, 0.6f)), "Square"), "Output Shape");
+        Set(box, "Bevel Top", 0.2f);
+        Done(m);
+        foreach (var name in new[] { "Height", "Bevel Segs", "Bevel Top" })
+        {
+            var p = box.getParameter(name)!;
+            p.exposeAsInterface = true;
+            m.addExposedParameter(p);
+        }
+        var controller = new SceneObject("Cube controller", m.Object);
+        controller.Add<CubeRuntimeController>();
+        return m;
+    }
+
+    /// <summary>A slab whose outline a button replaces, and whose length a slider drives through its GUID.</summary>
+    public static (PMModel model, ReplaceTurtleScript replace, PMRuntimeUIFloatField field) Slab(Vector3 at, Color colour)
+    {
+        var m = Model("Slab", at, colour);
+        var shape = Node(m, "Shape", "Rectangle_01");
+        var len = shape.addParameter(DataType.Float, "len", 2f, 0.5f, 4f);
+        shape.addParameter(DataType.Float, "hgt", 1f, 0.5f, 3f);
+        shape.code = "mov 0 0\ndir 0\nfwd len\nleft hgt\ndir 135\nfwd hgt\nback len";
+        var slab = Node(m, "Extrude", "Slab");
+        Link(slab, "Plan", shape, "Output Shape");
+        Set(slab, "Height", 0.5f);
+        Done(m);
+        var replace = m.Object.Add<ReplaceTurtleScript>();
+        replace.model = m;
+        var field = m.Object.Add<PMRuntimeUIFloatField>();
+        field.model = m;
+        field.P_GUID = len.Guid;
+        return (m, replace, field);
+    }
+
+    /// <summary>A lantern that the camera orbiter swings round a target.</summary>
+    public static SceneObject OrbitingLantern(Transform target)
+    {
+        var o = new SceneObject("Orbiting lantern");
+        var s = new Art.Sculpt();
+        s.Blob(Vector3.Zero, new Vector3(0.25f), Art.Paint.Of(0xffd36b, 1f), 0.6f);
+        o.Add<MeshFilter>().Mesh = s.ToMesh("lantern");
+        o.Add<MeshRenderer>().SharedMaterial = new Material("Lit", "lantern");
+        var orbiter = o.Add<CamOrbiter>();
+        orbiter.cameraTargetTransform = target;
+        orbiter.desiredRadiusFromTarget = 7f;
+        orbiter.radiusFromTarget = 7f;
+        return o;
+    }
+
+    /// <summary>The components that show nothing while the game runs: the scale figure, the city and the template.</summary>
+    public static void Quiet(PMModel model)
+    {
+        new SceneObject("Scale figure").Add<PMSceneViewBillboard>();
+        new SceneObject("City").Add<CityExtrude>();
+        new SceneObject("Template controller", model.Object).Add<PMRuntimeControllerTemplate>();
+    }
+}
+
+/// <summary>Shows a node's thumbnail in an image once the node has a picture.</summary>
+public sealed class ThumbnailFrame : Component
+{
+    public PMParametricObject? node;
+    public EImage? image;
+    int frames;
+
+    protected override void OnFrame()
+    {
+        if (node == null || image == null || ++frames % 30 != 2) return;
+        Thumbnail.renderThumbnail(node, true);
+        if (node.thumbnail is { } t) image.Sprite = new Sprite(t, new Rect(0, 0, t.Width, t.Height), new Vector2(0.5f, 0.5f));
+    }
+}
