@@ -1,6 +1,22 @@
+using System.Globalization;
+using LanternRoad.Content.Levels;
+using LanternRoad.Game.Startup;
+
 namespace LanternRoad.Playtest;
 
-/// <summary>Random input: keys held and let go at random, the mouse moved and clicked, for a span of game time.</summary>
+/// <summary>How often a random run reached the ways in and out of play.</summary>
+public sealed class MonkeyCounts
+{
+    public int Pauses, Resumes, ToMenu, Continues, Deaths, Quits;
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+        $"pauses={Pauses} resumes={Resumes} to-menu={ToMenu} continues={Continues} deaths={Deaths} quits={Quits}");
+}
+
+/// <summary>
+/// Random input: keys held and let go at random, the mouse moved and clicked, for a span of game time. Now and then
+/// it pauses with Escape as a player would; while a dialogue or the menu is up it presses the keys that work there.
+/// </summary>
 public sealed class Monkey(Session session, int seed)
 {
     static readonly Key[] Keys =
@@ -9,14 +25,24 @@ public sealed class Monkey(Session session, int seed)
         Key.U, Key.I, Key.O, Key.E, Key.Q, Key.R, Key.Escape, Key.Enter, Key.Tab, Key.LeftShift, Key.Alpha1, Key.Alpha2, Key.Alpha3,
     ];
 
+    // What works in a menu or a dialogue: moving the selection, pressing it, backing out.
+    static readonly Key[] MenuKeys =
+    [
+        Key.UpArrow, Key.DownArrow, Key.LeftArrow, Key.RightArrow, Key.UpArrow, Key.DownArrow, Key.Enter, Key.Space, Key.Escape, Key.Tab,
+    ];
+
     readonly System.Random random = new(seed);
     readonly Dictionary<Key, int> heldUntil = [];
+
+    public MonkeyCounts Counts { get; } = new();
 
     /// <summary>Plays for the given game minutes; returns the first fault, or null.</summary>
     public string? Play(float minutes)
     {
         var input = session.World.Input;
         int frames = (int)(minutes * 60f * 60f);
+        string scene = session.World.Scenes.ActiveName;
+        bool paused = false, dead = false;
         for (int f = 0; f < frames; f++)
         {
             foreach (var (key, until) in heldUntil.ToArray())
@@ -25,16 +51,22 @@ public sealed class Monkey(Session session, int seed)
                     input.Release(key);
                     heldUntil.Remove(key);
                 }
-            if (random.Next(8) == 0)
+            var hub = SceneObject.FindOfType<canvasGameController>();
+            bool inStage = DirectStart.IsStage(session.World.Scenes.ActiveName);
+            bool dialogue = hub?.quitbg?.Active == true || hub?.deadmenu?.Active == true;
+            bool menu = session.World.Scenes.ActiveName == BuildList.Menu;
+            if (dialogue || menu)
+            {
+                // A player in a menu presses a key every few tenths of a second, and lets it go soon.
+                if (random.Next(12) == 0) Tap(MenuKeys[random.Next(MenuKeys.Length)], f, 3 + random.Next(6));
+            }
+            else if (inStage && random.Next(1800) == 0) Tap(Key.Escape, f, 3);
+            else if (random.Next(8) == 0)
             {
                 var key = Keys[random.Next(Keys.Length)];
                 // Escape and Enter come rarely, so that menus do not swallow the whole run.
                 if ((key is Key.Escape or Key.Enter or Key.Tab) && random.Next(20) != 0) key = Key.D;
-                if (!heldUntil.ContainsKey(key))
-                {
-                    input.Press(key);
-                    heldUntil[key] = f + random.Next(2, 90);
-                }
+                Tap(key, f, random.Next(2, 90));
             }
             if (random.Next(30) == 0)
             {
@@ -43,8 +75,36 @@ public sealed class Monkey(Session session, int seed)
             }
             session.Frame();
             if (session.Fault() is { } fault) return fault;
+            Count(ref scene, ref paused, ref dead);
         }
         input.ReleaseAll();
         return null;
+    }
+
+    void Tap(Key key, int frame, int frames)
+    {
+        if (heldUntil.ContainsKey(key)) return;
+        session.World.Input.Press(key);
+        heldUntil[key] = frame + frames;
+    }
+
+    void Count(ref string scene, ref bool paused, ref bool dead)
+    {
+        string now = session.World.Scenes.ActiveName;
+        var hub = SceneObject.FindOfType<canvasGameController>();
+        bool isPaused = DirectStart.IsStage(now) && hub?.quitbg?.Active == true;
+        bool isDead = DirectStart.IsStage(now) && hub?.deadmenu?.Active == true;
+        if (now != scene)
+        {
+            if (now == BuildList.Menu && scene != BuildList.Menu) Counts.ToMenu++;
+            if (DirectStart.IsStage(now) && !DirectStart.IsStage(scene)) Counts.Continues++;
+            scene = now;
+        }
+        else if (paused && !isPaused && !isDead) Counts.Resumes++;
+        if (isPaused && !paused) Counts.Pauses++;
+        if (isDead && !dead) Counts.Deaths++;
+        if (session.World.App.QuitRequested && Counts.Quits == 0) Counts.Quits++;
+        paused = isPaused;
+        dead = isDead;
     }
 }

@@ -24,7 +24,11 @@ public static class Program
         var monkey = new Command("monkey", "random input") { monkeyTarget, seed, minutes };
         monkey.SetAction(r => RunMonkey(r.GetValue(monkeyTarget)!, r.GetValue(seed), r.GetValue(minutes)));
 
-        var root = new RootCommand("Plays Lantern Road without a window.") { play, monkey };
+        var folder = new Argument<string>("folder") { Description = "a data folder left by an earlier run" };
+        var saves = new Command("saves", "start the game on a data folder and check that the menu and its slots come up whole") { folder };
+        saves.SetAction(r => CheckSaves(r.GetValue(folder)!));
+
+        var root = new RootCommand("Plays Lantern Road without a window.") { play, monkey, saves };
         return root.Parse(args).Invoke();
     }
 
@@ -35,12 +39,20 @@ public static class Program
         return results.Count > 0 && results.All(r => r.Finished && r.Errors == 0) ? 0 : 1;
     }
 
+    static int CheckSaves(string folder)
+    {
+        var fault = SaveCheck.Run(folder, out var labels);
+        Console.WriteLine(fault == null ? $"saves load: {string.Join(", ", labels)}" : $"saves failed: {fault}");
+        return fault == null ? 0 : 1;
+    }
+
     static int RunMonkey(string stage, int seed, float minutes)
     {
         using var session = new Session(seed);
         session.Start(stage);
-        var fault = new Monkey(session, seed).Play(minutes);
-        Console.WriteLine(fault == null ? $"{stage} monkey survived {minutes:F1} min" : $"{stage} monkey failed: {fault}");
+        var monkey = new Monkey(session, seed);
+        var fault = monkey.Play(minutes);
+        Console.WriteLine(fault == null ? $"{stage} monkey survived {minutes:F1} min {monkey.Counts}" : $"{stage} monkey failed: {fault} {monkey.Counts}");
         return fault == null ? 0 : 1;
     }
 }
