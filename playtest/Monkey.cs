@@ -9,8 +9,12 @@ public sealed class MonkeyCounts
 {
     public int Pauses, Resumes, ToMenu, Continues, Deaths, Quits;
 
+    /// <summary>Frames spent playing a stage, in its pause dialogue or death menu, and elsewhere (menu, loading).</summary>
+    public int PlayFrames, DialogueFrames, OtherFrames;
+
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"pauses={Pauses} resumes={Resumes} to-menu={ToMenu} continues={Continues} deaths={Deaths} quits={Quits}");
+        $"pauses={Pauses} resumes={Resumes} to-menu={ToMenu} continues={Continues} deaths={Deaths} quits={Quits} " +
+        $"play={PlayFrames / 60f:F0}s dialogue={DialogueFrames / 60f:F0}s elsewhere={OtherFrames / 60f:F0}s");
 }
 
 /// <summary>
@@ -104,6 +108,9 @@ public sealed class Monkey(Session session, int seed)
         if (isPaused && !paused) Counts.Pauses++;
         if (isDead && !dead) Counts.Deaths++;
         if (session.World.App.QuitRequested && Counts.Quits == 0) Counts.Quits++;
+        if (!DirectStart.IsStage(now)) Counts.OtherFrames++;
+        else if (isPaused || isDead) Counts.DialogueFrames++;
+        else Counts.PlayFrames++;
         paused = isPaused;
         dead = isDead;
     }
