@@ -100,8 +100,9 @@ public sealed class SayDialog : Component
                 Refresh();
             }
         }
-        // The press that brought the line up does not also skip it.
-        if (saidFrame != Time.FrameCount && ContinueKeys.Exists(Input.GetKeyDown)) Continue();
+        // The press that brought the line up does not also skip it. While the game stands still (paused), the keys
+        // belong to whatever dialogue is over the story, so they do not also move the story on behind it.
+        if (saidFrame != Time.FrameCount && Time.Scale > 0f && ContinueKeys.Exists(Input.GetKeyDown)) Continue();
     }
 
     void Show(bool on)

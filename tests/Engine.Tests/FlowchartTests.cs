@@ -113,4 +113,23 @@ public sealed class FlowchartTests : IDisposable
         texts.SetActiveLanguage("Ru", refreshOpenDialogs: true);
         Assert.Equal("Привет", box.Shown);
     }
+
+    [Fact]
+    public void While_the_game_is_paused_the_continue_keys_leave_the_story_line_where_it_is()
+    {
+        box.Say("Tallow", "Mind the bridge.");
+        world.Run(1f);
+        Assert.True(box.IsWaiting);
+        Time.Scale = 0f;
+        world.Input.Press(Key.Enter);
+        world.Frame();
+        world.Input.Release(Key.Enter);
+        world.Frame();
+        Assert.True(box.IsWaiting);
+        Time.Scale = 1f;
+        world.Input.Press(Key.Enter);
+        world.Frame();
+        world.Input.Release(Key.Enter);
+        Assert.False(box.IsSaying);
+    }
 }
