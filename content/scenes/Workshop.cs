@@ -19,19 +19,24 @@ public static class WorkshopScene
 
     public static void Build()
     {
-        var render = World.Current.Render;
-        render.FogColor = new Color(0.78f, 0.84f, 0.9f);
-        render.SkyTop = new Color(0.36f, 0.58f, 0.86f);
-        render.SkyHorizon = new Color(0.95f, 0.9f, 0.8f);
-
-        var sun = new SceneObject("Sun").Add<Light>();
-        sun.Kind = LightKind.Directional;
-        sun.Color = new Color(1f, 0.95f, 0.86f);
-        sun.Intensity = 1.15f;
-        sun.Transform.Rotation = Quat.LookRotation(new Vector3(0.45f, -0.75f, 0.5f));
+        // The gallery stands in the greenwood's air: its sky, sun and haze, hills and peaks beyond the far wall,
+        // and warm lanterns along the floor.
+        var p = Palette.Greenwood;
+        Props.Air(p, 0.012f, 1.15f);
+        Props.Piece("Far", s =>
+        {
+            var scenery = new Scenery(s, p, 11);
+            s.At(new Vector3(0f, 0f, 22f), default, 1.4f, () => scenery.Backdrop(-70f, 70f, -2f));
+            s.At(new Vector3(0f, 0f, -34f), new Vector3(0f, 180f, 0f), 1.4f, () => scenery.Backdrop(-70f, 70f, -2f));
+        });
+        foreach (var (x, z) in new[] { (-16f, 10f), (-4f, 12f), (6f, 12f), (16f, 9f), (-18f, -6f), (12f, -8f) })
+        {
+            Props.Prop("Lantern", new Vector3(x, 0f, z), s => s.Lantern(lit: true), p, yaw: x * 20f);
+            Props.Glow("Lantern light", new Vector3(x + 0.45f, 1.5f, z), new Color(1f, 0.8f, 0.45f), 1.1f, 4f);
+        }
 
         Color stone = new(0.9f, 0.86f, 0.78f), brick = new(0.74f, 0.42f, 0.32f), wood = new(0.62f, 0.45f, 0.3f), iron = new(0.32f, 0.33f, 0.38f);
-        Models.Floor(new Color(0.5f, 0.6f, 0.44f));
+        Models.Floor(new Color(0.66f, 0.56f, 0.44f));
         Models.Temple(new Vector3(0f, 0f, 8f), stone);
         Exhibits.Tower(new Vector3(-10f, 0f, 6f), new Color(0.8f, 0.74f, 0.62f));
         Exhibits.House(new Vector3(9f, 0f, 6f), brick);
