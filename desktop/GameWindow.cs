@@ -142,6 +142,16 @@ public sealed class GameWindow : IDisposable
     /// <summary>Saves the last picture as a PNG file.</summary>
     public bool SavePicture(string path) => picture.Save(path);
 
+    /// <summary>Whether the interface is drawn over the scene; off for pictures of the stage alone.</summary>
+    public bool ShowInterface
+    {
+        get => picture.Overlay != null;
+        set => picture.Overlay = value ? ui.Draw : null;
+    }
+
+    /// <summary>The last picture as a texture, or null before the first.</summary>
+    public Texture? GrabPicture() => picture.Grab();
+
     bool QuitRequested() => world.App.QuitRequested;
 
     public void Dispose()

@@ -209,13 +209,13 @@ public sealed class Pilot(Session session)
     public const float StageLimit = 900f;
 
     /// <summary>Runs a route's steps frame by frame until they end, the session fails or time runs out.</summary>
-    StageResult Drive(string stage, IEnumerator route)
+    StageResult Drive(string stage, IEnumerator route, float limit = StageLimit)
     {
         Finished = false;
         float from = session.PlaySeconds;
         var steps = new Stack<IEnumerator>();
         steps.Push(route);
-        while (steps.Count > 0)
+        while (steps.Count > 0 && session.PlaySeconds - from < limit)
         {
             session.Frame();
             if (session.Fault() is { } fault) return new StageResult(stage, false, session.PlaySeconds - from, Deaths, session.Errors.Count, fault);
@@ -239,6 +239,15 @@ public sealed class Pilot(Session session)
         LetAll();
         return new StageResult(stage, Finished, session.PlaySeconds - from, Deaths, session.Errors.Count,
             Finished ? null : $"stuck in {World.Scenes.ActiveName} at {HeroPosition}");
+    }
+
+    /// <summary>Follows a stage's route from its start for some seconds of play, then lets go of every key.</summary>
+    public static void PlayFor(Session session, string stage, float seconds)
+    {
+        var pilot = new Pilot(session);
+        session.Start(stage);
+        if (Routes.TryGetValue(stage, out var route)) pilot.Drive(stage, route(pilot), seconds);
+        else pilot.Drive(stage, pilot.Wait(seconds), seconds);
     }
 
     /// <summary>Set by a route when the stage's exit has written the slot.</summary>

@@ -28,7 +28,11 @@ public static class Program
         var saves = new Command("saves", "start the game on a data folder and check that the menu and its slots come up whole") { folder };
         saves.SetAction(r => CheckSaves(r.GetValue(folder)!));
 
-        var root = new RootCommand("Plays Lantern Road without a window.") { play, monkey, saves };
+        var into = new Argument<string>("folder") { Description = "where the pictures are written, such as content/pictures" };
+        var stills = new Command("stills", "draw the pictures of the stages that the menu's slots show") { into, seed };
+        stills.SetAction(r => Stills.Make(r.GetValue(into)!, r.GetValue(seed)));
+
+        var root = new RootCommand("Plays Lantern Road without a window.") { play, monkey, saves, stills };
         return root.Parse(args).Invoke();
     }
 

@@ -35,13 +35,14 @@ public static class FrontEnd
             var panel = o.Add<Image>().AsPanel(UiStyle.ButtonColor);
             o.Add<Button>().TargetGraphic = panel;
 
+            // The stage's picture fills the width under the Clear button, with the label below it.
             var picture = new SceneObject("Picture", o);
-            picture.Add<RectLayout>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(250f, 190f));
+            picture.Add<RectLayout>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -68f), new Vector2(250f, 141f));
             picture.Add<anchor>().anchorname = "Picture";
             picture.Add<Image>().PreserveAspect = true;
 
             var label = new SceneObject("Label", o);
-            label.Add<RectLayout>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(250f, 50f));
+            label.Add<RectLayout>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(250f, 50f));
             var text = label.Add<Engine.Text>();
             text.Alignment = TextAlign.MiddleCenter;
             text.BestFit = true;

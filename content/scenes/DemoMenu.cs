@@ -143,14 +143,15 @@ public static class DemoMenu
         new SceneObject("SaveData").Add<SaveData>();
         new SceneObject("SaveManager").Add<SaveManager>().savemanager = SceneObject.Find("SaveData");
         var images = new SceneObject("SceneImages");
-        images.Add<SceneImages>().sceneImage = FrontEnd.Pictures();
+        var pictures = FrontEnd.Pictures();
+        images.Add<SceneImages>().sceneImage = pictures;
         var ask = AskMenu(canvas);
 
         var row = Ui.Element(panel, "Row", Ui.Centre, new Vector2(0, -2), new Vector2(560, 170));
         for (int i = 0; i < SlotNames.Length; i++)
         {
             var card = Ui.Panel(row, SlotNames[i], Ui.Centre, new Vector2((i - 1) * 186, 0), new Vector2(170, 166), Color.White);
-            card.Sprite = FrontEnd.Pictures()[8];
+            card.Sprite = pictures[8];
             card.BorderColor = UiStyle.Gold;
             card.CornerRadius = 14;
             var button = card.Object.Add<Button>();

@@ -201,15 +201,33 @@ public static class FrontEnd
         source.Volume = 0.6f;
     }
 
-    /// <summary>A small painted picture of each stage, and one of an empty road for a slot with no game.</summary>
+    /// <summary>The folder of the stage pictures, shipped beside the program.</summary>
+    public static string PictureFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "pictures");
+
+    public static string PictureFile(int stage) => $"{BuildList.Stage(stage)}.png";
+
+    public const string EmptyPictureFile = "empty.png";
+
+    /// <summary>
+    /// The picture of each stage, drawn from the stage itself, and one of the road at dusk for a slot with no game.
+    /// A picture whose file is missing or unreadable is painted from the stage's palette instead, with a warning.
+    /// </summary>
     public static Sprite[] Pictures()
     {
         var pictures = new Sprite[9];
         for (int i = 0; i < 9; i++)
         {
-            var p = i < 8 ? Palette.Stages[i] : Palette.Greenwood;
-            pictures[i] = Sprite.Whole(Painting(p, i, empty: i == 8));
-            pictures[i].Name = i == 8 ? "empty" : BuildList.Stage(i + 1);
+            bool empty = i == 8;
+            string name = empty ? "empty" : BuildList.Stage(i + 1);
+            string path = Path.Combine(PictureFolder, empty ? EmptyPictureFile : PictureFile(i + 1));
+            var texture = Png.Read(path, out var problem);
+            if (texture == null)
+            {
+                Log.Warning($"the picture {path} could not be read ({problem}); a painted one stands in");
+                texture = Painting(empty ? Palette.Greenwood : Palette.Stages[i], i, empty);
+            }
+            pictures[i] = Sprite.Whole(texture);
+            pictures[i].Name = name;
         }
         return pictures;
     }

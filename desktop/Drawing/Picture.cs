@@ -91,6 +91,23 @@ sealed class Picture : IGraphicsDevice, IDisposable
         return ok;
     }
 
+    /// <summary>The last picture as an opaque texture, rows from the bottom as the engine keeps them.</summary>
+    public Texture? Grab()
+    {
+        if (final == null) return null;
+        var image = LoadImageFromTexture(final.Colour);
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var texture = new Texture(image.Width, image.Height, "picture");
+        unsafe
+        {
+            new ReadOnlySpan<byte>(image.Data, texture.Pixels.Length).CopyTo(texture.Pixels);
+        }
+        for (int i = 3; i < texture.Pixels.Length; i += 4) texture.Pixels[i] = 255;
+        UnloadImage(image);
+        texture.Touch();
+        return texture;
+    }
+
     public void RenderNow(Camera camera)
     {
         if (camera.Target is not { } t) return;
