@@ -190,6 +190,22 @@ public sealed partial class Demo
         lobber.Mouth = mouth.Transform;
         lobber.Palette = Palette;
 
+        // A red crab stands at its post: its rest pose calls its flight pace, and each strike ends by its own pose,
+        // which calls the strike and the claw off.
+        var crab = MonsterKit.Walker(new Vector3(YardTo - 5f, 0f, 0f), YardTo - 6.5f, YardTo - 3.5f, EnemyName.Crab_Red, colour: 0xc8402a);
+        crab.Object.Name = "Posing crab";
+        crab.ismoveX = false;
+        crab.FlySpeed = 4.5f;
+        crab.attackTime = 1.2f;
+        var crabModel = crab.Object.GetInChildren<Animator>()!;
+        crabModel.Object.Add<PoseCalls>();
+        crabModel.Controller!.State("walk")!.Clip!.AddEvent<PoseCalls>(0.2f, p => p.Flying());
+        crabModel.Controller!.State("attack")!.Clip!.AddEvent<PoseCalls>(0.45f, p => p.runtoPlayer());
+
+        // A kunai stand on the yard's far side sends a kunai off down the road every few seconds.
+        var stand = Props.Prop("Kunai stand", new Vector3(YardTo - 3f, 0f, 0.8f), s => s.Lantern(lit: false), Palette, scale: 0.9f);
+        stand.Add<KunaiStand>();
+
         // A beetle wanders to and fro in the depth behind the yard, turning to look at the hero now and then.
         var beetle = new SceneObject("Beetle");
         beetle.Transform.Position = new Vector3(YardFrom + 12f, 0f, 3f);
@@ -482,5 +498,31 @@ public sealed class Glance : Component
         looking = !looking;
         if (looking && SceneObject.FindWithTag(Tags.Player) is { } hero) beetle.LookatTarget(hero);
         beetle.SetAnim(looking ? 1.6f : 0.8f);
+    }
+}
+
+/// <summary>Hands a monster model's pose calls to the monster it belongs to.</summary>
+public sealed class PoseCalls : Component
+{
+    public void Flying() => GetInParent<EnemyAI>()?.Flying();
+
+    public void runtoPlayer() => GetInParent<EnemyAI>()?.runtoPlayer();
+}
+
+/// <summary>Every few seconds a kunai leaves the stand and sweeps off along the road.</summary>
+public sealed class KunaiStand : Component
+{
+    public float Every = 3f;
+    float wait = 0.5f;
+
+    protected override void OnFrame()
+    {
+        wait -= Time.Delta;
+        if (wait > 0f) return;
+        wait = Every;
+        var kunai = MonsterKit.Bullet("Kunai", damage: 6);
+        kunai.Transform.Position = Transform.Position + new Vector3(0f, 1.4f, -0.8f);
+        kunai.SetActive(true);
+        kunai.Get<MonsterBullet>()!.Kunaib();
     }
 }

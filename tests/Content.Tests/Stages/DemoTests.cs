@@ -193,6 +193,38 @@ public sealed class DemoTests
     }
 
     [Fact]
+    public void The_posing_crab_takes_its_flight_pace_and_calls_off_its_strike_and_a_kunai_sweeps_down_the_road()
+    {
+        using var level = Playground();
+        var crab = SceneObject.Find("Posing crab")!.Get<Game.Enemies.EnemyAI>()!;
+        var pose = crab.Object.GetInChildren<Animator>()!;
+        level.Put(Demo.YardTo - 6.2f, 0f);
+        float startX = SceneObject.Find("Kunai stand")!.Transform.Position.X;
+        // Left to itself the crab holds its strike longer; its pose calls it off, and the claw with it, sooner.
+        bool struck = false, calledOff = false;
+        float since = 0f;
+        level.RunUntil(() =>
+        {
+            if (struck) since += Time.Delta;
+            struck |= pose.GetBool(Game.Enemies.MonsterAnim.Attack);
+            calledOff |= struck && since < 0.6f
+                && !pose.GetBool(Game.Enemies.MonsterAnim.Attack) && !crab.attackWeapon!.Get<Collider2D>()!.Enabled;
+            return false;
+        }, 4f);
+        Assert.True(struck, "the crab never struck");
+        Assert.True(calledOff, "the strike was not called off");
+        var kunai = SceneObject.FindAllOfType<Game.Enemies.MonsterBullet>().Where(k => k.Object.Name == "Kunai").ToList();
+        Assert.NotEmpty(kunai);
+        Assert.Contains(kunai, k => k.Transform.Position.X > startX + 3f);
+
+        // Away from the hero the crab rests, and its rest pose sets its flight pace.
+        level.Put(Demo.YardFrom + 2f, 0f);
+        level.Run(2f);
+        Assert.Equal(crab.FlySpeed / 3f, pose.GetFloat(Game.Enemies.MonsterAnim.Speed), 2);
+        level.NoErrors();
+    }
+
+    [Fact]
     public void An_earlier_hero_is_tried_from_his_mark_and_the_keys_come_back_to_the_hero_after()
     {
         using var level = Playground();
