@@ -29,6 +29,7 @@ public static class WorkshopScene
             s.At(new Vector3(0f, 0f, 22f), default, 1.4f, () => scenery.Backdrop(-70f, 70f, -2f));
             s.At(new Vector3(0f, 0f, -34f), new Vector3(0f, 180f, 0f), 1.4f, () => scenery.Backdrop(-70f, 70f, -2f));
         });
+        Gallery();
         foreach (var (x, z) in new[] { (-16f, 10f), (-4f, 12f), (6f, 12f), (16f, 9f), (-18f, -6f), (12f, -8f) })
         {
             Props.Prop("Lantern", new Vector3(x, 0f, z), s => s.Lantern(lit: true), p, yaw: x * 20f);
@@ -89,6 +90,36 @@ public static class WorkshopScene
         orbit.distanceTarget = 30f;
         orbit.betaTarget = orbit.beta = 30f;
         orbit.alphaTarget = orbit.alpha = -15f;
+    }
+
+    /// <summary>
+    /// The gallery's floor: flagstones laid with narrow joints over the plane, and stone plinths a hand proud of the
+    /// paving under the exhibits that stand on the ground, their tops level with the models' feet.
+    /// </summary>
+    static void Gallery()
+    {
+        var random = new System.Random(3);
+        int[] flags = [0xb9a88c, 0xc4b497, 0xad9d82, 0xbfae90];
+        Props.Piece("Paving", s =>
+        {
+            for (float x = -26f; x < 26f; x += 2f)
+                for (float z = -18f; z < 28f; z += 2f)
+                {
+                    var paint = Paint.Of(flags[random.Next(flags.Length)]);
+                    s.Slab(new Vector3(x + 0.05f, -0.2f, z + 0.05f), new Vector3(x + 1.95f, -0.12f, z + 1.95f), paint, paint);
+                }
+        });
+        var stone = Paint.Of(0x8d8a9a, 0xd9d2c4);
+        Props.Piece("Plinths", s =>
+        {
+            foreach (var (x, z, w, d) in new[]
+            {
+                (0f, 8f, 9f, 5.4f), (-10f, 5f, 4.6f, 7f), (9f, 6f, 5.6f, 4.6f), (-12.5f, -7f, 3f, 2f),
+                (-2.9f, 1.7f, 2.4f, 1.6f), (4.5f, 0f, 2.6f, 2.2f), (-1f, -4f, 3.4f, 2.4f), (7f, -3f, 2.2f, 2.2f),
+                (4.8f, 14f, 37f, 1.8f), (4.8f, 18f, 37f, 1.8f), (-0.8f, 22f, 26f, 2.2f),
+            })
+                s.Slab(new Vector3(x - w / 2, -0.2f, z - d / 2), new Vector3(x + w / 2, 0f, z + d / 2), stone, stone);
+        });
     }
 
     /// <summary>The panel along the bottom: the slab's button and slider, and a node's thumbnail.</summary>

@@ -149,7 +149,7 @@ public static class Models
     /// <summary>The gallery's floor: a plane.</summary>
     public static PMModel Floor(Color colour)
     {
-        var m = Model("Gallery floor", Vector3.Zero, colour);
+        var m = Model("Gallery floor", new Vector3(0f, -0.2f, 0f), colour);
         var plane = Node(m, "PlanePrimitive", "Floor");
         Set(plane, "SizeX", 120f);
         Set(plane, "SizeZ", 120f);
