@@ -251,6 +251,28 @@ public class PMPolygon
         ? new Vector2((x + tex.shift.X) / tex.scale.X, (z + tex.shift.Y) / tex.scale.Y)
         : new Vector2(x / 0.3f, z / 0.3f);
 
+    static Vector2[] CapUVs(Vector3[] verts, PMTexCoords tex)
+    {
+        var uvs = new Vector2[verts.Length];
+        for (int i = 0; i < verts.Length; i++)
+        {
+            var uv = CapUV(verts[i].X, verts[i].Z, tex);
+            uvs[i] = tex.rotateCapsTex ? new Vector2(uv.Y, uv.X) : uv;
+        }
+        return uvs;
+    }
+
+    /// <summary>
+    /// A copy of a flat cap with its texture coordinates laid anew: the other end of a sweep has the same outline
+    /// and so the same triangles, which cost far more to find than to copy.
+    /// </summary>
+    public static Mesh retextured(Mesh cap, PMTexCoords? tex)
+    {
+        var copy = cap.Copy();
+        copy.UV = CapUVs(copy.Vertices, tex ?? new PMTexCoords());
+        return copy;
+    }
+
     public static Mesh polygon2mesh(Polygon polygon, PMTexCoords? tex)
     {
         tex ??= new PMTexCoords();
@@ -271,13 +293,8 @@ public class PMPolygon
             tris.Add(c);
             tris.Add(b);
         }
-        var uvs = verts.Select(v =>
-        {
-            var uv = CapUV(v.X, v.Z, tex);
-            return tex.rotateCapsTex ? new Vector2(uv.Y, uv.X) : uv;
-        }).ToArray();
         var mesh = new Mesh("cap") { Vertices = [.. verts] };
-        mesh.UV = uvs;
+        mesh.UV = CapUVs(mesh.Vertices, tex);
         mesh.Triangles = [.. tris];
         mesh.Normals = Enumerable.Repeat(Vector3.UnitY, verts.Count).ToArray();
         mesh.Tangents = Enumerable.Repeat(new Vector4(1, 0, 0, -1), verts.Count).ToArray();

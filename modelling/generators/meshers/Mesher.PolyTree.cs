@@ -86,7 +86,11 @@ public partial class Mesher
                             }
                         }
                     }
-                if (topCap && TreeCap(plan_p.polyTree!, upper.X, call.segmentedPlanPaths, topCapTex, call.segLen) is { } top)
+                var top = topCap ? TreeCap(plan_p.polyTree!, upper.X, call.segmentedPlanPaths, topCapTex, call.segLen) : null;
+                var bottom = !botCap ? null
+                    : top != null && lower.X == upper.X ? PMPolygon.retextured(top, botCapTex)
+                    : TreeCap(plan_p.polyTree!, lower.X, call.segmentedPlanPaths, botCapTex, call.segLen);
+                if (top != null)
                 {
                     if (!planIsCCW || hasBackfaces) PMMesh.reverseTriangles(top);
                     top.RecalculateNormals();
@@ -94,7 +98,7 @@ public partial class Mesher
                     Raise(top, upper.Y);
                     meshes.Add(Record(top, Matrix4.Identity, topCap_mat, name + "_topCap", true));
                 }
-                if (botCap && TreeCap(plan_p.polyTree!, lower.X, call.segmentedPlanPaths, botCapTex, call.segLen) is { } bottom)
+                if (bottom != null)
                 {
                     if (planIsCCW && !hasBackfaces) PMMesh.reverseTriangles(bottom);
                     bottom.RecalculateNormals();
@@ -104,17 +108,19 @@ public partial class Mesher
         }
         else
         {
-            if (topCap)
+            var top = topCap ? PMPolygon.triangulate(plan_p.polyTree!, topCapTex, call.segLen, useSubdivisionGrid) : null;
+            var bottom = !botCap ? null
+                : top != null ? PMPolygon.retextured(top, botCapTex)
+                : PMPolygon.triangulate(plan_p.polyTree!, botCapTex, call.segLen, useSubdivisionGrid);
+            if (top != null)
             {
-                var top = PMPolygon.triangulate(plan_p.polyTree!, topCapTex, call.segLen, useSubdivisionGrid);
                 if (!planIsCCW || hasBackfaces) PMMesh.reverseTriangles(top);
                 top.RecalculateBounds();
                 top.RecalculateNormals();
                 meshes.Add(Record(top, Matrix4.Identity, topCap_mat, name + "_topCap", true));
             }
-            if (botCap)
+            if (bottom != null)
             {
-                var bottom = PMPolygon.triangulate(plan_p.polyTree!, botCapTex, call.segLen, useSubdivisionGrid);
                 if (planIsCCW && !hasBackfaces) PMMesh.reverseTriangles(bottom);
                 bottom.RecalculateNormals();
                 meshes.Add(Record(bottom, Matrix4.Identity, botCap_mat, name + "_botCap", true));
@@ -196,17 +202,19 @@ public partial class Mesher
 
             if (secPaths == null)
             {
-                if (topCap)
+                var top = topCap ? PMPolygon.triangulatePolyNode(contour, topCapTex, segLen, useSubdivisionGrid) : null;
+                var bottom = !botCap ? null
+                    : top != null ? PMPolygon.retextured(top, botCapTex)
+                    : PMPolygon.triangulatePolyNode(contour, botCapTex, segLen, useSubdivisionGrid);
+                if (top != null)
                 {
-                    var top = PMPolygon.triangulatePolyNode(contour, topCapTex, segLen, useSubdivisionGrid);
                     if (!planIsCCW || hasBackfaces) PMMesh.reverseTriangles(top);
                     top.RecalculateBounds();
                     top.RecalculateNormals();
                     own.Add(Record(top, Matrix4.Identity, topCap_mat, name + "_topCap_" + n, true));
                 }
-                if (botCap)
+                if (bottom != null)
                 {
-                    var bottom = PMPolygon.triangulatePolyNode(contour, botCapTex, segLen, useSubdivisionGrid);
                     if (planIsCCW && !hasBackfaces) PMMesh.reverseTriangles(bottom);
                     bottom.RecalculateNormals();
                     own.Add(Record(bottom, Matrix4.Identity, botCap_mat, name + "_botCap_" + n, true));
@@ -249,14 +257,18 @@ public partial class Mesher
                             own.Add(Record(hm, Matrix4.Identity, po_mat, name + "_faces_" + n, false));
                         }
                     }
-                    if (topCap && ContourCap(contour, upper.X, topCapTex, segLen) is { } top)
+                    var top = topCap ? ContourCap(contour, upper.X, topCapTex, segLen) : null;
+                    var bottom = !botCap ? null
+                        : top != null && lower.X == upper.X ? PMPolygon.retextured(top, botCapTex)
+                        : ContourCap(contour, lower.X, botCapTex, segLen);
+                    if (top != null)
                     {
                         if (!planIsCCW || hasBackfaces) PMMesh.reverseTriangles(top);
                         top.RecalculateNormals();
                         Raise(top, upper.Y);
                         own.Add(Record(top, Matrix4.Identity, topCap_mat, name + "_topCap_" + n, true));
                     }
-                    if (botCap && ContourCap(contour, lower.X, botCapTex, segLen) is { } bottom)
+                    if (bottom != null)
                     {
                         if (planIsCCW && !hasBackfaces) PMMesh.reverseTriangles(bottom);
                         bottom.RecalculateNormals();
