@@ -48,6 +48,9 @@ public static class Program
 
     static void Frames(bool all)
     {
+        // One stage played unmeasured first, so that the first stage measured is not charged for compiling the code
+        // that every stage shares.
+        FrameBench.Measure(FrameBench.Stages().First());
         var measured = FrameBench.Stages().Select(s => FrameBench.Measure(s)).ToList();
         if (all)
             foreach (var m in measured)

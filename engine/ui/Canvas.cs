@@ -88,6 +88,21 @@ public sealed class Canvas : Component
             if (child.Object.Get<Canvas>() == null) Collect(child.Object, list);
     }
 
+    /// <summary>The last graphic of the draw list that takes the pointer at a screen point.</summary>
+    internal Graphic? TopmostTaking(Vector2 screen) => IsShown ? LastTaking(Object, screen) : null;
+
+    // The draw list backwards: children last to first, each deepest last, then the object's own graphics.
+    static Graphic? LastTaking(SceneObject o, Vector2 screen)
+    {
+        if (!o.ActiveInHierarchy) return null;
+        var children = o.Transform.children;
+        for (int i = children.Count - 1; i >= 0; i--)
+            if (children[i].Object.Get<Canvas>() == null && LastTaking(children[i].Object, screen) is { } hit) return hit;
+        for (int i = o.components.Count - 1; i >= 0; i--)
+            if (o.components[i] is Graphic g && g.IsDrawn && g.TakesPointer(screen)) return g;
+        return null;
+    }
+
     protected internal override void OnEnable() => World.Current.Ui.Register(this);
 
     protected internal override void OnDisable() => World.Current.Ui.Unregister(this);

@@ -63,17 +63,36 @@ public sealed partial class UiSystem(World world)
     }
 
     /// <summary>The topmost graphic that takes the pointer at a screen point, if any.</summary>
+    /// <remarks>It runs for every pointer in every frame, so it walks the draw order backwards in place.</remarks>
     public Graphic? Raycast(Vector2 screen)
     {
-        var list = ScreenCanvases();
-        for (int i = list.Count - 1; i >= 0; i--)
+        raycastCanvases.Clear();
+        foreach (var c in canvases)
+            if (c.IsAlive() && c.IsShown && c.Mode == CanvasMode.ScreenOverlay) raycastCanvases.Add(c);
+        // Insertion keeps canvases of equal order as they came, as the sorted list does.
+        for (int i = 1; i < raycastCanvases.Count; i++)
         {
-            var draw = list[i].DrawList();
-            for (int j = draw.Count - 1; j >= 0; j--)
-                if (draw[j].TakesPointer(screen)) return draw[j];
+            var c = raycastCanvases[i];
+            int j = i - 1;
+            for (; j >= 0 && DrawsAfter(raycastCanvases[j], c); j--) raycastCanvases[j + 1] = raycastCanvases[j];
+            raycastCanvases[j + 1] = c;
         }
-        return null;
+        try
+        {
+            for (int i = raycastCanvases.Count - 1; i >= 0; i--)
+                if (raycastCanvases[i].TopmostTaking(screen) is { } hit) return hit;
+            return null;
+        }
+        finally
+        {
+            raycastCanvases.Clear();
+        }
     }
+
+    readonly List<Canvas> raycastCanvases = [];
+
+    static bool DrawsAfter(Canvas a, Canvas b) =>
+        a.SortOrder > b.SortOrder || (a.SortOrder == b.SortOrder && a.Object.serial > b.Object.serial);
 
     internal void ProcessInput()
     {
@@ -82,7 +101,8 @@ public sealed partial class UiSystem(World world)
         ProcessPointers(input);
         ProcessShortcuts(input);
         ProcessKeys(input);
-        foreach (var s in selectables.ToArray()) s.UpdateTint();
+        // Tinting adds and removes no controls, so the list is walked as it is.
+        for (int i = 0; i < selectables.Count; i++) selectables[i].UpdateTint();
     }
 
     /// <summary>Before a scene goes: everything pressed or entered hears its up and exit.</summary>
