@@ -96,19 +96,7 @@ public static class CitadelMonsters
         events.Gun = gun;
         shoot.AddEvent<AnimatorEvent>(0.6f, e => e.Shoot());
 
-        var ai = o.Add<EnemyAI>();
-        ai.enemystype = EnemyType.Shootmonster;
-        ai.EnemyLife = life;
-        ai.EnemyDamage = 6;
-        ai.AutoAttack = true;
-        ai.attackEnable = true;
-        ai.weaponcolliderEnable = 0.5f;
-        ai.attackTime = 1.2f;
-        ai.attackRate = 3f;
-        ai.movedirX = facingRight ? Facing.Right : Facing.Left;
-        o.Transform.LocalScale = new Vector3(facingRight ? -1f : 1f, 1f, 1f);
-        ai.attackWeapon = EnemyParts.Weapon(o, V(-0.6f, 0.7f, 0f), 0.1f);
-        ai.deadtodestroyTime = 1f;
+        var ai = MonsterKit.Gunner(o, life, damage: 6, attackTime: 1.2f, attackRate: 3f, facingRight, V(-0.6f, 0.7f, 0f));
         MonsterKit.Score(o, EnemyName.Mouse_Ranger, loot: true);
         return ai;
     }

@@ -100,20 +100,30 @@ public static class MonsterKit
         var shooter = model.Add<MonsterShootManager>();
         shooter.bullet = shooter.bulletB = shooter.bulletC = Bullet(kind + " shot");
         shooter.Xspeed = 5f;
+        var ai = Gunner(o, life, damage: 5, attackTime: 1f, attackRate: 2.2f, facingRight, new Vector3(-0.6f, 0.6f, 0f));
+        Score(o, kind, loot: true);
+        return ai;
+    }
+
+    /// <summary>
+    /// The brain of a monster that stands and shoots: it fires on its own at the given pace, faces one way, and keeps
+    /// its body a moment after it dies.
+    /// </summary>
+    public static EnemyAI Gunner(SceneObject o, int life, int damage, float attackTime, float attackRate, bool facingRight, Vector3 weaponAt)
+    {
         var ai = o.Add<EnemyAI>();
         ai.enemystype = EnemyType.Shootmonster;
         ai.EnemyLife = life;
-        ai.EnemyDamage = 5;
+        ai.EnemyDamage = damage;
         ai.AutoAttack = true;
         ai.attackEnable = true;
-        ai.attackTime = 1f;
-        ai.attackRate = 2.2f;
+        ai.attackTime = attackTime;
+        ai.attackRate = attackRate;
         ai.weaponcolliderEnable = 0.5f;
         ai.movedirX = facingRight ? Facing.Right : Facing.Left;
         o.Transform.LocalScale = new Vector3(facingRight ? -1f : 1f, 1f, 1f);
-        ai.attackWeapon = EnemyParts.Weapon(o, new Vector3(-0.6f, 0.6f, 0f), 0.1f);
+        ai.attackWeapon = EnemyParts.Weapon(o, weaponAt, 0.1f);
         ai.deadtodestroyTime = 1f;
-        Score(o, kind, loot: true);
         return ai;
     }
 
