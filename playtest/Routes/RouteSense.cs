@@ -73,6 +73,37 @@ public sealed class RouteSense(Pilot pilot, float spawn)
         return null;
     }
 
+    /// <summary>
+    /// A flyer ahead that the selected magic can meet on its way, wherever along its flight: the fire rises slowly from
+    /// the hero's feet, the green orb climbs from head height, and the light stands tall beside him. One drifting
+    /// higher than the magic ever gets is out of reach.
+    /// </summary>
+    public SceneObject? BatInShotLine()
+    {
+        int kind = SceneObject.FindWithTag(Tags.GameControllerUi)?.Get<canvasGameController>()?.mpint ?? 0;
+        float feet = Y - 0.75f;
+        foreach (var m in Monsters())
+        {
+            if (m.Get<Game.Enemies.FlymonsterAI>() == null || !Alive(m)) continue;
+            var p = m.Transform.Position;
+            float dx = p.X - X;
+            if (dx <= 0f || dx >= 6f || MathF.Abs(p.Z - pilot.HeroPosition.Z) > 1f) continue;
+            // The lowest and highest the magic's box reaches from here to the end of its flight.
+            var (low, high) = kind switch
+            {
+                1 => (feet + 1.45f + dx * 2f / 3f, feet + 1.45f + 3f + 0.5f),
+                2 => dx < 5f ? (feet + 0.15f, feet + 1.55f) : (float.NaN, float.NaN),
+                _ => (feet + FireRise(dx / 6f), feet + FireRise(1.2f) + 0.6f),
+            };
+            // The flyer's body stands 0.6 tall above its own position.
+            if (p.Y < high && p.Y + 0.6f > low) return m;
+        }
+        return null;
+    }
+
+    /// <summary>How far the fire has risen after t seconds: it falls upward at 0.3 of gravity.</summary>
+    static float FireRise(float t) => 0.5f * 0.3f * 9.8f * t * t;
+
     static bool Alive(SceneObject m)
     {
         if (m.Get<Game.Enemies.OctopusBoss>() is { } octopus) return !octopus.IsDead && octopus.EnemyLife > 0;

@@ -172,10 +172,10 @@ public abstract class StageRoute(Pilot pilot, float spawn)
         Pilot.LetAll();
     }
 
-    /// <summary>Casts at a flyer ahead, and stops to read a sign it has not read: what a first-time player does.</summary>
+    /// <summary>Casts at a flyer ahead that the magic can reach, and stops to read a sign it has not read: what a first-time player does.</summary>
     protected IEnumerator LookAround()
     {
-        if (Sense.Bat() != null) yield return Pilot.Tap(Key.L);
+        if (Sense.BatInShotLine() != null) yield return Pilot.Tap(Key.L);
         if (Sense.SignAhead() != null)
         {
             Pilot.Let(Key.D);

@@ -245,15 +245,45 @@ public partial class PMParameter
 
     static int CeilingToInt(double v) => (int)Math.Ceiling(v);
 
-    public void propagateFloatValue(ref List<string> visitedGuids, float value, List<string>? symbolsUsedAlready, int governor)
+    /// <summary>False when the ripple has gone too deep (said in the log) or has already passed this parameter.</summary>
+    bool EnterRipple(List<string> visitedGuids, int governor)
     {
         if (governor > RippleGovernor)
         {
             Log.Info("governor hit)");
-            return;
+            return false;
         }
-        if (visitedGuids.Contains(m_guid)) return;
+        if (visitedGuids.Contains(m_guid)) return false;
         visitedGuids.Add(m_guid);
+        return true;
+    }
+
+    /// <summary>
+    /// One expression entry "target = expression", blanks removed, and its value with the symbols it used; none for an
+    /// empty entry or one whose target this ripple has already used as a symbol.
+    /// </summary>
+    static (string name, List<string> used, float result)? ParsedEntry(PMParametricObject po, string? entry, List<string>? symbolsUsedAlready)
+    {
+        if (string.IsNullOrEmpty(entry)) return null;
+        var e = Stripped(entry);
+        int eq = e.IndexOf('=');
+        string name = eq < 0 ? e : e[..eq];
+        if (symbolsUsedAlready != null && symbolsUsedAlready.Contains(name)) return null;
+        var (used, result) = po.parseMathWithResults(eq < 0 ? "" : e[(eq + 1)..]);
+        return (name, used, result);
+    }
+
+    /// <summary>Ripples a value into the named parameter of the node: as it is into a float, rounded up into an integer.</summary>
+    static void RippleInto(PMParametricObject po, string name, ref List<string> visitedGuids, float result, List<string> used, int governor)
+    {
+        var target = po.getParameter(name) ?? throw new InvalidOperationException(name);
+        if (target.Type == DataType.Float) target.propagateFloatValue(ref visitedGuids, result, used, governor);
+        else if (target.Type == DataType.Int) target.propagateIntValue(ref visitedGuids, CeilingToInt(result), used, governor);
+    }
+
+    public void propagateFloatValue(ref List<string> visitedGuids, float value, List<string>? symbolsUsedAlready, int governor)
+    {
+        if (!EnterRipple(visitedGuids, governor)) return;
         val = value;
         parent?.updateAllHandles();
         sendWasAlteredEvent();
@@ -262,18 +292,11 @@ public partial class PMParameter
         if (po != null)
             foreach (var entry in expressions.ToList())
             {
-                if (string.IsNullOrEmpty(entry)) continue;
-                var e = Stripped(entry);
-                int eq = e.IndexOf('=');
-                string name = eq < 0 ? e : e[..eq];
-                if (symbolsUsedAlready != null && symbolsUsedAlready.Contains(name)) continue;
-                var (used, result) = po.parseMathWithResults(eq < 0 ? "" : e[(eq + 1)..]);
+                if (ParsedEntry(po, entry, symbolsUsedAlready) is not var (name, used, result)) continue;
                 try
                 {
                     if (!float.IsFinite(result)) continue;
-                    var target = po.getParameter(name) ?? throw new InvalidOperationException(name);
-                    if (target.Type == DataType.Float) target.propagateFloatValue(ref visitedGuids, result, used, governor + 2);
-                    else if (target.Type == DataType.Int) target.propagateIntValue(ref visitedGuids, CeilingToInt(result), used, governor + 2);
+                    RippleInto(po, name, ref visitedGuids, result, used, governor + 2);
                 }
                 catch (Exception)
                 {
@@ -303,13 +326,7 @@ public partial class PMParameter
 
     public void propagateIntValue(ref List<string> visitedGuids, int value, List<string>? symbolsUsedAlready, int governor)
     {
-        if (governor > RippleGovernor)
-        {
-            Log.Info("governor hit)");
-            return;
-        }
-        if (visitedGuids.Contains(m_guid)) return;
-        visitedGuids.Add(m_guid);
+        if (!EnterRipple(visitedGuids, governor)) return;
         intval = Math.Max(intmin, value);
         sendWasAlteredEvent();
         parent?.setAltered();
@@ -317,18 +334,11 @@ public partial class PMParameter
         if (po != null)
             foreach (var entry in expressions.ToList())
             {
-                if (string.IsNullOrEmpty(entry)) continue;
-                var e = Stripped(entry);
-                int eq = e.IndexOf('=');
-                string name = eq < 0 ? e : e[..eq];
-                if (symbolsUsedAlready != null && symbolsUsedAlready.Contains(name)) continue;
-                var (used, result) = po.parseMathWithResults(eq < 0 ? "" : e[(eq + 1)..]);
+                if (ParsedEntry(po, entry, symbolsUsedAlready) is not var (name, used, result)) continue;
                 try
                 {
                     if (!float.IsFinite(result)) throw new ArithmeticException("not a finite number");
-                    var target = po.getParameter(name) ?? throw new InvalidOperationException(name);
-                    if (target.Type == DataType.Float) target.propagateFloatValue(ref visitedGuids, result, used, governor + 1);
-                    else if (target.Type == DataType.Int) target.propagateIntValue(ref visitedGuids, CeilingToInt(result), used, governor + 1);
+                    RippleInto(po, name, ref visitedGuids, result, used, governor + 1);
                 }
                 catch (Exception)
                 {
@@ -357,13 +367,7 @@ public partial class PMParameter
 
     public void propagateBoolValue(ref List<string> visitedGuids, bool value, List<string>? symbolsUsedAlready, int governor)
     {
-        if (governor > RippleGovernor)
-        {
-            Log.Info("governor hit)");
-            return;
-        }
-        if (visitedGuids.Contains(m_guid)) return;
-        visitedGuids.Add(m_guid);
+        if (!EnterRipple(visitedGuids, governor)) return;
         boolval = value;
         parent?.setAltered();
         foreach (var r in m_relations.ToList())

@@ -42,9 +42,13 @@ public partial class PMShape
         }
 
         var gen2d = o.parametricObject?.generator as Generator2D;
-        o.transformedButUnscaledOutputPaths = gen2d != null && (gen2d.scaleX != 1f || gen2d.scaleY != 1f)
-            ? Generator2D.transformPaths(working, gen2d.localUnscaledMatrix)
-            : null;
+        // A node's own output passed through in place already stands at its full placement, scale included, and
+        // carries the unscaled outline that the node drew itself: placing it again would scale and move it twice.
+        bool placedInPlace = ReferenceEquals(o, source) && gen2d != null && ReferenceEquals(o, gen2d.P_Output);
+        if (!placedInPlace)
+            o.transformedButUnscaledOutputPaths = gen2d != null && (gen2d.scaleX != 1f || gen2d.scaleY != 1f)
+                ? Generator2D.transformPaths(working, gen2d.localUnscaledMatrix)
+                : null;
 
         var bounds = Clipper.GetBounds(working);
         cleanPolygonPrecision = bounds.right - bounds.left < 100000 ? 2 : 30;

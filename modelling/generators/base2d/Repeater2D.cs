@@ -110,6 +110,78 @@ public sealed class CopyAccumulator
     }
 }
 
+/// <summary>
+/// The set-up that the span-driven repeaters share whatever their base: the inputs and output the 2D ones add, the
+/// span tools that every repeater makes beside itself, the shape state a link hands on, and the copy and merge over node and cell
+/// addresses.
+/// </summary>
+static class RepeaterSetup
+{
+    /// <summary>Node and cell inputs, the jitter inputs, the span tools, the output and the progressive rotation, in that order.</summary>
+    public static (PMParameter node, PMParameter cell, PMParameter output, PMParameter progressive) addSpanParameters(
+        PMParametricObject po, Action initRepeaterTools)
+    {
+        var node = po.addParameter(DataType.Spline, ParameterType.Input, "Node Shape");
+        var cell = po.addParameter(DataType.Spline, ParameterType.Input, "Cell Shape");
+        JitterTool.addInputs(po);
+        initRepeaterTools();
+        var output = po.addParameter(DataType.Spline, ParameterType.Output, "Output Shape");
+        var progressive = po.addParameter(DataType.Float, "Progressive Rotation", 0f);
+        return (node, cell, output, progressive);
+    }
+
+    /// <summary>Makes a span tool node beside the repeater and links the input to its output.</summary>
+    public static PMParametricObject? makeSpanTool(PMParametricObject? po, PMParameter input, string type, int? edgeCount)
+    {
+        var tool = po?.model?.createNode(type, true, null, 0f, 0f);
+        if (po == null || tool == null) return null;
+        tool.rect = tool.rect with { X = po.rect.X - 200f };
+        tool.isOpen = false;
+        if (edgeCount is int e) tool.intValue("Edge_Count", e);
+        input.makeDependentOn(tool.getParameter("Output"));
+        return tool;
+    }
+
+    /// <summary>A shape input takes the open or closed state and the break settings of what it is linked to.</summary>
+    public static void takeShapeState(PMParameter own, PMParameter far)
+    {
+        own.shapeState = far.shapeState;
+        own.breakGeom = far.breakGeom;
+        own.breakNorm = far.breakNorm;
+    }
+
+    /// <summary>Steps 5 to 12 of the copy and merge: the shapes passed in, copied at every address, and merged into the output.</summary>
+    /// <param name="node">The node input and the source its copies come from.</param>
+    /// <param name="cell">The cell input and the source its copies come from.</param>
+    /// <param name="mirrorSecond">The second node copy (i + j = 1) lists its paths in reverse order.</param>
+    public static void copyAndMerge(Generator2D g, (PMParameter? input, PMParameter? source) node, (PMParameter? input, PMParameter? source) cell,
+        IEnumerable<(int i, int j)> nodes, IEnumerable<(int i, int j)> cells, Func<RepeaterItem, int, int, Matrix4> matrix,
+        bool mayMerge = true, bool mirrorSecond = false, bool emptyCellsAddNothing = false)
+    {
+        var po = g.parametricObject;
+        if (po == null || g.P_Output == null) return;
+        if (g.inputSrc_p != null && node.input != null) ShapePass.into(node.input, g.inputSrc_p);
+        if (cell.source != null && cell.input != null) ShapePass.into(cell.input, cell.source);
+        CopyAccumulator? nodeAcc = null, cellAcc = null;
+        if (node.source != null && node.input != null)
+        {
+            nodeAcc = new CopyAccumulator(po, node.input, mayMerge);
+            var shape = CopyAccumulator.shapeOf(node.input, nodeAcc.merging);
+            foreach (var (i, j) in nodes) nodeAcc.add(shape, matrix(RepeaterItem.Node, i, j), mirrorSecond && i + j == 1);
+            nodeAcc.finish();
+        }
+        if (cell.source != null && cell.input != null)
+        {
+            cellAcc = new CopyAccumulator(po, cell.input);
+            var shape = CopyAccumulator.shapeOf(cell.input, cellAcc.merging);
+            foreach (var (i, j) in cells) cellAcc.add(shape, matrix(RepeaterItem.Cell, i, j));
+            cellAcc.finish();
+        }
+        if (nodeAcc == null && cellAcc == null) return;
+        CopyAccumulator.finishOutput(g, g.P_Output, nodeAcc, cellAcc, emptyCellsAddNothing);
+    }
+}
+
 /// <summary>Jitter of one 2D copy: the noise per tool and the terms that move, turn and size the copy.</summary>
 static class Jitter2D
 {
@@ -185,12 +257,7 @@ public class Repeater2D : Generator2D, IRepeater
     {
         if (from_p == null) return;
         var (own, far) = Ends(to_p, from_p);
-        if (isShapeInput(own.Name))
-        {
-            own.shapeState = far.shapeState;
-            own.breakGeom = far.breakGeom;
-            own.breakNorm = far.breakNorm;
-        }
+        if (isShapeInput(own.Name)) RepeaterSetup.takeShapeState(own, far);
         if (P_Output == null)
         {
             P_Output = getPreferredOutputParameter();
@@ -226,19 +293,6 @@ public class Repeater2D : Generator2D, IRepeater
         return src?.bounds.Size;
     }
 
-    /// <summary>Makes a span tool node next to the repeater and links the named input to it.</summary>
-    protected PMParametricObject? MakeTool(PMParameter input, string type, int? edgeCount)
-    {
-        var po = parametricObject;
-        var tool = po?.model?.createNode(type, true, null, 0f, 0f);
-        if (po == null || tool == null) return null;
-        tool.rect = tool.rect with { X = po.rect.X - 200f };
-        tool.isOpen = false;
-        if (edgeCount is int e) tool.intValue("Edge_Count", e);
-        input.makeDependentOn(tool.getParameter("Output"));
-        return tool;
-    }
-
     protected bool nodeUsable => P_Node != null && inputSrc_p != null;
     protected bool cellUsable => P_Cell != null && cellSrc_p != null;
 
@@ -246,27 +300,7 @@ public class Repeater2D : Generator2D, IRepeater
     protected void CopyAndMerge(IEnumerable<(int i, int j)> nodes, IEnumerable<(int i, int j)> cells,
         Func<RepeaterItem, int, int, Matrix4> matrix, bool mayMerge = true, bool mirrorSecond = false, bool emptyCellsAddNothing = false)
     {
-        var po = parametricObject;
-        if (po == null || P_Output == null) return;
-        if (inputSrc_p != null && P_Node != null) ShapePass.into(P_Node, inputSrc_p);
-        if (cellSrc_p != null && P_Cell != null) ShapePass.into(P_Cell, cellSrc_p);
-        CopyAccumulator? nodeAcc = null, cellAcc = null;
-        if (nodeSrc_p != null && P_Node != null)
-        {
-            nodeAcc = new CopyAccumulator(po, P_Node, mayMerge);
-            var shape = CopyAccumulator.shapeOf(P_Node, nodeAcc.merging);
-            foreach (var (i, j) in nodes) nodeAcc.add(shape, matrix(RepeaterItem.Node, i, j), mirrorSecond && i + j == 1);
-            nodeAcc.finish();
-        }
-        if (cellSrc_p != null && P_Cell != null)
-        {
-            cellAcc = new CopyAccumulator(po, P_Cell);
-            var shape = CopyAccumulator.shapeOf(P_Cell, cellAcc.merging);
-            foreach (var (i, j) in cells) cellAcc.add(shape, matrix(RepeaterItem.Cell, i, j));
-            cellAcc.finish();
-        }
-        if (nodeAcc == null && cellAcc == null) return;
-        CopyAccumulator.finishOutput(this, P_Output, nodeAcc, cellAcc, emptyCellsAddNothing);
+        RepeaterSetup.copyAndMerge(this, (P_Node, nodeSrc_p), (P_Cell, cellSrc_p), nodes, cells, matrix, mayMerge, mirrorSecond, emptyCellsAddNothing);
     }
 
     protected bool StopWithoutSources()
@@ -290,14 +324,8 @@ public abstract class SingleSpanRepeater2D : Repeater2D
     public override void init_parametricObject()
     {
         base.init_parametricObject();
-        var po = parametricObject;
-        if (po == null) return;
-        P_Node = po.addParameter(DataType.Spline, ParameterType.Input, "Node Shape");
-        P_Cell = po.addParameter(DataType.Spline, ParameterType.Input, "Cell Shape");
-        JitterTool.addInputs(po);
-        initRepeaterTools();
-        P_Output = po.addParameter(DataType.Spline, ParameterType.Output, "Output Shape");
-        progressiveRotation_p = po.addParameter(DataType.Float, "Progressive Rotation", 0f);
+        if (parametricObject is { } po)
+            (P_Node, P_Cell, P_Output, progressiveRotation_p) = RepeaterSetup.addSpanParameters(po, initRepeaterTools);
     }
 
     public virtual void initRepeaterTools()
@@ -305,7 +333,7 @@ public abstract class SingleSpanRepeater2D : Repeater2D
         var po = parametricObject;
         if (po == null) return;
         P_RepeaterU = po.addParameter(DataType.RepeaterTool, ParameterType.Input, "RepeaterU");
-        MakeTool(P_RepeaterU, toolType, toolType == "RepeaterTool" ? 100 : null);
+        RepeaterSetup.makeSpanTool(po, P_RepeaterU, toolType, toolType == "RepeaterTool" ? 100 : null);
     }
 
     public override void pollInputParmetersAndSetUpLocalReferences()

@@ -27,14 +27,8 @@ public class GridRepeater2D : Generator2D, IRepeater
     public override void init_parametricObject()
     {
         base.init_parametricObject();
-        var po = parametricObject;
-        if (po == null) return;
-        P_Node = po.addParameter(DataType.Spline, ParameterType.Input, "Node Shape");
-        P_Cell = po.addParameter(DataType.Spline, ParameterType.Input, "Cell Shape");
-        JitterTool.addInputs(po);
-        initRepeaterTools();
-        P_Output = po.addParameter(DataType.Spline, ParameterType.Output, "Output Shape");
-        progressiveRotation_p = po.addParameter(DataType.Float, "Progressive Rotation", 0f);
+        if (parametricObject is { } po)
+            (P_Node, P_Cell, P_Output, progressiveRotation_p) = RepeaterSetup.addSpanParameters(po, initRepeaterTools);
     }
 
     public virtual void initRepeaterTools()
@@ -42,20 +36,9 @@ public class GridRepeater2D : Generator2D, IRepeater
         var po = parametricObject;
         if (po == null) return;
         P_RepeaterU = po.addParameter(DataType.RepeaterTool, ParameterType.Input, "RepeaterU");
-        MakeTool(P_RepeaterU);
+        RepeaterSetup.makeSpanTool(po, P_RepeaterU, "RepeaterTool", 50);
         P_RepeaterV = po.addParameter(DataType.RepeaterTool, ParameterType.Input, "RepeaterV");
-        MakeTool(P_RepeaterV);
-    }
-
-    void MakeTool(PMParameter input)
-    {
-        var po = parametricObject!;
-        var tool = po.model?.createNode("RepeaterTool", true, null, 0f, 0f);
-        if (tool == null) return;
-        tool.rect = tool.rect with { X = po.rect.X - 200f };
-        tool.isOpen = false;
-        tool.intValue("Edge_Count", 50);
-        input.makeDependentOn(tool.getParameter("Output"));
+        RepeaterSetup.makeSpanTool(po, P_RepeaterV, "RepeaterTool", 50);
     }
 
     public override void pollInputParmetersAndSetUpLocalReferences()
@@ -102,12 +85,7 @@ public class GridRepeater2D : Generator2D, IRepeater
         pollInputParmetersAndSetUpLocalReferences();
         var (own, far) = to_p.Parent == parametricObject ? (to_p, from_p) : (from_p, to_p);
         bool shapeInput = own.Name is "Node Shape" or "Cell Shape";
-        if (shapeInput)
-        {
-            own.shapeState = far.shapeState;
-            own.breakGeom = far.breakGeom;
-            own.breakNorm = far.breakNorm;
-        }
+        if (shapeInput) RepeaterSetup.takeShapeState(own, far);
         P_Output ??= parametricObject?.getParameter("Output Shape");
         if (repeaterToolU == null || repeaterToolV == null) return;
         switch (own.Name)
@@ -161,24 +139,7 @@ public class GridRepeater2D : Generator2D, IRepeater
                 if (i <= eU || i >= cU - eU || j <= eV || j >= cV - eV) nodes.Add((i, j));
                 if (i < cU && j < cV) cells.Add((i, j));
             }
-        if (inputSrc_p != null && P_Node != null) ShapePass.into(P_Node, inputSrc_p);
-        if (cellSrc_p != null && P_Cell != null) ShapePass.into(P_Cell, cellSrc_p);
-        CopyAccumulator? nodeAcc = null, cellAcc = null;
-        if (nodeSrc_p != null && P_Node != null)
-        {
-            nodeAcc = new CopyAccumulator(po, P_Node);
-            var shape = CopyAccumulator.shapeOf(P_Node, nodeAcc.merging);
-            foreach (var (i, j) in nodes) nodeAcc.add(shape, localMatrixFromAddress(RepeaterItem.Node, i, j));
-            nodeAcc.finish();
-        }
-        if (cellSrc_p != null && P_Cell != null)
-        {
-            cellAcc = new CopyAccumulator(po, P_Cell);
-            var shape = CopyAccumulator.shapeOf(P_Cell, cellAcc.merging);
-            foreach (var (i, j) in cells) cellAcc.add(shape, localMatrixFromAddress(RepeaterItem.Cell, i, j));
-            cellAcc.finish();
-        }
-        if (nodeAcc != null || cellAcc != null) CopyAccumulator.finishOutput(this, P_Output, nodeAcc, cellAcc);
+        RepeaterSetup.copyAndMerge(this, (P_Node, nodeSrc_p), (P_Cell, cellSrc_p), nodes, cells, localMatrixFromAddress);
         return null;
     }
 

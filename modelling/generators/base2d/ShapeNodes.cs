@@ -381,11 +381,7 @@ public class ShapeNoiser : Generator2D, IShape, ICustomNode
         var po = parametricObject;
         if (po == null) return;
         po.addParameter(DataType.Spline, ParameterType.Input, "Input Shape");
-        po.addParameter(DataType.Float, "Amount", 5f);
-        po.addParameter(DataType.Int, "Octaves", 2);
-        po.addParameter(DataType.Float, "Frequency", 1f);
-        po.addParameter(DataType.Float, "Persistence", 0.5f);
-        po.addParameter(DataType.Float, "Lacunarity", 1.5f);
+        PerlinSettings.add(po);
         po.addParameter(DataType.Float, "CenX", 0f);
         po.addParameter(DataType.Float, "CenY", 0f);
         po.addParameter(DataType.Spline, ParameterType.Output, "Output Shape");
@@ -397,11 +393,7 @@ public class ShapeNoiser : Generator2D, IShape, ICustomNode
         var po = parametricObject;
         if (po == null) return;
         P_Input = po.getParameter("Input Shape");
-        P_Octaves = po.getParameter("Octaves");
-        P_Frequency = po.getParameter("Frequency");
-        P_Persistence = po.getParameter("Persistence");
-        P_Lacunarity = po.getParameter("Lacunarity");
-        P_Amount = po.getParameter("Amount", "amount");
+        (P_Octaves, P_Frequency, P_Persistence, P_Lacunarity, P_Amount) = PerlinSettings.bind(po);
         P_CenX = po.getParameter("CenX");
         P_CenY = po.getParameter("CenY");
         pollControlValuesFromParmeters();
@@ -410,11 +402,7 @@ public class ShapeNoiser : Generator2D, IShape, ICustomNode
     public override void pollControlValuesFromParmeters()
     {
         base.pollControlValuesFromParmeters();
-        octaves = P_Octaves?.intval ?? 2;
-        frequency = P_Frequency?.val ?? 2f;
-        persistence = P_Persistence?.val ?? 0.5f;
-        lacunarity = P_Lacunarity?.val ?? 1.5f;
-        amount = P_Amount?.val ?? 0f;
+        (octaves, frequency, persistence, lacunarity, amount) = PerlinSettings.read(P_Octaves, P_Frequency, P_Persistence, P_Lacunarity, P_Amount);
         center = new Vector2(P_CenX?.val ?? 0f, P_CenY?.val ?? 0f);
     }
 

@@ -145,16 +145,7 @@ public class RepeaterBase : Generator3D, IRepeater
     protected static int clampCount(int cells) => Math.Clamp(cells, 1, MaxCount);
 
     /// <summary>Makes a span tool node next to the repeater and links the given input to it.</summary>
-    protected void MakeTool(PMParameter input, string type, int? edgeCount)
-    {
-        var po = parametricObject;
-        var tool = po?.model?.createNode(type, true, null, 0f, 0f);
-        if (po == null || tool == null) return;
-        tool.rect = tool.rect with { X = po.rect.X - 200f };
-        tool.isOpen = false;
-        if (edgeCount is int e) tool.intValue("Edge_Count", e);
-        input.makeDependentOn(tool.getParameter("Output"));
-    }
+    protected void MakeTool(PMParameter input, string type, int? edgeCount) => RepeaterSetup.makeSpanTool(parametricObject, input, type, edgeCount);
 
     public override SceneObject? generate(bool makeGameObjects, PMParametricObject? initiator_po, bool renderToOutputParameter)
     {

@@ -125,9 +125,7 @@ public class DomicalDeformer : Deformer
         if (po == null) return;
         AddMeshSockets();
         po.addParameter(DataType.Float, "Amount", 0f);
-        po.addParameter(DataType.Float, "CenX", 0f);
-        po.addParameter(DataType.Float, "CenY", 0f).intval = 1;
-        po.addParameter(DataType.Float, "CenZ", 0f);
+        AddCentre(po);
     }
 
     public override void pollInputParmetersAndSetUpLocalReferences()
@@ -142,8 +140,7 @@ public class DomicalDeformer : Deformer
     public override void pollControlValuesFromParmeters()
     {
         base.pollControlValuesFromParmeters();
-        center = Centre(P_CenX, P_CenY, P_CenZ);
-        (cenX, cenY, cenZ) = (center.X, center.Y, center.Z);
+        (center, cenX, cenY, cenZ) = PollCentre(P_CenX, P_CenY, P_CenZ);
         amount = P_Amount?.val ?? 0f;
     }
 

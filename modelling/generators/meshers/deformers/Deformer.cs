@@ -100,7 +100,20 @@ public class Deformer : Generator3D, IDeformer
     internal static (PMParameter?, PMParameter?, PMParameter?) BindCentre(PMParametricObject po) =>
         (po.getParameter("CenX"), po.getParameter("CenY"), po.getParameter("CenZ"));
 
-    internal static Vector3 Centre(PMParameter? x, PMParameter? y, PMParameter? z) => new(x?.val ?? 0f, y?.val ?? 0f, z?.val ?? 0f);
+    /// <summary>Adds the centre parameters, the height one carrying the given integer value.</summary>
+    internal static void AddCentre(PMParametricObject po, int heightMark = 1)
+    {
+        po.addParameter(DataType.Float, "CenX", 0f);
+        po.addParameter(DataType.Float, "CenY", 0f).intval = heightMark;
+        po.addParameter(DataType.Float, "CenZ", 0f);
+    }
+
+    /// <summary>The centre read from its parameters, as a point and as its three coordinates.</summary>
+    internal static (Vector3 centre, float x, float y, float z) PollCentre(PMParameter? x, PMParameter? y, PMParameter? z)
+    {
+        var c = new Vector3(x?.val ?? 0f, y?.val ?? 0f, z?.val ?? 0f);
+        return (c, c.X, c.Y, c.Z);
+    }
 
     internal static Curve KeyedCurve(float t0, float v0, float t1, float v1) => new(new Keyframe(t0, v0), new Keyframe(t1, v1));
 

@@ -22,15 +22,9 @@ public class NoiseDeformer : Deformer
         var po = parametricObject;
         if (po == null) return;
         AddMeshSockets();
-        po.addParameter(DataType.Float, "Amount", 5f);
-        po.addParameter(DataType.Int, "Octaves", 2);
-        po.addParameter(DataType.Float, "Frequency", 1f);
-        po.addParameter(DataType.Float, "Persistence", 0.5f);
-        po.addParameter(DataType.Float, "Lacunarity", 1.5f);
+        PerlinSettings.add(po);
         po.addParameter(DataType.Bool, "FromCenter", false);
-        po.addParameter(DataType.Float, "CenX", 0f);
-        po.addParameter(DataType.Float, "CenY", 0f).intval = 0;
-        po.addParameter(DataType.Float, "CenZ", 0f);
+        AddCentre(po, heightMark: 0);
         po.addParameter(DataType.Bool, "VerticalOnly", false);
         AddCurve(po, "ModifierCurve", KeyedCurve(0f, 1f, 10f, 1f));
     }
@@ -40,27 +34,18 @@ public class NoiseDeformer : Deformer
         base.pollInputParmetersAndSetUpLocalReferences();
         var po = parametricObject;
         if (po == null) return;
-        P_Octaves = po.getParameter("Octaves");
-        P_Frequency = po.getParameter("Frequency");
-        P_Persistence = po.getParameter("Persistence");
-        P_Lacunarity = po.getParameter("Lacunarity");
+        (P_Octaves, P_Frequency, P_Persistence, P_Lacunarity, P_Amount) = PerlinSettings.bind(po);
         P_FromCenter = po.getParameter("FromCenter");
         (P_CenX, P_CenY, P_CenZ) = BindCentre(po);
         P_ModifierCurve = po.getParameter("ModifierCurve");
         P_VerticalOnly = po.getParameter("VerticalOnly");
-        P_Amount = po.getParameter("Amount", "amount");
     }
 
     public override void pollControlValuesFromParmeters()
     {
         base.pollControlValuesFromParmeters();
-        octaves = P_Octaves?.intval ?? 2;
-        frequency = P_Frequency?.val ?? 2f;
-        persistence = P_Persistence?.val ?? 0.5f;
-        lacunarity = P_Lacunarity?.val ?? 1.5f;
-        amount = P_Amount?.val ?? 0f;
-        center = Centre(P_CenX, P_CenY, P_CenZ);
-        (cenX, cenY, cenZ) = (center.X, center.Y, center.Z);
+        (octaves, frequency, persistence, lacunarity, amount) = PerlinSettings.read(P_Octaves, P_Frequency, P_Persistence, P_Lacunarity, P_Amount);
+        (center, cenX, cenY, cenZ) = PollCentre(P_CenX, P_CenY, P_CenZ);
         if (P_ModifierCurve != null) modifierCurve = P_ModifierCurve.animationCurve;
         fromCenter = P_FromCenter?.boolval ?? false;
         verticalOnly = P_VerticalOnly?.boolval ?? false;

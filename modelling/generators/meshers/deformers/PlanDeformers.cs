@@ -145,9 +145,7 @@ public class InflateDeformer : Deformer
         AddMeshSockets();
         po.addParameter(DataType.Float, "Amount", 1f);
         po.addParameter(DataType.Float, "Radius", 10f);
-        po.addParameter(DataType.Float, "CenX", 0f);
-        po.addParameter(DataType.Float, "CenY", 0f).intval = 1;
-        po.addParameter(DataType.Float, "CenZ", 0f);
+        AddCentre(po);
     }
 
     public override void pollInputParmetersAndSetUpLocalReferences()
@@ -175,8 +173,7 @@ public class InflateDeformer : Deformer
             amount = -2f;
             P_Amount?.initiatePARAMETER_Ripple_setFloatValueFromGUIChange(amount);
         }
-        center = Centre(P_CenX, P_CenY, P_CenZ);
-        (cenX, cenY, cenZ) = (center.X, center.Y, center.Z);
+        (center, cenX, cenY, cenZ) = PollCentre(P_CenX, P_CenY, P_CenZ);
     }
 
     /// <summary>An inflated mesh is centred at the height of the mesh it was connected to.</summary>

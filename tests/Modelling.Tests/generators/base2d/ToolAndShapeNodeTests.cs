@@ -283,7 +283,10 @@ public sealed class ToolAndShapeNodeTests
         m.generate();
         var o = s.getParameter("Output Shape")!;
         Assert.Equal(16f, o.area, 2);
-        Assert.NotNull(o.transformedButUnscaledOutputPaths);
+        // The unscaled outline is moved by the node but not scaled, and not placed a second time on the way out.
+        var unscaled = Clipper.GetBounds(o.transformedButUnscaledOutputPaths!);
+        float p = Utilities.IntPointPrecision;
+        Assert.Equal((3f, 0f, 5f, 2f), (unscaled.left / p, unscaled.top / p, unscaled.right / p, unscaled.bottom / p));
         Assert.Equal(new Vector3(4f, 4f, 0f), s.bounds.Size);
 
         s.isActive = false;
