@@ -4,8 +4,8 @@ namespace LanternRoad.Bench;
 
 /// <summary>
 /// Prints one line for each figure, "name value unit": with no argument the frame cost while the pilot plays
-/// (the worst stage), the slowest stage load and the modelling workloads; "draw" measures drawing in a window;
-/// "frames", "load" and "model" each measure one group; "allocations STAGE" lists what its frames allocate by type; "stages" lists every stage's own frame figures.
+/// (the worst stage), the slowest stage load, the modelling workloads and whether memory stays level over repeated
+/// use; "draw" measures drawing in a window; "frames", "load", "model" and "memory" each measure one group; "allocations STAGE" lists what its frames allocate by type; "stages" lists every stage's own frame figures.
 /// </summary>
 public static class Program
 {
@@ -35,13 +35,17 @@ public static class Program
             case "model":
                 ModelBench.Run();
                 return 0;
+            case "memory":
+                MemoryBench.Run();
+                return 0;
             case "all":
                 Frames(all: false);
                 Loads();
                 ModelBench.Run();
+                MemoryBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine("usage: bench [all|frames|stages|load|model|draw]");
+                Console.Error.WriteLine("usage: bench [all|frames|stages|load|model|memory|draw|allocations STAGE]");
                 return 2;
         }
     }

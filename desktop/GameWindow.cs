@@ -24,6 +24,7 @@ public sealed class GameWindow : IDisposable
     readonly AppRequests requests;
     readonly bool devices;
     bool drawThisFrame;
+    bool shownOnce;
 
     GameWindow(World world, bool devices)
     {
@@ -133,6 +134,12 @@ public sealed class GameWindow : IDisposable
         BeginDrawing();
         picture.Present(RenderWidth, RenderHeight);
         EndDrawing();
+        if (!shownOnce)
+        {
+            shownOnce = true;
+            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            world.Log.Write(LogLevel.Info, $"first picture shown {since.TotalMilliseconds:0} ms after start");
+        }
         return done;
     }
 

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using LanternRoad.Content;
 using LanternRoad.Content.Levels;
+using LanternRoad.Content.Sound;
 using LanternRoad.Desktop.Demo;
 
 namespace LanternRoad.Desktop;
@@ -64,6 +65,8 @@ public static class Program
         launch.ApplyGraphics(world.Render);
         using var window = GameWindow.Open(world, width, height, fast: launch.Frames != null);
         if (window == null) return 3;
+        // The tunes are rendered while the first scenes play, so no scene waits for its music later.
+        SoundLibrary.RenderAllSoon("menu", BuildList.Stage(1));
         Open(world, start);
         window.Run(launch.Frames, launch.Screenshot);
         return launch.Frames != null && world.Log.ErrorCount > 0 ? 1 : 0;

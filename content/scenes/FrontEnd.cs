@@ -195,10 +195,10 @@ public static class FrontEnd
     static void Music(string tune)
     {
         var source = new SceneObject("Music").Add<AudioSource>();
-        source.Clip = SoundLibrary.TuneClip(tune);
         source.Loop = true;
         source.Group = AudioGroup.Music;
         source.Volume = 0.6f;
+        source.Object.Add<TuneWhenReady>().Play(tune);
     }
 
     /// <summary>The folder of the stage pictures, shipped beside the program.</summary>

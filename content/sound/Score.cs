@@ -72,34 +72,66 @@ public sealed class Score
     /// <summary>Renders the whole tune as a seamless loop of stereo samples.</summary>
     public float[] Render(float peak = 0.8f)
     {
-        float secondsPerBeat = 60f / Tempo;
         int frames = (int)MathF.Round(Seconds * Synth.Rate);
         var stereo = new float[frames * 2];
-        float total = Beats;
-        int seed = 1;
-        foreach (var track in Tracks)
+        // Each track is rendered on its own, side by side, and the tracks are added up in their written order. Each
+        // note's noise seed is its place in the whole score, so the tune sounds the same however the work is split.
+        var seeds = new int[Tracks.Count];
+        for (int t = 0, seed = 1; t < Tracks.Count; t++)
         {
-            float length = track.Beats;
-            if (length <= 0f) continue;
-            for (float offset = 0f; offset < total - 1e-4f; offset += length)
-            {
-                float beat = offset;
-                foreach (var note in track.Notes)
-                {
-                    if (beat >= total - 1e-4f) break;
-                    int start = (int)MathF.Round(beat * secondsPerBeat * Synth.Rate);
-                    float held = note.Beats * secondsPerBeat * 0.92f;
-                    foreach (var p in note.Pitches)
-                    {
-                        float freq = track.Instrument.Wave is Wave.Kick or Wave.Snare or Wave.Hat or Wave.Noise ? 1f : Synth.Frequency(p);
-                        Synth.AddNote(stereo, start, track.Instrument, freq, held, track.Volume, track.Pan, wrap: true, seed++);
-                    }
-                    beat += note.Beats;
-                }
-            }
+            seeds[t] = seed;
+            seed += NotesPlayed(Tracks[t]);
         }
+        var parts = new float[Tracks.Count][];
+        Parallel.For(0, Tracks.Count, t =>
+        {
+            if (Tracks[t].Beats <= 0f) return;
+            parts[t] = new float[stereo.Length];
+            RenderTrack(Tracks[t], parts[t], seeds[t]);
+        });
+        foreach (var part in parts)
+            if (part != null)
+                for (int i = 0; i < stereo.Length; i++) stereo[i] += part[i];
         Synth.Reverb(stereo, ReverbAmount, wrap: true);
         Synth.Normalize(stereo, peak);
         return stereo;
+    }
+
+    /// <summary>How many pitches a track sounds over the whole tune, repeats included.</summary>
+    int NotesPlayed(Track track)
+    {
+        int count = 0;
+        ForEachNote(track, (_, _, pitches) => count += pitches.Count);
+        return count;
+    }
+
+    void RenderTrack(Track track, float[] stereo, int seed)
+    {
+        float secondsPerBeat = 60f / Tempo;
+        bool unpitched = track.Instrument.Wave is Wave.Kick or Wave.Snare or Wave.Hat or Wave.Noise;
+        ForEachNote(track, (beat, beats, pitches) =>
+        {
+            int start = (int)MathF.Round(beat * secondsPerBeat * Synth.Rate);
+            float held = beats * secondsPerBeat * 0.92f;
+            foreach (var p in pitches)
+                Synth.AddNote(stereo, start, track.Instrument, unpitched ? 1f : Synth.Frequency(p), held, track.Volume, track.Pan, wrap: true, seed++);
+        });
+    }
+
+    /// <summary>Walks a track's notes, repeated until the longest track ends: each note's start beat, length and pitches.</summary>
+    void ForEachNote(Track track, Action<float, float, IReadOnlyList<string>> note)
+    {
+        float total = Beats, length = track.Beats;
+        if (length <= 0f) return;
+        for (float offset = 0f; offset < total - 1e-4f; offset += length)
+        {
+            float beat = offset;
+            foreach (var n in track.Notes)
+            {
+                if (beat >= total - 1e-4f) break;
+                note(beat, n.Beats, n.Pitches);
+                beat += n.Beats;
+            }
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace LanternRoad.Content.Sound;
@@ -8,8 +9,10 @@ namespace LanternRoad.Content.Sound;
 /// </summary>
 public static class SoundLibrary
 {
-    static readonly Dictionary<string, float[]> rendered = new(StringComparer.OrdinalIgnoreCase);
-    static Dictionary<string, string>? recipes;
+    // Each sound is rendered once, by whichever thread asks first; others asking for the same one wait for it,
+    // while asking for another sound never waits behind a tune being rendered.
+    static readonly ConcurrentDictionary<string, Lazy<float[]>> rendered = new(StringComparer.OrdinalIgnoreCase);
+    static readonly Lazy<Dictionary<string, string>> recipes = new(ReadRecipes);
 
     static string Read(string name)
     {
@@ -25,34 +28,23 @@ public static class SoundLibrary
         .Where(r => r.EndsWith(".score", StringComparison.Ordinal))
         .Select(r => r[..^".score".Length].Split('.')[^1]);
 
-    public static IReadOnlyDictionary<string, string> Effects
+    public static IReadOnlyDictionary<string, string> Effects => recipes.Value;
+
+    static Dictionary<string, string> ReadRecipes()
     {
-        get
+        var read = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var raw in Read("effects.txt").Split('\n'))
         {
-            if (recipes != null) return recipes;
-            recipes = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-            foreach (var raw in Read("effects.txt").Split('\n'))
-            {
-                var line = raw.Trim();
-                if (line.Length == 0 || line.StartsWith('#')) continue;
-                int colon = line.IndexOf(':');
-                recipes[line[..colon].Trim()] = line[(colon + 1)..].Trim();
-            }
-            return recipes;
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            int colon = line.IndexOf(':');
+            read[line[..colon].Trim()] = line[(colon + 1)..].Trim();
         }
+        return read;
     }
 
     /// <summary>Interleaved stereo samples at 44100 Hz of a tune that loops seamlessly.</summary>
-    public static float[] Tune(string name)
-    {
-        lock (rendered)
-        {
-            string key = "tune:" + name;
-            if (!rendered.TryGetValue(key, out var samples))
-                rendered[key] = samples = Score.Parse(Read(name + ".score")).Render(peak: 0.6f);
-            return samples;
-        }
-    }
+    public static float[] Tune(string name) => Once(rendered, "tune:" + name, () => Score.Parse(Read(name + ".score")).Render(peak: 0.6f));
 
     /// <summary>A tune as a stereo clip, the same instance for the whole run.</summary>
     public static AudioClip TuneClip(string name) => Clip("tuneclip:" + name, () => Tune(name), name);
@@ -60,16 +52,24 @@ public static class SoundLibrary
     /// <summary>An effect as a stereo clip, the same instance for the whole run.</summary>
     public static AudioClip EffectClip(string name) => Clip("fxclip:" + name, () => Effect(name), name);
 
-    static readonly Dictionary<string, AudioClip> clips = new(StringComparer.OrdinalIgnoreCase);
+    static readonly ConcurrentDictionary<string, Lazy<AudioClip>> clips = new(StringComparer.OrdinalIgnoreCase);
 
-    static AudioClip Clip(string key, Func<float[]> samples, string name)
+    static AudioClip Clip(string key, Func<float[]> samples, string name) => Once(clips, key, () => new AudioClip(name, samples(), channels: 2));
+
+    static T Once<T>(ConcurrentDictionary<string, Lazy<T>> cache, string key, Func<T> make) =>
+        cache.GetOrAdd(key, _ => new Lazy<T>(make, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>A tune's clip, rendered away from the caller's thread; the task ends when it is ready.</summary>
+    public static Task<AudioClip> TuneClipSoon(string name) => Task.Run(() => TuneClip(name));
+
+    /// <summary>
+    /// Renders every tune on a background thread, the given ones first, so that a scene that later asks for its
+    /// tune finds it ready instead of waiting for it.
+    /// </summary>
+    public static Task RenderAllSoon(params string[] first) => Task.Run(() =>
     {
-        lock (clips)
-        {
-            if (!clips.TryGetValue(key, out var clip)) clips[key] = clip = new AudioClip(name, samples(), channels: 2);
-            return clip;
-        }
-    }
+        foreach (var tune in first.Concat(Tunes).Distinct(StringComparer.OrdinalIgnoreCase)) TuneClip(tune);
+    });
 
     /// <summary>Registers every tune as "Music/NAME" and every effect as "Sound/NAME".</summary>
     public static void RegisterResources()
@@ -79,14 +79,5 @@ public static class SoundLibrary
     }
 
     /// <summary>Interleaved stereo samples at 44100 Hz of a one-shot effect.</summary>
-    public static float[] Effect(string name)
-    {
-        lock (rendered)
-        {
-            string key = "fx:" + name;
-            if (!rendered.TryGetValue(key, out var samples))
-                rendered[key] = samples = Recipe.Render(Effects[name], peak: 0.8f);
-            return samples;
-        }
-    }
+    public static float[] Effect(string name) => Once(rendered, "fx:" + name, () => Recipe.Render(Effects[name], peak: 0.8f));
 }

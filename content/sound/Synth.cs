@@ -115,13 +115,18 @@ public static class Synth
 
     static float Harmonics(float phase, float freq, float brightness, bool odd)
     {
-        // Band-limited by stopping below the Nyquist frequency, so high notes do not alias into whistles.
-        float sum = 0f;
+        // Band-limited by stopping below the Nyquist frequency, so high notes do not alias into whistles. The k-th
+        // harmonic comes from the two before it (sin kx = 2 cos x sin (k-1)x - sin (k-2)x), so a note costs one sine
+        // and one cosine a sample however many harmonics it has.
         int limit = Math.Max(1, Math.Min((int)(1 + brightness * 14), (int)(Rate * 0.45f / MathF.Max(freq, 1f))));
+        var (sin, cos) = MathF.SinCos(MathF.Tau * (phase - MathF.Floor(phase)));
+        float twoCos = 2f * cos, before = 0f, current = sin, sum = 0f;
         for (int k = 1; k <= limit; k++)
         {
-            if (odd && k % 2 == 0) continue;
-            sum += MathF.Sin(MathF.Tau * phase * k) / k;
+            if (!odd || k % 2 == 1) sum += current / k;
+            float next = twoCos * current - before;
+            before = current;
+            current = next;
         }
         return sum * (odd ? 1.1f : 0.7f);
     }
@@ -149,6 +154,7 @@ public static class Synth
         int pluckIndex = 0;
         float left = volume * MathF.Sqrt(0.5f * (1f - pan)), right = volume * MathF.Sqrt(0.5f * (1f + pan));
         float detune = ins.Detune;
+        var undetuned = detune > 0f ? ins with { Detune = 0 } : ins;
         float lowpass = 0f, lp = Mathx.Clamp(ins.Brightness * 1.2f, 0.05f, 1f);
         float highpassPrev = 0f, hp = 0f;
         for (int n = 0; n < length; n++)
@@ -164,7 +170,7 @@ public static class Synth
             if (detune > 0f)
             {
                 int dummy = 0;
-                v = 0.6f * v + 0.4f * Sample(ins with { Detune = 0 }, freq * (1f + detune), t + 0.013f, ref noise, null, ref dummy);
+                v = 0.6f * v + 0.4f * Sample(undetuned, freq * (1f + detune), t + 0.013f, ref noise, null, ref dummy);
             }
             if (ins.Wave == Wave.Hat)
             {
@@ -191,29 +197,33 @@ public static class Synth
         int frames = stereo.Length / 2;
         int[] delays = [1557, 1617, 1491, 1422, 1277, 1356, 1188, 1116];
         var dry = (float[])stereo.Clone();
-        for (int d = 0; d < delays.Length; d++)
+        // The echoes of the left and the right channel are written side by side: each line writes only its own
+        // channel and reads only the dry copy.
+        Parallel.For(0, 2, channel =>
         {
-            int delay = delays[d] * 3;
-            float gain = amount * 0.35f * MathF.Pow(0.8f, d);
-            int channel = d % 2;
-            float state = 0f;
-            for (int pass = 1; pass <= 3; pass++)
+            for (int d = channel; d < delays.Length; d += 2)
             {
-                float g = gain * MathF.Pow(0.55f, pass - 1);
-                for (int n = 0; n < frames; n++)
+                int delay = delays[d] * 3;
+                float gain = amount * 0.35f * MathF.Pow(0.8f, d);
+                float state = 0f;
+                for (int pass = 1; pass <= 3; pass++)
                 {
-                    int to = n + delay * pass;
-                    if (to >= frames)
+                    float g = gain * MathF.Pow(0.55f, pass - 1);
+                    for (int n = 0; n < frames; n++)
                     {
-                        if (!wrap) break;
-                        to %= frames;
+                        int to = n + delay * pass;
+                        if (to >= frames)
+                        {
+                            if (!wrap) break;
+                            to %= frames;
+                        }
+                        float src = 0.5f * (dry[n * 2] + dry[n * 2 + 1]);
+                        state += 0.4f * (src - state);
+                        stereo[to * 2 + channel] += state * g;
                     }
-                    float src = 0.5f * (dry[n * 2] + dry[n * 2 + 1]);
-                    state += 0.4f * (src - state);
-                    stereo[to * 2 + channel] += state * g;
                 }
             }
-        }
+        });
     }
 
     /// <summary>Scales the buffer so its loudest sample reaches the peak, never above it.</summary>

@@ -109,6 +109,8 @@ public abstract partial class Collider2D : Component
 
     protected internal override void OnDisable() => World.Current.Physics2D.Unregister(this);
 
+    protected internal override void OnRemoved() => World.Current.Physics2D.Forget(this);
+
     protected void ShapeChanged() => shapeDirty = true;
 
     /// <summary>Builds the shapes in the frame of the body that carries the collider.</summary>

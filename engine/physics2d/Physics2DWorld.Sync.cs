@@ -39,7 +39,7 @@ public sealed partial class Physics2DWorld
         body.handle = null;
         foreach (var c in h.Colliders.ToArray()) Detach(c);
         RemoveJointsOf(h);
-        Sim.Remove(h.Sim);
+        DropBody(h);
         handles.Remove(h);
         ownersDirty = true;
     }
@@ -84,14 +84,31 @@ public sealed partial class Physics2DWorld
         RefreshShape(c);
     }
 
+    // The simulation's broad phase keeps its freed tree nodes, and with them the last fixture each one held, until
+    // the node is used again; so a removed fixture or body lets go of our objects, or they would outlive their scene.
+    static void DropFixtures(Collider2D c, BodyHandle h)
+    {
+        foreach (var f in c.fixtures!)
+        {
+            h.Sim.Remove(f);
+            f.Tag = null;
+        }
+        c.fixtures.Clear();
+    }
+
+    void DropBody(BodyHandle h)
+    {
+        Sim.Remove(h.Sim);
+        h.Sim.Tag = null;
+    }
+
     void Detach(Collider2D c)
     {
         var h = c.handle;
         if (h == null) return;
         if (c.fixtures != null)
         {
-            foreach (var f in c.fixtures) h.Sim.Remove(f);
-            c.fixtures.Clear();
+            DropFixtures(c, h);
         }
         h.Colliders.Remove(c);
         c.handle = null;
@@ -99,7 +116,7 @@ public sealed partial class Physics2DWorld
         {
             anchors.Remove(h.Object);
             handles.Remove(h);
-            Sim.Remove(h.Sim);
+            DropBody(h);
         }
         else h.UpdateMass();
     }
@@ -156,8 +173,7 @@ public sealed partial class Physics2DWorld
         }
         else
         {
-            foreach (var f in c.fixtures) h.Sim.Remove(f);
-            c.fixtures.Clear();
+            DropFixtures(c, h);
             foreach (var s in shapeBuffer)
             {
                 var f = h.Sim.CreateFixture(s);

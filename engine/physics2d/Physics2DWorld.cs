@@ -82,6 +82,18 @@ public sealed partial class Physics2DWorld : IDisposable
         else ignoredPairs.Remove(key);
     }
 
+    /// <summary>Drops the ignored pairs that hold a collider being removed, which would otherwise keep it alive.</summary>
+    internal void Forget(Collider2D c)
+    {
+        if (ignoredPairs.Count > 0) ignoredPairs.RemoveWhere(p => p.Item1 == c || p.Item2 == c);
+    }
+
+    /// <summary>Drops the ignored pairs of colliders already removed, as when a scene is replaced.</summary>
+    internal void ForgetRemoved()
+    {
+        if (ignoredPairs.Count > 0) ignoredPairs.RemoveWhere(p => p.Item1.removed || p.Item2.removed);
+    }
+
     public bool IsIgnored(Collider2D a, Collider2D b) => ignoredPairs.Count > 0 && ignoredPairs.Contains(IgnoreKey(a, b));
 
     static (Collider2D, Collider2D) IgnoreKey(Collider2D a, Collider2D b) => a.SortKey <= b.SortKey ? (a, b) : (b, a);

@@ -57,6 +57,7 @@ public sealed partial class World
     {
         Tweens.Clear();
         Ui.SceneChanging();
+        Physics2D.ForgetRemoved();
     }
 
     void SceneBuilt() => Render.SceneBuilt();

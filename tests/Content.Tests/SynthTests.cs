@@ -28,6 +28,14 @@ public sealed class SynthTests
         Assert.True(seam <= typical, $"seam {seam} vs largest step {typical}");
     }
 
+    [Fact]
+    public void A_score_rendered_track_by_track_side_by_side_sounds_the_same_every_time()
+    {
+        // Each noise voice is seeded by its note's place in the score, so the split of the work can't change it.
+        var first = Score.Parse(Tune).Render();
+        for (int i = 0; i < 3; i++) Assert.Equal(first, Score.Parse(Tune).Render());
+    }
+
     [Theory]
     [InlineData("a4", 440f)]
     [InlineData("c4", 261.63f)]
@@ -84,5 +92,25 @@ public sealed class SoundResourceTests
         Assert.Equal(2, clip!.Channels);
         Assert.Same(clip, Resources.Load<AudioClip>("sound/JUMP"));
         Assert.True(Resources.Load<AudioClip>("Music/menu")!.Length >= 30f);
+    }
+
+    [Fact]
+    public void A_tune_asked_for_soon_starts_playing_once_rendered_without_holding_up_the_frame()
+    {
+        using var world = new World();
+        var o = new SceneObject("Music");
+        var source = o.Add<AudioSource>();
+        source.Loop = true;
+        o.Add<TuneWhenReady>().Play("boss");
+        world.Frame();
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!source.IsPlaying && waited.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            Thread.Sleep(5);
+            world.Frame();
+        }
+        Assert.True(source.IsPlaying);
+        Assert.Same(SoundLibrary.TuneClip("boss"), source.Clip);
+        Assert.Equal(0, world.Log.ErrorCount);
     }
 }

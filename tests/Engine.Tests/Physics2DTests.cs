@@ -394,6 +394,38 @@ public sealed class Physics2DTests : IDisposable
     }
 
     [Fact]
+    public void An_ignored_pair_does_not_keep_its_colliders_alive_once_they_are_gone()
+    {
+        // Ten trips between a menu and a stage once kept every stage alive this way.
+        WeakReference Ignored(bool removeOne)
+        {
+            BoxCollider2D a = null!, b = null!;
+            world.Build(() =>
+            {
+                a = new SceneObject("a").Add<BoxCollider2D>();
+                b = new SceneObject("b").Add<BoxCollider2D>();
+            });
+            world.Frame();
+            world.Physics2D.IgnoreCollision(a, b);
+            if (removeOne)
+            {
+                SceneObject.RemoveNow(a.Object);
+                Assert.False(world.Physics2D.IsIgnored(a, b));
+            }
+            return new WeakReference(a);
+        }
+        var removed = Ignored(removeOne: true);
+        var replaced = Ignored(removeOne: false);
+        world.Build(() => new SceneObject("next scene"));
+        world.Frame();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(removed.IsAlive);
+        Assert.False(replaced.IsAlive);
+    }
+
+    [Fact]
     public void The_layer_matrix_stops_contacts_and_triggers_and_applies_to_live_ones()
     {
         Log2D crate = null!;
