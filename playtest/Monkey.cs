@@ -21,7 +21,7 @@ public sealed class MonkeyCounts
 /// Random input: keys held and let go at random, the mouse moved and clicked, for a span of game time. Now and then
 /// it pauses with Escape as a player would; while a dialogue or the menu is up it presses the keys that work there.
 /// </summary>
-public sealed class Monkey(Session session, int seed)
+public sealed class Monkey(Session session, int seed, MonkeyCounts? counts = null)
 {
     static readonly Key[] Keys =
     [
@@ -38,51 +38,70 @@ public sealed class Monkey(Session session, int seed)
     readonly System.Random random = new(seed);
     readonly Dictionary<Key, int> heldUntil = [];
 
-    public MonkeyCounts Counts { get; } = new();
+    public MonkeyCounts Counts { get; } = counts ?? new();
 
-    /// <summary>Plays for the given game minutes; returns the first fault, or null.</summary>
+    /// <summary>
+    /// Plays for the given minutes of game time; returns the first fault, or null. A paused game counts no time, so
+    /// the run is also bounded in frames: a pause that no key ends is a fault of its own.
+    /// </summary>
     public string? Play(float minutes)
     {
         var input = session.World.Input;
-        int frames = (int)(minutes * 60f * 60f);
+        float seconds = minutes * 60f, played = 0f;
+        int frames = 0, frozen = 0, maxFrames = (int)(seconds * 60f * 3f) + 60;
         string scene = session.World.Scenes.ActiveName;
         bool paused = false, dead = false;
-        for (int f = 0; f < frames; f++)
+        var watch = new ControlWatch(session);
+        try
         {
-            foreach (var (key, until) in heldUntil.ToArray())
-                if (f >= until)
+            for (int f = 0; played < seconds; f++)
+            {
+                if (++frames > maxFrames) return $"only {played:F0} s of game time went by in {maxFrames} frames";
+                foreach (var (key, until) in heldUntil.ToArray())
+                    if (f >= until)
+                    {
+                        input.Release(key);
+                        heldUntil.Remove(key);
+                    }
+                var hub = SceneObject.FindOfType<canvasGameController>();
+                bool inStage = DirectStart.IsStage(session.World.Scenes.ActiveName);
+                bool dialogue = hub?.quitbg?.Active == true || hub?.deadmenu?.Active == true;
+                bool menu = session.World.Scenes.ActiveName == BuildList.Menu;
+                if (dialogue || menu)
                 {
-                    input.Release(key);
-                    heldUntil.Remove(key);
+                    // A player in a menu presses a key every few tenths of a second, and lets it go soon.
+                    if (random.Next(12) == 0) Tap(MenuKeys[random.Next(MenuKeys.Length)], f, 3 + random.Next(6));
                 }
-            var hub = SceneObject.FindOfType<canvasGameController>();
-            bool inStage = DirectStart.IsStage(session.World.Scenes.ActiveName);
-            bool dialogue = hub?.quitbg?.Active == true || hub?.deadmenu?.Active == true;
-            bool menu = session.World.Scenes.ActiveName == BuildList.Menu;
-            if (dialogue || menu)
-            {
-                // A player in a menu presses a key every few tenths of a second, and lets it go soon.
-                if (random.Next(12) == 0) Tap(MenuKeys[random.Next(MenuKeys.Length)], f, 3 + random.Next(6));
+                else if (inStage && random.Next(1800) == 0) Tap(Key.Escape, f, 3);
+                else if (random.Next(8) == 0)
+                {
+                    var key = Keys[random.Next(Keys.Length)];
+                    // Escape and Enter come rarely, so that menus do not swallow the whole run.
+                    if ((key is Key.Escape or Key.Enter or Key.Tab) && random.Next(20) != 0) key = Key.D;
+                    Tap(key, f, random.Next(2, 90));
+                }
+                if (random.Next(30) == 0)
+                {
+                    var at = new Vector2(random.Next(Screen.Width), random.Next(Screen.Height));
+                    input.SetMouse(at, left: random.Next(3) == 0);
+                }
+                float before = session.World.Clock.Now;
+                session.Frame();
+                float step = session.World.Clock.Now - before;
+                played += step;
+                if (session.Fault() is { } fault) return fault;
+                if (watch.Check(step) is { } stuck) return stuck;
+                frozen = step > 0f ? 0 : frozen + 1;
+                if (frozen >= Pilot.FrozenFrames) return $"game time stood still for {frozen} frames in {session.World.Scenes.ActiveName}";
+                Count(ref scene, ref paused, ref dead);
             }
-            else if (inStage && random.Next(1800) == 0) Tap(Key.Escape, f, 3);
-            else if (random.Next(8) == 0)
-            {
-                var key = Keys[random.Next(Keys.Length)];
-                // Escape and Enter come rarely, so that menus do not swallow the whole run.
-                if ((key is Key.Escape or Key.Enter or Key.Tab) && random.Next(20) != 0) key = Key.D;
-                Tap(key, f, random.Next(2, 90));
-            }
-            if (random.Next(30) == 0)
-            {
-                var at = new Vector2(random.Next(Screen.Width), random.Next(Screen.Height));
-                input.SetMouse(at, left: random.Next(3) == 0);
-            }
-            session.Frame();
-            if (session.Fault() is { } fault) return fault;
-            Count(ref scene, ref paused, ref dead);
+            return null;
         }
-        input.ReleaseAll();
-        return null;
+        finally
+        {
+            heldUntil.Clear();
+            input.ReleaseAll();
+        }
     }
 
     void Tap(Key key, int frame, int frames)

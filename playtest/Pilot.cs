@@ -208,18 +208,39 @@ public sealed class Pilot(Session session)
     /// <summary>Game seconds a stage may take before the pilot gives up.</summary>
     public const float StageLimit = 900f;
 
-    /// <summary>Runs a route's steps frame by frame until they end, the session fails or time runs out.</summary>
-    StageResult Drive(string stage, IEnumerator route, float limit = StageLimit)
+    /// <summary>
+    /// Frames in a row that may pass without game time moving on before a run gives up: a game left paused, or a
+    /// time scale stuck at 0, never advances the clock that the waits count.
+    /// </summary>
+    public const int FrozenFrames = 60 * 60;
+
+    /// <summary>
+    /// Runs a route's steps frame by frame until they end, the session fails, time runs out, or <paramref name="until"/>
+    /// holds (which counts as finished).
+    /// </summary>
+    StageResult Drive(string stage, IEnumerator route, float limit = StageLimit, Func<bool>? until = null)
     {
         Finished = false;
-        float from = session.PlaySeconds;
+        float from = session.PlaySeconds, last = from;
+        int frozen = 0;
         var steps = new Stack<IEnumerator>();
         steps.Push(route);
         while (steps.Count > 0 && session.PlaySeconds - from < limit)
         {
             session.Frame();
-            if (session.Fault() is { } fault) return new StageResult(stage, false, session.PlaySeconds - from, Deaths, session.Errors.Count, fault);
-            if (session.PlaySeconds - from > StageLimit) return new StageResult(stage, false, session.PlaySeconds - from, Deaths, session.Errors.Count, $"out of time at {HeroPosition}");
+            if (session.Fault() is { } fault) return Failed(fault);
+            if (session.PlaySeconds - from > StageLimit) return Failed($"out of time at {HeroPosition}");
+            if (session.PlaySeconds > last)
+            {
+                last = session.PlaySeconds;
+                frozen = 0;
+            }
+            else if (++frozen >= FrozenFrames) return Failed($"game time stood still for {FrozenFrames} frames in {World.Scenes.ActiveName} (time scale {World.Clock.Scale})");
+            if (until?.Invoke() == true)
+            {
+                LetAll();
+                return new StageResult(stage, true, session.PlaySeconds - from, Deaths, session.Errors.Count);
+            }
             while (steps.Count > 0)
             {
                 var top = steps.Peek();
@@ -239,7 +260,22 @@ public sealed class Pilot(Session session)
         LetAll();
         return new StageResult(stage, Finished, session.PlaySeconds - from, Deaths, session.Errors.Count,
             Finished ? null : $"stuck in {World.Scenes.ActiveName} at {HeroPosition}");
+
+        StageResult Failed(string fault)
+        {
+            LetAll();
+            return new StageResult(stage, false, session.PlaySeconds - from, Deaths, session.Errors.Count, fault);
+        }
     }
+
+    /// <summary>
+    /// Follows the route of the open stage until a condition holds, as a player would play up to a place. The result
+    /// is finished when the condition came true.
+    /// </summary>
+    public StageResult PlayUntil(string stage, Func<bool> until, float limit = StageLimit) =>
+        Routes.TryGetValue(stage, out var route)
+            ? Drive(stage, route(this), limit, until)
+            : new StageResult(stage, false, 0, 0, 0, NoRoute);
 
     /// <summary>Follows a stage's route from its start for some seconds of play, then lets go of every key.</summary>
     public static void PlayFor(Session session, string stage, float seconds)

@@ -21,7 +21,7 @@ public static class Program
         play.SetAction(r => Play(r.GetValue(target)!, r.GetValue(seed), r.GetValue(die), r.GetValue(pictures), r.GetValue(restart)));
 
         var monkeyTarget = new Argument<string>("stage") { Description = "the stage to play at random" };
-        var monkey = new Command("monkey", "random input") { monkeyTarget, seed, minutes };
+        var monkey = new Command("monkey", "random input from the stage's start and from each of its checkpoints in turn") { monkeyTarget, seed, minutes };
         monkey.SetAction(r => RunMonkey(r.GetValue(monkeyTarget)!, r.GetValue(seed), r.GetValue(minutes)));
 
         var folder = new Argument<string>("folder") { Description = "a data folder left by an earlier run" };
@@ -52,11 +52,9 @@ public static class Program
 
     static int RunMonkey(string stage, int seed, float minutes)
     {
-        using var session = new Session(seed);
-        session.Start(stage);
-        var monkey = new Monkey(session, seed);
-        var fault = monkey.Play(minutes);
-        Console.WriteLine(fault == null ? $"{stage} monkey survived {minutes:F1} min {monkey.Counts}" : $"{stage} monkey failed: {fault} {monkey.Counts}");
+        var (lines, fault, counts) = MonkeyRun.Play(stage, seed, minutes);
+        foreach (var line in lines) Console.WriteLine(line);
+        Console.WriteLine(fault == null ? $"{stage} monkey survived {minutes:F1} min {counts}" : $"{stage} monkey failed: {fault} {counts}");
         return fault == null ? 0 : 1;
     }
 }

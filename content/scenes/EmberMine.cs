@@ -111,9 +111,7 @@ public sealed partial class EmberMine() : StageScene(Palette.EmberMine)
         sw.Door = gate;
         sw.Angle = new Vector3(0f, 0f, -88f);
         sw.targetcam = SwitchCamera("Gate camera", new Vector3(DoorX - 1.5f, Shaft + 2f, -7f));
-        Story.AddBlock("Switch1", "Switch1").Commands
-            .Call(() => sw.targetcamAwake())
-            .Call(() => sw.open());
+        SwitchBlock("Switch1", sw, sw.open);
         Coins(DoorX + 1f, Slope2From, Shaft + 0.9f, 6);
         Ground(Works - 4f, (Slope2From, Shaft), (Slope2To, Works), (LakeFrom, Works));
     }
@@ -148,16 +146,38 @@ public sealed partial class EmberMine() : StageScene(Palette.EmberMine)
         sw.Door = wall;
         sw.ps = flames.Object;
         sw.targetcam = SwitchCamera("Fire wall camera", new Vector3(FireWallX - 2f, Works + 2f, -7.5f));
-        Story.AddBlock("Switch2", "Switch2").Commands
-            .Call(() => sw.targetcamAwake())
-            .Call(() => sw.open02())
-            .Call(() => glow.Object.SetActive(false));
+        SwitchBlock("Switch2", sw, () =>
+        {
+            sw.open02();
+            glow.Object.SetActive(false);
+        });
         Coins(Switch2X + 1f, HallSlope - 1f, Works + 0.9f, 4);
         // Down into the spider's hall: there is no climbing back.
         Ground(Hall - 4f, (HallSlope, Works), (ArenaLeft, Hall), (ArenaLeft + 1f, Hall));
     }
 
     // ---- helpers of the mine
+
+    /// <summary>
+    /// The block that a switch's talk asks for: it shows what the switch opens and opens it, and the switch gives the
+    /// hero back when that is done. The talk area answers every W and takes his control each time, so once the switch
+    /// is thrown the block only gives it back.
+    /// </summary>
+    void SwitchBlock(string message, Stage03Switch sw, Action open)
+    {
+        bool thrown = false;
+        Story.AddBlock(message, message).Commands.Call(() =>
+        {
+            if (thrown)
+            {
+                Playerctroller.control = true;
+                return;
+            }
+            thrown = true;
+            sw.targetcamAwake();
+            open();
+        });
+    }
 
     void Roof(float from, float to, float underside)
     {

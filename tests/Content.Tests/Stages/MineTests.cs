@@ -192,6 +192,26 @@ public sealed class EmberMineTests : IDisposable
         Assert.Equal(SpiderBoss.WallDownY, spider.Wall.Transform.LocalPosition.Y, 0.01f);
     }
 
+    /// <summary>A talk area answers every talk input, so a switch asked again after it has been thrown must hand the hero back.</summary>
+    [Fact]
+    public void Talking_again_to_a_mine_switch_that_is_thrown_already_gives_the_hero_back_his_control()
+    {
+        var hero = SceneObject.FindWithTag(Tags.Player)!.Get<Playerctroller>()!;
+        foreach (var sw in SceneObject.FindAllOfType<Stage03Switch>())
+        {
+            var talk = sw.Get<DialogEvent>()!;
+            for (int time = 0; time < 2; time++)
+            {
+                // What the talk area does on W.
+                hero.StartDialog();
+                talk.StartDialog();
+                world.Run(6f);
+                Assert.True(Playerctroller.control, $"{talk.message}, talk {time + 1}");
+            }
+        }
+        Assert.Empty(world.Log.Errors);
+    }
+
     [Fact]
     public void The_droppers_stand_at_the_root_with_an_active_kinematic_stone_and_every_pit_burns()
     {
