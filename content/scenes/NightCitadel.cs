@@ -121,7 +121,7 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
         EnemyParts.OlderLifeBar();
         Guard(Side.In, "GuardNear", barA);
         Guard(Side.Out, "GuardFar", barB);
-        Story.AddBlock("MainDoor", "MainDoor").Commands.Say(Speaker("wick"), Line("door.open"));
+        Story.AddBlock("MainDoor", "MainDoor").Commands.Says("wick", "door.open");
         door.OpenEndEvent.Add(() =>
         {
             if (door.OpenA && door.OpenB) Story.SendMessage("MainDoor");
@@ -139,7 +139,7 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
         watch.flowchart = Story.Object;
         watch.message = name;
         watch.trigger = bar;
-        Story.AddBlock(name, name).Commands.Say(Speaker("wick"), Line(lane == Side.In ? "guard.near" : "guard.far"));
+        Story.AddBlock(name, name).Commands.Says("wick", lane == Side.In ? "guard.near" : "guard.far");
     }
 
     void CourtCoins(Side lane, float from, float to, float y)
@@ -318,7 +318,7 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
     {
         var rock = ScriptKit.TalkingRock(Palette, new Vector2(at.x, at.y), Story.Object, message);
         var commands = Story.AddBlock(message, message).Commands;
-        foreach (var key in keys) commands.Say(Speaker("rock"), Line(key));
+        foreach (var key in keys) commands.Says("rock", key);
         // The rock hands the hero back himself when it has said its piece.
         commands.Call(rock.StopDialog);
         var hint = new SceneObject("Rock hint", rock.Object);

@@ -312,7 +312,7 @@ public sealed class SunkenTemple() : StageScene(Palette.SunkenTemple)
         var talk = Story.AddBlock("Cutscene2", "Cutscene2").Commands;
         talk.Call(() => Playerctroller.control = false);
         foreach (var (who, key) in new[] { ("wick", "temple.cut2.1"), ("frog", "temple.cut2.2"), ("wick", "temple.cut2.3"), ("frog", "temple.cut2.4") })
-            talk.Say(Speaker(who), Line(key));
+            talk.Says(who, key);
         talk.Call(() => Playerctroller.control = true);
     }
 

@@ -27,9 +27,12 @@ public sealed class CommandList : IReadOnlyList<FlowCommand>
         return this;
     }
 
-    /// <summary>Writes a line into the say box and waits for the reader to go on. <paramref name="id"/> finds its translations.</summary>
-    public CommandList Say(string character, string text, string? id = null, SayDialog? dialog = null) =>
-        Add(new SayCommand(character, text, id, dialog));
+    /// <summary>
+    /// Writes a line into the say box and waits for the reader to go on. <paramref name="id"/> finds the line's
+    /// translations and <paramref name="characterId"/> those of the speaker's name.
+    /// </summary>
+    public CommandList Say(string character, string text, string? id = null, SayDialog? dialog = null, string? characterId = null) =>
+        Add(new SayCommand(character, text, id, dialog, characterId));
 
     public CommandList Wait(float seconds) => Add(new WaitCommand(seconds));
     public CommandList Set(string variable, bool value) => Add(new SetVariableCommand(variable, value));
@@ -68,7 +71,7 @@ public sealed class CommandList : IReadOnlyList<FlowCommand>
     public CommandList Stop() => Add(new StopCommand());
 }
 
-public sealed class SayCommand(string character, string text, string? id, SayDialog? dialog) : FlowCommand
+public sealed class SayCommand(string character, string text, string? id, SayDialog? dialog, string? characterId = null) : FlowCommand
 {
     public string Character { get; } = character;
     public string Text { get; } = text;
@@ -83,7 +86,7 @@ public sealed class SayCommand(string character, string text, string? id, SayDia
             return null;
         }
         var localisation = context.Flowchart.ResolveLocalisation();
-        box.Say(Character, Text, Id, localisation);
+        box.Say(Character, Text, Id, localisation, characterId);
         return Saying(box, context.Block);
     }
 

@@ -7,7 +7,7 @@ namespace LanternRoad.Engine;
 /// </summary>
 public sealed class SayDialog : Component
 {
-    string line = "", id = "";
+    string line = "", id = "", nameId = "";
     float written;
     int continuedFrame = -1, saidFrame = -1;
     Localisation? localisation;
@@ -34,13 +34,18 @@ public sealed class SayDialog : Component
     public bool IsWaiting => Visible && !IsWriting;
     public bool IsSaying => Visible;
 
-    public void Say(string character, string text, string? textId = null, Localisation? texts = null)
+    /// <summary>
+    /// Opens the box on a line. With <paramref name="texts"/>, <paramref name="textId"/> and <paramref name="characterId"/>
+    /// find the line and the name in the active language, and again whenever the language changes while it is open.
+    /// </summary>
+    public void Say(string character, string text, string? textId = null, Localisation? texts = null, string? characterId = null)
     {
         if (localisation != null) localisation.Refreshed -= Rewrite;
         localisation = texts;
         if (localisation != null) localisation.Refreshed += Rewrite;
         id = textId ?? "";
-        Character = character;
+        nameId = characterId ?? "";
+        Character = texts != null && nameId.Length > 0 ? texts.Text(nameId, character) : character;
         line = texts != null && id.Length > 0 ? texts.Text(id, text) : text;
         written = 0f;
         saidFrame = Time.FrameCount;
@@ -75,7 +80,13 @@ public sealed class SayDialog : Component
 
     void Rewrite()
     {
-        if (localisation == null || id.Length == 0 || !Visible) return;
+        if (localisation == null || !Visible) return;
+        if (nameId.Length > 0) Character = localisation.Text(nameId, Character);
+        if (id.Length == 0)
+        {
+            Refresh();
+            return;
+        }
         line = localisation.Text(id, line);
         Shown = line;
         Refresh();

@@ -17,11 +17,32 @@ public sealed partial class UiSystem
     Vector2 lastDirection;
     float repeatAt;
 
+    /// <summary>
+    /// While set (an open list), keys, the gamepad and shortcuts reach only the controls under this object, as the
+    /// pointer reaches only what lies over the list's blocker: an arrow cannot wander off to a control behind it,
+    /// and Escape closes the list rather than what it lies on.
+    /// </summary>
+    public SceneObject? Modal
+    {
+        get => modal.IsAlive() && modal!.ActiveInHierarchy ? modal : null;
+        set => modal = value;
+    }
+
+    SceneObject? modal;
+
+    bool InModal(Selectable s) => Modal is not { } m || s.Transform.IsChildOf(m.Transform);
+
+    // Keys that worked an open list: still held once the list has closed, they must not go on to start a shortcut
+    // of what lay under it (the Escape that closes a list would otherwise also close its window on release).
+    readonly HashSet<Key> spent = [];
+    static readonly Key[] ListKeys = [Key.Enter, Key.KeypadEnter, Key.Space, Key.Escape, GamepadKeys.A, GamepadKeys.B];
+
     /// <summary>The input field that takes typed text, if one is being edited.</summary>
     public InputField? Editing => selected is InputField { IsFocused: true } f && f.IsAlive() ? f : null;
 
     void ProcessShortcuts(InputState input)
     {
+        spent.RemoveWhere(k => !input.GetKey(k));
         bool typing = Editing != null;
         foreach (var h in heldShortcuts.ToArray())
         {
@@ -31,8 +52,8 @@ public sealed partial class UiSystem
         if (typing) return;
         foreach (var s in selectables.ToArray())
         {
-            if (s is not Button b || (b.Shortcuts.Count == 0 && b.StickShortcut == Vector2.Zero)) continue;
-            if (heldShortcuts.Any(h => h.Button == b) || !b.IsActiveAndEnabled || !b.ShortcutDown(input, StickThreshold)) continue;
+            if (s is not Button b || (b.Shortcuts.Count == 0 && b.StickShortcut == Vector2.Zero) || !InModal(b)) continue;
+            if (heldShortcuts.Any(h => h.Button == b) || !b.IsActiveAndEnabled || !b.ShortcutDown(input, StickThreshold, spent)) continue;
             var held = new Held(b);
             held.Event.Position = held.Event.PressPosition = b.Layout.ScreenRect.Center;
             held.Event.Hovered = held.Event.PressedObject = b.Object;
@@ -76,6 +97,10 @@ public sealed partial class UiSystem
         if (dir == Vector2.Zero && !tab && !submit && !cancel) return;
 
         var current = Selected;
+        if (current != null && !InModal(current)) current = null;
+        if (Modal != null && (submit || cancel))
+            foreach (var k in ListKeys)
+                if (input.GetKey(k)) spent.Add(k);
         if (current == null || !current.IsInteractable())
         {
             if (cancel || (submit && current == null && FirstSelected == null)) return;
@@ -142,7 +167,7 @@ public sealed partial class UiSystem
     }
 
     // A button with keys of its own is a control of play, worked by those keys and never walked to.
-    bool Navigable(Selectable s) => s.Navigation != NavigationMode.None && s.IsInteractable() &&
+    bool Navigable(Selectable s) => s.Navigation != NavigationMode.None && s.IsInteractable() && InModal(s) &&
         s is not Button { Shortcuts.Count: > 0 } && s.Object.GetInParent<Canvas>() is { IsShown: true, Mode: CanvasMode.ScreenOverlay };
 
     // Navigable controls in reading order: top to bottom, then left to right.

@@ -36,11 +36,15 @@ public abstract partial class StageScene
         var say = Ui.SayBox();
         Story = new SceneObject("Flowchart").Add<Flowchart>();
         Story.SayDialog = say;
+        // The story's words in every language: the hub switches them when the pause dialogue changes the language,
+        // and a line that is open is written again in the new one.
+        Story.Localisation = StoryLines.AllTexts(Story.Object.Add<Localisation>());
+        Hub.storywebLocalization = Story.Object;
         foreach (var (message, keys) in talks)
         {
             var commands = Story.AddBlock(message, message).Commands;
             commands.Call(() => Playerctroller.control = false);
-            foreach (var key in keys) commands.Say(Speaker("wick"), Line(key));
+            foreach (var key in keys) commands.Says("wick", key);
             commands.Call(() => Playerctroller.control = true);
         }
         return Story;
@@ -195,7 +199,7 @@ public abstract partial class StageScene
         var commands = Story.AddBlock("StartBoss", "StartBoss").Commands
             .Call(() => Hero.PlayerStop())
             .Call(() => bossCam.Priority = 12);
-        foreach (var (who, key) in lines) commands.Say(Speaker(who), Line(key));
+        foreach (var (who, key) in lines) commands.Says(who, key);
         commands
             .Call(() => bossCam.Priority = 0)
             .Call(() => Hero.PlayerStart());
@@ -206,3 +210,27 @@ public abstract partial class StageScene
 /// <summary>How a boss's intro is framed: the boss, the trigger, the camera and the battle tune.</summary>
 public sealed record BossIntroShot(Transform Boss, StageSelect Which, string Timeline, (float x, float y) TriggerAt,
     Vector3 CameraAt, Vector3 CameraOffset, string Music = "boss");
+
+/// <summary>Story lines told by their text keys, so that the say box can show them in whichever language is chosen.</summary>
+public static class StoryLines
+{
+    /// <summary>A line said by one of the cast, in the language chosen now; its keys find it again in another one.</summary>
+    public static CommandList Says(this CommandList commands, string who, string key)
+    {
+        int language = Record.Shared.language;
+        string speaker = "speaker." + who;
+        return commands.Say(Texts.Get(speaker, language), Texts.Get(key, language), key, characterId: speaker);
+    }
+
+    /// <summary>Fills a flowchart's translations with every text we write, under the codes the hub switches between.</summary>
+    public static Localisation AllTexts(Localisation texts)
+    {
+        foreach (string key in Texts.Keys)
+        {
+            texts.Add(key, Texts.Get(key, 0));
+            for (int language = 1; language < Texts.Codes.Count; language++)
+                texts.Add(key, canvasGameController.LocalisationCode(language), Texts.Get(key, language));
+        }
+        return texts;
+    }
+}

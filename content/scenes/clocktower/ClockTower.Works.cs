@@ -146,12 +146,12 @@ public sealed partial class ClockTower
     {
         Story.AddBlock("Cutscene2", "Cutscene2").Commands
             .Call(() => Playerctroller.control = false)
-            .Say(Speaker("keeper"), Line("cut7.3"))
-            .Say(Speaker("wick"), Line("cut7.4"))
-            .Say(Speaker("keeper"), Line("cut7.5"))
+            .Says("keeper", "cut7.3")
+            .Says("wick", "cut7.4")
+            .Says("keeper", "cut7.5")
             .Call(() => Playerctroller.control = true);
         Story.AddBlock("Won", "Won").Commands
-            .Say(Speaker("keeper"), Line("cut7.6"));
+            .Says("keeper", "cut7.6");
     }
 
     void LockedFight(List<SceneObject> guards)

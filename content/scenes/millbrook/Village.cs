@@ -127,21 +127,21 @@ public sealed partial class Millbrook
             .If(_ => raid.State == VillageRaid.Phase.Waiting, then => then.Run("raid"));
         Story.AddBlock("raid").Commands
             .Call(() => Hero.PlayerStop())
-            .Say(Speaker("hetty"), Line("raid.1"))
-            .Say(Speaker("wick"), Line("raid.2"))
+            .Says("hetty", "raid.1")
+            .Says("wick", "raid.2")
             .Call(raid.Begin)
             .Call(() => Hero.PlayerStart());
         Story.AddBlock("vaillgeWallleft", "vaillgeWallleft").Commands
             .If(_ => raid.State == VillageRaid.Phase.On && !raid.WarnedAtWall, then => then
                 .Call(() => raid.WarnedAtWall = true)
                 .Call(() => Hero.PlayerStop())
-                .Say(Speaker("wick"), Line("raid.wall"))
+                .Says("wick", "raid.wall")
                 .Call(() => Hero.PlayerStart()));
         Story.AddBlock(MonsterEvent.VillageMessage, MonsterEvent.VillageMessage).Commands.Call(raid.Check);
         Story.AddBlock("raidover", "raidover").Commands
             .Call(() => Hero.PlayerStop())
-            .Say(Speaker("hetty"), Line("raid.3"))
-            .Say(Speaker("wick"), Line("raid.4"))
+            .Says("hetty", "raid.3")
+            .Says("wick", "raid.4")
             .Call(raid.OpenGates)
             .Call(() => Hero.PlayerStart());
     }
@@ -179,7 +179,7 @@ public sealed partial class Millbrook
     void Talk(string message, string who, params string[] keys)
     {
         var commands = Story.AddBlock(message, message).Commands;
-        for (int i = 0; i < keys.Length; i++) commands.Say(Speaker(i == keys.Length - 1 ? "wick" : who), Line(keys[i]));
+        for (int i = 0; i < keys.Length; i++) commands.Says(i == keys.Length - 1 ? "wick" : who, keys[i]);
         commands.Call(() => Playerctroller.control = true);
     }
 

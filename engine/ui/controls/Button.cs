@@ -35,10 +35,10 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
 
     public void OnSubmit() => Press();
 
-    internal bool ShortcutDown(InputState input, float stickThreshold)
+    internal bool ShortcutDown(InputState input, float stickThreshold, IReadOnlySet<Key>? spent = null)
     {
         foreach (var k in Shortcuts)
-            if (input.GetKey(k)) return true;
+            if (input.GetKey(k) && spent?.Contains(k) != true) return true;
         if (StickShortcut != Vector2.Zero)
         {
             Vector2 dir = StickShortcut.Normalized();

@@ -90,6 +90,19 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
 
     public void OnCancel() => Hide();
 
+    /// <summary>Escape or B on an option of the open list closes it and gives the selection back to the dropdown.</summary>
+    sealed class ListCancel : Component, ICancelHandler
+    {
+        public Dropdown? Owner;
+
+        public void OnCancel()
+        {
+            if (!Owner.IsAlive()) return;
+            Owner!.Hide();
+            if (Owner.Navigation != NavigationMode.None) Owner.Select();
+        }
+    }
+
     protected internal override void OnDisable()
     {
         Hide();
@@ -126,6 +139,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
         layout.AnchoredPosition = new Vector2(at.X, below ? at.Y : at.YMax);
         layout.SizeDelta = new Vector2(at.Width, height);
         list.Add<Image>().AsPanel();
+        list.Add<ListCancel>().Owner = this;
+        World.Current.Ui.Modal = list;
 
         Selectable? current = null;
         for (int i = 0; i < Options.Count; i++)
@@ -168,6 +183,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
 
     public void Hide()
     {
+        if (list.IsAlive() && World.Current.Ui.Modal == list) World.Current.Ui.Modal = null;
         foreach (var o in new[] { list, blocker })
         {
             if (!o.IsAlive()) continue;

@@ -112,4 +112,55 @@ public sealed class NavigationTests : UiFixture
         Tap(GamepadKeys.B);
         Assert.Equal(2, closer.Cancels);
     }
+
+    /// <summary>
+    /// An open list lies over the controls near it: an arrow walks its options, not off to a control beside it, and
+    /// Escape closes the list, not the window with an Escape shortcut of its own behind it.
+    /// </summary>
+    [Fact]
+    public void Keys_stay_in_an_open_list_until_it_closes_and_escape_closes_only_the_list()
+    {
+        Dropdown language = null!, graphics = null!;
+        Button resume = null!;
+        int resumed = 0;
+        world.Build(() =>
+        {
+            var canvas = MakeCanvas();
+            Dropdown List(string name, float y)
+            {
+                var o = Element(name, canvas, Vector2.Zero, new Vector2(640, y), new Vector2(240, 44));
+                o.Add<Image>().AsPanel();
+                var d = o.Add<Dropdown>();
+                d.AddOptions(["a", "b", "c", "d", "e", "f"]);
+                return d;
+            }
+            language = List("language", 500);
+            // Right under the first list, nearer than most of its options.
+            graphics = List("graphics", 450);
+            resume = MakeButton("resume", canvas, new Vector2(640, 100));
+            resume.Shortcut = Key.Escape;
+            resume.OnClick.AddListener(() => resumed++);
+        });
+        language.Select();
+        Tap(Key.Enter);
+        Assert.True(language.IsExpanded);
+        Tap(Key.DownArrow);
+        Tap(Key.Tab);
+        Tap(Key.DownArrow);
+        Assert.Equal("Item 3", world.Ui.Selected!.Name);
+        Tap(Key.Enter);
+        Assert.Equal((false, 3, 0), (language.IsExpanded, language.Value, graphics.Value));
+        Assert.Same(language, world.Ui.Selected);
+
+        Tap(Key.Enter);
+        // Held for a while, as a finger does.
+        world.Input.Press(Key.Escape);
+        world.RunFrames(6);
+        world.Input.Release(Key.Escape);
+        world.RunFrames(2);
+        Assert.Equal((false, 0), (language.IsExpanded, resumed));
+        Assert.Same(language, world.Ui.Selected);
+        Tap(Key.Escape);
+        Assert.Equal(1, resumed);
+    }
 }
