@@ -63,6 +63,7 @@ public static class ShipyardScene
         Set(turret, "Trans_Z", 1.1f);
 
         Exhibits.Group(m, "Ship", hull, sw, turret);
+        Knob(m, knob);
         Done(m);
         // The designer's own names for the parameters it drives.
         void Alias(string alias, PMParameter? p)
@@ -94,8 +95,7 @@ public static class ShipyardScene
         Set(slab, "SizeZ", 60f);
         Done(dock);
 
-        var (ship, hullHandle) = Ship();
-        WorkshopScene.Knob(ship, hullHandle);
+        var (ship, _) = Ship();
 
         var rig = new SceneObject("Camera rig");
         var target = new SceneObject("Camera target", rig);
@@ -152,20 +152,8 @@ public static class ShipyardScene
     /// <summary>A caption and a slider that builds the ship when the pointer lets go of it.</summary>
     static Slider SliderRow(SceneObject panel, string caption, Vector2 at, float min, float max, float value, PMModel model)
     {
-        var row = Ui.Element(panel, caption, Ui.TopLeft, at, new Vector2(400f, 44f));
-        Ui.LabelAt(row, "Label", caption, 24, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(170f, 44f), TextAlign.MiddleLeft);
-        var track = Ui.Panel(row, "Track", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(220f, 20f), new Color(0.2f, 0.22f, 0.3f, 1f));
-        track.CornerRadius = 10;
-        var fill = new SceneObject("Fill", track.Object);
-        var fillLayout = fill.Add<RectLayout>().Fill();
-        fill.Add<EImage>().AsPanel(UiStyle.Gold).CornerRadius = 10;
-        var slider = track.Object.Add<Slider>();
-        slider.TargetGraphic = track;
-        slider.Fill = fillLayout;
-        slider.MinValue = min;
-        slider.MaxValue = max;
-        slider.SetValueWithoutNotify(value);
-        track.Object.Add<PMRuntimeUIElement>().model = model;
+        var slider = Ui.SliderRow(panel, caption, caption, Ui.TopLeft, at, 400f, min, max, value);
+        slider.Object.Add<PMRuntimeUIElement>().model = model;
         return slider;
     }
 

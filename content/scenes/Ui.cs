@@ -103,6 +103,26 @@ public static class Ui
         return toggle;
     }
 
+    /// <summary>A caption on the left and a gold-filled slider on the right of a row.</summary>
+    public static Slider SliderRow(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, float width, float min, float max, float value, bool whole = false)
+    {
+        var row = Element(parent, name, anchor, position, new Vector2(width, 44f));
+        LabelAt(row, "Label", caption, 24, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(width - 230f, 44f), TextAlign.MiddleLeft);
+        var track = Panel(row, "Track", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(220f, 20f), new Color(0.2f, 0.22f, 0.3f, 1f));
+        track.CornerRadius = 10;
+        var fill = new SceneObject("Fill", track.Object);
+        var fillLayout = fill.Add<RectLayout>().Fill();
+        fill.Add<EImage>().AsPanel(UiStyle.Gold).CornerRadius = 10;
+        var slider = track.Object.Add<Slider>();
+        slider.TargetGraphic = track;
+        slider.Fill = fillLayout;
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.WholeNumbers = whole;
+        slider.SetValueWithoutNotify(value);
+        return slider;
+    }
+
     public static Dropdown Dropdown(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, float width, IEnumerable<string> options, int value, out Text caption)
     {
         var row = Element(parent, name, anchor, position, new Vector2(width, 48));

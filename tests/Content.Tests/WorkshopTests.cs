@@ -18,6 +18,60 @@ public sealed class WorkshopTests
         return xs.Count == 0 ? 0f : xs.Max() - xs.Min();
     }
 
+    /// <summary>World bounds of what one node of a model draws, its copies included.</summary>
+    static (Vector3 Min, Vector3 Max, List<Vector3> Centres) Drawn(PMModel m, string node)
+    {
+        var toWorld = m.Transform.LocalToWorld;
+        var parts = m.renderMeshes.Where(r => r.makerPO?.Name == node).ToList();
+        Assert.True(parts.Count > 0, m.Object.Name + " draws nothing of " + node);
+        var centres = new List<Vector3>();
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var r in parts)
+        {
+            var pts = r.mesh.Vertices.Select(v => (toWorld * r.transMatrix).MultiplyPoint3x4(v)).ToList();
+            if (pts.Count == 0) continue;
+            var lo = pts.Aggregate(Vector3.Min);
+            var hi = pts.Aggregate(Vector3.Max);
+            centres.Add((lo + hi) / 2f);
+            min = Vector3.Min(min, lo);
+            max = Vector3.Max(max, hi);
+        }
+        return (min, max, centres);
+    }
+
+    [Fact]
+    public void The_exhibits_parts_stand_where_they_belong()
+    {
+        using var session = new Session(seed: 1);
+        session.Start(WorkshopScene.Name);
+        session.World.RunFrames(2);
+
+        // The floor repeater lays the house's ground floor and ceiling under and on its walls, not beside or above them.
+        var house = ModelNamed("House");
+        var walls = Drawn(house, "Walls");
+        var floors = Drawn(house, "Floor slab");
+        Assert.Equal(walls.Min.Y, floors.Min.Y, 2);
+        Assert.InRange(floors.Max.Y - walls.Max.Y, 0f, 0.3f);
+        Assert.True(floors.Min.X <= walls.Min.X && floors.Max.X >= walls.Max.X && floors.Min.Z <= walls.Min.Z && floors.Max.Z >= walls.Max.Z);
+
+        // The fence's posts and pickets follow its curve: between the ends none stands on the chord.
+        var fence = ModelNamed("Fence");
+        float baseZ = fence.Transform.Position.Z, startX = fence.Transform.Position.X;
+        foreach (var node in new[] { "Post", "Picket" })
+            foreach (var c in Drawn(fence, node).Centres.Where(c => c.X > startX + 2.5f && c.X < startX + 7.5f))
+                Assert.True(c.Z > baseZ + 1.2f, $"a {node} off the curve at {c}");
+
+        // The rope hangs from its two bollards above the paving, and the chain from the arm of its post.
+        var rope = Drawn(ModelNamed("Rope"), "Rope");
+        Assert.InRange(rope.Max.X - rope.Min.X, 5.9f, 6.3f);
+        Assert.InRange(rope.Min.Y, 0.2f, 0.9f);
+        Assert.InRange(rope.Max.Y, 0.9f, 1.2f);
+        var chain = Drawn(ModelNamed("Chain"), "Link");
+        Assert.InRange(chain.Max.Y, 3.8f, 4.6f);
+        Assert.InRange(chain.Min.Y, 1.5f, 2.6f);
+        Assert.Null(session.Fault());
+    }
+
     [Fact]
     public void The_workshop_runs_without_a_logged_error()
     {
@@ -35,10 +89,27 @@ public sealed class WorkshopTests
         session.Start(WorkshopScene.Name);
         var world = session.World;
         world.Run(0.5f);
-        var box = ModelNamed("Cube").parametricObjects.Single(p => p.Name == "Box");
+        var cube = ModelNamed("Cube");
+        var box = cube.parametricObjects.Single(p => p.Name == "Box");
         float first = box.bounds.Size.Y;
         world.Run(0.7f);
         Assert.NotEqual(first, box.bounds.Size.Y, 2);
+
+        // The cube's panel reaches all of its exposed parameters, its sides among them.
+        var controller = cube.Object.GetInChildren<CubeRuntimeController>()!;
+        var panel = SceneObject.Find("Cube panel")!;
+        int Triangles() => cube.renderMeshes.Sum(r => r.mesh.Triangles.Length);
+        int withSides = Triangles();
+        Assert.True(controller.Box_Sides);
+        panel.GetInChildren<Toggle>()!.IsOn = false;
+        world.RunFrames(1);
+        Assert.False(box.getParameter("Sides")!.boolval);
+        Assert.True(Triangles() < withSides);
+        var sliders = panel.GetAllInChildren<Slider>(false).ToList();
+        sliders[1].Value = 5f;
+        Assert.Equal(5, controller.Box_Bevel_Segs);
+        sliders[0].Value = 0.3f;
+        Assert.Equal(0.3f, controller.Box_Bevel_Top, 3);
 
         var slab = ModelNamed("Slab");
         var shape = slab.parametricObjects.Single(p => p.Name == "Rectangle_01");
@@ -48,6 +119,20 @@ public sealed class WorkshopTests
         slider.Value = 3.5f;
         Assert.Equal(3.5f, shape.floatValue("len"), 3);
         world.Run(0.2f);
+        Assert.Null(session.Fault());
+    }
+
+    [Fact]
+    public void A_knob_exists_when_its_model_wakes_and_sits_on_its_handle_from_the_first_frame()
+    {
+        using var session = new Session(seed: 1);
+        session.Start(WorkshopScene.Name);
+        session.World.RunFrames(1);
+        var crate = ModelNamed("Crate");
+        var box = crate.parametricObjects.Single(p => p.Name == "Crate");
+        var knob = crate.Object.Child("runtimeHandles")!.GetInChildren<PMRuntimeHandleBehavior>()!;
+        Assert.Same(box.handles[0], knob.handle);
+        Assert.Equal(crate.Transform.Position.X + box.floatValue("SizeX") / 2f, knob.Transform.Position.X, 3);
         Assert.Null(session.Fault());
     }
 
@@ -80,6 +165,7 @@ public sealed class WorkshopTests
         var crate = ModelNamed("Crate");
         var box = crate.parametricObjects.Single(p => p.Name == "Crate");
         var knob = crate.runtimeHandlesGameObjects.GetInChildren<PMRuntimeHandleBehavior>()!;
+        Assert.Same(knob, box.handles[0].runtimeHandleBehavior);
         var cam = Camera.Main!;
         Vector2 Screen(Vector3 p) { var s = cam.WorldToScreenPoint(p); return new(s.X, s.Y); }
         float before = box.floatValue("SizeX");

@@ -11,23 +11,22 @@ namespace LanternRoad.Content.Levels.Workshop;
 /// </summary>
 public static class Demos
 {
-    /// <summary>A cube extruded from a square plan, whose height the cube controller breathes.</summary>
-    public static PMModel BreathingCube(Vector3 at, Color colour)
+    /// <summary>
+    /// A cube extruded from a square plan, whose height the cube controller breathes. Its node "Box" shows its
+    /// height, bevel, bevel steps and sides as the aliases "Box_Height", "Box_Bevel Top", "Box_Bevel Segs" and
+    /// "Box_Sides"; the controller stands on a child of the model and finds the model there.
+    /// </summary>
+    public static (PMModel model, CubeRuntimeController controller) BreathingCube(Vector3 at, Color colour)
     {
         var m = Model("Cube", at, colour);
         var box = Node(m, "Extrude", "Box");
         Link(box, "Plan", Outline(m, Polyline((-0.6f, -0.6f), (0.6f, -0.6f), (0.6f, 0.6f), (-0.6f, 0.6f)), "Square"), "Output Shape");
         Set(box, "Bevel Top", 0.2f);
+        SetInt(box, "Bevel Segs", 3);
+        foreach (var name in new[] { "Height", "Bevel Segs", "Bevel Top", "Sides" }) box.getParameter(name)!.exposeAsInterface = true;
+        var controller = new SceneObject("Cube controller", m.Object).Add<CubeRuntimeController>();
         Done(m);
-        foreach (var name in new[] { "Height", "Bevel Segs", "Bevel Top" })
-        {
-            var p = box.getParameter(name)!;
-            p.exposeAsInterface = true;
-            m.addExposedParameter(p);
-        }
-        var controller = new SceneObject("Cube controller", m.Object);
-        controller.Add<CubeRuntimeController>();
-        return m;
+        return (m, controller);
     }
 
     /// <summary>A slab whose outline a button replaces, and whose length a slider drives through its GUID.</summary>
@@ -41,12 +40,12 @@ public static class Demos
         var slab = Node(m, "Extrude", "Slab");
         Link(slab, "Plan", shape, "Output Shape");
         Set(slab, "Height", 0.5f);
-        Done(m);
         var replace = m.Object.Add<ReplaceTurtleScript>();
         replace.model = m;
         var field = m.Object.Add<PMRuntimeUIFloatField>();
         field.model = m;
         field.P_GUID = len.Guid;
+        Done(m);
         return (m, replace, field);
     }
 

@@ -8,10 +8,13 @@ namespace LanternRoad.Content.Levels.Workshop;
 /// </summary>
 public static class Models
 {
-    /// <summary>A model on its own object at a place in the gallery, in one colour.</summary>
+    /// <summary>
+    /// A model on its own object at a place in the gallery, in one colour. The object stays inactive until
+    /// <see cref="Done"/>, so that the model wakes with its whole graph and its knobs in place.
+    /// </summary>
     public static PMModel Model(string name, Vector3 at, Color colour)
     {
-        var o = new SceneObject(name);
+        var o = new SceneObject(name) { Active = false };
         o.Transform.Position = at;
         var m = o.Add<PMModel>();
         m.Mat = new Material("Lit", name) { Color = colour };
@@ -48,13 +51,44 @@ public static class Models
         if (p != null) p.boolval = value;
     }
 
-    /// <summary>Regenerates every node once the model is wired.</summary>
+    /// <summary>Regenerates every node once the model is wired and its knobs are made, then wakes the model.</summary>
     public static PMModel Done(PMModel m)
     {
         m.cleanGraph();
         m.setAllAltered();
         m.generate();
+        m.Object.Active = true;
         return m;
+    }
+
+    /// <summary>A material tool of its own colour on the node's "Material" input.</summary>
+    public static PMParametricObject Tint(PMModel m, PMParametricObject po, Color colour)
+    {
+        var tool = Node(m, "MaterialTool", po.Name + " colour");
+        tool.Mat = new Material("Lit", po.Name + " colour") { Color = colour };
+        Link(po, "Material", tool, "Output");
+        return po;
+    }
+
+    /// <summary>
+    /// A knob on the handle: a small sphere with its own material and collider under the model's knobs. Make it
+    /// before <see cref="Done"/>, so that the model finds it when it wakes.
+    /// </summary>
+    public static PMRuntimeHandleBehavior Knob(PMModel model, PMHandle handle)
+    {
+        var s = new Art.Sculpt();
+        s.Blob(Vector3.Zero, new Vector3(0.2f), Art.Paint.Of(0xffffff, 0.35f), sides: 14);
+        var knob = new SceneObject("knob " + handle.Name, model.runtimeHandlesGameObjects);
+        knob.Add<MeshFilter>().Mesh = s.ToMesh("knob");
+        var behavior = knob.Add<PMRuntimeHandleBehavior>();
+        behavior.normalColor = new Color(0.95f, 0.95f, 1f);
+        behavior.highlightColor = new Color(1f, 0.85f, 0.4f);
+        knob.Add<MeshRenderer>().Material = new Material("Lit", "knob") { Color = behavior.normalColor };
+        knob.Add<SphereCollider3D>().Radius = 0.3f;
+        behavior.handleGuid = handle.Guid;
+        behavior.handle = handle;
+        handle.runtimeHandleBehavior = behavior;
+        return behavior;
     }
 
     /// <summary>A closed outline of a regular polygon, for lathes and columns.</summary>
@@ -94,42 +128,50 @@ public static class Models
         return Done(m);
     }
 
-    /// <summary>A temple: a stepped floor, a row of columns on each long side and a roof slab.</summary>
+    /// <summary>
+    /// A temple: a floor of two steps, a colonnade along each long side (a row of columns, paired across the
+    /// floor), and a pitched roof stood up from its gable outline over an architrave.
+    /// </summary>
     public static PMModel Temple(Vector3 at, Color colour)
     {
         var m = Model("Temple", at, colour);
-        var floorPlan = Outline(m, Polyline((-4f, -2.2f), (4f, -2.2f), (4f, 2.2f), (-4f, 2.2f)), "Floor plan");
-        var floor = Node(m, "Extrude", "Floor");
-        Link(floor, "Plan", floorPlan, "Output Shape");
-        Set(floor, "Height", 0.4f);
+        var lower = Node(m, "Extrude", "Lower step");
+        Link(lower, "Plan", Outline(m, Polyline((-4.6f, -2.8f), (4.6f, -2.8f), (4.6f, 2.8f), (-4.6f, 2.8f)), "Step plan"), "Output Shape");
+        Set(lower, "Height", 0.25f);
+        var upper = Node(m, "Extrude", "Upper step");
+        Link(upper, "Plan", Outline(m, Polyline((-4.2f, -2.4f), (4.2f, -2.4f), (4.2f, 2.4f), (-4.2f, 2.4f)), "Floor plan"), "Output Shape");
+        Set(upper, "Height", 0.5f);
 
-        var columnRing = Outline(m, Circle(0.22f, 16), "Column section");
         var column = Node(m, "Extrude", "Column");
-        Link(column, "Plan", columnRing, "Output Shape");
+        Link(column, "Plan", Outline(m, Circle(0.24f, 16), "Column section"), "Output Shape");
         Set(column, "Height", 3f);
-        Set(column, "Taper", 0.03f);
-
-        var colonnade = Node(m, "LinearRepeater", "Colonnade");
-        Link(colonnade, "Node Mesh", column);
-        var bays = colonnade.getParameter("RepeaterU")!.DependsOn!.Parent!;
+        Set(column, "Taper", 0.04f);
+        var row = Node(m, "LinearRepeater", "Colonnade");
+        Link(row, "Node Mesh", column);
+        var bays = row.getParameter("RepeaterU")!.DependsOn!.Parent!;
         bays.getParameter("Cells")!.intval = 5;
         bays.getParameter("Edge_Count")!.intval = 6;
-        bays.getParameter("Actual_Bay")!.val = 1.4f;
-        Set(colonnade, "Trans_Z", -1.8f);
-        Set(colonnade, "Trans_Y", 0.4f);
+        bays.getParameter("Actual_Bay")!.val = 1.5f;
+        var colonnades = Node(m, "PairRepeater", "Both colonnades");
+        Link(colonnades, "Node Mesh", row);
+        colonnades.getParameter("zAxis")!.boolval = true;
+        Set(colonnades, "Separation", 3.9f);
+        Set(colonnades, "Trans_Y", 0.5f);
 
-        var roofPlan = Outline(m, Polyline((-4.3f, -2.5f), (4.3f, -2.5f), (4.3f, 2.5f), (-4.3f, 2.5f)), "Roof plan");
+        var architrave = Node(m, "Extrude", "Architrave");
+        Link(architrave, "Plan", Outline(m, Polyline((-4.3f, -2.5f), (4.3f, -2.5f), (4.3f, 2.5f), (-4.3f, 2.5f)), "Architrave plan"), "Output Shape");
+        Set(architrave, "Height", 0.45f);
+        Set(architrave, "Trans_Y", 3.5f);
         var roof = Node(m, "Extrude", "Roof");
-        Link(roof, "Plan", roofPlan, "Output Shape");
-        Set(roof, "Height", 0.5f);
-        Set(roof, "Trans_Y", 3.4f);
+        Link(roof, "Plan", Outline(m, Polyline((-4.6f, 0f), (4.6f, 0f), (0f, 1.3f)), "Gable"), "Output Shape");
+        Set(roof, "Height", 5.6f);
+        Set(roof, "Rot_X", -90f);
+        Set(roof, "Trans_Y", 3.95f);
+        Set(roof, "Trans_Z", 2.8f);
+        Tint(m, roof, new Color(0.62f, 0.32f, 0.24f));
 
         var temple = Node(m, "Grouper", "Temple");
-        foreach (var part in new[] { floor, colonnade, roof })
-        {
-            var socket = temple.addInputMesh();
-            socket.makeDependentOn(part.getParameter("Output Mesh"));
-        }
+        foreach (var part in new[] { lower, upper, colonnades, architrave, roof }) temple.addInputMesh().makeDependentOn(part.getParameter("Output Mesh"));
         return Done(m);
     }
 
@@ -142,6 +184,7 @@ public static class Models
         Set(box, "SizeY", 1f);
         Set(box, "SizeZ", 1f);
         var h = box.addHandle("width", HandleType.Point, "SizeX/2", "0", "0", "SizeX=2*han_x");
+        Knob(m, h);
         Done(m);
         return (m, h);
     }
