@@ -196,8 +196,91 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
                 s.At(new Vector3(x, GroundUnder(x) - 0.35f, -1.6f), new Vector3(0, x * 30, 0), Between(0.45f, 0.6f), scenery.Bush);
         });
         Props.Prop("Ruin", new Vector3(40f, 0f, 2.4f), s => s.RuinedArch(), p);
+        CaveRock();
         Props.Motes("Motes", new Vector3(20f, 1f, 1f), 4f, 80f);
         Props.Motes("Cave motes", new Vector3(170f, Low + 0.5f, 1f), 3f, 80f);
+    }
+
+    // ---- inside the hill
+
+    const float Roof = Low + 5.2f, CaveEnd = ArenaRight + 10f;
+
+    /// <summary>
+    /// The hill that the cave runs into, and the cave itself: earthen strata with moss on their lips stepping up
+    /// the back wall, the wood's roots hanging through the roof, pale toadstools glowing at the wall's foot.
+    /// </summary>
+    void CaveRock()
+    {
+        var p = Palette;
+        var random = new System.Random(23);
+        float Between(float a, float b) => a + (b - a) * (float)random.NextDouble();
+        Paint rock = Of(p.Cliff, p.CliffLight), bark = Of(p.Bark, p.BarkLight);
+        Props.Piece("Hill", s =>
+        {
+            Cavern.Mouth(s, CaveEnter, Low, Roof, Low + 13f, rock, Of(p.GrassFoot, p.GrassTop), 5);
+            // The hillside rolls on over the cave, grassed, with the wood growing on it.
+            var scenery = new Scenery(s, p, 12);
+            for (float x = CaveEnter + 5f; x < CaveEnd; x += Between(5f, 8f))
+            {
+                // Its rock stays above the roof, so that nothing of it comes down in front of the walk.
+                float y = Roof + 4f + 2f * MathF.Sin(x * 0.09f);
+                s.Blob(new Vector3(x, MathF.Max(Roof + 2.5f, y - 1.6f), 1.5f), new Vector3(Between(4f, 5.5f), 2f, 3.6f), rock, 0.6f, 0.25f, 8);
+                s.Blob(new Vector3(x, y + 0.3f, 1.5f), new Vector3(Between(3.6f, 5f), 0.7f, 3.4f), Of(p.GrassFoot, p.GrassTop), 0.7f, 0.2f, 8);
+                s.At(new Vector3(x + Between(-1f, 1f), y + 0.6f, Between(2f, 3.5f)), new Vector3(0, x * 41, 0), Between(0.9f, 1.2f), scenery.Tree);
+            }
+            // The far end: the rock closes round the lantern's hall.
+            for (float y = Low - 0.5f; y < Roof + 2f; y += 1.1f)
+                for (float z = -1.5f; z < 5f; z += 1.6f)
+                    s.Blob(new Vector3(CaveEnd - 5f + Between(-0.4f, 0.6f), y, z), new Vector3(Between(1.2f, 1.6f), 0.9f, 1f), rock, 0.6f, 0.3f, 7);
+        });
+        Props.Piece("Cave wall", s =>
+        {
+            var earth = new RockColours(0x2a1e22, 0x7a5a48, 0xb89a70, p.GrassFoot, 0xb07a48);
+            Cavern.BackWall(s, CaveEnter - 1.5f, CaveEnd, x => GroundUnder(x) - 2.5f, _ => Roof + 2.2f, 4.4f, earth, GroundUnder, 1);
+        });
+        Props.Piece("Roots", s =>
+        {
+            // Thin roots hang through the roof behind the walk, and a few old ones have reached the floor.
+            for (float x = CaveEnter + 1.5f; x < CaveEnd - 6f; x += Between(1.5f, 3.5f))
+            {
+                var from = new Vector3(x, Roof + 0.2f, Between(0.4f, 3.2f));
+                float length = Between(0.9f, 2.3f);
+                var bend = from + new Vector3(Between(-0.3f, 0.3f), -length * 0.55f, 0f);
+                s.Limb(from, bend, 0.08f, 0.05f, bark, 5, true);
+                s.Limb(bend, bend + new Vector3(Between(-0.3f, 0.3f), -length * 0.45f, 0f), 0.05f, 0.01f, bark, 4, true);
+            }
+            foreach (var x in new[] { 158f, 184f, 203f, 224f })
+            {
+                float floor = GroundUnder(x), z = Between(3f, 3.6f);
+                var knee = new Vector3(x + 0.6f, Mathx.Lerp(Roof, floor, 0.55f), z - 0.2f);
+                s.Limb(new Vector3(x, Roof + 0.6f, z), knee, 0.5f, 0.34f, bark, 7, true);
+                s.Limb(knee, new Vector3(x + 0.2f, floor - 0.1f, z), 0.34f, 0.42f, bark, 7, true);
+                for (int k = -1; k < 2; k += 2)
+                    s.Limb(new Vector3(x + 0.2f, floor + 0.35f, z), new Vector3(x + 0.2f + k * 1.1f, floor - 0.15f, z + Between(-0.4f, 0.4f)), 0.22f, 0.06f, bark, 5, true);
+            }
+        });
+        Props.Piece("Toadstools", s =>
+        {
+            Paint stem = Of(0xd8ccb8, 0xf4ecdc, 0.2f), cap = Of(0x7ad8c8, 0xc8fff0, 0.85f);
+            for (float x = CaveEnter + 3f; x < CaveEnd - 6f; x += Between(2.5f, 5.5f))
+            {
+                float floor = GroundUnder(x);
+                for (int i = 0; i < 3; i++)
+                {
+                    var foot = new Vector3(x + i * 0.28f, floor - 0.05f, Between(3f, 3.5f));
+                    float h = Between(0.18f, 0.42f);
+                    s.Limb(foot, foot + new Vector3(0f, h, 0f), 0.04f, 0.035f, stem, 5);
+                    s.Blob(foot + new Vector3(0f, h, 0f), new Vector3(0.15f, 0.08f, 0.15f) * (0.7f + h), cap, 0.8f, 0f, 8);
+                }
+            }
+        });
+        Props.Piece("Cave near", s =>
+        {
+            var scenery = new Scenery(s, p, 13);
+            for (float x = CaveEnter + 3f; x < CaveEnd - 6f; x += Between(6f, 10f))
+                s.At(new Vector3(x, GroundUnder(x) - 0.45f, -1.6f), new Vector3(0, x * 30, 0), Between(0.35f, 0.5f), () => scenery.Rock());
+        });
+        Props.Motes("Spores", new Vector3(200f, Low + 0.3f, 2.5f), 2f, 90f).StartColor = new Color(0.6f, 1f, 0.9f);
     }
 
     static float GroundUnder(float x) => x switch

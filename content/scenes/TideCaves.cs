@@ -220,11 +220,43 @@ public sealed class TideCaves() : StageScene(Palette.TideCaves)
             for (float x = Spawn0 - 6f; x < SlopeFrom; x += Between(6f, 11f))
                 s.At(new Vector3(x, GroundUnder(x), Between(2f, 3f)), default, Between(0.8f, 1.1f), () => Palm(s, p));
         });
-        // Inside, the rock closes behind the walk and over it, and the crystals light it green-blue.
+        // Inside, the rock closes behind the walk and over it: a sea cliff with the cave's mouth in it, strata of
+        // wet turquoise stone stepping up the back wall, and the crystals lighting it green-blue.
+        Props.Piece("Sea cliff", s => Cavern.Mouth(s, CaveEnter, GroundUnder(CaveEnter), Cave + 7.6f, Cave + 18f,
+            Of(p.Cliff, p.CliffLight), Of(p.Foliage, p.FoliageLight), 11));
         Props.Piece("Grotto walls", s =>
         {
-            s.Slab(new Vector3(CaveEnter + 3f, ArenaFloor - 8f, 4.6f), new Vector3(ArenaRight + 10f, Cave + 10f, 6f), Of(p.Cliff, p.CliffLight), Of(p.Cliff));
-            s.Slab(new Vector3(CaveEnter + 1f, Cave - 2f, 3.8f), new Vector3(CaveEnter + 5f, Cave + 10f, 4.6f), Of(p.Cliff), Of(p.Cliff, p.CliffLight));
+            var rock = new RockColours(0x0c2028, p.CliffLight, 0xa8e8e0, p.FoliageLight, 0x3fd8c8);
+            float Bottom(float x) => GroundUnder(x) - 2.5f;
+            Cavern.BackWall(s, CaveEnter - 1f, Slope2To + 1f, Bottom, x => RoofOver(x) + 2f, 4.6f, rock, GroundUnder, 2);
+            Cavern.BackWall(s, Slope2To, ArenaRight + 10f, Bottom, x => RoofOver(x) + 2f, 4.6f, rock, GroundUnder, 2);
+        });
+        Props.Piece("Grotto columns", s =>
+        {
+            Paint stone = Of(p.Cliff, p.CliffLight), flows = Of(p.CliffLight, 0xbfe8e4);
+            foreach (var x in new[] { -36f, -4f, 14f, 40f, 57f, 76f, 92f, 118f })
+                Cavern.Column(s, x, GroundUnder(x), Roof(x), Between(3f, 3.4f), Between(0.45f, 0.6f), stone, flows);
+            // Spikes hang from the roof wherever nothing walks up near it.
+            var drip = Of(p.Cliff, 0x9ad8d4);
+            for (float x = CaveEnter + 2f; x < ArenaRight + 4f; x += Between(1.6f, 3.2f))
+                if (x < Ledge1 - 2f || x > Ledge1 + 9f)
+                    Cavern.Stalactite(s, new Vector3(x, Roof(x), Between(-0.6f, 3.2f)), Between(0.6f, 1.9f), Between(0.18f, 0.32f), drip);
+            for (float x = CaveEnter + 5f; x < ArenaRight; x += Between(4f, 8f))
+                Cavern.Stalagmite(s, new Vector3(x, GroundUnder(x), Between(2.4f, 3.3f)), Between(0.7f, 1.8f), Between(0.2f, 0.35f), stone);
+        });
+        Props.Piece("Wall crystals", s =>
+        {
+            var glow = Of(0x2fb8b0, 0xc8fff8, 0.9f);
+            for (float x = CaveEnter + 6f; x < ArenaRight + 6f; x += Between(3f, 6f))
+            {
+                float y = Between(GroundUnder(x) + 1.5f, Roof(x) - 1f);
+                var at = new Vector3(x, y, Cavern.FaceDepth(x, y, 4.6f, 2) - 0.05f);
+                for (int i = 0; i < 3; i++)
+                    s.Limb(at, at + new Vector3(Between(-0.35f, 0.35f), Between(0.25f, 0.6f), -Between(0.1f, 0.4f)), Between(0.06f, 0.12f), 0.01f, glow, 5, true);
+            }
+            // Still water at the foot of the wall, lit from below.
+            foreach (var (a, b) in new[] { (Pool4To + 1f, Slope3From - 1f), (ArenaLeft + 2f, ArenaRight - 2f), (Pool3To + 2f, Slope2From - 2f) })
+                s.Slab(new Vector3(a, GroundUnder(a) - 0.12f, 3.5f), new Vector3(b, GroundUnder(a) - 0.06f, 4.8f), Of(0x1a9a9a, 0x5ff0e0, 0.5f), Of(0x1a7a80));
         });
         Props.Piece("Grotto ceiling", s => Art.Terrain.Ceiling(s, p, Slope2To - 4f, Slope3To, Grotto + 7.5f, 2.5f));
         Props.Piece("Grotto stones", s =>
@@ -255,6 +287,17 @@ public sealed class TideCaves() : StageScene(Palette.TideCaves)
             s.Limb(new Vector3(0.9f, 4.2f, 0f), new Vector3(0.9f + MathF.Cos(a) * 1.8f, 3.5f, MathF.Sin(a) * 1.8f), 0.16f, 0.02f, leaf, 4, true);
         }
     }
+
+    /// <summary>The underside of the rock over x: the sea cave's roof, the grottoes' and the hall's.</summary>
+    static float Roof(float x) => x switch
+    {
+        < Slope2To - 4f => Cave + 7.6f,
+        < Slope3To => Grotto + 7.5f,
+        _ => ArenaFloor + 9f,
+    };
+
+    /// <summary>The highest roof near x, so that the back wall reaches over every step in the roof.</summary>
+    static float RoofOver(float x) => MathF.Max(Roof(x - 5f), MathF.Max(Roof(x), Roof(x + 5f)));
 
     static float GroundUnder(float x) => x switch
     {
