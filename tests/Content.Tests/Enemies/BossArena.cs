@@ -122,4 +122,94 @@ sealed class BossArena : IDisposable
     }
 
     public void Dispose() => World.Dispose();
+
+    // The six bosses in the arenas their stages give them; the bosses that wait for the hero to come in are started.
+
+    public static BossArena Crank(out CrankBoss crank)
+    {
+        CrankBoss made = null!;
+        var arena = new BossArena(new Vector3(-6f, 0f, 0f), -20f, 20f, 0f, a => made = BossKit.Crank(new Vector3(2f, 0f, 0f), -3f, 6f, a.Stage));
+        crank = made;
+        return arena;
+    }
+
+    public static BossArena Golem(out GolemBoss golem)
+    {
+        GolemBoss made = null!;
+        var arena = new BossArena(new Vector3(-4f, 0f, 0f), -20f, 20f, 0f, a => made = BossKit.Golem(new Vector3(4f, 0f, 0f), a.Hero, a.Stage));
+        BossKit.StartGolem(made);
+        golem = made;
+        return arena;
+    }
+
+    public static BossArena Octopus(out OctopusBoss octopus)
+    {
+        OctopusBoss made = null!;
+        var arena = new BossArena(new Vector3(100f, -27.8f, 0f), 92f, 116f, -27.8f, a =>
+        {
+            made = BossKit.Octopus(OctopusBoss.StartPosition, 94f, 114f, a.Stage);
+            var events = new SceneObject(MonsterNames.StageEventTrigger).Add<LanternRoad.Game.Stages.EventTigger>();
+            events.stage02Wall = new SceneObject("stage02Wall");
+        });
+        octopus = made;
+        return arena;
+    }
+
+    public static BossArena Spider(out SpiderBoss spider)
+    {
+        SpiderBoss made = null!;
+        var arena = new BossArena(new Vector3(8f, 0f, 0f), -12f, 12f, 0f, a =>
+        {
+            var rock = new SceneObject("Rock") { Layer = Layers.Ground };
+            rock.Transform.Position = new Vector3(-7f, 1f, 0f);
+            rock.Add<BoxCollider2D>().Size = new Vector2(2f, 2f);
+            var top = new SceneObject("Rock top");
+            top.Transform.Position = new Vector3(-7f, 2.1f, 0f);
+            BossKit.SpiderNest();
+            var cams = new SceneObject("Cameras");
+            cams.Add<LanternRoad.Game.Stages.EventTigger>();
+            made = BossKit.Spider(new Vector3(0f, 0f, 0f), -9f, 9f, top.Transform, new SceneObject("Wall"), cams, a.Stage);
+        });
+        spider = made;
+        return arena;
+    }
+
+    public static BossArena Hippo(out HippoBoss hippo)
+    {
+        HippoBoss made = null!;
+        var arena = new BossArena(new Vector3(0f, 0f, 0f), -14f, 14f, 0f, a =>
+        {
+            var left = new SceneObject("Dash left");
+            left.Transform.Position = new Vector3(-9f, 0f, 0f);
+            var right = new SceneObject("Dash right");
+            right.Transform.Position = new Vector3(9f, 0f, 0f);
+            var leaps = new[] { -6f, 0f, 6f }.Select(x =>
+            {
+                var p = new SceneObject("Leap");
+                p.Transform.Position = new Vector3(x, 0f, 0f);
+                return p.Transform;
+            }).ToArray();
+            made = BossKit.Hippo(new Vector3(9f, 0f, 0f), left, right, leaps, a.Stage);
+        });
+        BossKit.StartHippo(made);
+        hippo = made;
+        return arena;
+    }
+
+    public static BossArena Knight(out KnightBoss knight)
+    {
+        KnightBoss made = null!;
+        var arena = new BossArena(new Vector3(129f, 14.992f, 0f), 116f, 135f, 14.992f, a =>
+        {
+            BossKit.KunaiParent();
+            var left = new SceneObject("Leap left");
+            left.Transform.Position = new Vector3(120f, 14.992f, 0f);
+            var right = new SceneObject("Leap right");
+            right.Transform.Position = new Vector3(130f, 14.992f, 0f);
+            made = BossKit.Knight(KnightBoss.RestPosition, a.Hero, left, right, a.Stage);
+        });
+        BossKit.StartKnight(made);
+        knight = made;
+        return arena;
+    }
 }

@@ -14,16 +14,13 @@ public sealed class BossFallTests
 
     static Fight Crank()
     {
-        CrankBoss crank = null!;
-        var arena = new BossArena(new Vector3(-6f, 0f, 0f), -20f, 20f, 0f, a => crank = BossKit.Crank(new Vector3(2f, 0f, 0f), -3f, 6f, a.Stage));
+        var arena = BossArena.Crank(out var crank);
         return new Fight(arena, crank.Object, [() => crank.EnemyLife < crank.EnemyLifeFull, () => crank.IsAngry], () => crank.isDead, Pause: 0.45f);
     }
 
     static Fight Golem()
     {
-        GolemBoss golem = null!;
-        var arena = new BossArena(new Vector3(-4f, 0f, 0f), -20f, 20f, 0f, a => golem = BossKit.Golem(new Vector3(4f, 0f, 0f), a.Hero, a.Stage));
-        BossKit.StartGolem(golem);
+        var arena = BossArena.Golem(out var golem);
         return new Fight(arena, golem.Object,
             [() => golem.State == GolemBoss.State1Name, () => golem.State == GolemBoss.State2Name, () => golem.State == GolemBoss.State3Name],
             () => golem.IsDead);
@@ -31,13 +28,7 @@ public sealed class BossFallTests
 
     static Fight Octopus()
     {
-        OctopusBoss octopus = null!;
-        var arena = new BossArena(new Vector3(100f, -27.8f, 0f), 92f, 116f, -27.8f, a =>
-        {
-            octopus = BossKit.Octopus(OctopusBoss.StartPosition, 94f, 114f, a.Stage);
-            var events = new SceneObject(MonsterNames.StageEventTrigger).Add<LanternRoad.Game.Stages.EventTigger>();
-            events.stage02Wall = new SceneObject("stage02Wall");
-        });
+        var arena = BossArena.Octopus(out var octopus);
         return new Fight(arena, octopus.Object,
             // Its third step is reached only by a jump back that no clip of ours calls, as the dash would fight the leaps.
             [() => octopus.State == OctopusBoss.Step1, () => octopus.State == OctopusBoss.Step2],
@@ -46,57 +37,20 @@ public sealed class BossFallTests
 
     static Fight Spider()
     {
-        SpiderBoss spider = null!;
-        var arena = new BossArena(new Vector3(8f, 0f, 0f), -12f, 12f, 0f, a =>
-        {
-            var rock = new SceneObject("Rock") { Layer = LanternRoad.Game.Layers.Ground };
-            rock.Transform.Position = new Vector3(-7f, 1f, 0f);
-            rock.Add<BoxCollider2D>().Size = new Vector2(2f, 2f);
-            var top = new SceneObject("Rock top");
-            top.Transform.Position = new Vector3(-7f, 2.1f, 0f);
-            BossKit.SpiderNest();
-            var cams = new SceneObject("Cameras");
-            cams.Add<LanternRoad.Game.Stages.EventTigger>();
-            spider = BossKit.Spider(new Vector3(0f, 0f, 0f), -9f, 9f, top.Transform, new SceneObject("Wall"), cams, a.Stage);
-        });
+        var arena = BossArena.Spider(out var spider);
         return new Fight(arena, spider.Object, [() => !spider.angry, () => spider.angry], () => spider.isDead, Pause: 0.6f);
     }
 
     static Fight Hippo()
     {
-        HippoBoss hippo = null!;
-        var arena = new BossArena(new Vector3(0f, 0f, 0f), -14f, 14f, 0f, a =>
-        {
-            var left = new SceneObject("Dash left");
-            left.Transform.Position = new Vector3(-9f, 0f, 0f);
-            var right = new SceneObject("Dash right");
-            right.Transform.Position = new Vector3(9f, 0f, 0f);
-            var leaps = new[] { -6f, 0f, 6f }.Select(x =>
-            {
-                var p = new SceneObject("Leap");
-                p.Transform.Position = new Vector3(x, 0f, 0f);
-                return p.Transform;
-            }).ToArray();
-            hippo = BossKit.Hippo(new Vector3(9f, 0f, 0f), left, right, leaps, a.Stage);
-        });
-        BossKit.StartHippo(hippo);
+        var arena = BossArena.Hippo(out var hippo);
         return new Fight(arena, hippo.Object, [() => hippo.bossState == HippoBoss.State1, () => hippo.bossState != HippoBoss.State1],
             () => hippo.isdead, Pause: 0.3f);
     }
 
     static Fight Knight()
     {
-        KnightBoss knight = null!;
-        var arena = new BossArena(new Vector3(129f, 14.992f, 0f), 116f, 135f, 14.992f, a =>
-        {
-            BossKit.KunaiParent();
-            var left = new SceneObject("Leap left");
-            left.Transform.Position = new Vector3(120f, 14.992f, 0f);
-            var right = new SceneObject("Leap right");
-            right.Transform.Position = new Vector3(130f, 14.992f, 0f);
-            knight = BossKit.Knight(KnightBoss.RestPosition, a.Hero, left, right, a.Stage);
-        });
-        BossKit.StartKnight(knight);
+        var arena = BossArena.Knight(out var knight);
         // A fall puts the knight back at rest, out of the arena, until the hero comes in again.
         return new Fight(arena, knight.Object, [() => knight.bossState == KnightBoss.State1, () => knight.bossState == KnightBoss.State2Name],
             () => knight.isdead, () => { if (!knight.Object.Active) BossKit.StartKnight(knight); }, Pause: 0.3f);

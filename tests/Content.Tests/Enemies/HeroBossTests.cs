@@ -43,19 +43,7 @@ public sealed class HeroBossTests
         level.World.Run(0.5f);
         Assert.False(Playerctroller.deaded);
         Playerctroller.GOD = true;
-        float until = Time.Now + 90f;
-        while (!crank.isDead && Time.Now < until)
-        {
-            Playerctroller.GOD = true;
-            var dx = crank.Transform.Position.X - level.Hero.Transform.Position.X;
-            if (MathF.Abs(dx) > 1.6f)
-            {
-                level.Hold(dx > 0 ? Key.D : Key.A, 0.1f);
-                continue;
-            }
-            level.Hero.Beating();
-            level.World.Run(0.45f);
-        }
+        level.StrikeUntil(crank.Object, () => crank.isDead, reach: 1.6f, pause: 0.45f, giveUp: 90f, everyTurn: () => Playerctroller.GOD = true);
         Assert.True(crank.isDead, $"the crank still has {crank.EnemyLife}");
         var manager = crank.Get<BossManager>()!;
         Assert.True(manager.iswin);

@@ -58,20 +58,8 @@ public sealed class MonsterHeroTests
         Assert.True(Playerctroller.playerhealth < 100, "the walker never hurt the hero");
 
         level.World.Run(1.6f);
-        until = Time.Now + 20f;
-        int drops = 0;
-        while (!walker.isDead && Time.Now < until)
-        {
-            var dx = walker.Transform.Position.X - level.Hero.Transform.Position.X;
-            if (MathF.Abs(dx) > 1.2f)
-            {
-                level.Hold(dx > 0 ? Key.D : Key.A, 0.1f);
-                continue;
-            }
-            level.Hero.Beating();
-            for (int i = 0; i < 30 && !walker.isDead; i++) level.World.Frame();
-            drops = Drops();
-        }
+        level.StrikeUntil(walker.Object, () => walker.isDead, reach: 1.2f, pause: 0.5f, giveUp: 20f);
+        int drops = Drops();
         Assert.True(walker.isDead);
         Assert.True(level.Hub.scoreNumber >= EnemyScore.KillScore(EnemyName.Crab_Blue) + 10, $"score {level.Hub.scoreNumber}");
         Assert.Equal(2, drops);
@@ -109,18 +97,7 @@ public sealed class MonsterHeroTests
     {
         using var level = Level(2f, () => MonsterKit.Flyer(new Vector3(5f, 0.3f, 0f), 3f, 7f, EnemyName.Alien_White, life: 20), out var made);
         var flyer = (FlymonsterAI)made;
-        float until = Time.Now + 20f;
-        while (!flyer.isDead && Time.Now < until)
-        {
-            var dx = flyer.Transform.Position.X - level.Hero.Transform.Position.X;
-            if (MathF.Abs(dx) > 1f)
-            {
-                level.Hold(dx > 0 ? Key.D : Key.A, 0.1f);
-                continue;
-            }
-            level.Hero.Beating();
-            level.World.Run(0.5f);
-        }
+        level.StrikeUntil(flyer.Object, () => flyer.isDead, reach: 1f, pause: 0.5f, giveUp: 20f);
         Assert.True(flyer.isDead);
         Assert.True(level.Hub.scoreNumber >= EnemyScore.KillScore(EnemyName.Alien_White), $"score {level.Hub.scoreNumber}");
         NoErrors(level);

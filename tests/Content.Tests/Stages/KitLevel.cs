@@ -10,7 +10,7 @@ namespace LanternRoad.Tests.Stages;
 /// A small stage built with the kit and played by the real hero through key presses. Its layout is given by each
 /// test; the hero starts on the given spot, on the stage's own ground unless the layout lays more.
 /// </summary>
-public sealed class KitLevel : IDisposable
+public sealed class KitLevel : PlayedLevel
 {
     sealed class Stage(Action<StageScene> layout, (float x, float y) spawn) : StageScene(Palette.Greenwood)
     {
@@ -19,7 +19,6 @@ public sealed class KitLevel : IDisposable
         protected override void Layout() => layout(this);
     }
 
-    public readonly World World;
     readonly StageScene stage;
 
     public Playerctroller Hero => stage.Hero;
@@ -37,9 +36,8 @@ public sealed class KitLevel : IDisposable
     }
 
     /// <summary>Builds one of the game's own stages under its name and build index.</summary>
-    public KitLevel(StageScene scene, string name, int index)
+    public KitLevel(StageScene scene, string name, int index) : base("kit-level", 5)
     {
-        World = new World(seed: 5, dataFolder: Path.Combine(Path.GetTempPath(), "kit-level-" + Guid.NewGuid().ToString("N")));
         GameContent.Register();
         stage = scene;
         World.Build(() =>
@@ -56,14 +54,6 @@ public sealed class KitLevel : IDisposable
 
     public void Run(float seconds) => World.Run(seconds);
 
-    public void Hold(Key key, float seconds)
-    {
-        World.Input.Press(key);
-        World.Run(seconds);
-        World.Input.Release(key);
-        World.Frame();
-    }
-
     /// <summary>Runs until a condition holds, at most for a time; says whether it came.</summary>
     public bool RunUntil(Func<bool> done, float seconds)
     {
@@ -77,17 +67,4 @@ public sealed class KitLevel : IDisposable
 
     /// <summary>What the on-screen action button does: it sets the action latch.</summary>
     public void PressAction() => jumpcontroller.actiontouched = true;
-
-    public void NoErrors()
-    {
-        var errors = string.Join("\n", World.Log.Errors.Select(e => e.Text));
-        if (errors != "") throw new Xunit.Sdk.XunitException(errors);
-    }
-
-    public void Dispose()
-    {
-        var folder = World.DataFolder;
-        World.Dispose();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
 }

@@ -10,14 +10,12 @@ namespace LanternRoad.Tests.Stages;
 /// <summary>The long ride played by keys: lanes, the window, jumps, beasts, the laid ground and a relive.</summary>
 public sealed class RideTests
 {
-    sealed class Ride : IDisposable
+    sealed class Ride : PlayedLevel
     {
-        public readonly World World;
         public horsectrol Horse = null!;
 
-        public Ride(int terrainNumber = 34, float speed = 15f)
+        public Ride(int terrainNumber = 34, float speed = 15f) : base("ride", 3)
         {
-            World = new World(seed: 3, dataFolder: Path.Combine(Path.GetTempPath(), "ride-" + Guid.NewGuid().ToString("N")));
             GameContent.Register();
             World.Build(() =>
             {
@@ -32,33 +30,6 @@ public sealed class RideTests
         public Vector3 Position => Horse.Transform.Position;
         public terrainradom Layer => SceneObject.FindOfType<terrainradom>()!;
         public canvasGameController Hub => SceneObject.FindOfType<canvasGameController>()!;
-
-        public void Hold(Key key, float seconds)
-        {
-            World.Input.Press(key);
-            World.Run(seconds);
-            World.Input.Release(key);
-            World.Frame();
-        }
-
-        public void Tap(Key key, float thenRun)
-        {
-            World.Input.Tap(key);
-            World.Run(thenRun);
-        }
-
-        public void NoErrors()
-        {
-            var errors = string.Join("\n", World.Log.Errors.Select(e => e.Text));
-            if (errors != "") throw new Xunit.Sdk.XunitException(errors);
-        }
-
-        public void Dispose()
-        {
-            var folder = World.DataFolder;
-            World.Dispose();
-            try { Directory.Delete(folder, true); } catch (IOException) { }
-        }
     }
 
     static bool On(SceneObject o) => o.Get<Collider2D>()!.Enabled;

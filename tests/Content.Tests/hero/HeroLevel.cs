@@ -10,18 +10,16 @@ namespace LanternRoad.Tests.Hero;
 /// A small level for the hero, played by key presses: flat ground from x -10 to 40 at height 0 between two walls, a slope from x 10 up
 /// to (16, 2) and a plateau beyond, a pool at x 28-34 with its floor at -8, a coin and a monster stand-in.
 /// </summary>
-public sealed class HeroLevel : IDisposable
+public sealed class HeroLevel : PlayedLevel
 {
-    public readonly World World;
     public Playerctroller Hero = null!;
     public canvasGameController Hub = null!;
     public SceneObject Monster = null!;
 
     public const float SlopeFoot = 10f, SlopeTop = 16f, SlopeHeight = 2f, PoolLeft = 28f, PoolRight = 34f;
 
-    public HeroLevel(float heroX = 0f, Action? more = null)
+    public HeroLevel(float heroX = 0f, Action? more = null) : base("hero-level", 7)
     {
-        World = new World(seed: 7, dataFolder: Path.Combine(Path.GetTempPath(), "hero-level-" + Guid.NewGuid().ToString("N")));
         Rebuild(heroX, more);
     }
 
@@ -114,26 +112,27 @@ public sealed class HeroLevel : IDisposable
     /// <summary>Lets him drop onto the ground and stand.</summary>
     public void Settle() => World.Run(0.6f);
 
-    public void Hold(Key key, float seconds)
+    /// <summary>
+    /// Walks him up to the target and swings, again and again, until it is done or the time is up; each swing is
+    /// followed by a pause that ends early once it is done.
+    /// </summary>
+    public void StrikeUntil(SceneObject target, Func<bool> done, float reach, float pause, float giveUp, Action? everyTurn = null)
     {
-        World.Input.Press(key);
-        World.Run(seconds);
-        World.Input.Release(key);
-        World.Frame();
-    }
-
-    public void Tap(Key key, float thenRun)
-    {
-        World.Input.Tap(key);
-        World.Run(thenRun);
+        float until = Time.Now + giveUp;
+        while (!done() && Time.Now < until)
+        {
+            everyTurn?.Invoke();
+            var dx = target.Transform.Position.X - Hero.Transform.Position.X;
+            if (MathF.Abs(dx) > reach)
+            {
+                Hold(dx > 0 ? Key.D : Key.A, 0.1f);
+                continue;
+            }
+            Hero.Beating();
+            int frames = (int)MathF.Round(pause * 60f);
+            for (int i = 0; i < frames && !done(); i++) World.Frame();
+        }
     }
 
     public int Pose => Hero.Get<Animator>()!.GetInteger(Playerctroller.PlayState);
-
-    public void Dispose()
-    {
-        var folder = World.DataFolder;
-        World.Dispose();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
 }

@@ -7,16 +7,14 @@ using LanternRoad.Game.Startup;
 namespace LanternRoad.Tests.Startup;
 
 /// <summary>A stage of flat ground with the kit's hub and hero, on slot 0 of a fresh record.</summary>
-public sealed class HubLevel : IDisposable
+public sealed class HubLevel : PlayedLevel
 {
-    public readonly World World;
     public canvasGameController Hub = null!;
     public Playerctroller Hero = null!;
     public static readonly Vector3 Checkpoint = new(-4f, 0.8f, 0f);
 
-    public HubLevel(Action<Playerstate>? slot = null, string name = "stage01", int buildIndex = 5)
+    public HubLevel(Action<Playerstate>? slot = null, string name = "stage01", int buildIndex = 5) : base("hub-level", 3)
     {
-        World = new World(seed: 3, dataFolder: Path.Combine(Path.GetTempPath(), "hub-level-" + Guid.NewGuid().ToString("N")));
         GameContent.Register();
         var record = Resources.Load<iosDatabase>(iosDatabase.ResourcePath)!;
         record.isFirst = false;
@@ -49,18 +47,5 @@ public sealed class HubLevel : IDisposable
     {
         World.Input.Tap(key);
         World.Frame();
-    }
-
-    public void NoErrors()
-    {
-        var errors = string.Join("\n", World.Log.Errors.Select(e => e.Text));
-        if (errors != "") throw new Xunit.Sdk.XunitException(errors);
-    }
-
-    public void Dispose()
-    {
-        var folder = World.DataFolder;
-        World.Dispose();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 }

@@ -112,6 +112,18 @@ sealed class Arena : IDisposable
     }
 
     /// <summary>A monster body: feet at the origin, a box, a body that does not turn, on the monsters' layer.</summary>
+    /// <summary>A boss's body: tagged a boss, animated, with a skin whose material its flashes tint.</summary>
+    public static SceneObject BossBody(string name, Vector3 at, Vector2 size)
+    {
+        var o = Body(name, at, size);
+        o.Tag = Tags.Boss;
+        o.Add<Animator>();
+        var skin = new SceneObject("Skin", o);
+        skin.Add<MeshFilter>();
+        skin.Add<MeshRenderer>().Material = new Material();
+        return o;
+    }
+
     public static SceneObject Body(string name, Vector3 at, Vector2 size, bool gravity = true)
     {
         var o = new SceneObject(name) { Tag = Tags.Monster, Layer = Layers.Monsters };

@@ -7,20 +7,9 @@ namespace LanternRoad.Tests.Enemies;
 
 public sealed class BossFightTests
 {
-    static SceneObject BossBody(string name, Vector3 at, Vector2 size)
-    {
-        var o = Arena.Body(name, at, size);
-        o.Tag = Tags.Boss;
-        o.Add<Animator>();
-        var skin = new SceneObject("Skin", o);
-        skin.Add<MeshFilter>();
-        skin.Add<MeshRenderer>().Material = new Material();
-        return o;
-    }
-
     static CrankBoss Crank(Arena a, float x)
     {
-        var o = BossBody("Crank", new Vector3(x, 0f, 0f), new Vector2(1.6f, 2.4f));
+        var o = Arena.BossBody("Crank", new Vector3(x, 0f, 0f), new Vector2(1.6f, 2.4f));
         var crank = o.Add<CrankBoss>();
         crank.EnemyLife = 200;
         crank.attackWeapon = Arena.Weapon(o, circle: true);
@@ -94,7 +83,7 @@ public sealed class BossFightTests
 
     static GolemBoss Golem(Arena a, float x, int life = 100)
     {
-        var o = BossBody("Golem", new Vector3(x, 0f, 0f), new Vector2(2f, 2.4f));
+        var o = Arena.BossBody("Golem", new Vector3(x, 0f, 0f), new Vector2(2f, 2.4f));
         var golem = o.Add<GolemBoss>();
         golem.EnemyLife = life;
         golem.EnemyLifeFull = life;
@@ -147,7 +136,7 @@ public sealed class BossFightTests
 
     static OctopusBoss Octopus(Arena a)
     {
-        var o = BossBody("Enemy_Octopus BOSS", OctopusBoss.StartPosition, new Vector2(2f, 2f));
+        var o = Arena.BossBody("Enemy_Octopus BOSS", OctopusBoss.StartPosition, new Vector2(2f, 2f));
         var octopus = o.Add<OctopusBoss>();
         octopus.EnemyLife = octopus.EnemyLifeFull = 100;
         octopus.moveL = 96f;

@@ -7,20 +7,9 @@ namespace LanternRoad.Tests.Enemies;
 
 public sealed class LateBossTests
 {
-    static SceneObject BossBody(string name, Vector3 at, Vector2 size)
-    {
-        var o = Arena.Body(name, at, size);
-        o.Tag = Tags.Boss;
-        o.Add<Animator>();
-        var skin = new SceneObject("Skin", o);
-        skin.Add<MeshFilter>();
-        skin.Add<MeshRenderer>().Material = new Material();
-        return o;
-    }
-
     static SpiderBoss Spider(Arena a)
     {
-        var o = BossBody("Spider", new Vector3(4f, 0f, 0f), new Vector2(2f, 1.2f));
+        var o = Arena.BossBody("Spider", new Vector3(4f, 0f, 0f), new Vector2(2f, 1.2f));
         var rock = Arena.Floor(-3f, -1f, 2f);
         var rockTop = new SceneObject("RockTop");
         rockTop.Transform.Position = new Vector3(-2f, 2.1f, 0f);
@@ -78,7 +67,7 @@ public sealed class LateBossTests
 
     static HippoBoss Hippo(Arena a, int life = 100)
     {
-        var o = BossBody("Hippo", new Vector3(6f, 0f, 0f), new Vector2(2.2f, 1.6f));
+        var o = Arena.BossBody("Hippo", new Vector3(6f, 0f, 0f), new Vector2(2.2f, 1.6f));
         var hippo = o.Add<HippoBoss>();
         hippo.EnemyLife = hippo.EnemyLifeFull = life;
         hippo.dashpostionA = new SceneObject("DashA");
@@ -152,7 +141,7 @@ public sealed class LateBossTests
 
     static KnightBoss Knight(Arena a, float x)
     {
-        var o = BossBody("Knight", new Vector3(x, 14.992f, 0f), new Vector2(0.9f, 1.9f));
+        var o = Arena.BossBody("Knight", new Vector3(x, 14.992f, 0f), new Vector2(0.9f, 1.9f));
         Arena.Floor(112f, 140f, 14.992f);
         var knight = o.Add<KnightBoss>();
         knight.EnemyLife = knight.EnemyLifeFull = 100;
