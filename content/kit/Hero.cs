@@ -8,7 +8,7 @@ namespace LanternRoad.Content.Kit;
 /// <summary>
 /// The hero, put together once for every stage: his body and box, the detectors and sword collider that his
 /// controller drives, the sword that moves between hand and back, his sounds and effects, and his animator with a
-/// clip for every pose. The three thrown magics are parked in the scene beside him, where the sword finds them.
+/// clip for every pose, and his face with its own animator. The three thrown magics are parked in the scene beside him, where the sword finds them.
 /// </summary>
 public static class Hero
 {
@@ -43,7 +43,14 @@ public static class Hero
         var figure = HeroArt.Build(model, new Material(name: "hero"));
         hero.playermodel = holder;
         hero.PlayerModel = hero.PlayerRender = model;
+        // His face: the head, the eyes that blink and close, and the mouth, on an animator of their own that he
+        // stops while he is hurt and when he dies.
         hero.Head = figure["Head"];
+        hero.Head001 = hero.headskin = figure["Face"];
+        hero.headskin001 = figure["Mouth"];
+        hero.faceanim = hero.Head.Add<Animator>();
+        hero.faceanim.Controller = HeroAnimation.Face;
+        root.Add<HeroLook>().Neck = figure["Neck"].Transform;
 
         // The sword rides in the right hand while he fights and on his back while he runs.
         hero.weapon = figure["Sword"];

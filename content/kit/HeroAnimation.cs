@@ -1,3 +1,4 @@
+using LanternRoad.Content.Art;
 using LanternRoad.Game.Player;
 
 namespace LanternRoad.Content.Kit;
@@ -10,17 +11,29 @@ namespace LanternRoad.Content.Kit;
 public static class HeroAnimation
 {
     const string Model = "playermodel/PlayerModel/";
-    const string Hips = Model + "Hips", Torso = Hips + "/Torso", Head = Torso + "/Head";
+    const string Hips = Model + "Hips", Torso = Hips + "/Torso", Head = Torso + "/Neck/Head";
     const string ArmL = Torso + "/ArmL", ArmR = Torso + "/ArmR", ForearmL = ArmL + "/ForearmL", ForearmR = ArmR + "/ForearmR";
     const string LegL = Hips + "/LegL", LegR = Hips + "/LegR", ShinL = LegL + "/ShinL", ShinR = LegR + "/ShinR";
 
     static readonly string[] Joints = [Torso, Head, ArmL, ArmR, ForearmL, ForearmR, LegL, LegR, ShinL, ShinR];
     static readonly Vector3 HipsRest = new(0f, 0.57f, 0f);
 
-    static AnimatorController? controller;
+    /// <summary>
+    /// The controller turns the model to -50 degrees facing right and 125 facing left. The figure itself faces the
+    /// camera at 0, so every clip turns his hips a further -37.5 about the up axis: he then stands side-on either
+    /// way with his face a little toward the camera, never his back.
+    /// </summary>
+    static readonly Vector3 SideOn = new(0f, -37.5f, 0f);
+
+    static AnimatorController? controller, face;
 
     /// <summary>Shared by every hero: it holds no state of its own.</summary>
     public static AnimatorController Controller => controller ??= Make();
+
+    /// <summary>The face's animator, played on the head: he blinks every few seconds and now and then smiles.</summary>
+    public static AnimatorController Face => face ??= MakeFace();
+
+    public const string FaceState = "face";
 
     /// <summary>The state of each pose code.</summary>
     public static readonly IReadOnlyDictionary<int, string> StateOf = new Dictionary<int, string>
@@ -87,7 +100,7 @@ public static class HeroAnimation
         {
             var clip = new AnimationClip(name, length, loop);
             clip.Position(Hips, hips);
-            clip.Rotation(Hips, hipsTurn);
+            clip.Rotation(Hips, hipsTurn.Select(k => (k.Item1, k.Item2 + SideOn)).ToArray());
             foreach (var j in Joints) clip.Rotation(j, turns.TryGetValue(j, out var k) ? k : [(0f, Vector3.Zero)]);
             foreach (var e in events) e(clip);
             return clip;
@@ -186,10 +199,13 @@ public static class HeroAnimation
         yield return (Pose.MagicInAir, Clip("magicair", 0.4f)
             .Turn(ArmR, (0f, X(170f)), (0.15f, X(60f))).Turn(ArmL, (0f, new(30f, 0f, 40f)), (0.15f, new(60f, 0f, 60f)))
             .Hold(LegL, X(40f)).Hold(ShinL, X(-60f)));
-        yield return (Pose.Dead, Clip("dead", 0.6f)
-            .HipsAt((0f, HipsRest), (0.6f, new(0f, 0.18f, 0f)))
-            .Turn(Hips, (0f, X(0f)), (0.6f, X(-85f)))
-            .Turn(ArmL, (0f, X(0f)), (0.6f, new(0f, 0f, 70f))).Turn(ArmR, (0f, X(0f)), (0.6f, new(0f, 0f, -70f))));
+        // He lurches forward, then falls on his back; his neck turns his face out (HeroLook).
+        yield return (Pose.Dead, Clip("dead", 0.7f)
+            .HipsAt((0f, HipsRest), (0.15f, HipsRest), (0.7f, new(0f, 0.2f, 0f)))
+            .Turn(Hips, (0f, X(0f)), (0.15f, X(-12f)), (0.7f, X(84f)))
+            .Turn(Head, (0f, X(0f)), (0.15f, X(15f)), (0.7f, X(-10f)))
+            .Turn(ArmL, (0f, X(0f)), (0.15f, X(-30f)), (0.7f, new(20f, 0f, 70f))).Turn(ArmR, (0f, X(0f)), (0.15f, X(-30f)), (0.7f, new(20f, 0f, -70f)))
+            .Turn(LegL, (0f, X(0f)), (0.7f, X(25f))).Turn(ShinL, (0f, X(0f)), (0.7f, X(-35f))));
         yield return (Pose.Floating, Clip("float", 1.5f, true)
             .Turn(ArmL, (0f, new(0f, 0f, 60f)), (0.75f, new(0f, 0f, 40f)), (1.5f, new(0f, 0f, 60f)))
             .Turn(ArmR, (0f, new(0f, 0f, -60f)), (0.75f, new(0f, 0f, -40f)), (1.5f, new(0f, 0f, -60f)))
@@ -201,6 +217,40 @@ public static class HeroAnimation
             .Turn(LegR, (0f, X(-20f)), (0.2f, X(20f)), (0.4f, X(-20f)), (0.6f, X(20f)), (0.8f, X(-20f))));
         yield return (Pose.Dashing, Clip("dash", 0.35f)
             .Hold(Torso, X(35f)).Hold(ArmL, X(-60f)).Hold(ArmR, X(-60f)).Hold(LegL, X(45f)).Hold(LegR, X(-40f)).Hold(ShinR, X(-50f)));
+    }
+
+    static AnimatorController MakeFace()
+    {
+        const float length = 6.5f;
+        (float, float)[] lids = Held((0f, 0f), (1.2f, 0f), (1.26f, 100f), (1.3f, 100f), (1.4f, 0f),
+            (3.9f, 0f), (3.96f, 100f), (4f, 100f), (4.08f, 0f), (4.2f, 0f), (4.26f, 100f), (4.3f, 100f), (4.4f, 0f), (length, 0f));
+        var clip = new AnimationClip(FaceState, length, loop: true)
+            .BlendShape("Face", HeroArt.LeftLid, lids)
+            .BlendShape("Face", HeroArt.RightLid, lids)
+            .BlendShape("Mouth", HeroArt.MouthSmile, Held((0f, 0f), (2f, 0f), (2.4f, 100f), (3.3f, 100f), (3.8f, 0f), (length, 0f)))
+            // What only his death sets is held open here, so that a relive gives him his face back.
+            .BlendShape("Mouth", HeroArt.MouthShut, (0f, 0f), (length, 0f))
+            .BlendShape("Mouth", HeroArt.MouthDown, (0f, 0f), (length, 0f));
+        var c = new AnimatorController("hero face");
+        c.DefaultState = c.AddState(FaceState, clip);
+        return c;
+    }
+
+    /// <summary>
+    /// Keys that hold their value between corners and move almost straight from one to the next: each inner
+    /// corner is doubled a moment either side, so that the smooth curve neither dips nor overshoots.
+    /// </summary>
+    static (float, float)[] Held(params (float time, float weight)[] corners)
+    {
+        const float moment = 0.004f;
+        var keys = new List<(float, float)>();
+        for (int i = 0; i < corners.Length; i++)
+        {
+            var (t, w) = corners[i];
+            if (i == 0 || i == corners.Length - 1) keys.Add((t, w));
+            else keys.AddRange([(t - moment, w), (t + moment, w)]);
+        }
+        return [.. keys];
     }
 
     static AnimatorController Make()

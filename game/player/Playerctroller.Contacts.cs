@@ -329,6 +329,8 @@ public partial class Playerctroller
                 r.Material?.SetFloat("_RimPower", v);
         Head?.Get<Renderer>()?.Material?.SetFloat("_RimPower", v);
         Head001?.Get<Renderer>()?.Material?.SetFloat("_RimPower", v);
-        if (faceanim != null) faceanim.Enabled = !hurt;
+        // The tint runs before the dead pose of the physics step; waking the face of a dead hero would let its
+        // clip open the eyes that his death has closed.
+        if (faceanim != null) faceanim.Enabled = !hurt && !deaded;
     }
 }

@@ -209,6 +209,34 @@ public sealed class HubPlayTests
     }
 
     [Fact]
+    public void By_keys_alone_L_throws_the_chosen_magic_and_E_moves_on_to_the_next_of_the_three()
+    {
+        using var level = new HubLevel();
+        var hub = level.Hub;
+        // What flies has left the parking place; the light's template name begins with the fire's, so match by kind.
+        List<string> Flying() => SceneObject.FindAllOfType<SuperAttackManager>()
+            .Where(m => m.Transform.Position.Y > LanternRoad.Content.Kit.Hero.MagicParking.Y + 100f).Select(m => m.Name).ToList();
+        string[] kinds = [SwordState.FireMagic, SwordState.GreenMagic, SwordState.LightMagic];
+        int[] cost = [2, 3, 5];
+        int mana = hub.MagicPower;
+        for (int kind = 0; kind < 3; kind++)
+        {
+            Assert.Equal(kind, hub.mpint);
+            level.Tap(Key.L);
+            level.World.Run(0.2f);
+            string thrown = Assert.Single(Flying());
+            Assert.Equal(kind, Array.FindLastIndex(kinds, k => thrown.StartsWith(k, StringComparison.Ordinal)));
+            mana -= cost[kind];
+            Assert.Equal(mana, hub.MagicPower);
+            level.World.Run(1.6f);
+            Assert.Empty(Flying());
+            level.Tap(Key.E);
+            level.World.Frame();
+        }
+        level.NoErrors();
+    }
+
+    [Fact]
     public void K_swings_the_sword_E_and_the_gamepad_walk_the_magic_kinds_round_and_the_keys_do_nothing_without_a_hero()
     {
         using var level = new HubLevel();
