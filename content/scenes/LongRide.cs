@@ -108,16 +108,19 @@ public sealed class LongRide
     {
         int language = Record.Shared.language;
         var canvas = Ui.Canvas("CanvasRide", order: 18);
-        var hint = Ui.Panel(canvas.Object, "RideHint", Ui.Top, new Vector2(0, -262), new Vector2(720, 56));
+        // The rider leaps up into the upper middle of the picture: the hint sits over him, clear of the HUD.
+        var hint = Ui.Panel(canvas.Object, "RideHint", Ui.Top, new Vector2(0, -128), new Vector2(720, 56));
         Ui.Label(hint.Object, Texts.Get("ride.keys", language), 24).Object.Add<Words>().Key = "ride.keys";
         hint.Object.Add<CanvasGroup>();
         var fade = hint.Object.Add<FadeAway>();
         fade.After = 9f;
 
-        var talk = Ui.Panel(canvas.Object, "RideTalk", Ui.Top, new Vector2(0, -150), new Vector2(820, 96));
-        var name = Ui.LabelAt(talk.Object, "Name", "", 24, Ui.TopLeft, new Vector2(22, -8), new Vector2(400, 30), TextAlign.MiddleLeft);
+        // The words go low, over the near verge and between the steering and jump buttons: at the top they would
+        // cover the rider whenever he leaps, and the ride does not stop for them.
+        var talk = Ui.Panel(canvas.Object, "RideTalk", Ui.Bottom, new Vector2(-25, 8), new Vector2(540, 116));
+        var name = Ui.LabelAt(talk.Object, "Name", "", 22, Ui.TopLeft, new Vector2(18, -6), new Vector2(400, 28), TextAlign.MiddleLeft);
         name.Color = UiStyle.Gold;
-        var line = Ui.LabelAt(talk.Object, "Line", "", 24, Ui.TopLeft, new Vector2(22, -40), new Vector2(776, 50), TextAlign.UpperLeft);
+        var line = Ui.LabelAt(talk.Object, "Line", "", 21, Ui.TopLeft, new Vector2(18, -34), new Vector2(504, 78), TextAlign.UpperLeft);
         var group = talk.Object.Add<CanvasGroup>();
         group.Alpha = 0f;
         var words = talk.Object.Add<RideWords>();
@@ -158,7 +161,7 @@ public sealed class FadeAway : Component
 }
 
 /// <summary>
-/// Words said on the ride: each line shows at its time at the top of the screen for a few seconds and fades,
+/// Words said on the ride: each line shows at its time low on the screen for a few seconds and fades,
 /// so that the rider never has to stop or press a key to read on.
 /// </summary>
 public sealed class RideWords : Component

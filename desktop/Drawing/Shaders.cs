@@ -27,7 +27,7 @@ static class Shaders
         uniform sampler2D texture0, texture1;
         uniform vec3 toSun, sunColour, shadeLow, shadeHigh, eye, forward, fogColour;
         uniform vec4 baseColour, shadedColour;
-        uniform float useShaded, shadows, rimPower, hurt, diffuse, time, unlit, water, transparent;
+        uniform float useShaded, shadows, rimPower, hurt, diffuse, tintByValue, time, unlit, water, transparent;
         uniform float fogDensity, fogStart, fogEnd, fogMax, fogLinear, fogOn, texel;
         uniform int lightCount; uniform vec4 lightPlace[8], lightColour[8];
         out vec4 result;
@@ -36,6 +36,13 @@ static class Shaders
             if (!gl_FrontFacing && dot(n, eye - position) < 0) n = -n;
             vec4 tex = texture(texture0, uv);
             vec3 albedo = colour.rgb * baseColour.rgb * tex.rgb;
+            if (tintByValue > 0) {
+                // A strong tint recolours by lightness, so that a figure turned red keeps its eyes, plates and folds.
+                float value = dot(colour.rgb * tex.rgb, vec3(0.3, 0.59, 0.11));
+                float strength = 1 - min(baseColour.r, min(baseColour.g, baseColour.b));
+                vec3 byValue = mix(baseColour.rgb * (0.1 + 0.95 * value), colour.rgb * tex.rgb, 0.35);
+                albedo = mix(albedo, byValue, strength * tintByValue);
+            }
             float alpha = baseColour.a * tex.a;
             float glow = 1 - colour.a;
             vec3 toEye = normalize(eye - position);

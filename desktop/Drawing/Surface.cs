@@ -9,7 +9,7 @@ sealed class Surface : IDisposable
 {
     public readonly Shader Shader, Depth;
     Raylib_cs.Material material, depthMaterial;
-    readonly int baseColour, shadedColour, useShaded, rimPower, hurt, diffuse, unlit, water, transparent;
+    readonly int baseColour, shadedColour, useShaded, rimPower, hurt, diffuse, tintByValue, unlit, water, transparent;
 
     public Surface()
     {
@@ -26,6 +26,7 @@ sealed class Surface : IDisposable
         rimPower = L("rimPower");
         hurt = L("hurt");
         diffuse = L("diffuse");
+        tintByValue = L("tintByValue");
         unlit = L("unlit");
         water = L("water");
         transparent = L("transparent");
@@ -80,6 +81,7 @@ sealed class Surface : IDisposable
         SetShaderValue(Shader, rimPower, m?.GetFloat("_RimPower", 4f) ?? 4f, ShaderUniformDataType.Float);
         SetShaderValue(Shader, hurt, m?.GetFloat("_Hurt") ?? 0f, ShaderUniformDataType.Float);
         SetShaderValue(Shader, diffuse, m?.GetFloat("_Diffuse") ?? 0f, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, tintByValue, m?.GetFloat(EMaterial.TintByValueName) ?? 0f, ShaderUniformDataType.Float);
         string kind = m?.Shader ?? "Lit";
         SetShaderValue(Shader, unlit, kind.Contains("Unlit", StringComparison.OrdinalIgnoreCase) ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(Shader, water, kind.Contains("Water", StringComparison.OrdinalIgnoreCase) ? 1f : 0f, ShaderUniformDataType.Float);

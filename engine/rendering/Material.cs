@@ -27,6 +27,9 @@ public sealed class Material
     public const string ColorName = "_Color";
     public const string BaseColorName = "_BaseColor";
 
+    /// <summary>A float from 0 to 1: how far a strong base colour recolours by lightness instead of multiplying.</summary>
+    public const string TintByValueName = "_TintByValue";
+
     public Material(string shader = "Lit", string name = "material")
     {
         Shader = shader;

@@ -25,6 +25,9 @@ public sealed class VirtualCamera : Component
     public Transform? Follow { get; set; }
     public Transform? LookAt { get; set; }
 
+    /// <summary>Where on its look-at target the camera aims, in world axes, such as a height over a figure's feet.</summary>
+    public Vector3 LookAtOffset { get; set; }
+
     /// <summary>Where the camera stands from its follow target, in world axes.</summary>
     public Vector3 Offset { get; set; } = new(0f, 1f, -6f);
 
@@ -57,7 +60,7 @@ public sealed class VirtualCamera : Component
         }
         if (LookAt.IsAlive())
         {
-            Vector3 to = LookAt!.Position - Transform.Position;
+            Vector3 to = LookAt!.Position + LookAtOffset - Transform.Position;
             if (to != Vector3.Zero) Transform.Rotation = Quat.LookRotation(to);
         }
     }

@@ -131,6 +131,10 @@ public sealed class RenderingTests : IDisposable
         world.Frame();
         Assert.True(b.Transform.Position.IsNear(new Vector3(4, 2, -6)));
         Assert.True(main.Transform.Forward.IsNear((target.Position - b.Transform.Position).Normalized(), 1e-4f));
+        // Aimed at the height it stands at over the target, the view is level, as if it looked at nothing.
+        b.LookAtOffset = new Vector3(0, 1, 0);
+        world.Frame();
+        Assert.True(main.Transform.Forward.IsNear(Vector3.UnitZ, 1e-4f));
         b.AmplitudeGain = 2f;
         var seen = new HashSet<float>();
         for (int i = 0; i < 10; i++)

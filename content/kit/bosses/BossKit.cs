@@ -98,6 +98,7 @@ public static partial class BossKit
         model.Add<Animator>().Controller = p.Controller;
         // One material over every part, so that the red of his wind-up colours all of him.
         var skin = model.GetInChildren<Renderer>()!.Material;
+        skin?.SetFloat(Material.TintByValueName, 1f);
         foreach (var part in model.GetAllInChildren<Renderer>()) part.Material = skin;
         var crank = o.Add<CrankBoss>();
         crank.EnemyLife = 120;

@@ -165,9 +165,15 @@ public abstract partial class StageScene
         battle.Clip = SoundLibrary.TuneClip(shot.Music);
         Camera.Object.Add<CameraEffect>();
 
+        var framing = new SceneObject("Fight framing").Add<FightFraming>();
+        framing.Hero = Hero.Transform;
+        framing.Boss = shot.Boss;
+        framing.FightFrom = shot.TriggerAt.x;
         var heroCam = new SceneObject(MonsterNames.PlayerCamera).Add<VirtualCamera>();
-        heroCam.Follow = Hero.Transform;
+        heroCam.Follow = framing.Transform;
         heroCam.Offset = new Vector3(0f, 1.5f, -6f);
+        // Aimed at a figure, it looks at the height it stands at over his feet, so that the view stays level.
+        heroCam.LookAtOffset = new Vector3(0f, 1.5f, 0f);
         heroCam.FieldOfView = 60f;
         heroCam.Priority = 10;
         heroCam.Object.Add<CameraEffect>();

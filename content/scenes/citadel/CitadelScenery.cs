@@ -140,7 +140,16 @@ public sealed partial class NightCitadel
         {
             // Behind the ward the wall stays low, so the far court shows over it.
             WallRun(s, GateX + 3.4f, CourtFrom - 2f, 6.5f, 7f);
-            WallRun(s, CourtFrom - 2f, CourtTo + 3f, 1.6f, 7f, windows: false);
+            // The hero crosses it at the lane pads, and the camera six behind him: it opens there onto the far court.
+            foreach (var (from, to) in Gated(CourtFrom - 2f, CourtTo + 3f))
+                WallRun(s, from, to, 1.6f, 7f, windows: false);
+            foreach (float x in LanePads)
+                foreach (float side in new[] { -GateHalf, GateHalf })
+                {
+                    var foot = V(x + side, Court - 0.3f, 8f);
+                    s.Limb(foot, foot + V(0, 3f, 0), 0.4f, 0.36f, StoneWall, 8, true);
+                    s.Blob(foot + V(0, 3.1f, 0), V(0.42f, 0.14f, 0.42f), Snow, 0.8f, 0.2f, 8);
+                }
             WallRun(s, CourtTo + 3f, RampartFrom, 9f, 7f);
             WallRun(s, RampartFrom, StairTo, 4.5f, 5f);
             foreach (float x in new[] { -36f, CourtTo + 4f, 26f, 46f, 66f, 84f })
@@ -216,37 +225,77 @@ public sealed partial class NightCitadel
 
     // ---- the two courts of the ward, a lane deeper and a lane nearer
 
+    /// <summary>Where the lane pads carry the hero across in depth, and half the width of a gateway there.</summary>
+    static readonly float[] LanePads = [PadIn, PadOut];
+
+    const float GateHalf = 2.2f, GateTop = Court + 5.6f;
+
+    /// <summary>The stretches of a wall from one x to another that leave a gateway open at each lane pad.</summary>
+    static List<(float from, float to)> Gated(float from, float to)
+    {
+        var parts = new List<(float, float)>();
+        float x = from;
+        foreach (float pad in LanePads)
+        {
+            if (pad - GateHalf > x) parts.Add((x, pad - GateHalf));
+            x = MathF.Max(x, pad + GateHalf);
+        }
+        if (to > x) parts.Add((x, to));
+        return parts;
+    }
+
+    static bool InGate(float x, float margin = 0f) => LanePads.Any(pad => MathF.Abs(x - pad) < GateHalf + margin);
+
     void Courts()
     {
         foreach (var lane in new[] { Game.Stages.Side.In, Game.Stages.Side.Out })
         {
             var (z, _, _, _) = LaneKit.Of(lane);
-            // Each court has a wall at its back, away from the road, with windows and a pair of braziers.
-            float back = lane == Game.Stages.Side.In ? z + 4.5f : z + 4.5f;
+            // Each court has a wall behind it as the camera sees it, with windows and a pair of braziers. The near
+            // court's wall stands between it and the road, so a lane move walks the hero and the camera through it:
+            // it has a gateway at each lane pad, tall enough for the camera to pass under its lintel.
+            float back = z + 4.5f;
+            bool gated = lane == Game.Stages.Side.Out;
+            var stretches = gated ? Gated(CourtFrom - 3f, CourtTo + 3f) : [(CourtFrom - 3f, CourtTo + 3f)];
             Props.Piece("Court " + lane, s =>
             {
-                s.Slab(V(CourtFrom - 3f, Court - 1f, back), V(CourtTo + 3f, Court + 7f, back + 1.5f), Snow, StoneWall);
+                foreach (var (from, to) in stretches)
+                {
+                    s.Slab(V(from, Court - 1f, back), V(to, Court + 7f, back + 1.5f), Snow, StoneWall);
+                    Masonry(s, from, to, Court - 0.3f, Court + 7f, back);
+                }
+                if (gated)
+                    foreach (float pad in LanePads)
+                    {
+                        s.Slab(V(pad - GateHalf, GateTop, back), V(pad + GateHalf, Court + 7f, back + 1.5f), Snow, StoneWall);
+                        Masonry(s, pad - GateHalf, pad + GateHalf, GateTop, Court + 7f, back);
+                        s.Slab(V(pad - GateHalf - 0.1f, GateTop - 0.25f, back - 0.15f), V(pad + GateHalf + 0.1f, GateTop, back + 1.6f), Snow, Of(0x2a2a34, 0x5a5a6a));
+                        s.Blob(V(pad, GateTop + 0.5f, back - 0.1f), V(0.3f, 0.3f, 0.05f), Of(0xffb040, 0xffe090, 0.6f), sides: 6);
+                    }
                 for (float x = CourtFrom - 2.5f; x < CourtTo + 2.5f; x += 1.1f)
                     s.Slab(V(x, Court + 7f, back), V(x + 0.6f, Court + 7.7f, back + 0.7f), Snow, StoneWall);
                 for (float x = CourtFrom + 1f; x < CourtTo - 1f; x += 4.5f)
                 {
+                    if (gated && InGate(x + 0.35f, 0.6f)) continue;
                     s.Slab(V(x, Court + 2.6f, back - 0.12f), V(x + 0.7f, Court + 4f, back - 0.06f), Window, Window);
                     s.Blob(V(x + 0.35f, Court + 4f, back - 0.1f), V(0.35f, 0.2f, 0.04f), Window, sides: 8);
                 }
-                foreach (float x in new[] { CourtFrom + 2f, CourtTo - 2f })
+                foreach (float x in Braziers)
                 {
                     s.Limb(V(x, Court, z + 2.5f), V(x, Court + 1.2f, z + 2.5f), 0.12f, 0.2f, Of(0x2a2a34, 0x4a4a5a), 6);
                     s.Blob(V(x, Court + 1.4f, z + 2.5f), V(0.28f, 0.3f, 0.28f), Of(0xff8a2a, 0xffe070, 0.9f), 0.7f, 0.3f, 7);
                 }
                 for (float x = CourtFrom; x < CourtTo; x += Between(2f, 3.5f))
                     s.Blob(V(x, Court - 0.05f, z + Between(1.8f, 3.2f)), V(Between(0.6f, 1.2f), Between(0.12f, 0.3f), 0.5f), Snow, 0.8f, 0.2f, 8);
-                Masonry(s, CourtFrom - 3f, CourtTo + 3f, Court - 0.3f, Court + 7f, back);
                 CourtProps(s, z, back, lane == Game.Stages.Side.In);
             });
-            foreach (float x in new[] { CourtFrom + 2f, CourtTo - 2f })
+            foreach (float x in Braziers)
                 Props.Glow("Brazier", V(x, Court + 2f, z + 1.8f), new Color(1f, 0.6f, 0.28f), 2.2f, 8f);
         }
     }
+
+    // Clear of the lane pads, where the hero and the camera pass through the court in depth.
+    static readonly float[] Braziers = [CourtFrom + 5.5f, CourtTo - 5.5f];
 
     /// <summary>
     /// What the garrison keeps in a court: banners of the lantern order between the windows, barrels and crates by
@@ -257,6 +306,7 @@ public sealed partial class NightCitadel
         Paint wood = Of(Palette.Bark, Palette.BarkLight), iron = Of(0x2a2a34, 0x5a5a6a), cloth = Of(0x7a1a2a, 0xb8323e), gold = Of(0xffb040, 0xffe090, 0.6f);
         for (float x = CourtFrom + 3.2f; x < CourtTo - 1f; x += 4.5f)
         {
+            if (!stores && InGate(x, 0.9f)) continue;
             s.Limb(V(x - 0.9f, Court + 6.1f, back - 0.12f), V(x + 0.9f, Court + 6.1f, back - 0.12f), 0.05f, 0.05f, iron, 5);
             s.Slab(V(x - 0.75f, Court + 2.9f, back - 0.14f), V(x + 0.75f, Court + 6.05f, back - 0.1f), cloth, cloth);
             s.Limb(V(x - 0.75f, Court + 2.9f, back - 0.16f), V(x, Court + 2.2f, back - 0.16f), 0.02f, 0.02f, cloth, 3);
@@ -267,7 +317,7 @@ public sealed partial class NightCitadel
             s.Limb(V(x, Court + 7.05f, back - 0.1f), V(x + 0.03f, Court + 7.05f - Between(0.3f, 0.9f), back - 0.12f), 0.07f, 0.005f, Of(0xc8e4ff, 0xffffff, 0.7f), 4);
         var r = new System.Random(stores ? 5 : 9);
         float Rand(float a, float b) => a + (b - a) * (float)r.NextDouble();
-        foreach (float x in stores ? new[] { CourtFrom + 4f, -16f, CourtTo - 4.5f } : new[] { CourtFrom + 6f, -12f })
+        foreach (float x in stores ? new[] { CourtFrom + 4f, -16f, CourtTo - 4.5f } : new[] { CourtFrom + 6f, -14.5f })
         {
             // A stack of barrels with iron hoops, and crates with plank seams, each capped with snow.
             for (int i = 0; i < 3; i++)

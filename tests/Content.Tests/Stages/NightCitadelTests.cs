@@ -79,4 +79,51 @@ public sealed class NightCitadelTests
             Assert.Equal(0f, gunner.Transform.Position.Z);
         }
     }
+
+    [Fact]
+    public void A_lane_move_leaves_nothing_between_the_hero_and_his_camera()
+    {
+        using var session = Citadel();
+        var hero = SceneObject.FindWithTag(Tags.Player)!.Transform;
+        var offset = SceneObject.Find(MonsterNames.PlayerCamera)!.Get<VirtualCamera>()!.Offset;
+        var pads = SceneObject.FindAllOfType<stage08_Chargeground>().Select(p => p.Transform.Position.X).ToList();
+        // The scenery near the paths that the pads carry him and his camera along, from the near court to the far.
+        var near = SceneObject.FindAllOfType<MeshRenderer>()
+            .Where(r => r.Mesh != null && r.Object.ActiveInHierarchy && r.Transform != hero && !r.Transform.IsChildOf(hero))
+            .Where(r => pads.Any(x => r.WorldBounds.Min.X < x + 0.5f && r.WorldBounds.Max.X > x - 0.5f))
+            .Select(r => (r, world: r.Transform.LocalToWorld, mesh: r.Mesh!)).ToList();
+
+        foreach (float x in pads)
+            for (float z = -NightCitadel.Lane; z <= NightCitadel.Lane; z += 0.25f)
+            {
+                var chest = new Vector3(x, NightCitadel.Court + 1f, z);
+                var eye = new Vector3(x, NightCitadel.Court, z) + offset;
+                foreach (var (r, world, mesh) in near)
+                    Assert.False(Crosses(mesh, world, eye, chest), $"{r.Object.Name} stands between the camera and the hero at x {x}, z {z}");
+            }
+    }
+
+    /// <summary>Whether any triangle of a mesh, placed in the world, cuts the segment from one point to another.</summary>
+    static bool Crosses(Mesh mesh, Matrix4 world, Vector3 from, Vector3 to)
+    {
+        var v = mesh.Vertices.Select(world.MultiplyPoint3x4).ToArray();
+        var t = mesh.Triangles;
+        var d = to - from;
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            Vector3 a = v[t[i]], e1 = v[t[i + 1]] - a, e2 = v[t[i + 2]] - a;
+            var p = Vector3.Cross(d, e2);
+            float det = Vector3.Dot(e1, p);
+            if (MathF.Abs(det) < 1e-9f) continue;
+            var s = (from - a) / det;
+            float u = Vector3.Dot(s, p);
+            if (u < 0f || u > 1f) continue;
+            var q = Vector3.Cross(s, e1);
+            float w = Vector3.Dot(d, q);
+            if (w < 0f || u + w > 1f) continue;
+            float along = Vector3.Dot(e2, q);
+            if (along > 0f && along < 1f) return true;
+        }
+        return false;
+    }
 }
