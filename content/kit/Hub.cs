@@ -74,6 +74,15 @@ public static class Hub
         return o.Add<Image>().AsPanel();
     }
 
+    static void Icon(string name, SceneObject parent, Sprite sprite, float y)
+    {
+        var o = new SceneObject(name, parent);
+        Place(o, new Vector2(1f, 1f), new Vector2(-36f, y), new Vector2(32f, 32f));
+        var image = o.Add<Image>();
+        image.Sprite = sprite;
+        image.PreserveAspect = true;
+    }
+
     static Engine.Text Label(string name, SceneObject parent, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 26f)
     {
         var o = new SceneObject(name, parent);
@@ -209,19 +218,31 @@ public static class Hub
         hub.expbanner = Bar("Experience", play, new Vector2(160f, -12f), new Color(0.55f, 0.9f, 0.45f));
         hub.powerbanner.FillAmount = 0f;
 
+        // Coins, lives and level down the top right, each figure beside its icon.
         hub.coin = new SceneObject("Coins", play);
-        Place(hub.coin, new Vector2(1f, 1f), new Vector2(-90f, -36f), new Vector2(140f, 36f));
-        hub.coin.Add<Engine.Text>().Alignment = TextAlign.MiddleRight;
-        hub.liveText = Label("Lives", play, "x3", new Vector2(1f, 1f), new Vector2(-90f, -76f), new Vector2(140f, 32f), 24f);
-        hub.lv = Label("Level", play, "1", new Vector2(1f, 1f), new Vector2(-90f, -112f), new Vector2(140f, 32f), 24f);
+        Place(hub.coin, new Vector2(1f, 1f), new Vector2(-100f, -36f), new Vector2(120f, 36f));
+        var coins = hub.coin.Add<Engine.Text>();
+        coins.Alignment = TextAlign.MiddleRight;
+        coins.FontSize = 26f;
+        hub.liveText = Label("Lives", play, "x3", new Vector2(1f, 1f), new Vector2(-100f, -76f), new Vector2(120f, 32f), 24f);
+        hub.lv = Label("Level", play, "1", new Vector2(1f, 1f), new Vector2(-100f, -112f), new Vector2(120f, 32f), 24f);
+        hub.liveText.Alignment = hub.lv.Alignment = TextAlign.MiddleRight;
+        Icon("CoinIcon", play, HudIcons.Coin, -36f);
+        Icon("LivesIcon", play, HudIcons.Lantern, -76f);
+        Icon("LevelIcon", play, HudIcons.Star, -112f);
 
-        hub.MpIcon = [.. new[] { new Color(1f, 0.45f, 0.2f), new Color(0.4f, 0.9f, 0.4f), new Color(0.75f, 0.85f, 1f) }.Select((c, i) =>
+        hub.MpIcon = [.. HudIcons.Magics.Select((sprite, i) =>
         {
             var icon = new SceneObject($"MagicIcon{i}", play) { Active = false }.Add<Image>();
-            icon.Color = c;
+            icon.Sprite = sprite;
             return icon;
         })];
-        hub.MpShow = Panel("MagicKind", play, new Vector2(1f, 0f), new Vector2(-330f, 70f), new Vector2(56f, 56f));
+        var kind = Panel("MagicKindBack", play, new Vector2(1f, 0f), new Vector2(-330f, 70f), new Vector2(56f, 56f));
+        var shown = new SceneObject("MagicKind", kind.Object);
+        Place(shown, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f));
+        hub.MpShow = shown.Add<Image>();
+        hub.MpShow.PreserveAspect = true;
+        hub.MpShow.Sprite = HudIcons.Magics[0];
         hub.mpSwitch = new SceneObject("MagicSwitchSound", root).Add<AudioSource>();
         hub.mpSwitch.PlayOnEnable = false;
         hub.mpSwitch.Clip = SoundLibrary.EffectClip("select");

@@ -249,6 +249,10 @@ public sealed class HubPlayTests
         level.Tap(Key.E);
         level.World.Frame();
         Assert.Equal(1, hub.mpint);
+        // Each kind has a picture of its own, and the HUD shows the chosen one.
+        Assert.NotNull(hub.MpShow!.Sprite);
+        Assert.Same(hub.MpIcon[1]!.Sprite, hub.MpShow.Sprite);
+        Assert.NotSame(hub.MpIcon[0]!.Sprite, hub.MpShow.Sprite);
         level.Tap(Key.Gamepad4);
         level.World.Frame();
         level.Tap(Key.Gamepad4);
