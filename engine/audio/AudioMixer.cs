@@ -28,15 +28,6 @@ public sealed partial class AudioMixer(World world)
     /// <summary>True once a device pulls samples through <see cref="Mix"/>; from then on it sets the pace.</summary>
     public bool Streaming { get; private set; }
 
-    /// <summary>Sources with something to play, in the order they started.</summary>
-    public int PlayingCount
-    {
-        get
-        {
-            lock (Gate) return sources.Count(s => s.main != null || s.shots is { Count: > 0 });
-        }
-    }
-
     static float Unit(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
 
     internal void Update()

@@ -97,8 +97,6 @@ public sealed class AudioSource : Component
         }
     }
 
-    public bool IsPaused => paused;
-
     /// <summary>Seconds into the clip.</summary>
     public float Time
     {
@@ -155,11 +153,6 @@ public sealed class AudioSource : Component
     public void Pause()
     {
         lock (Mixer.Gate) if (main != null || shots is { Count: > 0 }) paused = true;
-    }
-
-    public void UnPause()
-    {
-        lock (Mixer.Gate) paused = false;
     }
 
     protected internal override void OnEnable()

@@ -18,12 +18,8 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => S.GetMouseButtonDown(button);
     public static bool GetMouseButtonUp(int button) => S.GetMouseButtonUp(button);
     public static Vector2 MousePosition => S.MousePosition;
-    public static Vector2 MouseScrollDelta => new(0f, S.ScrollDelta);
 
-    /// <summary>A button of the first gamepad, by its number.</summary>
-    public static bool GetButton(int gamepadButton) => S.GetGamepadButton(gamepadButton);
     public static bool GetButtonDown(int gamepadButton) => S.GetGamepadButtonDown(gamepadButton);
-    public static bool GetButtonUp(int gamepadButton) => S.GetGamepadButtonUp(gamepadButton);
     public static Vector2 LeftStick => S.LeftStick;
     public static Vector2 RightStick => S.RightStick;
 

@@ -46,8 +46,6 @@ public sealed partial class InputState
     static Vector2 Clamp(Vector2 v) => new(Math.Clamp(v.X, -1f, 1f), Math.Clamp(v.Y, -1f, 1f));
 
     public Vector2 MousePosition => mouse;
-    public Vector2 MouseDelta => mouseDelta;
-    public float ScrollDelta => scroll;
     public Vector2 LeftStick => stick;
     public Vector2 RightStick => rightStick;
     public string TypedText => text;

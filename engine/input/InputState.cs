@@ -80,9 +80,7 @@ public sealed partial class InputState(World world)
     public bool GetMouseButtonDown(int button) => InRange(button, MouseButtonCount) && GetKeyDown(Key.Mouse0 + button);
     public bool GetMouseButtonUp(int button) => InRange(button, MouseButtonCount) && GetKeyUp(Key.Mouse0 + button);
 
-    public bool GetGamepadButton(int button) => InRange(button, GamepadButtonCount) && GetKey(Key.Gamepad0 + button);
     public bool GetGamepadButtonDown(int button) => InRange(button, GamepadButtonCount) && GetKeyDown(Key.Gamepad0 + button);
-    public bool GetGamepadButtonUp(int button) => InRange(button, GamepadButtonCount) && GetKeyUp(Key.Gamepad0 + button);
 
     public void SetMouseButton(int button, bool isDown)
     {

@@ -23,15 +23,7 @@ public sealed class Curve
 
     public static Curve Constant(float t0, float t1, float v) => new(new Keyframe(t0, v), new Keyframe(t1, v));
 
-    public static Curve EaseInOut(float t0, float v0, float t1, float v1) => new(new Keyframe(t0, v0), new Keyframe(t1, v1));
-
     public int Length => Keys.Count;
-
-    public void AddKey(float time, float value)
-    {
-        Keys.Add(new Keyframe(time, value));
-        Keys.Sort((a, b) => a.Time.CompareTo(b.Time));
-    }
 
     public float Evaluate(float t)
     {

@@ -40,14 +40,6 @@ public struct Bounds : IEquatable<Bounds>
         return p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y && p.Z >= min.Z && p.Z <= max.Z;
     }
 
-    public readonly bool Intersects(Bounds b)
-    {
-        Vector3 amin = Min, amax = Max, bmin = b.Min, bmax = b.Max;
-        return amin.X <= bmax.X && amax.X >= bmin.X && amin.Y <= bmax.Y && amax.Y >= bmin.Y && amin.Z <= bmax.Z && amax.Z >= bmin.Z;
-    }
-
-    public readonly Vector3 ClosestPoint(Vector3 p) => Vector3.Clamp(p, Min, Max);
-
     /// <summary>The bounds of this box after a transform.</summary>
     public readonly Bounds Transformed(Matrix4 m)
     {
@@ -86,8 +78,6 @@ public record struct Ray(Vector3 Origin, Vector3 Direction)
     public readonly Vector3 GetPoint(float distance) => Origin + Direction.Normalized() * distance;
 }
 
-public record struct Ray2D(Vector2 Origin, Vector2 Direction);
-
 /// <summary>A plane n·p + d = 0.</summary>
 public record struct Plane(Vector3 Normal, float Distance)
 {
@@ -98,7 +88,6 @@ public record struct Plane(Vector3 Normal, float Distance)
     }
 
     public readonly float GetDistanceToPoint(Vector3 p) => Vector3.Dot(Normal, p) + Distance;
-    public readonly bool GetSide(Vector3 p) => GetDistanceToPoint(p) > 0f;
 
     public readonly bool Raycast(Ray ray, out float enter)
     {
@@ -113,6 +102,4 @@ public record struct Plane(Vector3 Normal, float Distance)
         enter = ndot / vdot;
         return enter > 0f;
     }
-
-    public readonly Vector3 ClosestPointOnPlane(Vector3 p) => p - Normal * GetDistanceToPoint(p);
 }

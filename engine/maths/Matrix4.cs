@@ -143,11 +143,6 @@ public struct Matrix4 : IEquatable<Matrix4>
         this[0, c] = v.X; this[1, c] = v.Y; this[2, c] = v.Z; this[3, c] = v.W;
     }
 
-    public void SetRow(int r, Vector4 v)
-    {
-        this[r, 0] = v.X; this[r, 1] = v.Y; this[r, 2] = v.Z; this[r, 3] = v.W;
-    }
-
     public readonly Vector3 Translation => new(M03, M13, M23);
 
     public static Matrix4 Translate(Vector3 t)
@@ -310,13 +305,6 @@ public struct Matrix4 : IEquatable<Matrix4>
     public override readonly int GetHashCode() => HashCode.Combine(M00, M11, M22, M03, M13, M23);
     public static bool operator ==(Matrix4 a, Matrix4 b) => a.Equals(b);
     public static bool operator !=(Matrix4 a, Matrix4 b) => !a.Equals(b);
-
-    /// <summary>For drawing libraries that take System.Numerics row-vector matrices.</summary>
-    public readonly Matrix4x4 ToNumerics() => new(
-        M00, M10, M20, M30,
-        M01, M11, M21, M31,
-        M02, M12, M22, M32,
-        M03, M13, M23, M33);
 
     public override readonly string ToString() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
         $"[{M00} {M01} {M02} {M03}; {M10} {M11} {M12} {M13}; {M20} {M21} {M22} {M23}; {M30} {M31} {M32} {M33}]");

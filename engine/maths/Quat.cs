@@ -112,12 +112,6 @@ public static class Quat
         return dot > 1f - 1e-6f ? 0f : MathF.Acos(dot) * 2f * Mathx.Rad2Deg;
     }
 
-    public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
-    {
-        float angle = Angle(from, to);
-        return angle == 0f ? to : Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
-    }
-
     /// <summary>Turns +z to <paramref name="forward"/> with y up. No direction, or one parallel to up, still gives a rotation.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3? up = null)
     {

@@ -95,14 +95,6 @@ public static class Vec
         return len > max && len > 0f ? v / len * max : v;
     }
 
-    public static Vector3 Project(Vector3 v, Vector3 onNormal)
-    {
-        float sq = onNormal.LengthSquared();
-        return sq < 1e-12f ? Vector3.Zero : onNormal * (Vector3.Dot(v, onNormal) / sq);
-    }
-
-    public static Vector3 ProjectOnPlane(Vector3 v, Vector3 planeNormal) => v - Project(v, planeNormal);
-
     public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime,
         float maxSpeed = float.PositiveInfinity)
     {
@@ -118,9 +110,6 @@ public static class Vec
     public static Vector3 Scale(Vector3 a, Vector3 b) => a * b;
 
     public static Vector2 XY(this Vector3 v) => new(v.X, v.Y);
-    public static Vector3 WithX(this Vector3 v, float x) => new(x, v.Y, v.Z);
-    public static Vector3 WithY(this Vector3 v, float y) => new(v.X, y, v.Z);
-    public static Vector3 WithZ(this Vector3 v, float z) => new(v.X, v.Y, z);
     public static Vector3 ToVector3(this Vector2 v, float z = 0f) => new(v.X, v.Y, z);
 
     public static Vector3 Min(Vector3 a, Vector3 b) => Vector3.Min(a, b);

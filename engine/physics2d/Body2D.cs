@@ -41,8 +41,6 @@ public sealed class Body2D : Component
         set => Type = value ? BodyType2D.Kinematic : BodyType2D.Dynamic;
     }
 
-    public bool IsStatic => type == BodyType2D.Static;
-
     /// <summary>Units per second.</summary>
     public Vector2 Velocity
     {
@@ -155,33 +153,12 @@ public sealed class Body2D : Component
         handle.AddForce(force, null, mode);
     }
 
-    public void AddForceAtPosition(Vector2 force, Vector2 position, ForceMode2D mode = ForceMode2D.Force)
-    {
-        if (type != BodyType2D.Dynamic || handle == null) return;
-        handle.AddForce(force, position, mode);
-    }
-
     /// <summary>Torque in the body's units; an impulse changes the turning speed at once.</summary>
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
         if (type != BodyType2D.Dynamic || handle == null || !float.IsFinite(torque)) return;
         handle.AddTorque(torque, mode);
     }
-
-    /// <summary>Moves the body to a place over the next step, pushing what is in the way.</summary>
-    public void MovePosition(Vector2 position)
-    {
-        if (float.IsFinite(position.X) && float.IsFinite(position.Y)) moveTarget = position;
-    }
-
-    /// <summary>Turns the body to an angle in degrees over the next step.</summary>
-    public void MoveRotation(float degrees)
-    {
-        if (float.IsFinite(degrees)) turnTarget = degrees;
-    }
-
-    /// <summary>The velocity of the body at a world point, turning included.</summary>
-    public Vector2 GetPointVelocity(Vector2 point) => handle?.PointVelocity(point) ?? velocity;
 
     protected internal override void OnEnable() => Physics.Register(this);
 

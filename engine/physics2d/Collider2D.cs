@@ -83,9 +83,6 @@ public abstract partial class Collider2D : Component
     /// <summary>The body this collider moves with, or null when it is static.</summary>
     public Body2D? Body => registered ? handle?.Body : FindBody(anyLive: true);
 
-    /// <summary>The object whose body carries this collider: the body's object, or the collider's own.</summary>
-    public SceneObject BodyObject => Body?.Object ?? Object;
-
     /// <summary>The nearest body at or above: one in the simulation, or before it is, any that lives.</summary>
     internal Body2D? FindBody(bool anyLive = false)
     {

@@ -70,9 +70,6 @@ public sealed partial class Physics2DWorld : IDisposable
 
     public bool GetLayerCollision(int a, int b) => (uint)a <= 31 && (uint)b <= 31 && (layerMatrix[a] & (1u << b)) != 0;
 
-    /// <summary>The layers that a layer collides with, as a mask.</summary>
-    public int LayerCollisionMask(int layer) => (uint)layer <= 31 ? (int)layerMatrix[layer] : 0;
-
     /// <summary>Stops (or restores) collisions and triggers between two colliders; it survives disabling either.</summary>
     public void IgnoreCollision(Collider2D a, Collider2D b, bool ignore = true)
     {

@@ -28,8 +28,6 @@ internal readonly record struct PlaneMap(float A, float B, float C, float D, flo
         return new PlaneMap(c, -s, s, c, 0, 0);
     }
 
-    public PlaneMap WithoutTranslation => this with { Tx = 0, Ty = 0 };
-
     /// <summary>
     /// The turn of this map in radians. A mirrored map (negative determinant) is read as a turn of the mirrored
     /// x axis, so a half turn about y or a negative x scale reads as no turn and leaves the mirror in the shape.

@@ -95,12 +95,6 @@ public sealed class Camera : Component
         return new Vector3(x, y, view.Z);
     }
 
-    public Vector3 WorldToViewportPoint(Vector3 world)
-    {
-        Vector3 s = WorldToScreenPoint(world);
-        return new Vector3((s.X - Viewport.X * Screen.Width) / PixelWidth, (s.Y - Viewport.Y * Screen.Height) / PixelHeight, s.Z);
-    }
-
     /// <summary>The world point at a pixel and a distance along the view axis.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {

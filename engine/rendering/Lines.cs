@@ -31,8 +31,6 @@ public sealed class LineRenderer : Renderer
 
     public Vector3 GetPosition(int index) => index >= 0 && index < points.Count ? points[index] : Vector3.Zero;
 
-    public void SetPositions(IEnumerable<Vector3> positions) => points = [.. positions];
-
     /// <summary>The points as world positions, in order.</summary>
     public List<Vector3> WorldPoints() => UseWorldSpace ? [.. points] : points.ConvertAll(Transform.TransformPoint);
 

@@ -63,8 +63,6 @@ public sealed class Material
     public int GetInt(string name, int fallback = 0) => ints.TryGetValue(name, out var v) ? v : fallback;
     public void SetColor(string name, Color v) { colors[name] = v; Version++; }
     public Color GetColor(string name, Color fallback = default) => colors.TryGetValue(name, out var v) ? v : fallback;
-    public void SetVector(string name, Vector4 v) { vectors[name] = v; Version++; }
-    public Vector4 GetVector(string name) => vectors.TryGetValue(name, out var v) ? v : default;
     public void SetVectorArray(string name, Vector4[] v) { vectorArrays[name] = (Vector4[])v.Clone(); Version++; }
     public Vector4[] GetVectorArray(string name) => vectorArrays.TryGetValue(name, out var v) ? v : [];
     public void SetTexture(string name, Texture? t) { textures[name] = t; Version++; }

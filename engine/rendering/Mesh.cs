@@ -46,7 +46,6 @@ public sealed class Mesh
     public Vector3[] Normals { get => normals; set { normals = value ?? []; Touch(); } }
     public Vector4[] Tangents { get => tangents; set { tangents = value ?? []; Touch(); } }
     public Vector2[] UV { get => uv; set { uv = value ?? []; Touch(); } }
-    public Vector2[] UV2 { get => uv2; set { uv2 = value ?? []; Touch(); } }
     public Color[] Colors { get => colors; set { colors = value ?? []; Touch(); } }
     public BoneWeight[] BoneWeights { get => boneWeights; set { boneWeights = value ?? []; Touch(); } }
     public Matrix4[] BindPoses { get => bindPoses; set { bindPoses = value ?? []; Touch(); } }

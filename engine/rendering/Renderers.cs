@@ -16,7 +16,6 @@ public abstract class Renderer : Component
     [NotCopied] Material[]? own;
 
     public bool CastShadows { get; set; } = true;
-    public bool ReceiveShadows { get; set; } = true;
 
     /// <summary>Draw order among transparent things; higher draws later.</summary>
     public int SortingOrder { get; set; }
@@ -30,16 +29,6 @@ public abstract class Renderer : Component
         set
         {
             shared = value == null ? [] : [value];
-            own = null;
-        }
-    }
-
-    public Material[] SharedMaterials
-    {
-        get => shared;
-        set
-        {
-            shared = value ?? [];
             own = null;
         }
     }

@@ -47,13 +47,6 @@ public sealed partial class AppServices(World world)
         ResolutionRequest = (new Resolution(width, height), fullScreen);
     }
 
-    /// <summary>Full screen on or off at the size the window has.</summary>
-    public void SetFullScreen(bool fullScreen)
-    {
-        var size = ResolutionRequest?.size ?? CurrentResolution;
-        SetResolution(size.Width, size.Height, fullScreen);
-    }
-
     /// <summary>Called by the desktop once the window has the requested size.</summary>
     public void ResolutionApplied(int width, int height, bool fullScreen)
     {
@@ -149,9 +142,6 @@ public sealed partial class AppServices(World world)
 
     /// <summary>Keeps the cursor inside the window and hidden, as a game played by mouse wants.</summary>
     public bool CursorLocked { get; set; }
-
-    /// <summary>Frames drawn per second that the desktop aims at; 0 or less leaves it to the display.</summary>
-    public int TargetFrameRate { get; set; } = 60;
 
     readonly List<Uri> urlRequests = [];
 

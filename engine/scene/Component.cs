@@ -55,10 +55,6 @@ public abstract class Component
     /// <summary>Runs at once to its first wait; belongs to this component and stops with it.</summary>
     public Routine StartRoutine(IEnumerator routine) => World.Current.Routines.Start(this, routine);
 
-    public void StopRoutine(Routine? routine) => routine?.Stop();
-
-    public void StopAllRoutines() => World.Current.Routines.StopAll(this);
-
     /// <summary>Removes this component at the frame's end, or after a delay.</summary>
     public void RemoveSelf(float delay = 0f) => World.Current.Lifecycle.QueueRemoval(this, delay);
 

@@ -8,21 +8,16 @@ public abstract class Wait
     internal abstract bool Ready(World world, Routine r);
 
     /// <summary>Game seconds; 0 lasts one frame.</summary>
-    public static Wait Seconds(float s) => new WaitSeconds(s, false);
-
-    /// <summary>Seconds that ignore the time scale.</summary>
-    public static Wait Realtime(float s) => new WaitSeconds(s, true);
+    public static Wait Seconds(float s) => new WaitSeconds(s);
 
     public static Wait Until(Func<bool> condition) => new WaitUntil(condition, true);
     public static Wait While(Func<bool> condition) => new WaitUntil(condition, false);
     public static Wait Frames(int n) => new WaitFrames(n);
     public static readonly Wait EndOfFrame = new WaitEndOfFrame();
-    public static readonly Wait NextStep = new WaitStep();
 
-    sealed class WaitSeconds(float s, bool real) : Wait
+    sealed class WaitSeconds(float s) : Wait
     {
-        internal override bool Ready(World w, Routine r) =>
-            w.Clock.FrameCount > r.waitFrame && (real ? w.Clock.RealNow - r.waitStartReal : w.Clock.Now - r.waitStart) >= s - 1e-6f;
+        internal override bool Ready(World w, Routine r) => w.Clock.FrameCount > r.waitFrame && w.Clock.Now - r.waitStart >= s - 1e-6f;
     }
 
     sealed class WaitUntil(Func<bool> c, bool until) : Wait
@@ -39,11 +34,6 @@ public abstract class Wait
     {
         internal override bool Ready(World w, Routine r) => true;
     }
-
-    internal sealed class WaitStep : Wait
-    {
-        internal override bool Ready(World w, Routine r) => w.StepCount > r.waitStep;
-    }
 }
 
 /// <summary>Something a routine can wait on, such as a scene that loads.</summary>
@@ -57,9 +47,8 @@ public sealed class Routine : IAwaitable
 {
     internal readonly Stack<IEnumerator> stack = new();
     internal object? current;
-    internal float waitStart, waitStartReal;
+    internal float waitStart;
     internal int waitFrame;
-    internal long waitStep;
 
     internal Routine(Component owner, IEnumerator body)
     {
@@ -104,22 +93,12 @@ internal sealed class RoutineRunner(World world)
         {
             var r = routines[i];
             if (!r.Running || (r.current is Wait.WaitEndOfFrame) != endOfFrame) continue;
-            if (r.current is Wait.WaitStep) continue;
             if (!IsReady(r)) continue;
             Advance(r);
         }
         routines.RemoveAll(r => !r.Running);
     }
 
-    public void RunStep()
-    {
-        int n = routines.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var r = routines[i];
-            if (r.Running && r.current is Wait.WaitStep && IsReady(r)) Advance(r);
-        }
-    }
 
     bool IsReady(Routine r) => r.current switch
     {
@@ -164,8 +143,6 @@ internal sealed class RoutineRunner(World world)
             r.current = y;
             r.waitFrame = world.Clock.FrameCount;
             r.waitStart = world.Clock.Now;
-            r.waitStartReal = world.Clock.RealNow;
-            r.waitStep = world.StepCount;
             return;
         }
     }

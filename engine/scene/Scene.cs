@@ -12,7 +12,6 @@ public sealed class Scene
 
     public string Name { get; internal set; } = "";
     public int BuildIndex { get; internal set; } = -1;
-    public int ObjectCount => count;
 
     public IReadOnlyList<SceneObject> Roots => roots;
 

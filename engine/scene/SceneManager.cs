@@ -81,8 +81,6 @@ public sealed class SceneManager(World world)
         return op;
     }
 
-    public bool IsLoading => pending != null || loading.Count > 0;
-
     internal void EndOfFrame()
     {
         foreach (var op in loading.ToArray())

@@ -141,12 +141,6 @@ public sealed class SceneObject
         return null;
     }
 
-    public bool TryGet<T>(out T result) where T : class
-    {
-        result = Get<T>()!;
-        return result != null;
-    }
-
     public List<T> GetAll<T>() where T : class
     {
         var list = new List<T>();

@@ -38,8 +38,6 @@ public sealed class Timers
             if (!e.Cancelled && e.Method.Equals(method)) return true;
         return false;
     }
-
-    public bool AnyPending => entries.Exists(e => !e.Cancelled);
 }
 
 internal sealed class TimerEntry

@@ -164,9 +164,6 @@ public sealed class Transform
     public Vector3 TransformDirection(Vector3 d) => Rotation.Rotate(d);
     public Vector3 InverseTransformDirection(Vector3 d) => Quat.Inverse(Rotation).Rotate(d);
 
-    /// <summary>A vector turned and scaled, without translation.</summary>
-    public Vector3 TransformVector(Vector3 v) => LocalToWorld.MultiplyVector(v);
-
     public Vector3 InverseTransformVector(Vector3 v)
     {
         Vector3 local = parent == null ? v : parent.InverseTransformVector(v);
@@ -260,17 +257,12 @@ public sealed class Transform
         return true;
     }
 
-    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? Object.RootIndex;
-
     public void SetSiblingIndex(int index)
     {
         if (parent == null) return;
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
     }
-
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     public bool IsChildOf(Transform other)
     {

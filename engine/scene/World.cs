@@ -54,7 +54,6 @@ public sealed partial class World : IDisposable
     internal Dictionary<string, object> ResourceCache { get; } = new(StringComparer.OrdinalIgnoreCase);
     internal int DetachedDepth { get; set; }
     internal int BuildingDepth { get; set; }
-    internal long StepCount { get; private set; }
 
     /// <summary>Drawing, set by the desktop; it runs between the late callbacks and the end-of-frame waits.</summary>
     public Action? Draw { get; set; }
@@ -114,13 +113,11 @@ public sealed partial class World : IDisposable
         {
             stepAccumulator -= Clock.StepTime;
             steps++;
-            StepCount++;
             Clock.InPhysics = true;
             Clock.StepNow += Clock.StepTime;
             try
             {
                 Lifecycle.RunStep();
-                Routines.RunStep();
                 PhysicsPhase(Clock.StepTime);
             }
             finally

@@ -94,9 +94,6 @@ public static class SafeFile
         }
     }
 
-    /// <summary>The text of a UTF-8 file, or null when it is missing or unreadable (and then set aside).</summary>
-    public static string? ReadText(string path) => TryRead(path, DecodeText, out string text) ? text : null;
-
     static string DecodeText(byte[] bytes)
     {
         int skip = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;

@@ -60,15 +60,6 @@ public sealed class CallAction(Action method) : CutsceneAction(ActionCategory.Ge
     }
 }
 
-public sealed class SetActiveAction(SceneObject target, bool active) : CutsceneAction(ActionCategory.Objects, "Show or hide", "Shows or hides an object.")
-{
-    public override float Run()
-    {
-        if (target.IsAlive()) target.Active = active;
-        return 0f;
-    }
-}
-
 /// <summary>Writes a line into a say box and waits until the reader goes on. Skipping leaves the line unsaid.</summary>
 public sealed class SayAction(SayDialog dialog, string character, string text) : CutsceneAction(ActionCategory.Dialogue, "Say", "Says a line in the say box.")
 {
@@ -109,22 +100,5 @@ public sealed class PlaySoundAction(AudioSource source, CutsceneSound kind, Audi
     public override void Skip()
     {
         if (kind == CutsceneSound.Music) Run();
-    }
-}
-
-/// <summary>Runs another action list from an index; skipping it skips that list as well.</summary>
-public sealed class RunListAction(ActionList list, int from = 0) : CutsceneAction(ActionCategory.General, "Run list", "Runs another action list.")
-{
-    public override float Run()
-    {
-        if (list.IsAlive()) list.Run(from);
-        return 0f;
-    }
-
-    public override void Skip()
-    {
-        if (!list.IsAlive()) return;
-        if (!list.IsRunning) list.Run(from);
-        list.Skip();
     }
 }

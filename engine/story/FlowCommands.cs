@@ -60,7 +60,6 @@ public sealed class CommandList : IReadOnlyList<FlowCommand>
 
     public CommandList Broadcast(string message) => Add(new SendMessageCommand(message, null, all: true));
     public CommandList Play(AudioSource source, AudioClip? clip = null) => Add(new AudioCommand(source, clip, play: true));
-    public CommandList StopSound(AudioSource source) => Add(new AudioCommand(source, null, play: false));
     public CommandList SetActive(SceneObject target, bool active) => Add(new SetActiveCommand(target, active));
     public CommandList Invoke(Signal signal) => Add(new CallCommand(_ => signal.Invoke()));
 

@@ -43,17 +43,6 @@ public sealed partial class Flowchart : Component
         foreach (var f in SceneObject.FindAllOfType<Flowchart>()) f.SendMessage(message);
     }
 
-    public bool ExecuteBlock(string name)
-    {
-        var block = FindBlock(name);
-        if (block == null)
-        {
-            Log.Warning($"{Object.Path}: no block is named \"{name}\"");
-            return false;
-        }
-        return Execute(block);
-    }
-
     /// <summary>Runs a block from a command on; false when it is running already.</summary>
     public bool Execute(Block block, int from = 0)
     {
@@ -69,8 +58,6 @@ public sealed partial class Flowchart : Component
         }
         return true;
     }
-
-    public void StopBlock(string name) => FindBlock(name)?.Stop();
 
     public void StopAllBlocks()
     {

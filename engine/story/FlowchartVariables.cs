@@ -6,11 +6,7 @@ public sealed partial class Flowchart
 {
     readonly Dictionary<string, object> variables = new(StringComparer.Ordinal);
 
-    public bool HasVariable(string name) => variables.ContainsKey(name);
-
     public void SetBooleanVariable(string name, bool value) => variables[name] = value;
-    public void SetIntegerVariable(string name, int value) => variables[name] = value;
-    public void SetFloatVariable(string name, float value) => variables[name] = value;
     public void SetStringVariable(string name, string value) => variables[name] = value ?? "";
 
     public bool GetBooleanVariable(string name) => variables.TryGetValue(name, out var v) && v is true;

@@ -51,15 +51,6 @@ public sealed class PlayableDirector : Component, IExposedPropertyTable
 
     public object? GetReference(string name) => references.GetValueOrDefault(name);
 
-    /// <summary>What a track's clips get as their player data each frame.</summary>
-    public void SetBinding(TimelineTrack track, object? value)
-    {
-        if (value == null) bindings.Remove(track);
-        else bindings[track] = value;
-    }
-
-    public object? GetBinding(TimelineTrack track) => bindings.GetValueOrDefault(track);
-
     public void Play()
     {
         if (Timeline == null || !IsActiveAndEnabled) return;
@@ -93,13 +84,6 @@ public sealed class PlayableDirector : Component, IExposedPropertyTable
         Time = 0;
         State = DirectorState.Stopped;
         Stopped?.Invoke(this);
-    }
-
-    /// <summary>Moves to a time; a playing director plays the clips found there at once.</summary>
-    public void Seek(double time)
-    {
-        Time = Math.Clamp(time, 0, Duration);
-        if (State == DirectorState.Playing) Evaluate(Time, Time, 0f);
     }
 
     void Build()

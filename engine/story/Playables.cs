@@ -48,8 +48,6 @@ public sealed class Playable
 
     public PlayableGraph? Graph { get; }
     public PlayableBehaviour? Behaviour { get; }
-    public bool IsNull => Behaviour == null;
-    public T? GetBehaviour<T>() where T : PlayableBehaviour => Behaviour as T;
 }
 
 /// <summary>

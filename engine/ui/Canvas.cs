@@ -66,9 +66,6 @@ public sealed class Canvas : Component
         return Transform.TransformPoint(new Vector3(centred, 0f));
     }
 
-    /// <summary>Screen pixels of a canvas point, for a screen canvas.</summary>
-    public Vector2 CanvasToScreen(Vector2 p) => p * ScaleFactor;
-
     public bool IsShown => IsActiveAndEnabled;
 
     /// <summary>The graphics to draw, back to front: depth first through the hierarchy, parents before children.</summary>

@@ -52,15 +52,6 @@ public abstract class Graphic : Component
         }
     }
 
-    /// <summary>For a world canvas: the rectangle's corners in the world, bottom left, bottom right, top right, top left.</summary>
-    public Vector3[] WorldCorners()
-    {
-        Rect r = CanvasRect;
-        var c = Canvas;
-        if (c == null) return [];
-        return [c.CanvasToWorld(r.Min), c.CanvasToWorld(new Vector2(r.XMax, r.Y)), c.CanvasToWorld(r.Max), c.CanvasToWorld(new Vector2(r.X, r.YMax))];
-    }
-
     public Color DrawColor
     {
         get

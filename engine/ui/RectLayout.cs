@@ -48,9 +48,6 @@ public sealed class RectLayout : Component
 
     public Vector2 Size => (AnchorMax - AnchorMin) * ParentLocalRect().Size + SizeDelta;
 
-    /// <summary>Sets the size delta so that the rectangle gets this size in its parent.</summary>
-    public void SetSize(Vector2 size) => SizeDelta = size - (AnchorMax - AnchorMin) * ParentLocalRect().Size;
-
     /// <summary>The rectangle on its canvas, with the scales of this element and its parents applied.</summary>
     public Rect CanvasRect
     {
@@ -74,17 +71,6 @@ public sealed class RectLayout : Component
             float s = c.ScaleFactor;
             return new Rect(r.X * s, r.Y * s, r.Width * s, r.Height * s);
         }
-    }
-
-    /// <summary>Whether a screen point lies inside, for elements on screen canvases.</summary>
-    public bool ContainsScreenPoint(Vector2 p) => ScreenRect.Contains(p);
-
-    /// <summary>A screen point in this element's own coordinates, relative to its pivot.</summary>
-    public Vector2 ScreenToLocal(Vector2 screen)
-    {
-        var c = Canvas;
-        float s = c == null || c.Mode == CanvasMode.WorldSpace ? 1f : c.ScaleFactor;
-        return ToCanvas().Invert(screen / s);
     }
 
     internal bool IsRoot => Object.Get<Canvas>() != null;
@@ -131,10 +117,6 @@ internal readonly record struct Affine2(Vector2 Scale, Vector2 Offset)
     public static readonly Affine2 Identity = new(Vector2.One, Vector2.Zero);
 
     public Vector2 Apply(Vector2 p) => p * Scale + Offset;
-
-    public Vector2 Invert(Vector2 p) => new(
-        Scale.X == 0f ? 0f : (p.X - Offset.X) / Scale.X,
-        Scale.Y == 0f ? 0f : (p.Y - Offset.Y) / Scale.Y);
 
     /// <summary>This map after a child's translate-and-scale.</summary>
     public Affine2 Then(Vector2 offset, Vector2 scale) => new(Scale * scale, Apply(offset));

@@ -32,9 +32,6 @@ public sealed partial class Animator
     public void SetTrigger(string name) => Values[name] = 1f;
     public void ResetTrigger(string name) => Values[name] = 0f;
 
-    /// <summary>Whether the controller declares a parameter of that name.</summary>
-    public bool HasParameter(string name) => TypeOf(name) != null;
-
     bool Holds(List<(string parameter, ConditionMode mode, float threshold)> conditions)
     {
         foreach (var (parameter, mode, threshold) in conditions)

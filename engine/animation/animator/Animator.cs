@@ -49,8 +49,6 @@ public sealed partial class Animator : Component
     static float Normalized(AnimatorState s, float t) =>
         s.Clip == null ? t : s.Length > 0f ? t / s.Length : t > 0f ? 1f : 0f;
 
-    public float CurrentStateLength => Current?.Length ?? 0f;
-
     AnimatorState? Current
     {
         get

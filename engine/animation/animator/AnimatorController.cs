@@ -129,10 +129,4 @@ public sealed class AnimatorTransition(AnimatorState to)
         FadeSeconds = MathF.Max(0f, seconds);
         return this;
     }
-
-    public AnimatorTransition StartAt(float normalizedTime)
-    {
-        Offset = normalizedTime;
-        return this;
-    }
 }

@@ -15,7 +15,6 @@ public sealed class Animation : Component
     [NotCopied] ClipBinding? binding;
 
     public bool IsPlaying => playing != null;
-    public string PlayingName => playing?.Name ?? "";
     public float Time => time;
 
     /// <summary>Plays the default clip, or one by name, from its start; the clip already playing goes on.</summary>

@@ -29,14 +29,6 @@ public sealed partial class AnimationClip(string name, float length, bool loop =
 
     public AnimationClip Scale(string path, params (float time, Vector3 value)[] keys) => Vectors(path, ClipChannel.Scale, keys);
 
-    /// <summary>One axis (0, 1, 2) of a channel by a curve of its own; the other axes keep what they have.</summary>
-    public AnimationClip SetCurve(string path, ClipChannel channel, int axis, Curve curve)
-    {
-        var track = Track(path, channel);
-        track.Axes[Math.Clamp(axis, 0, 2)] = curve;
-        return this;
-    }
-
     /// <summary>Switches an object on and off; each key holds until the next.</summary>
     public AnimationClip Active(string path, params (float time, bool on)[] keys)
     {

@@ -41,23 +41,6 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    public Sequence AppendInterval(float seconds)
-    {
-        lastAppendAt = duration;
-        duration += MathF.Max(0f, seconds);
-        return this;
-    }
-
-    public Sequence PrependInterval(float seconds)
-    {
-        seconds = MathF.Max(0f, seconds);
-        for (int i = 0; i < items.Count; i++) items[i] = (items[i].at + seconds, items[i].tween);
-        for (int i = 0; i < calls.Count; i++) calls[i] = (calls[i].at + seconds, calls[i].call);
-        lastAppendAt += seconds;
-        duration += seconds;
-        return this;
-    }
-
     public Sequence AppendCallback(Action call)
     {
         calls.Add((duration, call));

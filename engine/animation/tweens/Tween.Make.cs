@@ -155,43 +155,9 @@ public static class TweenSettings
         return t;
     }
 
-    /// <summary>Counts real time, so it runs on at time scale 0.</summary>
-    public static T SetUnscaled<T>(this T t, bool unscaled = true) where T : Tween
-    {
-        t.unscaled = unscaled;
-        return t;
-    }
-
-    /// <summary>Kept after completing, so it can be restarted.</summary>
-    public static T SetAutoKill<T>(this T t, bool autoKill) where T : Tween
-    {
-        t.autoKill = autoKill;
-        return t;
-    }
-
-    /// <summary>What kill-by-target finds it by; an object or component also ends it when removed.</summary>
-    public static T SetTarget<T>(this T t, object target) where T : Tween
-    {
-        t.target = target;
-        if (target is Component c)
-        {
-            t.targetComponent = c;
-            t.targetObject = c.Object;
-        }
-        else if (target is SceneObject o) t.targetObject = o;
-        else if (target is Transform tr) t.targetObject = tr.Object;
-        return t;
-    }
-
     public static T OnStart<T>(this T t, Action call) where T : Tween
     {
         t.onStart += call;
-        return t;
-    }
-
-    public static T OnUpdate<T>(this T t, Action call) where T : Tween
-    {
-        t.onUpdate += call;
         return t;
     }
 
@@ -205,12 +171,6 @@ public static class TweenSettings
     public static T OnStepComplete<T>(this T t, Action call) where T : Tween
     {
         t.onStepComplete += call;
-        return t;
-    }
-
-    public static T OnKill<T>(this T t, Action call) where T : Tween
-    {
-        t.onKill += call;
         return t;
     }
 }

@@ -14,8 +14,8 @@ public abstract partial class Tween
     internal Curve? easeCurve;
     internal int loops = 1;
     internal LoopType loopType;
-    internal bool relative, isFrom, speedBased, unscaled, autoKill = true;
-    internal Action? onStart, onUpdate, onComplete, onKill, onStepComplete;
+    internal bool relative, isFrom, speedBased;
+    internal Action? onStart, onComplete, onStepComplete;
 
     // What it acts on: for kill by target, for dropping it with its target, and for the newest-wins rule.
     internal object? target;
@@ -34,10 +34,8 @@ public abstract partial class Tween
     /// <summary>Seconds of one pass, excluding the delay; for a speed-based tween known once it has started.</summary>
     public float Duration => duration;
     public float Delay => delay;
-    public int Loops => loops;
     public bool IsActive => !dead;
     public bool IsPlaying => !dead && !paused && started && !completed;
-    public bool IsComplete => completed;
     public object? Target => target;
 
     /// <summary>Seconds played since its delay ended.</summary>
@@ -64,7 +62,6 @@ public abstract partial class Tween
 
     public void Pause() => paused = true;
     public void Play() => paused = false;
-    public void TogglePause() => paused = !paused;
 
     /// <summary>Ends it where it stands, without completing unless asked.</summary>
     public void Kill(bool complete = false)
@@ -73,7 +70,6 @@ public abstract partial class Tween
         if (complete && (!completed || landedEarly)) Complete();
         if (dead) return;
         dead = true;
-        Invoke(onKill);
     }
 
     /// <summary>Jumps to the end, fires its completion and ends it (unless it has infinite loops).</summary>
@@ -92,7 +88,7 @@ public abstract partial class Tween
             return;
         }
         Goto(Math.Max(0f, Span - delay) + 1f, fireCallbacks: true);
-        if (autoKill) Kill();
+        Kill();
     }
 
     /// <summary>Back to its start value and playing from the beginning, delay included.</summary>
@@ -126,10 +122,10 @@ public abstract partial class Tween
             return;
         }
         if (paused || completed) return;
-        elapsed += unscaled ? Clock.FrameTime : delta;
+        elapsed += delta;
         if (elapsed < delay) return;
         Goto(elapsed - delay, fireCallbacks: true);
-        if (completed && autoKill) dead = true;
+        if (completed) dead = true;
     }
 
     /// <summary>A tween that landed when it was made already stands on its target; the callbacks attached since are due.</summary>
@@ -137,9 +133,8 @@ public abstract partial class Tween
     {
         landedEarly = false;
         Invoke(onStart);
-        Invoke(onUpdate);
         Invoke(onComplete);
-        if (autoKill) dead = true;
+        dead = true;
     }
 
     /// <summary>Puts the tween at a time after its delay. Starts it first if it has not run yet.</summary>
@@ -169,7 +164,6 @@ public abstract partial class Tween
             for (; lastLoop < loop; lastLoop++) Invoke(onStepComplete);
         lastLoop = loop;
         Render(pos, loop, loopType == LoopType.Yoyo && (loop & 1) == 1);
-        if (fireCallbacks) Invoke(onUpdate);
         if (ends && !completed)
         {
             completed = true;

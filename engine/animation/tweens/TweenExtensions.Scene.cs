@@ -18,9 +18,6 @@ public static partial class TweenExtensions
     public static Tween TweenFogEnd(this RenderSettings r, float to, float duration) =>
         Of(r, () => r.FogEnd, v => r.FogEnd = v, to, duration, "fogEnd");
 
-    public static Tween TweenFogDensity(this RenderSettings r, float to, float duration) =>
-        Of(r, () => r.FogDensity, v => r.FogDensity = v, to, duration, "fogDensity");
-
     public static Tween TweenVolume(this AudioSource s, float to, float duration) =>
         Of(s, () => s.Volume, v => s.Volume = v, to, duration, "volume");
 
@@ -33,10 +30,6 @@ public static partial class TweenExtensions
 
     public static Tween TweenFade(this CanvasGroup g, float alpha, float duration) =>
         Of(g, () => g.Alpha, v => g.Alpha = v, alpha, duration, "alpha");
-
-    /// <summary>Types a text in over the old one; with rich text, markup tags appear whole.</summary>
-    public static Tween TweenText(this Text t, string to, float duration, bool richText = true) =>
-        Tween.Make(new TextTween(() => t.Value, v => t.Value = v, to, richText), duration, t, t, "text");
 
     public static Tween TweenLifetime(this ParticleSystem p, float to, float duration) =>
         Of(p, () => p.MaxLifetime, v => p.MinLifetime = p.MaxLifetime = v, to, duration, "lifetime");

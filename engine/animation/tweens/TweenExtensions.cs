@@ -23,9 +23,6 @@ public static partial class TweenExtensions
     public static Tween TweenMoveZ(this Transform t, float to, float duration) =>
         Axis(t, () => t.Position.Z, v => t.Position = t.Position with { Z = v }, to, duration, Position + ".z");
 
-    public static Tween TweenLocalMove(this Transform t, Vector3 to, float duration) =>
-        Vector(t, () => t.LocalPosition, v => t.LocalPosition = v, to, duration, LocalPosition);
-
     public static Tween TweenLocalMoveX(this Transform t, float to, float duration) =>
         Axis(t, () => t.LocalPosition.X, v => t.LocalPosition = t.LocalPosition with { X = v }, to, duration, LocalPosition + ".x");
 
@@ -69,14 +66,8 @@ public static partial class TweenExtensions
 
     public static Tween TweenScale(this Transform t, float to, float duration) => t.TweenScale(new Vector3(to), duration);
 
-    public static Tween TweenScaleX(this Transform t, float to, float duration) =>
-        Axis(t, () => t.LocalScale.X, v => t.LocalScale = t.LocalScale with { X = v }, to, duration, Scale + ".x");
-
     public static Tween TweenScaleY(this Transform t, float to, float duration) =>
         Axis(t, () => t.LocalScale.Y, v => t.LocalScale = t.LocalScale with { Y = v }, to, duration, Scale + ".y");
-
-    public static Tween TweenScaleZ(this Transform t, float to, float duration) =>
-        Axis(t, () => t.LocalScale.Z, v => t.LocalScale = t.LocalScale with { Z = v }, to, duration, Scale + ".z");
 
     // --- shaking: linear by default, ends exactly where it began
 
@@ -102,10 +93,6 @@ public static partial class TweenExtensions
         return Tween.Make(new ShakeTween(get, set, strength, vibrato, randomness, fadeOut), duration, t, t, LocalRotation).SetEase(Ease.Linear);
     }
 
-    public static Tween TweenShakeScale(this Transform t, float duration, float strength = 1f, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        Tween.Make(new ShakeTween(() => t.LocalScale, v => t.LocalScale = v, new Vector3(strength), vibrato, randomness, fadeOut), duration, t, t, Scale)
-            .SetEase(Ease.Linear);
-
     // --- materials and cameras
 
     public static Tween TweenColor(this Material m, Color to, float duration, string property = Material.ColorName) =>
@@ -115,9 +102,6 @@ public static partial class TweenExtensions
     public static Tween TweenFade(this Material m, float alpha, float duration, string property = Material.ColorName) =>
         Tween.Make(new ValueTween<float, FloatMath>(() => m.GetColor(property, Color.White).A, v => m.SetColor(property, m.GetColor(property, Color.White) with { A = v }), alpha),
             duration, m, m, "alpha:" + property);
-
-    public static Tween TweenFloat(this Material m, string property, float to, float duration) =>
-        Tween.Make(new ValueTween<float, FloatMath>(() => m.GetFloat(property), v => m.SetFloat(property, v), to), duration, m, m, "float:" + property);
 
     public static Tween TweenFieldOfView(this Camera c, float to, float duration) =>
         Tween.Make(new ValueTween<float, FloatMath>(() => c.FieldOfView, v => c.FieldOfView = v, to), duration, c, c, "fieldOfView");

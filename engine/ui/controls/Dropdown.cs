@@ -64,13 +64,6 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
         RefreshShownValue();
     }
 
-    public void ClearOptions()
-    {
-        Options.Clear();
-        value = 0;
-        RefreshShownValue();
-    }
-
     public void RefreshShownValue()
     {
         if (Caption.IsAlive()) Caption!.Value = CaptionText;

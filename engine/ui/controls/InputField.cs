@@ -30,8 +30,6 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISubmitHandle
         set => Set(value ?? "", notify: true);
     }
 
-    public void SetTextWithoutNotify(string value) => Set(value ?? "", notify: false);
-
     public int CaretPosition
     {
         get => caret;

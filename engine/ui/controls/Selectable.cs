@@ -55,7 +55,6 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     public Selectable? Right { get; set; }
 
     public bool IsSelected => World.Current.Ui.Selected == this;
-    public bool IsPointerInside => pointersInside > 0;
     public bool IsPressed => pressed;
 
     public RectLayout Layout => Object.Get<RectLayout>() ?? Object.Add<RectLayout>();

@@ -80,8 +80,6 @@ public sealed class ToggleGroup : Component
 
     public IReadOnlyList<Toggle> Toggles => members;
 
-    public Toggle? ActiveToggle => members.FirstOrDefault(t => t.IsAlive() && t.IsOn);
-
     internal void Join(Toggle t)
     {
         if (!members.Contains(t)) members.Add(t);
@@ -95,11 +93,5 @@ public sealed class ToggleGroup : Component
     {
         foreach (var t in members.ToArray())
             if (t != on && t.IsAlive() && t.IsOn) t.ForceOff();
-    }
-
-    public void SetAllTogglesOff()
-    {
-        foreach (var t in members.ToArray())
-            if (t.IsAlive()) t.ForceOff();
     }
 }

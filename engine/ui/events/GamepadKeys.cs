@@ -7,12 +7,8 @@ public static class GamepadKeys
     public const Key B = Key.Gamepad1;
     public const Key X = Key.Gamepad2;
     public const Key Y = Key.Gamepad3;
-    public const Key LeftShoulder = Key.Gamepad4;
-    public const Key RightShoulder = Key.Gamepad5;
     public const Key Back = Key.Gamepad6;
     public const Key Start = Key.Gamepad7;
-    public const Key LeftStickPress = Key.Gamepad8;
-    public const Key RightStickPress = Key.Gamepad9;
     public const Key DPadUp = Key.Gamepad10;
     public const Key DPadDown = Key.Gamepad11;
     public const Key DPadLeft = Key.Gamepad12;

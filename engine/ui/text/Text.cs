@@ -48,18 +48,6 @@ public sealed class Text : Graphic
     public bool BestFit { get; set; }
     public float MinSize { get; set; } = 10f;
 
-    /// <summary>The width of the longest line if nothing wrapped, in canvas units.</summary>
-    public float PreferredWidth
-    {
-        get
-        {
-            var m = FontMetrics.Current;
-            float w = 0f;
-            foreach (var line in TextLayout.Break(value, fontSize, 0f, false, m)) w = MathF.Max(w, m.Measure(line, fontSize));
-            return w;
-        }
-    }
-
     /// <summary>The height of all lines, wrapped at the current width when wrapping.</summary>
     public float PreferredHeight
     {
