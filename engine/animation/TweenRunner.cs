@@ -39,9 +39,11 @@ public sealed partial class TweenRunner(World world)
         {
             if (other == tween || other.order > tween.order || other.dead || other.parent != null) continue;
             if (!other.started || other.completed) continue;
-            if (other.propertyOwner == tween.propertyOwner && other.property == tween.property) other.dead = true;
+            if (other.propertyOwner == tween.propertyOwner && SameProperty(other.property, tween.property)) other.dead = true;
         }
     }
+
+    static bool SameProperty(object? a, object? b) => a == b || (a is Delegate d && d.Equals(b));
 
     internal void Update(float delta)
     {

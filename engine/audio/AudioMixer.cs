@@ -30,6 +30,9 @@ public sealed partial class AudioMixer(World world)
 
     static float Unit(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
 
+    // The sources as they stood when the frame's refresh began, in a list kept for it.
+    readonly List<AudioSource> refreshing = [];
+
     internal void Update()
     {
         lock (Gate)
@@ -37,7 +40,15 @@ public sealed partial class AudioMixer(World world)
             sources.RemoveAll(s => !s.IsAlive() || (s.main == null && (s.shots == null || s.shots.Count == 0)));
             listeners.RemoveAll(l => !l.IsAlive());
         }
-        foreach (var s in sources.ToArray()) Refresh(s);
+        lock (Gate) refreshing.AddRange(sources);
+        try
+        {
+            foreach (var s in refreshing) Refresh(s);
+        }
+        finally
+        {
+            refreshing.Clear();
+        }
         if (!Streaming && !Paused)
         {
             lock (Gate) Advance(FramesPerFrame, null);

@@ -9,7 +9,7 @@ public sealed partial class InputState
     Vector2 stick, rightStick;
     string fedText = "", text = "";
     readonly List<(int id, Vector2 position)> fedTouches = [];
-    readonly Dictionary<int, Vector2> lastTouch = [];
+    readonly Dictionary<int, Vector2> lastTouch = [], previousTouch = [];
     readonly List<Touch> touches = [];
 
     /// <summary>Where the mouse is now, in pixels from the bottom left of the screen.</summary>
@@ -72,7 +72,9 @@ public sealed partial class InputState
 
     void GatherTouches()
     {
-        var previous = new Dictionary<int, Vector2>(lastTouch);
+        var previous = previousTouch;
+        previous.Clear();
+        foreach (var (id, pos) in lastTouch) previous[id] = pos;
         touches.Clear();
         lastTouch.Clear();
         foreach (var (id, pos) in fedTouches)
@@ -83,7 +85,9 @@ public sealed partial class InputState
                 touches.Add(new Touch(id, pos, pos - before, pos == before ? TouchPhase.Stationary : TouchPhase.Moved));
             else touches.Add(new Touch(id, pos, Vector2.Zero, TouchPhase.Began));
         }
-        foreach (var (id, pos) in previous.OrderBy(p => p.Key)) touches.Add(new Touch(id, pos, Vector2.Zero, TouchPhase.Ended));
+        if (previous.Count > 0)
+            foreach (var (id, pos) in previous.OrderBy(p => p.Key)) touches.Add(new Touch(id, pos, Vector2.Zero, TouchPhase.Ended));
+        previous.Clear();
 
         if (fedTouches.Count > 0) return;
         // Only while held: the frame of the release has no touch, as with a lifted finger.

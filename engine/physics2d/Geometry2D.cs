@@ -1,5 +1,7 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace LanternRoad.Engine;
@@ -16,8 +18,8 @@ internal static class Geometry2D
     {
         var input = new DistanceInput
         {
-            ProxyA = new DistanceProxy(a, childA),
-            ProxyB = new DistanceProxy(b, childB),
+            ProxyA = ProxyOf(a, childA),
+            ProxyB = ProxyOf(b, childB),
             TransformA = xa,
             TransformB = xb,
             UseRadii = false,
@@ -28,5 +30,53 @@ internal static class Geometry2D
         float d = output.Distance;
         Vector2 n = d > 0f ? (pb - pa) / d : Vector2.Zero;
         return new Separation(d - ra - rb, pa + n * ra, pb - n * rb, n);
+    }
+
+    // A proxy copies its shape's outline: it is kept with the shape, and made again when the shape was reshaped,
+    // since every trigger, cast and overlap of every step measures the same few shapes.
+    static readonly ConditionalWeakTable<Shape, KeptProxy> proxies = new();
+
+    static DistanceProxy ProxyOf(Shape shape, int child)
+    {
+        if (child != 0 || shape is not (PolygonShape or CircleShape)) return new DistanceProxy(shape, child);
+        var kept = proxies.GetValue(shape, static _ => new KeptProxy());
+        if (!kept.Describes(shape)) kept.Take(shape);
+        return kept.Proxy;
+    }
+
+    sealed class KeptProxy
+    {
+        public DistanceProxy Proxy;
+        AVec[] outline = [];
+        int count = -1;
+        float radius;
+
+        public bool Describes(Shape shape)
+        {
+            if (count < 0 || shape.Radius != radius) return false;
+            if (shape is CircleShape circle) return count == 1 && outline[0] == circle.Position;
+            var verts = ((PolygonShape)shape).Vertices;
+            if (verts.Count != count) return false;
+            for (int i = 0; i < count; i++)
+                if (verts[i] != outline[i]) return false;
+            return true;
+        }
+
+        public void Take(Shape shape)
+        {
+            Proxy = new DistanceProxy(shape, 0);
+            radius = shape.Radius;
+            if (shape is CircleShape circle)
+            {
+                if (outline.Length < 1) outline = new AVec[1];
+                outline[0] = circle.Position;
+                count = 1;
+                return;
+            }
+            var verts = ((PolygonShape)shape).Vertices;
+            if (outline.Length < verts.Count) outline = new AVec[verts.Count];
+            verts.CopyTo(outline);
+            count = verts.Count;
+        }
     }
 }

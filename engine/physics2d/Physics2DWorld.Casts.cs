@@ -289,6 +289,13 @@ public sealed partial class Physics2DWorld
         return CollidersAt(point, layerMask, ignore, []);
     }
 
+    /// <summary>The same into a list of the caller's, for tests made many times a frame.</summary>
+    internal List<Collider2D> OverlapPointAll(Vector2 point, int layerMask, SceneObject? ignore, List<Collider2D> into)
+    {
+        SyncIn(forStep: false);
+        return CollidersAt(point, layerMask, ignore, into);
+    }
+
     public Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = AllLayers, SceneObject? ignore = null)
     {
         var all = Overlaps(CircleShape(MathF.Max(MathF.Abs(radius) - OverlapMargin, OverlapMargin)), center, 0f, layerMask, ignore, scratchColliders);

@@ -10,12 +10,75 @@ public sealed partial class Physics2DWorld
 {
     readonly record struct PairKey(Collider2D A, int GenA, Collider2D B, int GenB, bool Trigger);
 
+    /// <summary>
+    /// One pair found at a step. The contact that a callback receives is made from what was measured only when some
+    /// component of that side takes contact callbacks; pairs are reused two steps later, once their events are out.
+    /// </summary>
     sealed class PairState
     {
-        public required PairKey Key;
+        public PairKey Key;
         public SceneObject BodyObjectA = null!, BodyObjectB = null!;
-        public Contact2D? ForA, ForB;
+        public bool Touching;
+        public int PointCount;
+        public Vector2 Point0, Point1, NormalAtA, VelocityAtA;
+        Contact2D? forA, forB;
+
+        // The contacts handed to stay callbacks, passed on from step to step while the pair lasts.
+        Contact2D? stayA, stayB;
+
+        /// <summary>Takes over the stay contacts of the same pair at the step before.</summary>
+        public void Continues(PairState before)
+        {
+            (stayA, stayB) = (before.stayA, before.stayB);
+            before.stayA = before.stayB = null;
+        }
+
+        public void Reset(PairKey key, SceneObject bodyA, SceneObject bodyB)
+        {
+            Key = key;
+            BodyObjectA = bodyA;
+            BodyObjectB = bodyB;
+            Touching = false;
+            PointCount = 0;
+            forA = forB = stayA = stayB = null;
+        }
+
+        public void Forget()
+        {
+            Key = default;
+            BodyObjectA = BodyObjectB = null!;
+            forA = forB = stayA = stayB = null;
+        }
+
+        /// <summary>
+        /// What the side of <paramref name="aSide"/> receives, made once and shared by its components. A stay
+        /// refills the contact of the stay before it; a begin always gets a new one.
+        /// </summary>
+        public Contact2D? ContactFor(bool aSide, bool stay)
+        {
+            if (!Touching) return null;
+            ref var made = ref aSide ? ref forA : ref forB;
+            if (made != null) return made;
+            Vector2 normal = aSide ? NormalAtA : -NormalAtA, velocity = aSide ? VelocityAtA : -VelocityAtA;
+            ref var kept = ref aSide ? ref stayA : ref stayB;
+            var points = stay && kept != null && kept.PointArray.Length == PointCount ? kept.PointArray : new ContactPoint2D[PointCount];
+            if (PointCount > 0) points[0] = new ContactPoint2D(Point0, normal, 0f);
+            if (PointCount > 1) points[1] = new ContactPoint2D(Point1, normal, 0f);
+            if (stay && kept != null)
+            {
+                kept.Refill(points, normal, velocity);
+                return made = kept;
+            }
+            made = aSide ? new Contact2D(Key.A, Key.B, points, normal, velocity) : new Contact2D(Key.B, Key.A, points, normal, velocity);
+            if (stay) kept = made;
+            return made;
+        }
+
+        public Vector2 NormalFor(bool aSide) => Touching ? (aSide ? NormalAtA : -NormalAtA) : Vector2.Zero;
+        public Vector2 VelocityFor(bool aSide) => Touching ? (aSide ? VelocityAtA : -VelocityAtA) : Vector2.Zero;
     }
+
+    readonly Stack<PairState> sparePairs = new();
 
     enum Phase { Begin, Stay, End }
 
@@ -32,6 +95,12 @@ public sealed partial class Physics2DWorld
     {
         (current, previous) = (previous, current);
         (currentIndex, previousIndex) = (previousIndex, currentIndex);
+        // These were found two steps ago: their events went out in the last dispatch.
+        foreach (var p in current)
+        {
+            p.Forget();
+            sparePairs.Push(p);
+        }
         current.Clear();
         currentIndex.Clear();
         JudgeContacts();
@@ -40,7 +109,11 @@ public sealed partial class Physics2DWorld
         foreach (var p in previous)
             if (!currentIndex.ContainsKey(p.Key)) events.Add(new Event(Phase.End, p));
         foreach (var p in current)
-            events.Add(new Event(previousIndex.ContainsKey(p.Key) ? Phase.Stay : Phase.Begin, p));
+        {
+            bool stays = previousIndex.TryGetValue(p.Key, out var before);
+            if (stays) p.Continues(before!);
+            events.Add(new Event(stays ? Phase.Stay : Phase.Begin, p));
+        }
     }
 
     PairState? AddPair(Collider2D a, Collider2D b, bool trigger)
@@ -48,7 +121,8 @@ public sealed partial class Physics2DWorld
         if (a.SortKey > b.SortKey) (a, b) = (b, a);
         var key = new PairKey(a, a.generation, b, b.generation, trigger);
         if (currentIndex.ContainsKey(key)) return null;
-        var state = new PairState { Key = key, BodyObjectA = a.handle?.Object ?? a.Object, BodyObjectB = b.handle?.Object ?? b.Object };
+        var state = sparePairs.Count > 0 ? sparePairs.Pop() : new PairState();
+        state.Reset(key, a.handle?.Object ?? a.Object, b.handle?.Object ?? b.Object);
         current.Add(state);
         currentIndex[key] = state;
         return state;
@@ -69,18 +143,15 @@ public sealed partial class Physics2DWorld
             var (ka, kb) = (state.Key.A, state.Key.B);
             // The manifold normal points from fixture A to fixture B; turn it to point at each receiver.
             Vector2 atA = ka == ca ? -n.ToEngine() : n.ToEngine();
-            var forA = new ContactPoint2D[count];
-            var forB = new ContactPoint2D[count];
-            for (int i = 0; i < count; i++)
-            {
-                var p = pts[i].ToEngine();
-                forA[i] = new ContactPoint2D(p, atA, 0f);
-                forB[i] = new ContactPoint2D(p, -atA, 0f);
-            }
-            Vector2 at = count > 0 ? forA[0].Point : Vector2.Zero;
+            count = Math.Min(count, 2);
+            Vector2 at = count > 0 ? pts[0].ToEngine() : Vector2.Zero;
             Vector2 va = ka.handle!.PointVelocity(at), vb = kb.handle!.PointVelocity(at);
-            state.ForA = new Contact2D(ka, kb, forA, atA, vb - va);
-            state.ForB = new Contact2D(kb, ka, forB, -atA, va - vb);
+            state.Touching = true;
+            state.PointCount = count;
+            state.Point0 = at;
+            state.Point1 = count > 1 ? pts[1].ToEngine() : Vector2.Zero;
+            state.NormalAtA = atA;
+            state.VelocityAtA = vb - va;
         }
     }
 
@@ -148,22 +219,27 @@ public sealed partial class Physics2DWorld
         foreach (var e in dispatching)
         {
             var k = e.Pair.Key;
-            Send(e.Phase, k.Trigger, k.A, k.B, e.Pair.BodyObjectA, e.Pair.ForA);
-            Send(e.Phase, k.Trigger, k.B, k.A, e.Pair.BodyObjectB, e.Pair.ForB);
+            Send(e.Phase, k.Trigger, k.A, k.B, e.Pair.BodyObjectA, e.Pair, aSide: true);
+            Send(e.Phase, k.Trigger, k.B, k.A, e.Pair.BodyObjectB, e.Pair, aSide: false);
         }
     }
 
     int sending;
 
-    void Send(Phase phase, bool trigger, Collider2D own, Collider2D other, SceneObject bodyObject, Contact2D? contact)
+    void Send(Phase phase, bool trigger, Collider2D own, Collider2D other, SceneObject bodyObject, PairState pair, bool aSide)
     {
         // A callback that makes the world send again gets a list of its own.
         var targets = sending == 0 ? targetBuffer : [];
         targets.Clear();
         targets.AddRange(own.Object.components);
         if (bodyObject != own.Object && !bodyObject.removed) targets.AddRange(bodyObject.components);
-        if (!trigger) contact ??= new Contact2D(own, other, [], Vector2.Zero, Vector2.Zero);
-        if (phase == Phase.End && !trigger) contact = new Contact2D(own, other, [], contact!.Normal, contact.RelativeVelocity);
+        Contact2D? contact = null;
+        if (!trigger && TakesContacts(targets, phase))
+        {
+            contact = phase == Phase.End
+                ? new Contact2D(own, other, [], pair.NormalFor(aSide), pair.VelocityFor(aSide))
+                : pair.ContactFor(aSide, stay: phase == Phase.Stay) ?? new Contact2D(own, other, [], Vector2.Zero, Vector2.Zero);
+        }
         sending++;
         try
         {
@@ -197,4 +273,31 @@ public sealed partial class Physics2DWorld
     }
 
     internal static ATransform TransformOf(Fixture f) => f.Body.GetTransform();
+
+    static readonly Dictionary<Type, int> contactCallbacks = [];
+
+    /// <summary>Whether any of the components overrides the contact callback of the phase.</summary>
+    static bool TakesContacts(List<Component> targets, Phase phase)
+    {
+        int bit = 1 << (int)phase;
+        foreach (var c in targets)
+            if ((ContactCallbacks(c.GetType()) & bit) != 0) return true;
+        return false;
+    }
+
+    static int ContactCallbacks(Type t)
+    {
+        lock (contactCallbacks)
+        {
+            if (contactCallbacks.TryGetValue(t, out int mask)) return mask;
+            const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance |
+                                                         System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+            Type[] args = [typeof(Contact2D)];
+            bool Overrides(string name) => t.GetMethod(name, flags, args) is { } m && m.DeclaringType != typeof(Component);
+            mask = (Overrides(nameof(Component.OnContactBegin)) ? 1 << (int)Phase.Begin : 0) |
+                   (Overrides(nameof(Component.OnContactStay)) ? 1 << (int)Phase.Stay : 0) |
+                   (Overrides(nameof(Component.OnContactEnd)) ? 1 << (int)Phase.End : 0);
+            return contactCallbacks[t] = mask;
+        }
+    }
 }

@@ -62,17 +62,30 @@ public sealed partial class Physics2DWorld
         }
     }
 
+    // The joints as they stood when the check began: a break drops one.
+    readonly List<HingeJoint2D> jointPass = [];
+
     void CheckJoints(float dt)
     {
-        foreach (var j in joints.ToArray())
+        if (joints.Count == 0) return;
+        var pass = jointPass.Count == 0 ? jointPass : [];
+        pass.AddRange(joints);
+        try
         {
-            if (j.joint == null) continue;
-            j.Apply();
-            if (float.IsFinite(j.BreakForce) && j.joint.GetReactionForce(1f / dt).Length() > j.BreakForce)
+            foreach (var j in pass)
             {
-                DropJoint(j);
-                j.Enabled = false;
+                if (j.joint == null) continue;
+                j.Apply();
+                if (float.IsFinite(j.BreakForce) && j.joint.GetReactionForce(1f / dt).Length() > j.BreakForce)
+                {
+                    DropJoint(j);
+                    j.Enabled = false;
+                }
             }
+        }
+        finally
+        {
+            pass.Clear();
         }
     }
 }

@@ -71,7 +71,7 @@ public sealed partial class Physics2DWorld
         float length = Vector2.Distance(v1, v2);
         var body = groundIsA ? contact.FixtureB.Body : contact.FixtureA.Body;
         int kept = 0;
-        var keep = new bool[count];
+        Span<bool> keep = stackalloc bool[nkast.Aether.Physics2D.Settings.MaxManifoldPoints];
         for (int i = 0; i < count; i++)
         {
             Vector2 p = pts[i].ToEngine();

@@ -129,17 +129,14 @@ public sealed partial class Physics2DWorld
         var bodyT = h.Object.Transform;
         var lin = bodyT.LocalToWorld;
         lin.M03 = lin.M13 = lin.M23 = 0f;
-        var m = lin;
-        if (c.Object != h.Object)
-        {
-            // Down the hierarchy from the body, so the result does not depend on where the body stands.
-            var chain = new List<Transform>();
-            for (var t = c.Transform; t != null && t != bodyT; t = t.Parent) chain.Add(t);
-            for (int i = chain.Count - 1; i >= 0; i--) m *= chain[i].LocalMatrix;
-        }
+        // Down the hierarchy from the body, so the result does not depend on where the body stands.
+        var m = c.Object != h.Object ? DownFrom(bodyT, c.Transform, lin) : lin;
         var (_, angle) = PoseOf(bodyT);
         return PlaneMap.Rotation(-angle) * PlaneMap.FromMatrix(m);
     }
+
+    static Matrix4 DownFrom(Transform top, Transform? t, Matrix4 m) =>
+        t == null || t == top ? m : DownFrom(top, t.Parent, m) * t.LocalMatrix;
 
     void RefreshShape(Collider2D c)
     {

@@ -77,7 +77,7 @@ public sealed partial class Physics3DWorld
     void DriveJoints(float dt)
     {
         foreach (var j in joints)
-            if (j.constraints != null) world.Guard(j, () => j.Drive(dt));
+            if (j.constraints != null) world.Guard(j, dt, static (c, step) => ((Joint3D)c).Drive(step));
     }
 
     void CheckBreaks(float dt)

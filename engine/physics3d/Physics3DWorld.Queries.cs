@@ -10,16 +10,22 @@ public sealed partial class Physics3DWorld
     SceneObject? hovered, pressedOn;
 
     /// <summary>The first collider along a ray, within a distance, on the layers of a mask.</summary>
+    // The ray's mask for its filter, which is made once: the pointer casts a ray every frame.
+    int rayMask;
+    DynamicTree.RayCastFilterPre? rayFilter;
+
+    bool PassesRay(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape s && shapeOwners.TryGetValue(s, out var c) && c.registered &&
+        (rayMask & (1 << (c.Object.Layer & 31))) != 0;
+
     public RaycastHit3D Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
     {
         Vector3 dir = ray.Direction.Normalized();
         if (dir == Vector3.Zero || !float.IsFinite(ray.Origin.X) || !float.IsFinite(ray.Origin.Y) || !float.IsFinite(ray.Origin.Z)) return default;
         SyncIn();
         float max = float.IsFinite(maxDistance) ? MathF.Max(0f, maxDistance) : 1e6f;
-        bool Pre(IDynamicTreeProxy proxy) =>
-            proxy is RigidBodyShape s && shapeOwners.TryGetValue(s, out var c) && c.registered &&
-            (layerMask & (1 << (c.Object.Layer & 31))) != 0;
-        if (!Sim.DynamicTree.RayCast(ray.Origin.ToJitter(), dir.ToJitter(), max, Pre, null, out var proxy, out JVector normal, out float lambda))
+        rayMask = layerMask;
+        if (!Sim.DynamicTree.RayCast(ray.Origin.ToJitter(), dir.ToJitter(), max, rayFilter ??= PassesRay, null, out var proxy, out JVector normal, out float lambda))
             return default;
         if (proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var hit)) return default;
         return new RaycastHit3D(hit, ray.Origin + dir * lambda, normal.ToEngine().Normalized(), lambda);

@@ -175,8 +175,25 @@ public sealed partial class Physics3DWorld
 
     void WriteBack()
     {
-        var moving = handles.Where(h => h.Body != null).OrderBy(h => Depth(h.Object)).ToList();
-        // Parents first, so that a body nested under a body still ends where it was simulated.
+        var moving = writeOrder;
+        moving.Clear();
+        writeDepths.Clear();
+        // Parents first, so that a body nested under a body still ends where it was simulated; a stable insertion
+        // sort by depth, as the list is nearly always in order already.
+        foreach (var h in handles)
+        {
+            if (h.Body == null) continue;
+            int d = Depth(h.Object), j = moving.Count;
+            moving.Add(h);
+            writeDepths.Add(d);
+            for (; j > 0 && writeDepths[j - 1] > d; j--)
+            {
+                moving[j] = moving[j - 1];
+                writeDepths[j] = writeDepths[j - 1];
+            }
+            moving[j] = h;
+            writeDepths[j] = d;
+        }
         foreach (var h in moving)
         {
             var t = h.Object.Transform;
@@ -189,6 +206,9 @@ public sealed partial class Physics3DWorld
             foreach (var c in h.Colliders) c.seenVersion = c.Transform.Version;
         }
     }
+
+    readonly List<Body3DHandle> writeOrder = [];
+    readonly List<int> writeDepths = [];
 
     static int Depth(SceneObject o)
     {

@@ -195,13 +195,14 @@ public sealed class ParticleSystem : Component
     }
 
     readonly List<SceneObject> hits = [];
+    [NotCopied] readonly List<Collider2D> found = [];
 
     /// <summary>Tests one particle against the colliders where it is; true when a solid one ends it.</summary>
     bool Meets(ref Particle p, ref int entered)
     {
         var at = ToWorld(p.Position);
         bool inTrigger = false;
-        foreach (var c in World.Current.Physics2D.OverlapPointAll(new Vector2(at.X, at.Y), CollisionMask, Object))
+        foreach (var c in World.Current.Physics2D.OverlapPointAll(new Vector2(at.X, at.Y), CollisionMask, Object, found))
         {
             if (!c.IsTrigger)
             {
@@ -215,14 +216,26 @@ public sealed class ParticleSystem : Component
         return false;
     }
 
+    // The components as they stood when the telling began, in a list kept for it: particles hit things every frame.
+    [NotCopied] readonly List<Component> told = [];
+
     void Tell(int entered)
     {
         var world = World.Current;
-        foreach (var c in Object.Components.ToArray())
+        var listeners = told.Count == 0 ? told : [];
+        listeners.AddRange(Object.components);
+        try
         {
-            if (c.removed) continue;
-            foreach (var other in hits) world.Guard(c, () => c.OnParticleCollision(other));
-            if (entered > 0) world.Guard(c, () => c.OnParticleTrigger(entered));
+            foreach (var c in listeners)
+            {
+                if (c.removed) continue;
+                foreach (var other in hits) world.Guard(c, other, static (x, o) => x.OnParticleCollision(o));
+                if (entered > 0) world.Guard(c, entered, static (x, n) => x.OnParticleTrigger(n));
+            }
+        }
+        finally
+        {
+            listeners.Clear();
         }
     }
 

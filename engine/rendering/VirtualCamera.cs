@@ -89,6 +89,9 @@ public sealed class CameraRig(World world)
 
     public float DefaultBlend { get; set; } = 1f;
 
+    readonly List<VirtualCamera> cameras = [];
+    static readonly Action<Component, float> AimCamera = static (c, delta) => ((VirtualCamera)c).Aim(delta);
+
     public VirtualCamera? Live => live.IsAlive() ? live : null;
 
     /// <summary>The name of the live virtual camera's object, or empty.</summary>
@@ -106,12 +109,14 @@ public sealed class CameraRig(World world)
 
     internal void Update(float delta)
     {
-        var cameras = world.Scene.FindAllOfType<VirtualCamera>();
+        var cameras = this.cameras;
+        world.Scene.FindAllOfType(cameras);
         VirtualCamera? best = null;
         foreach (var c in cameras)
             if (best == null || c.Priority > best.Priority || (c.Priority == best.Priority && c.raisedAt > best.raisedAt)) best = c;
         var main = Camera.Main;
-        foreach (var c in cameras) world.Guard(c, () => c.Aim(delta));
+        foreach (var c in cameras) world.Guard(c, delta, AimCamera);
+        cameras.Clear();
         if (best == null)
         {
             live = null;

@@ -176,10 +176,17 @@ internal sealed class Lifecycle(World world)
     {
         if (removals.Count == 0) return;
         float now = world.Clock.Now;
+        bool anyDue = false;
+        foreach (var r in removals) anyDue |= r.due <= now;
+        if (!anyDue) return;
         var due = new List<(float, SceneObject?, Component?)>();
+        int kept = 0;
         for (int i = 0; i < removals.Count; i++)
+        {
             if (removals[i].due <= now) due.Add(removals[i]);
-        removals.RemoveAll(r => r.due <= now);
+            else removals[kept++] = removals[i];
+        }
+        removals.RemoveRange(kept, removals.Count - kept);
         foreach (var (_, o, c) in due)
         {
             if (o != null) RemoveObjectNow(o);

@@ -134,10 +134,17 @@ public sealed class Scene
     public List<SceneObject> FindAllByTag(string tag)
     {
         var result = new List<SceneObject>();
+        FindAllByTag(tag, result);
+        return result;
+    }
+
+    /// <summary>The same into a list of the caller's, which is cleared first.</summary>
+    public void FindAllByTag(string tag, List<SceneObject> into)
+    {
+        into.Clear();
         if (byTag.TryGetValue(tag, out var list))
             foreach (var o in list)
-                if (o.ActiveInHierarchy && !o.removed) result.Add(o);
-        return result;
+                if (o.ActiveInHierarchy && !o.removed) into.Add(o);
     }
 
     Type[] TypesAssignableTo(Type t)
@@ -168,12 +175,27 @@ public sealed class Scene
 
     public List<T> FindAllOfType<T>() where T : class
     {
-        var found = new List<Component>();
-        foreach (var type in TypesAssignableTo(typeof(T)))
+        var found = new List<T>();
+        FindAllOfType(found);
+        return found;
+    }
+
+    /// <summary>The same into a list of the caller's, which is cleared first: for the engine's every-frame look-ups.</summary>
+    internal void FindAllOfType<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        var types = TypesAssignableTo(typeof(T));
+        foreach (var type in types)
             foreach (var c in byType[type])
-                if (c.IsActiveAndEnabled) found.Add(c);
-        found.Sort((a, b) => a.Object.serial != b.Object.serial ? a.Object.serial.CompareTo(b.Object.serial) : a.order.CompareTo(b.order));
-        return found.Cast<T>().ToList();
+                if (c.IsActiveAndEnabled) into.Add((T)(object)c);
+        // Each type's list is in creation order already; several types are merged by it.
+        if (types.Length > 1) into.Sort(OldestFirst);
+    }
+
+    static int OldestFirst<T>(T x, T y)
+    {
+        Component a = (Component)(object)x!, b = (Component)(object)y!;
+        return a.Object.serial != b.Object.serial ? a.Object.serial.CompareTo(b.Object.serial) : a.order.CompareTo(b.order);
     }
 
     /// <summary>Every object of the scene, active or not: roots in creation order, depth first.</summary>

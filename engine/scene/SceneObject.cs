@@ -144,9 +144,16 @@ public sealed class SceneObject
     public List<T> GetAll<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in components)
-            if (c is T t && !c.removed) list.Add(t);
+        GetAll(list);
         return list;
+    }
+
+    /// <summary>The same into a list of the caller's, which is cleared first.</summary>
+    public void GetAll<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        foreach (var c in components)
+            if (c is T t && !c.removed) into.Add(t);
     }
 
     /// <summary>Depth first, itself first; inactive children are seen unless asked otherwise.</summary>
@@ -168,6 +175,13 @@ public sealed class SceneObject
         var list = new List<T>();
         CollectInChildren(list, includeInactive);
         return list;
+    }
+
+    /// <summary>The same into a list of the caller's, which is cleared first: for look-ups made every frame.</summary>
+    public void GetAllInChildren<T>(List<T> into, bool includeInactive = true) where T : class
+    {
+        into.Clear();
+        CollectInChildren(into, includeInactive);
     }
 
     void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
@@ -199,6 +213,9 @@ public sealed class SceneObject
     public static SceneObject? Find(string name) => World.Current.Scene.FindByName(name);
     public static SceneObject? FindWithTag(string tag) => World.Current.Scene.FindByTag(tag);
     public static List<SceneObject> FindAllWithTag(string tag) => World.Current.Scene.FindAllByTag(tag);
+
+    /// <summary>The same into a list of the caller's, which is cleared first.</summary>
+    public static void FindAllWithTag(string tag, List<SceneObject> into) => World.Current.Scene.FindAllByTag(tag, into);
     public static T? FindOfType<T>() where T : class => World.Current.Scene.FindOfType<T>();
     public static List<T> FindAllOfType<T>() where T : class => World.Current.Scene.FindAllOfType<T>();
 

@@ -275,19 +275,24 @@ public sealed class Transform
     public Transform? Find(string path)
     {
         Transform? t = this;
-        foreach (var part in path.Split('/'))
+        // Part by part without splitting: animation looks up its missing paths again every frame.
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             if (t == null) return null;
             Transform? next = null;
             foreach (var c in t.children)
-                if (c.Object.Name == part)
+                if (part.SequenceEqual(c.Object.Name))
                 {
                     next = c;
                     break;
                 }
             t = next;
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 
     /// <summary>This and every descendant, depth first, itself first.</summary>

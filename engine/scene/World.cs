@@ -194,6 +194,19 @@ public sealed partial class World : IDisposable
         }
     }
 
+    /// <summary>A guarded call that takes what it needs as an argument, so that calls made every frame make no closures.</summary>
+    internal void Guard<TState>(Component c, TState state, Action<Component, TState> call)
+    {
+        try
+        {
+            call(c, state);
+        }
+        catch (Exception e)
+        {
+            ReportError(c, e);
+        }
+    }
+
     /// <summary>An exception ends its own callback, is logged with the object's path, and the frame goes on.</summary>
     public void ReportError(Component? c, Exception e)
     {

@@ -9,7 +9,21 @@ public sealed class TimelineAsset(string name = "timeline")
     /// <summary>Overrides the length, which is otherwise the end of the last clip.</summary>
     public double? FixedDuration { get; set; }
 
-    public double Duration => FixedDuration ?? Tracks.SelectMany(t => t.Clips).Select(c => c.End).DefaultIfEmpty(0).Max();
+    public double Duration => FixedDuration ?? LastEnd();
+
+    // A director reads the length on every frame that it plays.
+    double LastEnd()
+    {
+        double end = 0;
+        bool any = false;
+        foreach (var t in Tracks)
+            foreach (var c in t.Clips)
+            {
+                end = any ? Math.Max(end, c.End) : c.End;
+                any = true;
+            }
+        return end;
+    }
 
     public TimelineTrack AddTrack(string name)
     {

@@ -42,7 +42,7 @@ public sealed partial class UiSystem
 
     void ProcessShortcuts(InputState input)
     {
-        spent.RemoveWhere(k => !input.GetKey(k));
+        if (spent.Count > 0) ForgetReleased(input);
         bool typing = Editing != null;
         foreach (var h in heldShortcuts.ToArray())
         {
@@ -50,20 +50,46 @@ public sealed partial class UiSystem
             if (gone || typing || !h.Button.ShortcutDown(input, StickThreshold)) EndShortcut(h, click: !gone && !typing);
         }
         if (typing) return;
-        foreach (var s in selectables.ToArray())
+        // The controls as they stood: a press may show or hide others.
+        var walk = shortcutWalk.Count == 0 ? shortcutWalk : [];
+        walk.AddRange(selectables);
+        try
         {
-            if (s is not Button b || (b.Shortcuts.Count == 0 && b.StickShortcut == Vector2.Zero) || !InModal(b)) continue;
-            if (heldShortcuts.Any(h => h.Button == b) || !b.IsActiveAndEnabled || !b.ShortcutDown(input, StickThreshold, spent)) continue;
-            var held = new Held(b);
-            held.Event.Position = held.Event.PressPosition = b.Layout.ScreenRect.Center;
-            held.Event.Hovered = held.Event.PressedObject = b.Object;
-            held.Event.IsPressed = true;
-            heldShortcuts.Add(held);
-            held.Entered = Handlers<IPointerEnterHandler>(b.Object);
-            held.Pressed = b.Object.Components.Where(c => c is IPointerDownHandler or IPointerUpHandler && c.IsActiveAndEnabled).ToList();
-            Send<IPointerEnterHandler>(held.Entered, x => x.OnPointerEnter(held.Event));
-            Send<IPointerDownHandler>(held.Pressed, x => x.OnPointerDown(held.Event));
+            foreach (var s in walk)
+            {
+                if (s is not Button b || (b.Shortcuts.Count == 0 && b.StickShortcut == Vector2.Zero) || !InModal(b)) continue;
+                if (IsHeld(b) || !b.IsActiveAndEnabled || !b.ShortcutDown(input, StickThreshold, spent)) continue;
+                StartShortcut(b);
+            }
         }
+        finally
+        {
+            walk.Clear();
+        }
+    }
+
+    readonly List<Selectable> shortcutWalk = [];
+
+    void ForgetReleased(InputState input) => spent.RemoveWhere(k => !input.GetKey(k));
+
+    bool IsHeld(Button b)
+    {
+        foreach (var h in heldShortcuts)
+            if (h.Button == b) return true;
+        return false;
+    }
+
+    void StartShortcut(Button b)
+    {
+        var held = new Held(b);
+        held.Event.Position = held.Event.PressPosition = b.Layout.ScreenRect.Center;
+        held.Event.Hovered = held.Event.PressedObject = b.Object;
+        held.Event.IsPressed = true;
+        heldShortcuts.Add(held);
+        held.Entered = Handlers<IPointerEnterHandler>(b.Object);
+        held.Pressed = b.Object.Components.Where(c => c is IPointerDownHandler or IPointerUpHandler && c.IsActiveAndEnabled).ToList();
+        Send<IPointerEnterHandler>(held.Entered, x => x.OnPointerEnter(held.Event));
+        Send<IPointerDownHandler>(held.Pressed, x => x.OnPointerDown(held.Event));
     }
 
     void EndShortcut(Held h, bool click)

@@ -35,8 +35,9 @@ public sealed partial class UiSystem
         // A held mouse button comes in as a touch of its own; here the mouse is one pointer, pressed or not.
         bool mouseHeld = input.GetMouseButton(0), mouseDown = input.GetMouseButtonDown(0), mouseUp = input.GetMouseButtonUp(0);
         bool mouseIsTouch = false;
-        foreach (var t in input.Touches)
+        for (int i = 0; i < input.TouchCount; i++)
         {
+            var t = input.GetTouch(i);
             if ((mouseHeld || mouseUp) && t.FingerId == 0 && t.Position == input.MousePosition && !mouseIsTouch)
             {
                 mouseIsTouch = true;
@@ -47,13 +48,9 @@ public sealed partial class UiSystem
         var mouse = Get(PointerEvent.MouseId);
         bool overUi = Update(mouse, input.MousePosition, mouseHeld, mouseDown, mouseUp, hovers: true);
 
-        foreach (var p in pointers.ToArray())
-        {
-            if (p.Seen) continue;
-            Release(p, click: false);
-            Exit(p, []);
-            pointers.Remove(p);
-        }
+        bool anyGone = false;
+        foreach (var p in pointers) anyGone |= !p.Seen;
+        if (anyGone) DropUnseen();
 
         // Where the mouse is over no element, it points into the world; a release counts wherever it happens.
         Ray? ray = overUi ? null : Camera.Main?.ScreenPointToRay(input.MousePosition);
@@ -64,6 +61,17 @@ public sealed partial class UiSystem
         catch (Exception e)
         {
             world.ReportError(null, e);
+        }
+    }
+
+    void DropUnseen()
+    {
+        foreach (var p in pointers.ToArray())
+        {
+            if (p.Seen) continue;
+            Release(p, click: false);
+            Exit(p, []);
+            pointers.Remove(p);
         }
     }
 
@@ -84,12 +92,13 @@ public sealed partial class UiSystem
         if (hit != null) PointerOverUi = true;
         // A finger that lifts, or a held-only element that the mouse lets go of, is left at once.
         bool enters = hit != null && (held || down || !hit.EnterOnlyWhileHeld) && !(up && (!hovers || hit.EnterOnlyWhileHeld));
-        var chain = enters ? Chain(hit!.Object) : [];
+        var chain = chainBuffer;
+        chain.Clear();
+        if (enters) AddChain(hit!.Object, chain);
         if (!up) Exit(p, chain);
 
         if (down) Press(p, hit?.Object);
-        else if (p.Held && held && e.Delta != Vector2.Zero && p.DragObject.IsAlive())
-            Send<IDragHandler>(Handlers<IDragHandler>(p.DragObject!), h => h.OnDrag(e));
+        else if (p.Held && held && e.Delta != Vector2.Zero && p.DragObject.IsAlive()) Drag(p);
         if (up)
         {
             Release(p, click: true);
@@ -101,23 +110,56 @@ public sealed partial class UiSystem
         return hit != null;
     }
 
+    void Drag(Pointer p) => Send<IDragHandler>(Handlers<IDragHandler>(p.DragObject!), h => h.OnDrag(p.Event));
+
+    readonly List<Component> chainBuffer = [];
+
     // Those under the pointer that take enter: the hit object and its parents.
-    static List<Component> Chain(SceneObject o)
+    static void AddChain(SceneObject o, List<Component> into)
     {
-        var list = new List<Component>();
         for (var t = o.Transform; t != null; t = t.Parent)
-            list.AddRange(Handlers<IPointerEnterHandler>(t.Object));
-        return list;
+            foreach (var c in t.Object.components)
+                if (c is IPointerEnterHandler && c.IsActiveAndEnabled) into.Add(c);
     }
 
-    // Exits those that left, then enters those that came.
+    // Exits those that left, then enters those that came. The pointer keeps a list of its own, as the one given
+    // may be refilled.
     void Exit(Pointer p, List<Component> now)
+    {
+        if (!AnyMissing(p.Entered, now) && !AnyMissing(now, p.Entered))
+        {
+            if (!SameOrder(p.Entered, now))
+            {
+                p.Entered.Clear();
+                p.Entered.AddRange(now);
+            }
+            return;
+        }
+        Change(p, now);
+    }
+
+    void Change(Pointer p, List<Component> now)
     {
         var left = p.Entered.Where(c => !now.Contains(c)).ToList();
         var came = now.Where(c => !p.Entered.Contains(c)).ToList();
-        p.Entered = now;
+        p.Entered = [.. now];
         Send<IPointerExitHandler>(left, h => h.OnPointerExit(p.Event));
         Send<IPointerEnterHandler>(came, h => h.OnPointerEnter(p.Event));
+    }
+
+    static bool AnyMissing(List<Component> from, List<Component> within)
+    {
+        foreach (var c in from)
+            if (!within.Contains(c)) return true;
+        return false;
+    }
+
+    static bool SameOrder(List<Component> a, List<Component> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++)
+            if (a[i] != b[i]) return false;
+        return true;
     }
 
     void Press(Pointer p, SceneObject? hit)

@@ -324,9 +324,14 @@ public partial class Playerctroller
         if (!hurt && state != "nohurt") return;
         float v = hurt ? MathF.Abs(MathF.Sin(10f * Time.Now)) : 1f;
         SetRendererFloat("_RimPower", v);
-        foreach (var hair in SceneObject.FindAllWithTag(Tags.Hair))
-            foreach (var r in hair.GetAll<Renderer>())
-                r.Material?.SetFloat("_RimPower", v);
+        SceneObject.FindAllWithTag(Tags.Hair, hairs);
+        foreach (var hair in hairs)
+        {
+            hair.GetAll(tinted);
+            foreach (var r in tinted) r.Material?.SetFloat("_RimPower", v);
+        }
+        hairs.Clear();
+        tinted.Clear();
         Head?.Get<Renderer>()?.Material?.SetFloat("_RimPower", v);
         Head001?.Get<Renderer>()?.Material?.SetFloat("_RimPower", v);
         // The tint runs before the dead pose of the physics step; waking the face of a dead hero would let its

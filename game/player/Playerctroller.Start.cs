@@ -92,10 +92,16 @@ public partial class Playerctroller
 
     static Physics2DWorld Physics => World.Current.Physics2D;
 
+    // The hurt tint is set on every frame: the renderers and the hair are gathered into lists kept for it.
+    [NotCopied] readonly List<Renderer> tinted = [];
+    [NotCopied] readonly List<SceneObject> hairs = [];
+
     void SetRendererFloat(string name, float value)
     {
         if (PlayerRender == null) return;
-        foreach (var r in PlayerRender.GetAllInChildren<Renderer>())
+        PlayerRender.GetAllInChildren(tinted);
+        foreach (var r in tinted)
             foreach (var m in r.Materials) m.SetFloat(name, value);
+        tinted.Clear();
     }
 }

@@ -34,10 +34,15 @@ public abstract partial class Tween
     static Tween Value(Tween tween, Delegate set, float duration, object? target)
     {
         // A setter bound to one object (not a closure over locals) names one property, for the newest-wins rule.
+        // The setter itself stands for it: two setters are equal when they call the same method on the same object.
         object? owner = set.Target;
-        bool bound = owner != null && !owner.GetType().IsDefined(typeof(CompilerGeneratedAttribute), false);
-        return Make(tween, duration, target ?? (bound ? owner : null), bound ? owner : null, bound ? set.Method : null);
+        bool bound = owner != null && !IsClosure(owner.GetType());
+        return Make(tween, duration, target ?? (bound ? owner : null), bound ? owner : null, bound ? set : null);
     }
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> closureTypes = new();
+
+    static bool IsClosure(Type t) => closureTypes.GetOrAdd(t, static x => x.IsDefined(typeof(CompilerGeneratedAttribute), false));
 
     internal static T Make<T>(T tween, float duration, object? target, object? propertyOwner, object? property) where T : Tween
     {

@@ -139,8 +139,12 @@ public abstract class Walker : GameComponent
     /// <summary>The attack poses go off; the fighter knows which it has.</summary>
     protected abstract void PosesOff();
 
+    // The speed is tweened anew every frame: its getter and setter are made once.
+    [NotCopied] Func<float>? speedGetter;
+    [NotCopied] Action<float>? speedSetter;
+
     protected void TweenSpeed(float to) =>
-        Tween.To(() => EnemySpeedX, v => EnemySpeedX = v, to, SpeedTweenSeconds);
+        Tween.To(speedGetter ??= () => EnemySpeedX, speedSetter ??= v => EnemySpeedX = v, to, SpeedTweenSeconds);
 
     protected void WalkSpeed()
     {

@@ -101,9 +101,9 @@ public partial class canvasGameController
         if (Input.GetKeyUp(Key.E) || Input.GetButtonDown(4)) NextMagicKind();
         AddExp();
         if (scoreText != null) scoreText.Value = Number(scoreNumber);
-        if (liveText != null) liveText.Value = "x" + Number(liveNumber);
+        if (liveText != null) liveText.Value = Number("x", liveNumber);
         if (heatlhcount != null) heatlhcount.Value = Number(Playerctroller.playerhealth);
-        if (hurthealth != null) hurthealth.Value = "-" + Number(Playerctroller.healthChange);
+        if (hurthealth != null) hurthealth.Value = Number("-", Playerctroller.healthChange);
         if (SceneObject.FindWithTag(Tags.Player) != null)
         {
             PowerCount();

@@ -34,7 +34,21 @@ public partial class canvasGameController : GameComponent
     public const string MenuScene = "index";
     public const string RideScene = "stage05";
 
-    static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    static string Number(int n) => Number("", n);
+
+    // The HUD writes its numbers every frame: the texts of the last few are kept, and made again only on a change.
+    sealed record NumberText(string Prefix, int N, string Text);
+
+    static readonly NumberText?[] numberTexts = new NumberText?[32];
+
+    static string Number(string prefix, int n)
+    {
+        int slot = (n ^ prefix.Length * 7) & 31;
+        if (numberTexts[slot] is { } kept && kept.N == n && ReferenceEquals(kept.Prefix, prefix)) return kept.Text;
+        var made = new NumberText(prefix, n, prefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        numberTexts[slot] = made;
+        return made.Text;
+    }
     static string ActiveScene => Scenes.ActiveName;
     static bool InStartupScene => Scenes.ActiveIndex == 0;
 
