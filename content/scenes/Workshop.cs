@@ -62,7 +62,7 @@ public static class WorkshopScene
         Demos.Quiet(slab);
         Lights();
         Panels(replace, field, crate, cubeModel, cube);
-        Camera();
+        Models.OrbitCamera(new Vector3(0f, 1f, 5f), 32f, 28f, -12f);
     }
 
     /// <summary>Three tiers of small exhibits along the back wall, one idea each, rising so that every row shows.</summary>
@@ -272,24 +272,6 @@ public static class WorkshopScene
         var sides = Ui.Toggle(cubePanel, "Sides", Say("workshop.sides"), Ui.TopLeft, new Vector2(16f, -110f), 408f, true, out _);
         sides.OnValueChanged.AddListener(on => cube.Box_Sides = on);
         foreach (var control in new Component[] { bevel, steps, sides }) control.Object.Add<PMRuntimeUIElement>().model = cubeModel;
-    }
-
-    static void Camera()
-    {
-        var rig = new SceneObject("Camera rig");
-        var target = new SceneObject("Camera target", rig);
-        target.Transform.LocalPosition = new Vector3(0f, 7f, 5f);
-        var camera = new SceneObject("Main Camera") { Tag = Engine.Camera.MainCameraTag };
-        var cam = camera.Add<Camera>();
-        cam.FieldOfView = 45f;
-        cam.Far = 300f;
-        var orbit = camera.Add<PMRuntimeCameraOrbit>();
-        orbit.target = target.Transform;
-        orbit.targetRig = rig.Transform;
-        orbit.distance = orbit.distanceTarget = 32f;
-        orbit.betaTarget = orbit.beta = 28f;
-        orbit.alphaTarget = orbit.alpha = -12f;
-
     }
 
     /// <summary>Lays exhibits along a row, a step apart.</summary>

@@ -61,6 +61,26 @@ public static class Models
         return m;
     }
 
+    /// <summary>The main camera on the orbit of the knobs' scenes, about a point and from a distance and angles.</summary>
+    public static PMRuntimeCameraOrbit OrbitCamera(Vector3 target, float distance, float beta, float alpha)
+    {
+        var rig = new SceneObject("Camera rig");
+        var point = new SceneObject("Camera target", rig);
+        // The orbit holds the rig at -beta / 15 - 4, so the point is raised by as much to stand at the target.
+        point.Transform.LocalPosition = target + new Vector3(0f, 4f + beta / 15f, 0f);
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var cam = camera.Add<Camera>();
+        cam.FieldOfView = 45f;
+        cam.Far = 300f;
+        var orbit = camera.Add<PMRuntimeCameraOrbit>();
+        orbit.target = point.Transform;
+        orbit.targetRig = rig.Transform;
+        orbit.distance = orbit.distanceTarget = distance;
+        orbit.betaTarget = orbit.beta = beta;
+        orbit.alphaTarget = orbit.alpha = alpha;
+        return orbit;
+    }
+
     /// <summary>A material tool of its own colour on the node's "Material" input.</summary>
     public static PMParametricObject Tint(PMModel m, PMParametricObject po, Color colour)
     {
