@@ -41,14 +41,24 @@ public sealed class Pilot(Session session)
     public Vector3 HeroPosition => session.Hero?.Transform.Position ?? Vector3.Zero;
     public int Deaths { get; set; }
 
+    /// <summary>
+    /// Where the pilot's keys go: into the world's input by default, or to a real window from outside it, which
+    /// takes them through the window's whole input path.
+    /// </summary>
+    public Action<Key, bool>? Send { get; set; }
+
     public void Hold(Key key)
     {
-        if (held.Add(key)) Input.Press(key);
+        if (!held.Add(key)) return;
+        if (Send != null) Send(key, true);
+        else Input.Press(key);
     }
 
     public void Let(Key key)
     {
-        if (held.Remove(key)) Input.Release(key);
+        if (!held.Remove(key)) return;
+        if (Send != null) Send(key, false);
+        else Input.Release(key);
     }
 
     public void LetAll()
@@ -195,7 +205,7 @@ public sealed class Pilot(Session session)
     }
 
     /// <summary>Waits for a condition, a minute of game time at most.</summary>
-    IEnumerator Until(Func<bool> condition)
+    public IEnumerator Until(Func<bool> condition)
     {
         float until = World.Clock.Now + SceneLimit;
         while (!condition() && World.Clock.Now < until) yield return null;
@@ -218,7 +228,7 @@ public sealed class Pilot(Session session)
     /// Runs a route's steps frame by frame until they end, the session fails, time runs out, or <paramref name="until"/>
     /// holds (which counts as finished).
     /// </summary>
-    StageResult Drive(string stage, IEnumerator route, float limit = StageLimit, Func<bool>? until = null)
+    public StageResult Drive(string stage, IEnumerator route, float limit = StageLimit, Func<bool>? until = null)
     {
         Finished = false;
         float from = session.PlaySeconds, last = from;

@@ -4,7 +4,8 @@ namespace LanternRoad.Playtest;
 
 /// <summary>
 /// Plays the shipped scenes with no window: "play STAGE|all" follows each stage's route by keys and mouse,
-/// "monkey STAGE" plays at random. One line for each stage; the exit code is 0 only if all went well.
+/// "monkey STAGE" plays at random. One line for each stage; the exit code is 0 only if all went well. "window PART"
+/// plays a new player's road in the real window, by key and mouse events sent to it from outside.
 /// </summary>
 public static class Program
 {
@@ -32,7 +33,13 @@ public static class Program
         var stills = new Command("stills", "draw the pictures of the stages that the menu's slots show") { into, seed };
         stills.SetAction(r => Stills.Make(r.GetValue(into)!, r.GetValue(seed)));
 
-        var root = new RootCommand("Plays Lantern Road without a window.") { play, monkey, saves, stills };
+        var part = new Argument<string>("part") { Description = "first (start-up to stage 1 and a few steps), road (stage 1 to its exit) or slots (the slot screen after a restart)" };
+        var data = new Option<string>("--data") { Description = "the data folder: empty for first and road, the one they left for slots", Required = true };
+        var perPicture = new Option<int>("--frames-per-picture") { Description = "engine frames for each picture, 1 to 4", DefaultValueFactory = _ => 4 };
+        var window = new Command("window", "play in the real window by X key and mouse events from outside, on a display with xdotool") { part, data, pictures, perPicture };
+        window.SetAction(r => WindowRoad.Play(r.GetValue(part)!, r.GetValue(data)!, r.GetValue(pictures), Math.Clamp(r.GetValue(perPicture), 1, 4)));
+
+        var root = new RootCommand("Plays Lantern Road, with no window or in the real one by events from outside.") { play, monkey, saves, stills, window };
         return root.Parse(args).Invoke();
     }
 

@@ -7,6 +7,7 @@ namespace LanternRoad.Desktop.Devices;
 sealed class InputFeed(World world)
 {
     static readonly (Key key, KeyboardKey device)[] Keys = BuildKeys();
+    static readonly Dictionary<KeyboardKey, Key> ByDevice = Keys.ToDictionary(k => k.device, k => k.key);
 
     static (Key, KeyboardKey)[] BuildKeys()
     {
@@ -53,6 +54,11 @@ sealed class InputFeed(World world)
         if (!hasFocus && focused) input.ReleaseAll();
         focused = hasFocus;
         foreach (var (key, device) in Keys) input.SetKey(key, IsKeyDown(device));
+        // The library reports only whether a key is down when it last looked, so a key pressed and let go again
+        // between two pictures (a quick tap on a slow machine, or a key sent by another program) would be lost;
+        // its queue of presses still holds it, and the engine sees it down for one frame.
+        for (int pressed = GetKeyPressed(); pressed != 0; pressed = GetKeyPressed())
+            if (ByDevice.TryGetValue((KeyboardKey)pressed, out var key) && !IsKeyDown((KeyboardKey)pressed)) input.Tap(key);
         var text = new System.Text.StringBuilder();
         for (int c = GetCharPressed(); c != 0; c = GetCharPressed()) text.Append(char.ConvertFromUtf32(c));
         if (text.Length > 0) input.Type(text.ToString());
