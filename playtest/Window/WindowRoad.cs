@@ -23,13 +23,15 @@ public sealed class WindowRoad : IDisposable
     readonly OutsideInput outside;
     readonly Pilot pilot;
     readonly string? pictures;
+    readonly string part;
     readonly int framesPerPicture;
     readonly List<string> saved = [];
     readonly List<string> seen = [];
     int ticks;
 
-    WindowRoad(Session session, GameWindow window, OutsideInput outside, string? pictures, int framesPerPicture)
+    WindowRoad(Session session, GameWindow window, OutsideInput outside, string part, string? pictures, int framesPerPicture)
     {
+        this.part = part;
         this.session = session;
         this.window = window;
         this.outside = outside;
@@ -63,7 +65,7 @@ public sealed class WindowRoad : IDisposable
             Console.Error.WriteLine("The game's window was not found on the display.");
             return 3;
         }
-        using var road = new WindowRoad(session, window, outside, pictures, framesPerPicture);
+        using var road = new WindowRoad(session, window, outside, part, pictures, framesPerPicture);
         var result = road.pilot.Drive(part, road.Route(part), limit: 1200f);
         road.outside.LetAll();
         foreach (var line in road.seen) Console.WriteLine(line);
@@ -82,7 +84,8 @@ public sealed class WindowRoad : IDisposable
         if (watching) Watch();
     }
 
-    bool watching, crankSeen;
+    bool watching, crankSeen, crankBeaten;
+    Game.Enemies.CrankBoss? crank;
     float nextPicture, nextFightPicture;
     int fightPictures;
 
@@ -95,7 +98,14 @@ public sealed class WindowRoad : IDisposable
         if (near && !crankSeen)
         {
             crankSeen = true;
+            crank = boss!.Get<Game.Enemies.CrankBoss>();
             seen.Add(string.Create(CultureInfo.InvariantCulture, $"met the crank at x={pilot.HeroPosition.X:F0} after {now:F0} s"));
+        }
+        if (crank != null && !crankBeaten && (!crank.IsAlive() || crank.EnemyLife <= 0))
+        {
+            crankBeaten = true;
+            Picture("crank-beaten");
+            seen.Add(string.Create(CultureInfo.InvariantCulture, $"beat the crank after {now:F0} s, with the hero's health at {Game.Player.Playerctroller.playerhealth}/{Game.Player.Playerctroller.fullhealth}"));
         }
         if (near && fightPictures < 6 && now >= nextFightPicture)
         {
@@ -292,7 +302,7 @@ public sealed class WindowRoad : IDisposable
     public void Picture(string name)
     {
         if (pictures == null) return;
-        string path = Path.Combine(pictures, string.Create(CultureInfo.InvariantCulture, $"{saved.Count:D2}-{name}.png"));
+        string path = Path.Combine(pictures, string.Create(CultureInfo.InvariantCulture, $"{part}-{saved.Count:D2}-{name}.png"));
         if (window.SavePicture(path)) saved.Add(path);
     }
 
