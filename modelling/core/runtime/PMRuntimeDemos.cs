@@ -135,7 +135,7 @@ public class ShipDesigner : PMRuntimeControllerBase
         mass = weaponSize * 5000f + (hullArea * 2234f + engineSize * 1555f);
         speed = MathF.Log(MathF.Pow(10f, engineType), 3f) * engineSize * 1500000f / mass;
         cost = (MathF.Pow(4f, engineType) * engineSize * 10000f + mass * 3f + weaponSize * 10000f) * 0.5f;
-        if (areaValueLabel != null) areaValueLabel.Value = hullArea.ToString("#,0.0", Numbers) + " sq.m";
+        if (areaValueLabel != null) areaValueLabel.Value = hullArea.ToString("0,0.0", Numbers) + " sq.m";
         if (m_TextStarboard != null)
         {
             m_TextStarboard.Value = shipsName;
@@ -143,11 +143,11 @@ public class ShipDesigner : PMRuntimeControllerBase
         }
         if (m_TextPort != null) m_TextPort.Value = shipsName;
         if (m_TextBow != null) m_TextBow.Value = shipsName;
-        if (playerAccountText != null) playerAccountText.Value = account.ToString("#,0", Numbers) + " imp.cr";
-        if (massValueText != null) massValueText.Value = mass.ToString("#,0", Numbers) + " m.tons";
-        if (crewValueText != null) crewValueText.Value = crew.ToString("#,0", Numbers);
+        if (playerAccountText != null) playerAccountText.Value = account.ToString("0,0", Numbers) + " imp.cr";
+        if (massValueText != null) massValueText.Value = mass.ToString("0,0", Numbers) + " m.tons";
+        if (crewValueText != null) crewValueText.Value = crew.ToString("0,0", Numbers);
         if (speedValueText != null) speedValueText.Value = "Warp " + speed.ToString("0.0", Numbers);
-        if (costValueText != null) costValueText.Value = cost.ToString("#,0", Numbers) + " imp.cr";
+        if (costValueText != null) costValueText.Value = cost.ToString("0,0", Numbers) + " imp.cr";
     }
 }
 

@@ -56,9 +56,23 @@ public partial class PMUtilities
     {
         var m = src?.model;
         if (src == null || m == null) return null;
+        int keys = 0;
+        foreach (var p in src.parameters)
+            if (p.DependsOn is { } up)
+            {
+                Log.Info("Adding rel keys: " + p.Name + " : " + p.Guid + " ________  " + up.Name + " : " + up.Guid);
+                keys++;
+            }
+        Log.Info(keys.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var originals = new List<PMParametricObject> { src };
         originals.AddRange(src.gatherSubnodes().Where(n => n != src));
+        foreach (var o in originals.Skip(1))
+            foreach (var p in o.parameters)
+                if (p.DependsOn != null) Log.Info("Adding rel keys");
         var copies = originals.Select(o => Copy(o)).ToList();
+        foreach (var o in originals)
+            foreach (var p in o.parameters)
+                if (p.DependsOn != null) Log.Info("******* " + nameof(PMParameter));
 
         var inSet = new HashSet<string>();
         foreach (var o in originals)

@@ -154,8 +154,16 @@ public sealed class GraphEditingTests
         int nodes = m.parametricObjects.Count, relations = m.relations.Count;
         var before = Meshes(extrude);
 
+        int logged = world.Log.Lines.Count;
         var copy = PMUtilities.duplicatePO(extrude)!;
+        // One line for the head's linked input and the count of such links, one for each link of the upstream
+        // nodes, and one for each link made again among the copies.
+        var lines = world.Log.Lines.Skip(logged).Select(l => l.Text).ToList();
+        Assert.Single(lines, l => l.StartsWith("Adding rel keys: Input Shape : " + extrude.getParameter("Input Shape")!.Guid + " ________  Output Shape : "));
+        Assert.Contains("1", lines);
+        Assert.Equal(lines.Count(l => l == "Adding rel keys") + 1, lines.Count(l => l == "******* PMParameter"));
         Assert.Equal(nodes + 2, m.parametricObjects.Count);
+        // Named as the node it copies: a copy of an extrusion is not called a box.
         Assert.Equal(extrude.Name, copy.Name);
         Assert.NotEqual(extrude.Guid, copy.Guid);
         var copyShape = copy.getParameter("Input Shape")!.DependsOn!.Parent!;
