@@ -29,6 +29,10 @@ public static class Program
         var saves = new Command("saves", "start the game on a data folder and check that the menu and its slots come up whole") { folder };
         saves.SetAction(r => CheckSaves(r.GetValue(folder)!));
 
+        var writeFolder = new Argument<string>("folder") { Description = "the data folder to save into" };
+        var writes = new Command("writes", "start the game on a data folder and save again and again until killed, one line for each save") { writeFolder };
+        writes.SetAction(r => SaveLoop.Run(r.GetValue(writeFolder)!));
+
         var into = new Argument<string>("folder") { Description = "where the pictures are written, such as content/pictures" };
         var stills = new Command("stills", "draw the pictures of the stages that the menu's slots show") { into, seed };
         stills.SetAction(r => Stills.Make(r.GetValue(into)!, r.GetValue(seed)));
@@ -39,7 +43,7 @@ public static class Program
         var window = new Command("window", "play in the real window by X key and mouse events from outside, on a display with xdotool") { part, data, pictures, perPicture };
         window.SetAction(r => WindowRoad.Play(r.GetValue(part)!, r.GetValue(data)!, r.GetValue(pictures), Math.Clamp(r.GetValue(perPicture), 1, 4)));
 
-        var root = new RootCommand("Plays Lantern Road, with no window or in the real one by events from outside.") { play, monkey, saves, stills, window };
+        var root = new RootCommand("Plays Lantern Road, with no window or in the real one by events from outside.") { play, monkey, saves, writes, stills, window };
         return root.Parse(args).Invoke();
     }
 

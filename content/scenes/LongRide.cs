@@ -110,7 +110,11 @@ public sealed class LongRide
         var canvas = Ui.Canvas("CanvasRide", order: 18);
         // The rider leaps up into the upper middle of the picture: the hint sits over him, clear of the HUD.
         var hint = Ui.Panel(canvas.Object, "RideHint", Ui.Top, new Vector2(0, -128), new Vector2(720, 56));
-        Ui.Label(hint.Object, Texts.Get("ride.keys", language), 24).Object.Add<Words>().Key = "ride.keys";
+        var keys = Ui.Label(hint.Object, Texts.Get("ride.keys", language), 24);
+        // The longest language shrinks a little rather than spill past the panel.
+        keys.BestFit = true;
+        keys.MinSize = 18f;
+        keys.Object.Add<Words>().Key = "ride.keys";
         hint.Object.Add<CanvasGroup>();
         var fade = hint.Object.Add<FadeAway>();
         fade.After = 9f;
@@ -124,10 +128,9 @@ public sealed class LongRide
         var group = talk.Object.Add<CanvasGroup>();
         group.Alpha = 0f;
         var words = talk.Object.Add<RideWords>();
-        words.Speaker = name;
-        words.Line = line;
-        foreach (var (at, speaker, key) in Talk)
-            words.Lines.Add((at, Texts.Get("speaker." + speaker, language), Texts.Get(key, language)));
+        words.Speaker = name.Object.Add<Words>();
+        words.Line = line.Object.Add<Words>();
+        foreach (var (at, speaker, key) in Talk) words.Lines.Add((at, "speaker." + speaker, key));
     }
 }
 
@@ -162,34 +165,43 @@ public sealed class FadeAway : Component
 
 /// <summary>
 /// Words said on the ride: each line shows at its time low on the screen for a few seconds and fades,
-/// so that the rider never has to stop or press a key to read on.
+/// so that the rider never has to stop or press a key to read on. The lines are held by their text keys, so one
+/// on screen follows a language chosen in the pause dialogue.
 /// </summary>
 public sealed class RideWords : Component
 {
     public const float Shown = 5.5f, FadeSeconds = 0.4f;
 
-    public Text? Speaker, Line;
-    public List<(float At, string Speaker, string Text)> Lines { get; } = [];
+    public Words? Speaker, Line;
+    public List<(float At, string SpeakerKey, string Key)> Lines { get; } = [];
     int next;
     float shownAt = -100f;
+    bool showing;
 
     /// <summary>The line on screen now, or null between lines.</summary>
-    public string? Current { get; private set; }
+    public string? Current => showing ? Line?.Get<Text>()?.Value : null;
 
     protected override void OnFrame()
     {
         float now = Time.Now;
         if (next < Lines.Count && now >= Lines[next].At)
         {
-            var (_, speaker, text) = Lines[next++];
-            if (Speaker != null) Speaker.Value = speaker;
-            if (Line != null) Line.Value = text;
-            Current = text;
+            var (_, speaker, key) = Lines[next++];
+            Say(Speaker, speaker);
+            Say(Line, key);
+            showing = true;
             shownAt = now;
         }
         float t = now - shownAt;
         float alpha = t < FadeSeconds ? t / FadeSeconds : t < Shown ? 1f : 1f - (t - Shown) / FadeSeconds;
         if (Get<CanvasGroup>() is { } group) group.Alpha = Mathx.Clamp01(alpha);
-        if (t > Shown + FadeSeconds) Current = null;
+        if (t > Shown + FadeSeconds) showing = false;
+    }
+
+    static void Say(Words? words, string key)
+    {
+        if (words == null) return;
+        words.Key = key;
+        words.Refresh();
     }
 }

@@ -102,17 +102,32 @@ public sealed class MenuScreens : Component
     }
 }
 
-/// <summary>A text that shows one of our lines in the record's language.</summary>
+/// <summary>
+/// A text that shows one of our lines in the record's language, and follows it when the pause dialogue changes it
+/// in the middle of play: signs, banners and captions that stand in a stage.
+/// </summary>
 public sealed class Words : Component
 {
     public string Key = "";
 
-    protected override void OnStart() => Refresh();
+    iosDatabase? record;
+    int shown = -1;
+
+    // A banner shown at last speaks the language of the moment in its first picture.
+    protected override void OnEnable() => Refresh();
+
+    // Frame callbacks run while the game is paused, so the line changes behind the open dialogue.
+    protected override void OnFrame()
+    {
+        if (record != null && record.language != shown) Refresh();
+    }
 
     public void Refresh()
     {
         var text = Get<Engine.Text>();
-        var record = Resources.Load<iosDatabase>(iosDatabase.ResourcePath);
-        if (text != null && record != null) text.Value = Texts.Get(Key, record.language);
+        record ??= Resources.Load<iosDatabase>(iosDatabase.ResourcePath);
+        if (text == null || record == null) return;
+        shown = record.language;
+        text.Value = Texts.Get(Key, shown);
     }
 }

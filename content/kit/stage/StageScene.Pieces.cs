@@ -144,6 +144,7 @@ public abstract partial class StageScene
         var panel = Ui.Panel(canvas.Object, "GAMEWIN_UI", Ui.Centre, new Vector2(0, 140), new Vector2(620, 110));
         var text = Ui.Label(panel.Object, Texts.Get(bannerKey, Language), 32);
         text.Color = UiStyle.Gold;
+        text.Object.Add<Words>().Key = bannerKey;
         panel.Object.Active = false;
         var exit = Exit(exitAt);
         exit.Object.Active = false;
