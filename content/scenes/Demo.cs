@@ -13,7 +13,8 @@ namespace LanternRoad.Content.Levels;
 /// The demo build's playground, a walk through a summer meadow: Veska, who talks in branches; old Bram and his
 /// lost pumpkin, with the mission windows and the bag; a yard of monsters of the older kinds; three lanes side by
 /// side with the pads between them; a pair of teleporters up to a shelf; a tunnel through the hill that goes dark
-/// around the camera; and a hall where the earlier heroes can be tried.
+/// around the camera; a hall where the earlier heroes can be tried; and three bosses on plinths, each showing a
+/// move that no fight of the stages makes.
 /// </summary>
 public sealed partial class Demo() : StageScene(Palette.Greenwood)
 {
@@ -26,7 +27,8 @@ public sealed partial class Demo() : StageScene(Palette.Greenwood)
     public const float Spawn0 = 0f, MenuDoor = -7f, VeskaX = 7f, BramX = 15f, PumpkinX = 27f, YardFrom = 33f, YardTo = 62f,
         LanesFrom = 64f, PadUp = 72f, PadDown = 78f, DeepFrom = 70f, DeepTo = 96f, NearFrom = 75f, NearTo = 96f,
         DeepBack = 92f, NearBack = 89f, TeleFrom = 104f, TeleTo = 110f, Shelf = 4f, PillarX = 117f, HoleFrom = 121f, HoleTo = 133f,
-        HallFrom = 138f, HallTo = 162f, End = 166f;
+        HallFrom = 138f, HallTo = 162f, BossesFrom = 166f, GolemX = 171f, KnightX = 181f, OctopusFrom = 188f, OctopusTo = 200f,
+        End = 204f;
 
     public static void Register()
     {
@@ -67,6 +69,7 @@ public sealed partial class Demo() : StageScene(Palette.Greenwood)
         Teleporters();
         Hole();
         OldHeroes();
+        Bosses();
         MeadowThings();
         Scenery();
     }

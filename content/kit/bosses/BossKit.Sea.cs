@@ -55,8 +55,17 @@ public static partial class BossKit
 
     public static OctopusBoss Octopus(Vector3 at, float moveL, float moveR, BossStage stage)
     {
+        var octopus = OctopusBody("Enemy_Octopus BOSS", at, moveL, moveR, Tags.Boss, Layers.Monsters);
+        var o = octopus.Object;
+        Manager(o, o, o.Get<Animator>()!, stage, body: 8, weapon: 12, voice: 2f);
+        return octopus;
+    }
+
+    /// <summary>The octopus with its art, poses, weapon and settings, but not yet the fight's boss manager.</summary>
+    static OctopusBoss OctopusBody(string name, Vector3 at, float moveL, float moveR, string tag, int layer)
+    {
         // The landing test wants the contact below the origin, so the origin sits half a unit above the feet.
-        var o = EnemyParts.Body("Enemy_Octopus BOSS", at, new Vector2(2f, 1.6f), Tags.Boss);
+        var o = EnemyParts.Body(name, at, new Vector2(2f, 1.6f), tag, layer);
         o.Get<BoxCollider2D>()!.Offset = new Vector2(0f, 0.3f);
         var p = new Poses("Octopus", OctopusBoss.DashState, 1.2f, body: Model + "/Body");
         p.Once("dash", MonsterAnim.BossAttack1, 0.8f, windUp: 0.3f);
@@ -80,7 +89,6 @@ public static partial class BossKit
         octopus.pointA = o.Transform;
         octopus.attackWeapon = weapon;
         octopus.Impact = Voice(o, 0.3f, pitch: 50f);
-        Manager(o, o, anim, stage, body: 8, weapon: 12, voice: 2f);
         return octopus;
     }
 }

@@ -211,7 +211,8 @@ public class GolemBoss : GameComponent
 
     public void animSpeedreset() => Hits.ReleaseHitStop(Anim, hitParticle);
 
-    public void Waittime(float t) => StartRoutine(Wait(t));
+    /// <summary>Starts the wait; the routine is handed back so that a scene can see it run.</summary>
+    public Routine Waittime(float t) => StartRoutine(Wait(t));
 
     public IEnumerator Wait(float t)
     {

@@ -193,6 +193,54 @@ public sealed class DemoTests
     }
 
     [Fact]
+    public void The_bosses_on_their_plinths_run_the_golem_s_wait_the_knight_s_time_stop_and_the_octopus_s_endless_dash()
+    {
+        using var level = Playground();
+
+        // The golem stamps on its own, and its clip's wait runs for the length of its nap.
+        var nap = SceneObject.FindOfType<Game.Enemies.GolemBoss>()!.Object.GetInChildren<GolemNap>()!;
+        Assert.True(level.RunUntil(() => nap.Resting is { Running: true }, 10f), "the golem never started its wait");
+        var wait = nap.Resting!;
+        level.Run(nap.Seconds - 0.2f);
+        Assert.True(wait.Running);
+        level.Run(0.4f);
+        Assert.True(wait.IsDone);
+
+        // Near the knight, his spell stops the hero where he stands and then lets him go again.
+        var spell = SceneObject.FindOfType<Game.Enemies.KnightBoss>()!.Object.GetInChildren<KnightTimeSpell>()!;
+        level.Put(Demo.KnightX - 2f, 0f);
+        Assert.True(level.RunUntil(() => spell.Paused == 1, 8f), "the knight never stopped time");
+        Assert.False(Playerctroller.control);
+        Assert.Equal(0f, level.Hero.Get<Animator>()!.Speed);
+        float x = level.Position.X;
+        level.Hold(Key.D, 1f);
+        Assert.Equal(x, level.Position.X, 2);
+        Assert.True(level.RunUntil(() => spell.Resumed == 1, 4f), "the knight never let time run again");
+        level.Run(0.1f);
+        Assert.True(Playerctroller.control);
+        Assert.Equal(1f, level.Hero.Get<Animator>()!.Speed);
+        level.Hold(Key.A, 0.6f);
+        Assert.True(level.Position.X < x - 1f, "the hero cannot walk after the time stop");
+
+        // As the hero comes to the octopus it hops back onto its mark, and from there dashes end to end without end.
+        var octopus = SceneObject.FindOfType<Game.Enemies.OctopusBoss>()!;
+        Assert.Equal(Game.Enemies.OctopusBoss.Step1, octopus.State);
+        level.Put(Demo.OctopusFrom - 1f, 0f);
+        Assert.True(level.RunUntil(() => octopus.State == Game.Enemies.OctopusBoss.Step3, 6f), $"the octopus is still in {octopus.State}");
+        float least = float.MaxValue, most = float.MinValue;
+        level.RunUntil(() =>
+        {
+            least = MathF.Min(least, octopus.Transform.Position.X);
+            most = MathF.Max(most, octopus.Transform.Position.X);
+            return false;
+        }, 4f * octopus.Attack1Time);
+        Assert.InRange(least, octopus.moveL - 0.01f, octopus.moveL + 0.05f);
+        Assert.InRange(most, octopus.moveR - 0.05f, octopus.moveR + 0.01f);
+        Assert.Equal(Game.Enemies.OctopusBoss.Step3, octopus.State);
+        level.NoErrors();
+    }
+
+    [Fact]
     public void The_posing_crab_takes_its_flight_pace_and_calls_off_its_strike_and_a_kunai_sweeps_down_the_road()
     {
         using var level = Playground();
