@@ -90,18 +90,8 @@ public partial class EnemyAI
         else
         {
             Anim.SetBool(MonsterAnim.Dead, true);
-            Hero.Controller.wav_monstardie?.Play();
-            deadParticle = SceneObject.Copy(SceneObject.Find(MonsterNames.DeathBurst)!, Transform);
-            deadParticle.Transform.Position = Transform.Position + new Vector3(0f, 1f, 0f);
-            deadParticle.SetActive(true);
+            (deadParticle, hiddenByDeath) = DeathPuff.Play(this);
             deadtodestroyTime = DeathWithoutAnimationSeconds;
-            hiddenByDeath = [];
-            foreach (var r in GetAllInChildren<Renderer>())
-                if (r.Enabled)
-                {
-                    r.Enabled = false;
-                    hiddenByDeath.Add(r);
-                }
             if (attackEnable) SetWeaponCollider(false);
         }
 
@@ -126,9 +116,7 @@ public partial class EnemyAI
         Anim.SetBool(MonsterAnim.Dead, false);
         Anim.SetTrigger(MonsterAnim.Relive);
         Ignored.RestoreAll();
-        foreach (var r in hiddenByDeath ?? [])
-            if (r.IsAlive()) r.Enabled = true;
-        hiddenByDeath = null;
+        DeathPuff.Unhide(ref hiddenByDeath);
         Body.GravityScale = gravityBeforeDeath;
         isDead = false;
         EnemyLife = EnemyLifeFull;

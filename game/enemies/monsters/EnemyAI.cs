@@ -142,20 +142,7 @@ public partial class EnemyAI : Walker
         if (ismoveY) PatrolStepY();
     }
 
-    void PatrolStepY()
-    {
-        float step = EnemySpeedY * Time.Delta;
-        if (Transform.Position.Y <= maxY && movedirY == "up")
-        {
-            Transform.Translate(0f, step, 0f);
-            if (Transform.Position.Y > maxY) movedirY = "down";
-        }
-        if (Transform.Position.Y >= minY && movedirY == "down")
-        {
-            Transform.Translate(0f, -step, 0f);
-            if (Transform.Position.Y < minY) movedirY = "up";
-        }
-    }
+    void PatrolStepY() => movedirY = PatrolSteps.StepY(Transform, EnemySpeedY, minY, maxY, movedirY);
 
     void Chase()
     {

@@ -133,20 +133,7 @@ public class FlymonsterAI : GameComponent
                 if (Transform.Position.X < minX) FaceRight();
             }
         }
-        if (ismoveY)
-        {
-            float step = EnemySpeedY * Time.Delta;
-            if (Transform.Position.Y <= maxY && movedirY == "up")
-            {
-                Transform.Translate(0f, step, 0f);
-                if (Transform.Position.Y > maxY) movedirY = "down";
-            }
-            if (Transform.Position.Y >= minY && movedirY == "down")
-            {
-                Transform.Translate(0f, -step, 0f);
-                if (Transform.Position.Y < minY) movedirY = "up";
-            }
-        }
+        if (ismoveY) movedirY = PatrolSteps.StepY(Transform, EnemySpeedY, minY, maxY, movedirY);
     }
 
     void FaceLeft()
@@ -250,18 +237,8 @@ public class FlymonsterAI : GameComponent
         else
         {
             Anim.SetBool(MonsterAnim.Dead, true);
-            Hero.Controller.wav_monstardie?.Play();
-            deadParticle = SceneObject.Copy(SceneObject.Find(MonsterNames.DeathBurst)!, Transform);
-            deadParticle.Transform.Position = Transform.Position + new Vector3(0f, 1f, 0f);
-            deadParticle.SetActive(true);
+            (deadParticle, hiddenByDeath) = DeathPuff.Play(this);
             deadtodestroyTime = EnemyAI.DeathWithoutAnimationSeconds;
-            hiddenByDeath = [];
-            foreach (var r in GetAllInChildren<Renderer>())
-                if (r.Enabled)
-                {
-                    r.Enabled = false;
-                    hiddenByDeath.Add(r);
-                }
         }
         Body.GravityScale = 1f;
         Ignored.Ignore(OwnCollider, Hero.Box);
@@ -291,9 +268,7 @@ public class FlymonsterAI : GameComponent
         Anim.SetBool(MonsterAnim.Dead, false);
         Anim.SetTrigger(MonsterAnim.Relive);
         Ignored.RestoreAll();
-        foreach (var r in hiddenByDeath ?? [])
-            if (r.IsAlive()) r.Enabled = true;
-        hiddenByDeath = null;
+        DeathPuff.Unhide(ref hiddenByDeath);
         Body.GravityScale = 0f;
         isDead = false;
         EnemyLife = EnemyLifeFull;

@@ -33,23 +33,14 @@ public class Lathe : MesherExtruded, IMeshGenerator
         var po = parametricObject;
         if (po == null) return;
         po.addParameter(DataType.Spline, ParameterType.Input, "Section");
-        po.addParameter(DataType.Mesh, ParameterType.Input, "End Cap Mesh");
-        po.addParameter(DataType.MaterialTool, ParameterType.Input, "Material");
-        po.addParameter(DataType.MaterialTool, ParameterType.Input, "Top Cap Material");
-        po.addParameter(DataType.MaterialTool, ParameterType.Input, "End Cap Material");
+        AddEndCapMeshAndMaterials(po);
         po.addParameter(DataType.Float, "Radius", 0f, 0f, 3000f);
         po.addParameter(DataType.Int, "Segs", 16, 3, 64);
         po.addParameter(DataType.Float, "SweepAngle", 360f, 1f, 360f);
         po.addParameter(DataType.Bool, "Faceted", false);
         po.addParameter(DataType.Bool, "ContinuousU", true);
         base.init_parametricObject();
-        po.addParameter(DataType.Bool, "Top Cap", true);
-        po.addParameter(DataType.Bool, "Bottom Cap", true);
-        po.addParameter(DataType.Float, "Lip Top", 0f, 0f, 1000f);
-        po.addParameter(DataType.Float, "Lip Bottom", 0f, 0f, 1000f);
-        po.addParameter(DataType.Float, "Lip Edge", 0f, 0f, 1000f);
-        po.addParameter(DataType.Bool, "End Cap A", false);
-        po.addParameter(DataType.Bool, "End Cap B", false);
+        AddCapsAndLips(po);
     }
 
     public override void pollInputParmetersAndSetUpLocalReferences()

@@ -15,6 +15,27 @@ public class MesherExtruded : Mesher
         base.init_parametricObject();
     }
 
+    /// <summary>The end-cap mesh input and the three material inputs of the sweeps, in stored order.</summary>
+    protected static void AddEndCapMeshAndMaterials(PMParametricObject po)
+    {
+        po.addParameter(DataType.Mesh, ParameterType.Input, "End Cap Mesh");
+        po.addParameter(DataType.MaterialTool, ParameterType.Input, "Material");
+        po.addParameter(DataType.MaterialTool, ParameterType.Input, "Top Cap Material");
+        po.addParameter(DataType.MaterialTool, ParameterType.Input, "End Cap Material");
+    }
+
+    /// <summary>The caps, lips and end caps of the section sweeps, in stored order.</summary>
+    protected static void AddCapsAndLips(PMParametricObject po)
+    {
+        po.addParameter(DataType.Bool, "Top Cap", true);
+        po.addParameter(DataType.Bool, "Bottom Cap", true);
+        po.addParameter(DataType.Float, "Lip Top", 0f, 0f, 1000f);
+        po.addParameter(DataType.Float, "Lip Bottom", 0f, 0f, 1000f);
+        po.addParameter(DataType.Float, "Lip Edge", 0f, 0f, 1000f);
+        po.addParameter(DataType.Bool, "End Cap A", false);
+        po.addParameter(DataType.Bool, "End Cap B", false);
+    }
+
     public override void pollInputParmetersAndSetUpLocalReferences()
     {
         base.pollInputParmetersAndSetUpLocalReferences();

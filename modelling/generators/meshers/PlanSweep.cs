@@ -18,17 +18,8 @@ public class PlanSweep : MesherExtruded, IMeshGenerator
         if (po == null) return;
         po.addParameter(DataType.Spline, ParameterType.Input, "Plan");
         po.addParameter(DataType.Spline, ParameterType.Input, "Section");
-        po.addParameter(DataType.Mesh, ParameterType.Input, "End Cap Mesh");
-        po.addParameter(DataType.MaterialTool, ParameterType.Input, "Material");
-        po.addParameter(DataType.MaterialTool, ParameterType.Input, "Top Cap Material");
-        po.addParameter(DataType.MaterialTool, ParameterType.Input, "End Cap Material");
-        po.addParameter(DataType.Bool, "Top Cap", true);
-        po.addParameter(DataType.Bool, "Bottom Cap", true);
-        po.addParameter(DataType.Float, "Lip Top", 0f, 0f, 1000f);
-        po.addParameter(DataType.Float, "Lip Bottom", 0f, 0f, 1000f);
-        po.addParameter(DataType.Float, "Lip Edge", 0f, 0f, 1000f);
-        po.addParameter(DataType.Bool, "End Cap A", false);
-        po.addParameter(DataType.Bool, "End Cap B", false);
+        AddEndCapMeshAndMaterials(po);
+        AddCapsAndLips(po);
         base.init_parametricObject();
         po.addHandle("depth", HandleType.Point, "0", "depth", "0", "depth=han_y");
     }
