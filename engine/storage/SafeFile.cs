@@ -5,7 +5,7 @@ namespace LanternRoad.Engine;
 /// <summary>
 /// Files in the data folder, written so that a crash or a full disk never leaves half a file: the new content
 /// goes to a file beside the target, which is then renamed over it. A file that cannot be read is moved aside
-/// as "name.unreadable-n", reported in the log and never overwritten, so what it held can still be rescued.
+/// as "name.bad" (then "name.bad-2" and on), reported in the log and never overwritten, so what it held can still be rescued.
 /// </summary>
 public static class SafeFile
 {
@@ -106,7 +106,7 @@ public static class SafeFile
         string full = Path.GetFullPath(path);
         for (int n = 1; n < 10000; n++)
         {
-            string aside = $"{full}.unreadable-{n}";
+            string aside = n == 1 ? $"{full}.bad" : $"{full}.bad-{n}";
             if (File.Exists(aside)) continue;
             try
             {

@@ -71,13 +71,13 @@ public sealed class StorageTests : IDisposable
         temp.Restart();
         Assert.False(Prefs.HasKey("anything"));
         Assert.True(temp.World.Log.Contains("could not be read"));
-        Assert.Equal("not ours at all", File.ReadAllText(file + ".unreadable-1"));
+        Assert.Equal("not ours at all", File.ReadAllText(file + ".bad"));
 
         Prefs.SetInt("_live", 1);
         File.WriteAllText(file, "damaged again");
         temp.Restart();
-        Assert.Equal("damaged again", File.ReadAllText(file + ".unreadable-2"));
-        Assert.Equal("not ours at all", File.ReadAllText(file + ".unreadable-1"));
+        Assert.Equal("damaged again", File.ReadAllText(file + ".bad-2"));
+        Assert.Equal("not ours at all", File.ReadAllText(file + ".bad"));
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public sealed class StorageTests : IDisposable
         Assert.False(SafeFile.TryRead(file + ".none", b => b.Length, out _));
         Assert.False(SafeFile.TryRead<int>(file, _ => throw new FormatException("bad"), out _));
         Assert.False(File.Exists(file));
-        Assert.True(File.Exists(file + ".unreadable-1"));
+        Assert.True(File.Exists(file + ".bad"));
     }
 
     [Theory]

@@ -47,7 +47,7 @@ public sealed class SaveKillTests : IDisposable
             finished = generation;
             Assert.Empty(world.Log.Errors);
         }
-        Assert.Empty(Directory.GetFiles(folder, "*.unreadable-*", SearchOption.AllDirectories));
+        Assert.Empty(Directory.GetFiles(folder, "*.bad*", SearchOption.AllDirectories));
         Assert.Null(SaveCheck.Run(folder, out var labels));
         Assert.NotEmpty(labels);
     }

@@ -56,7 +56,7 @@ public sealed class FrontEndTests : StartupScenes
         Boot();
         World.Run(5.1f);
         Assert.Equal("index", World.Scenes.ActiveName);
-        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(DataFolder + SaveFile.Folder, "*.unreadable-*"))));
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(DataFolder + SaveFile.Folder, "*.bad*"))));
         Assert.False(Record.isFirst);
         Assert.Empty(World.Log.Errors);
     }

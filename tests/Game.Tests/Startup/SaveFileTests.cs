@@ -119,7 +119,7 @@ public sealed class SaveFileTests : StartupFixture
             Assert.False(File.Exists(SavePath), $"cut at {cut}: the damaged file is out of the way");
             Assert.Contains(Lines, l => l.Contains("could not be read", StringComparison.Ordinal));
             Assert.Empty(World.Log.Errors);
-            foreach (var aside in Directory.GetFiles(DataFolder + SaveFile.Folder, "*.unreadable-*")) File.Delete(aside);
+            foreach (var aside in Directory.GetFiles(DataFolder + SaveFile.Folder, "*.bad*")) File.Delete(aside);
         }
     }
 
@@ -169,7 +169,7 @@ public sealed class SaveFileTests : StartupFixture
         SceneWithHub(record);
         iosIndexManage.loaddatabase();
         Assert.True(record.isFirst, what);
-        string aside = Assert.Single(Directory.GetFiles(DataFolder + SaveFile.Folder, "*.unreadable-*"));
+        string aside = Assert.Single(Directory.GetFiles(DataFolder + SaveFile.Folder, "*.bad*"));
         Assert.Equal(content, File.ReadAllBytes(aside));
 
         iosIndexManage.Savedatabase();
