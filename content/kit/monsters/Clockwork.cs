@@ -44,10 +44,7 @@ public static class Clockwork
         ai.deadtodestroyTime = 1.2f;
         ai.ismoveX = true;
         ai.attackWeapon = EnemyParts.Weapon(o, new Vector3(-0.7f, 0.5f, 0f), 0.4f);
-        var score = o.Add<EnemyScore>();
-        score.en = EnemyName.Crank_Soilder;
-        score.hasLoot = true;
-        score.MP = Magicpower.mp10;
+        MonsterKit.Score(o, EnemyName.Crank_Soilder, loot: true);
         return ai;
     }
 

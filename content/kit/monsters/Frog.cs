@@ -42,10 +42,7 @@ public static class Frog
         ai.movedirX = Facing.Left;
         ai.attackWeapon = EnemyParts.Weapon(o, new Vector3(-0.3f, 0.4f, 0f), 0.35f);
         ai.deadtodestroyTime = 1f;
-        var score = o.Add<EnemyScore>();
-        score.en = EnemyName.Fat_Green;
-        score.hasLoot = true;
-        score.MP = Magicpower.mp10;
+        MonsterKit.Score(o, EnemyName.Fat_Green, loot: true);
 
         var jump = o.Add<Jump>();
         jump.pointA = o;
