@@ -96,6 +96,9 @@ public sealed class MenuScreens : Component
         var input = World.Current.Input;
         if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(GamepadKeys.B))
         {
+            var ui = World.Current.Ui;
+            // An Escape that closed an open list this frame is the list's.
+            if (ui.TookForList(Key.Escape) || ui.TookForList(GamepadKeys.B)) return;
             if (Graphics.IsExpanded || SceneObject.FindAllOfType<Dropdown>().Any(d => d.IsExpanded)) return;
             ShowMain();
         }

@@ -37,6 +37,12 @@ public sealed partial class UiSystem
     readonly HashSet<Key> spent = [];
     static readonly Key[] ListKeys = [Key.Enter, Key.KeypadEnter, Key.Space, Key.Escape, GamepadKeys.A, GamepadKeys.B];
 
+    /// <summary>
+    /// True while a key that worked an open list is held: a screen that reads the key itself (Escape to go back)
+    /// leaves it to the list.
+    /// </summary>
+    public bool TookForList(Key key) => spent.Contains(key);
+
     /// <summary>The input field that takes typed text, if one is being edited.</summary>
     public InputField? Editing => selected is InputField { IsFocused: true } f && f.IsAlive() ? f : null;
 

@@ -74,6 +74,28 @@ public sealed class FrontEndTests
         Assert.Null(session.Fault());
     }
 
+    [Fact]
+    public void Escape_in_an_open_list_of_the_settings_closes_the_list_and_stays_in_the_settings()
+    {
+        using var session = new Session(seed: 4);
+        session.Start(BuildList.Menu);
+        session.World.Run(0.2f);
+        var screens = SceneObject.FindOfType<MenuScreens>()!;
+        screens.ShowSettings();
+        session.Frame();
+        var list = SceneObject.Find("Language")!.GetInChildren<Dropdown>()!;
+        list.Select();
+        session.Tap(Key.Enter);
+        Assert.True(list.IsExpanded);
+        session.Tap(Key.Escape);
+        Assert.False(list.IsExpanded);
+        Assert.False(screens.Main.Active);
+        Assert.Same(list, session.World.Ui.Selected);
+        session.Tap(Key.Escape);
+        Assert.True(screens.Main.Active);
+        Assert.Null(session.Fault());
+    }
+
     /// <summary>The controls of a dialogue and the words that stand on their own, each with where it lies on the screen.</summary>
     static List<(string Name, Rect Rect)> Parts(SceneObject panel)
     {
