@@ -68,6 +68,41 @@ public static class Cavern
         return (MathF.Max(relief, -1f), f, shelf, buttress);
     }
 
+    /// <summary>
+    /// The rough underside of a cave's roof, hung just under a flat one at <paramref name="underside"/>: lumps of
+    /// rock no more than half a unit deep, darkest in their hollows, from the front edge back to the wall.
+    /// </summary>
+    public static void Underside(Sculpt s, float from, float to, float underside, float front, float back, RockColours c, int seed = 0)
+    {
+        Vector3 deep = Rgb(c.Deep), body = Rgb(c.Body);
+        s.Surface(Math.Max(2, (int)((to - from) * 1.2f)), Math.Max(2, (int)((back - front) * 1.2f)), true, (u, v) =>
+        {
+            // Left to right and from the front back, so that the faces look down.
+            float x = Mathx.LerpUnclamped(from, to, u), z = Mathx.LerpUnclamped(front, back, v);
+            var at = V(x, z, seed);
+            float lump = 0.25f + 0.2f * MathF.Sin(x * 0.7f + MathF.Sin(z * 1.3f) + seed) * MathF.Cos(z * 0.9f + x * 0.2f) + 0.15f * Sculpt.Hash(at);
+            // The edges stay up against the flat roof, so that no seam shows where they meet it.
+            float edge = MathF.Min(Mathx.Clamp01((x - from) * 2f), MathF.Min(Mathx.Clamp01((to - x) * 2f), Mathx.Clamp01((z - front) * 3f)));
+            var col = Vec.Lerp(deep, body, Mathx.Clamp01(0.3f + lump * 1.4f - 0.2f * Sculpt.Hash(at * 2.3f)));
+            return (V(x, underside + 0.02f - lump * edge, z), -Vector3.UnitY, new Color(col.X, col.Y, col.Z, 1f));
+        });
+    }
+
+    /// <summary>
+    /// What hangs from the front lip of a roof at <paramref name="underside"/>: a ragged fringe of short tapering
+    /// strands (moss, roots or dripstone), none longer than <paramref name="longest"/>.
+    /// </summary>
+    public static void Fringe(Sculpt s, float from, float to, float underside, float z, float longest, Paint paint, int seed = 0)
+    {
+        var random = new System.Random(seed);
+        for (float x = from + 0.2f; x < to - 0.1f; x += 0.25f + 0.3f * (float)random.NextDouble())
+        {
+            float length = longest * (0.25f + 0.75f * (float)random.NextDouble());
+            var root = V(x, underside + 0.1f, z + 0.2f * (float)random.NextDouble());
+            s.Limb(root, root + V(0.1f * ((float)random.NextDouble() - 0.5f), -length, 0f), 0.05f + 0.05f * length, 0.01f, paint, 4, true);
+        }
+    }
+
     /// <summary>A faceted cone hanging from <paramref name="root"/>, with a smaller one beside it.</summary>
     public static void Stalactite(Sculpt s, Vector3 root, float length, float radius, Paint paint)
     {

@@ -233,9 +233,10 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
                 for (float z = -1.5f; z < 5f; z += 1.6f)
                     s.Blob(new Vector3(CaveEnd - 5f + Between(-0.4f, 0.6f), y, z), new Vector3(Between(1.2f, 1.6f), 0.9f, 1f), rock, 0.6f, 0.3f, 7);
         });
+        var earth = new RockColours(0x2a1e22, 0x86604a, 0xc8a878, p.GrassFoot, 0xb07a48);
+        Props.Piece("Cave roof underside", s => Cavern.Underside(s, CaveEnter, ArenaRight + 4f, Roof, Art.Terrain.FrontZ, Art.Terrain.BackZ, earth, 1));
         Props.Piece("Cave wall", s =>
         {
-            var earth = new RockColours(0x2a1e22, 0x7a5a48, 0xb89a70, p.GrassFoot, 0xb07a48);
             Cavern.BackWall(s, CaveEnter - 1.5f, CaveEnd, x => GroundUnder(x) - 2.5f, _ => Roof + 2.2f, 4.4f, earth, GroundUnder, 1);
         });
         Props.Piece("Roots", s =>
@@ -261,18 +262,33 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
         });
         Props.Piece("Toadstools", s =>
         {
+            // Pale toadstools in the moss along the walk's back edge, and shelf fungi glowing on the wall.
             Paint stem = Of(0xd8ccb8, 0xf4ecdc, 0.2f), cap = Of(0x7ad8c8, 0xc8fff0, 0.85f);
             for (float x = CaveEnter + 3f; x < CaveEnd - 6f; x += Between(2.5f, 5.5f))
             {
                 float floor = GroundUnder(x);
                 for (int i = 0; i < 3; i++)
                 {
-                    var foot = new Vector3(x + i * 0.28f, floor - 0.05f, Between(3f, 3.5f));
-                    float h = Between(0.18f, 0.42f);
-                    s.Limb(foot, foot + new Vector3(0f, h, 0f), 0.04f, 0.035f, stem, 5);
-                    s.Blob(foot + new Vector3(0f, h, 0f), new Vector3(0.15f, 0.08f, 0.15f) * (0.7f + h), cap, 0.8f, 0f, 8);
+                    var foot = new Vector3(x + i * 0.28f, floor - 0.05f, Between(1.8f, 2.4f));
+                    float h = Between(0.14f, 0.3f);
+                    s.Limb(foot, foot + new Vector3(0f, h, 0f), 0.035f, 0.03f, stem, 5);
+                    s.Blob(foot + new Vector3(0f, h, 0f), new Vector3(0.13f, 0.07f, 0.13f) * (0.7f + h), cap, 0.8f, 0f, 8);
                 }
             }
+            for (float x = CaveEnter + 4f; x < CaveEnd - 6f; x += Between(2.5f, 5f))
+            {
+                float y = Between(GroundUnder(x) + 1.4f, Roof - 0.8f);
+                for (int i = 0; i < 3; i++)
+                {
+                    float fy = y + i * 0.22f, fx = x + (i - 1) * 0.18f;
+                    s.Blob(new Vector3(fx, fy, Cavern.FaceDepth(fx, fy, 4.4f, 1) - 0.12f), new Vector3(0.26f - i * 0.05f, 0.06f, 0.16f), cap, 0.7f, 0f, 8);
+                }
+            }
+        });
+        Props.Piece("Cave lip", s =>
+        {
+            Cavern.Fringe(s, CaveEnter - 0.2f, ArenaRight + 4f, Roof, Art.Terrain.FrontZ - 0.05f, 0.6f, Of(p.GrassFoot, p.GrassTop), 4);
+            Cavern.Fringe(s, CaveEnter, ArenaRight + 4f, Roof, Art.Terrain.FrontZ + 0.3f, 0.7f, bark, 5);
         });
         Props.Piece("Cave near", s =>
         {

@@ -224,9 +224,23 @@ public sealed class TideCaves() : StageScene(Palette.TideCaves)
         // wet turquoise stone stepping up the back wall, and the crystals lighting it green-blue.
         Props.Piece("Sea cliff", s => Cavern.Mouth(s, CaveEnter, GroundUnder(CaveEnter), Cave + 7.6f, Cave + 18f,
             Of(p.Cliff, p.CliffLight), Of(p.Foliage, p.FoliageLight), 11));
+        var rock = new RockColours(0x0c2028, p.CliffLight, 0xa8e8e0, p.FoliageLight, 0x3fd8c8);
+        Props.Piece("Grotto roofs", s =>
+        {
+            const float front = Art.Terrain.FrontZ, back = Art.Terrain.BackZ;
+            // Not over the shelf by the pipe, where the hero stands up close under the roof.
+            Cavern.Underside(s, CaveEnter, Ledge1 + 1f, Roof(CaveEnter), front, back, rock, 1);
+            Cavern.Underside(s, Ledge1 + 8f, Slope2To - 4f, Roof(Ledge1 + 8f), front, back, rock, 2);
+            Cavern.Underside(s, Slope2To - 4f, Slope3To, Roof(Slope2To - 4f), front, back, rock, 3);
+            Cavern.Underside(s, Slope3To, ArenaRight + 6f, Roof(Slope3To), front, back, rock, 4);
+            var drip = Of(p.Cliff, 0x9ad8d4);
+            Cavern.Fringe(s, CaveEnter, Ledge1 - 1f, Roof(CaveEnter), front - 0.05f, 0.6f, drip, 5);
+            Cavern.Fringe(s, Ledge1 + 8f, Slope2To - 4f, Roof(Ledge1 + 8f), front - 0.05f, 0.6f, drip, 6);
+            Cavern.Fringe(s, Slope2To - 4f, Slope3To, Roof(Slope2To - 4f), front - 0.05f, 0.6f, drip, 7);
+            Cavern.Fringe(s, Slope3To, ArenaRight + 6f, Roof(Slope3To), front - 0.05f, 0.6f, drip, 8);
+        });
         Props.Piece("Grotto walls", s =>
         {
-            var rock = new RockColours(0x0c2028, p.CliffLight, 0xa8e8e0, p.FoliageLight, 0x3fd8c8);
             float Bottom(float x) => GroundUnder(x) - 2.5f;
             Cavern.BackWall(s, CaveEnter - 1f, Slope2To + 1f, Bottom, x => RoofOver(x) + 2f, 4.6f, rock, GroundUnder, 2);
             Cavern.BackWall(s, Slope2To, ArenaRight + 10f, Bottom, x => RoofOver(x) + 2f, 4.6f, rock, GroundUnder, 2);

@@ -28,7 +28,7 @@ public sealed partial class ClockTower
         {
             Bricks(s, HallLeft - 3f, WorksRight, Hall - 8f, Works + 16f, 5.2f);
             Bricks(s, WorksRight, PadD + 8f, Works - 2f, Face + 14f, 5.2f);
-            Bricks(s, StairTo + 2f, TowerRight + 3f, Belfry - 6f, Belfry + 4f, 5.2f);
+            Bricks(s, StairTo + 2f, TowerRight + 3f, Belfry - 6f, BelfrySill, 5.2f);
             foreach (var x in new[] { 2f, 16f, 34f })
                 Window(s, x, Hall + 4f);
             foreach (var x in new[] { 52f, 68f, 86f })
@@ -44,15 +44,14 @@ public sealed partial class ClockTower
             }
             s.Slab(V(PadD + 7f, Face + 13f, 4.4f), V(StairTo + 3f, Face + 15f, 5.6f), Of(p.Cliff, p.CliffLight), Of(p.Cliff));
         });
-        for (float x = StairTo + 4f; x < TowerRight; x += 9f)
-            Props.Piece("Belfry pillar", s => s.Slab(V(x - 0.5f, Belfry, 4.2f), V(x + 0.5f, Belfry + 12f, 5f), Of(p.Cliff, p.CliffLight), Of(p.Cliff)));
+        BelfryArches();
 
         // Great gears turning behind the walk, each with its own pace; the big ones slow, the small ones quick.
         (float x, float y, float r, float speed)[] gears =
         [
             (-6f, Hall + 7f, 4.5f, 6f), (1.5f, Hall + 10.5f, 2.2f, -12f), (10f, Hall + 4f, 3f, 9f), (30f, Hall + 9f, 5f, -5f),
             (38f, Hall + 3.5f, 1.8f, 14f), (54f, Works + 7f, 4f, 7f), (62f, Works + 2.8f, 1.6f, -17f), (92f, Works + 13f, 3.5f, -8f),
-            (95f, Works + 3f, 2f, 13f), (134f, Face + 8f, 3f, 10f), (160f, Belfry + 9f, 4f, -6f),
+            (95f, Works + 3f, 2f, 13f), (134f, Face + 8f, 3f, 10f), (171f, Belfry + 11f, 3.5f, -6f),
         ];
         foreach (var (x, y, r, speed) in gears) TurningGear(x, y, r, speed, Between(2.6f, 3.8f));
 
@@ -81,7 +80,8 @@ public sealed partial class ClockTower
             for (float x = HallLeft; x < TowerRight; x += Between(11f, 16f))
             {
                 float floor = FloorUnder(x);
-                s.Slab(V(x - 0.35f, floor - 3f, -2.6f), V(x + 0.35f, floor - 0.6f, -2f), Of(p.Bark, p.BarkLight), Of(p.Bark));
+                s.Limb(V(x, floor - 3f, -2.3f), V(x, floor - 0.72f, -2.3f), 0.36f, 0.32f, Of(p.Bark, p.BarkLight), 6, true);
+                s.Limb(V(x, floor - 0.78f, -2.3f), V(x, floor - 0.6f, -2.3f), 0.4f, 0.4f, Of(p.Foliage, p.Accent), 6, true);
                 for (float y = floor + 6.5f; y < floor + 9f; y += 0.35f)
                     s.Blob(V(x + 1.5f, y, -2.4f), V(0.07f, 0.16f, 0.07f), Of(0x5a5060, 0x8a8090), sides: 6);
             }
@@ -229,20 +229,120 @@ public sealed partial class ClockTower
     void Bell(float x, float y)
     {
         var p = Palette;
+        // It swings from the headstock on its frame's beam, not about its own waist.
+        const float hang = 3.25f;
         var bell = new SceneObject("Great bell");
-        bell.Transform.Position = V(x, y, 2.6f);
+        bell.Transform.Position = V(x, y + hang, 2.6f);
         var body = Props.Piece("Bell", s =>
         {
-            s.Limb(V(0, 1.2f, 0), V(0, 3f, 0), 0.12f, 0.12f, Of(p.Bark, p.BarkLight), 6);
-            s.Limb(V(0, -1.6f, 0), V(0, 1.3f, 0), 1.9f, 0.8f, Of(0x8a5a2a, 0xd8a050), 16);
-            s.Limb(V(0, -1.75f, 0), V(0, -1.5f, 0), 2.05f, 2f, Of(0xd8a050, 0xffd080), 16);
-            s.Blob(V(0, -1.9f, 0), V(0.35f), Of(0x5a3a1a), sides: 8);
-            s.Slab(V(-4f, 3f, -0.4f), V(4f, 3.5f, 0.4f), Of(p.Bark, p.BarkLight), Of(p.Bark));
+            s.Limb(V(0, 1.2f - hang, 0), V(0, 0, 0), 0.12f, 0.12f, Of(p.Bark, p.BarkLight), 6);
+            s.Limb(V(0, -1.6f - hang, 0), V(0, 1.3f - hang, 0), 1.9f, 0.8f, Of(0x8a5a2a, 0xd8a050), 16);
+            s.Limb(V(0, -1.75f - hang, 0), V(0, -1.5f - hang, 0), 2.05f, 2f, Of(0xd8a050, 0xffd080), 16);
+            s.Blob(V(0, -1.9f - hang, 0), V(0.35f), Of(0x5a3a1a), sides: 8);
         }, still: false, parent: bell);
         body.Transform.LocalPosition = Vector3.Zero;
         var swing = body.Add<Swing>();
         swing.Degrees = 3f;
         swing.Seconds = 4f;
+        // The oak frame that carries it: a beam on two braced posts standing on the belfry floor.
+        Props.Piece("Bell frame", s =>
+        {
+            Paint oak = Of(p.Bark, p.BarkLight), iron = Of(0x2a2630, 0x4a4450);
+            float top = y + 3f, floor = FloorUnder(x);
+            s.Slab(V(x - 3.5f, top, 2.2f), V(x + 3.5f, top + 0.5f, 3f), Of(p.BarkLight), oak);
+            foreach (var side in new[] { -1f, 1f })
+            {
+                float post = x + side * 3f;
+                s.Slab(V(post - 0.25f, floor, 2.35f), V(post + 0.25f, top, 2.85f), oak, oak);
+                s.Limb(V(post + side * 1.4f, floor, 2.6f), V(post, floor + 2.2f, 2.6f), 0.12f, 0.12f, oak, 5, true);
+                s.Limb(V(post - side * 1.1f, top, 2.6f), V(post, top - 1.4f, 2.6f), 0.1f, 0.1f, oak, 5, true);
+                s.Slab(V(post - 0.3f, top - 0.4f, 2.3f), V(post + 0.3f, top - 0.2f, 2.9f), iron, iron);
+            }
+            s.Blob(V(x, top - 0.05f, 2.6f), V(0.3f, 0.2f, 0.45f), iron, 0.6f, 0f, 8);
+        });
+    }
+
+    /// <summary>
+    /// The belfry's back wall, open to the night: between stone piers, pairs of arched lights over a balustrade on
+    /// the sill, brick over them, and through them the moonlit hills and the town's tallest spires.
+    /// </summary>
+    void BelfryArches()
+    {
+        var p = Palette;
+        const float z = 5.2f, spring = BelfrySill + 1.45f, top = Belfry + 18f, pier = 0.8f, colonnette = 0.22f;
+        float[] piers = [144f, 153f, 162f, 171f, TowerRight];
+        Paint stone = Of(p.Stone, p.StoneLight), brick = Of(p.Cliff, p.CliffLight), dark = Of(0x1e1e2c, p.CliffLight);
+        Props.Piece("Belfry arches", s =>
+        {
+            s.Slab(V(StairTo + 2f, BelfrySill, z), V(piers[0] - pier, top, z + 1f), brick, brick);
+            for (int i = 0; i < piers.Length; i++)
+            {
+                float x = piers[i];
+                s.Slab(V(x - pier, Belfry - 1f, z - 0.3f), V(x + pier, top, z + 0.8f), dark, dark);
+                s.Slab(V(x - pier - 0.12f, spring - 0.25f, z - 0.45f), V(x + pier + 0.12f, spring, z + 0.8f), stone, stone);
+                if (i + 1 == piers.Length) break;
+                float left = x + pier, right = piers[i + 1] - pier, middle = (left + right) / 2f;
+                // A slim colonnette parts the two lights of the bay.
+                s.Limb(V(middle, BelfrySill, z + 0.2f), V(middle, spring, z + 0.2f), colonnette, colonnette * 0.8f, stone, 6, true);
+                s.Slab(V(middle - 0.35f, spring - 0.2f, z - 0.1f), V(middle + 0.35f, spring, z + 0.6f), stone, stone);
+                foreach (var (a, b) in new[] { (left, middle - colonnette), (middle + colonnette, right) })
+                    Light(s, a, b);
+                // The balustrade along the sill.
+                s.Slab(V(left, BelfrySill + 1.05f, z - 0.4f), V(right, BelfrySill + 1.25f, z + 0.3f), stone, stone);
+                for (float bx = left + 0.35f; bx < right - 0.2f; bx += 0.6f)
+                {
+                    s.Limb(V(bx, BelfrySill, z - 0.05f), V(bx, BelfrySill + 0.55f, z - 0.05f), 0.09f, 0.16f, stone, 6);
+                    s.Limb(V(bx, BelfrySill + 0.55f, z - 0.05f), V(bx, BelfrySill + 1.05f, z - 0.05f), 0.16f, 0.08f, stone, 6);
+                }
+            }
+            s.Slab(V(StairTo + 2f, top - 0.6f, z - 0.4f), V(TowerRight + 3f, top, z + 1f), stone, stone);
+
+            // One arched light: brick from its curve up to the wall's top, in strips, under a ring of stones.
+            void Light(Sculpt s, float left, float right)
+            {
+                float mid = (left + right) / 2f, r = (right - left) / 2f;
+                for (float sx = left; sx < right - 0.01f; sx += 0.3f)
+                {
+                    float x1 = MathF.Min(sx + 0.3f, right), cx = MathF.Min(MathF.Abs(sx - mid), MathF.Abs(x1 - mid));
+                    if (sx < mid && x1 > mid) cx = 0f;
+                    float curve = spring + MathF.Sqrt(MathF.Max(0f, r * r - cx * cx));
+                    s.Slab(V(sx, curve, z), V(x1, top, z + 0.6f), brick, brick);
+                }
+                for (int k = 0; k <= 8; k++)
+                {
+                    float a = MathF.PI * k / 8f;
+                    s.At(V(mid + MathF.Cos(a) * (r + 0.1f), spring + MathF.Sin(a) * (r + 0.1f), z - 0.12f), V(0, 0, a * 180f / MathF.PI - 90f), 1f,
+                        () => s.Blob(Vector3.Zero, V(k == 4 ? 0.26f : 0.2f, k == 4 ? 0.3f : 0.22f, 0.3f), stone, 0.35f, 0.05f, 8));
+                }
+            }
+        });
+        Props.Glow("Moon in the arches", V(158f, Belfry + 5f, 4.4f), new Color(0.6f, 0.72f, 1f), 1.1f, 10f);
+
+        // What the arches look out on: moonlit hills and clouds, and the spires of the town standing up out of it.
+        Props.Piece("Night hills", s =>
+        {
+            var r = new System.Random(19);
+            float R(float a, float b) => a + (b - a) * (float)r.NextDouble();
+            for (float x = 110f; x < 220f; x += R(10f, 18f))
+            {
+                var foot = V(x, Belfry - 30f, R(90f, 120f));
+                s.Limb(foot, foot + V(R(-3f, 3f), R(30f, 38f), 0f), R(12f, 18f), 0f, Of(p.Far, p.FarLight), 6, true);
+            }
+            for (float x = 120f; x < 210f; x += R(14f, 22f))
+            {
+                var c = V(x, R(Belfry + 7f, Belfry + 14f), 80f);
+                for (int k = -1; k < 2; k++)
+                    s.Blob(c + V(k * 3.2f, k == 0 ? 0.8f : 0f, 0f), V(4f, k == 0 ? 1.5f : 1f, 2f), Of(0x4a5080, 0x9aa4d8, 0.5f), 0.8f, 0.1f, 10);
+            }
+            foreach (var (x, zz, h) in new[] { (133f, 34f, 26f), (150f, 42f, 31f), (181f, 30f, 24f), (196f, 46f, 33f) })
+            {
+                float foot = Belfry - 28f;
+                s.Slab(V(x - 1.4f, foot, zz), V(x + 1.4f, foot + h, zz + 2.8f), Of(p.Far, p.FarLight), Of(p.Far));
+                s.Limb(V(x, foot + h, zz + 1.4f), V(x, foot + h + 6f, zz + 1.4f), 2.1f, 0f, Of(p.Far, p.FarLight), 4, true);
+                for (float wy = foot + h - 6f; wy < foot + h - 1f; wy += 2.4f)
+                    s.Blob(V(x, wy, zz - 0.1f), V(0.35f, 0.55f, 0.1f), Of(0xffc870, 0.9f), sides: 6);
+            }
+        });
     }
 
     // ---- the tower's floors: oak boards on courses of stone, with a brass edge
@@ -357,6 +457,9 @@ public sealed partial class ClockTower
             }
         }
     }
+
+    /// <summary>Where the belfry's brick stops and its arches open.</summary>
+    const float BelfrySill = Belfry + 1.2f;
 
     static float FloorUnder(float x) => x switch
     {
