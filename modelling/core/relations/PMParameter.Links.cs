@@ -273,6 +273,42 @@ public partial class PMParameter
         return (name, used, result);
     }
 
+    /// <summary>
+    /// Each relation of this parameter that has an expression from this end, with its far end and that expression,
+    /// over a snapshot of the list so that a ripple may relate anew.
+    /// </summary>
+    IEnumerable<(PMRelation relation, PMParameter? far, string expression)> OutgoingRelations()
+    {
+        foreach (var r in m_relations.ToList())
+        {
+            bool first = r.pA == this;
+            var expr = first ? r.expression_AB : r.expression_BA;
+            if (!string.IsNullOrEmpty(expr)) yield return (r, first ? r.pB : r.pA, expr);
+        }
+    }
+
+    /// <summary>Runs the parameter's expression entries into the node's parameters they name, one after another.</summary>
+    void RippleExpressions(PMParametricObject po, ref List<string> visitedGuids, List<string>? symbolsUsedAlready, int governor, bool sayFailures)
+    {
+        foreach (var entry in expressions.ToList())
+        {
+            if (ParsedEntry(po, entry, symbolsUsedAlready) is not var (name, used, result)) continue;
+            try
+            {
+                if (!float.IsFinite(result))
+                {
+                    if (sayFailures) throw new ArithmeticException("not a finite number");
+                    continue;
+                }
+                RippleInto(po, name, ref visitedGuids, result, used, governor);
+            }
+            catch (Exception)
+            {
+                if (sayFailures) Log.Info("Handle error: Please check syntax of: \"" + entry + "\"");
+            }
+        }
+    }
+
     /// <summary>Ripples a value into the named parameter of the node: as it is into a float, rounded up into an integer.</summary>
     static void RippleInto(PMParametricObject po, string name, ref List<string> visitedGuids, float result, List<string> used, int governor)
     {
@@ -289,32 +325,16 @@ public partial class PMParameter
         sendWasAlteredEvent();
         parent?.setAltered();
         var po = parent;
-        if (po != null)
-            foreach (var entry in expressions.ToList())
-            {
-                if (ParsedEntry(po, entry, symbolsUsedAlready) is not var (name, used, result)) continue;
-                try
-                {
-                    if (!float.IsFinite(result)) continue;
-                    RippleInto(po, name, ref visitedGuids, result, used, governor + 2);
-                }
-                catch (Exception)
-                {
-                    // A broken branch leaves the values set before it and the ripple goes on with the next entry.
-                }
-            }
-        foreach (var r in m_relations.ToList())
+        // A broken branch of a float ripple leaves the values set before it, says nothing, and the ripple goes on.
+        if (po != null) RippleExpressions(po, ref visitedGuids, symbolsUsedAlready, governor + 2, sayFailures: false);
+        foreach (var (r, target, expr) in OutgoingRelations())
         {
             if (r.pA == null || r.pB == null) continue;
-            bool first = r.pA == this;
-            var expr = first ? r.expression_AB : r.expression_BA;
-            if (string.IsNullOrEmpty(expr)) continue;
-            var target = first ? r.pB : r.pA;
             try
             {
                 double v = po?.parseMath(Stripped(expr)) ?? throw new InvalidOperationException();
                 if (!double.IsFinite(v)) continue;
-                target.propagateFloatValue(ref visitedGuids, (float)v, null, governor + 2);
+                target!.propagateFloatValue(ref visitedGuids, (float)v, null, governor + 2);
             }
             catch (Exception)
             {
@@ -331,28 +351,12 @@ public partial class PMParameter
         sendWasAlteredEvent();
         parent?.setAltered();
         var po = parent;
-        if (po != null)
-            foreach (var entry in expressions.ToList())
-            {
-                if (ParsedEntry(po, entry, symbolsUsedAlready) is not var (name, used, result)) continue;
-                try
-                {
-                    if (!float.IsFinite(result)) throw new ArithmeticException("not a finite number");
-                    RippleInto(po, name, ref visitedGuids, result, used, governor + 1);
-                }
-                catch (Exception)
-                {
-                    Log.Info("Handle error: Please check syntax of: \"" + entry + "\"");
-                }
-            }
-        foreach (var r in m_relations.ToList())
+        if (po != null) RippleExpressions(po, ref visitedGuids, symbolsUsedAlready, governor + 1, sayFailures: true);
+        foreach (var (_, far, expr) in OutgoingRelations())
         {
-            bool first = r.pA == this;
-            var expr = first ? r.expression_AB : r.expression_BA;
-            if (string.IsNullOrEmpty(expr)) continue;
             try
             {
-                var target = (first ? r.pB : r.pA) ?? throw new InvalidOperationException("missing end");
+                var target = far ?? throw new InvalidOperationException("missing end");
                 double v = po?.parseMath(expr) ?? throw new InvalidOperationException();
                 if (!double.IsFinite(v)) throw new ArithmeticException("not a finite number");
                 target.propagateIntValue(ref visitedGuids, CeilingToInt(v), null, governor + 1);
@@ -370,14 +374,11 @@ public partial class PMParameter
         if (!EnterRipple(visitedGuids, governor)) return;
         boolval = value;
         parent?.setAltered();
-        foreach (var r in m_relations.ToList())
+        foreach (var (_, far, expr) in OutgoingRelations())
         {
-            bool first = r.pA == this;
-            var expr = first ? r.expression_AB : r.expression_BA;
-            if (string.IsNullOrEmpty(expr)) continue;
             try
             {
-                var target = (first ? r.pB : r.pA) ?? throw new InvalidOperationException("missing end");
+                var target = far ?? throw new InvalidOperationException("missing end");
                 target.propagateBoolValue(ref visitedGuids, value, null, governor + 1);
             }
             catch (Exception)

@@ -137,6 +137,42 @@ public sealed class LinkAndRippleTests
     }
 
     [Fact]
+    public void A_float_ripple_passes_over_broken_expressions_silently_and_an_integer_or_bool_ripple_names_them()
+    {
+        using var world = new World(1);
+        var m = NewModel();
+        var n = Node(m, "n");
+        var other = Node(m, "other");
+        var a = n.getParameter("A")!;
+        var count = n.getParameter("N")!;
+        var flag = n.addParameter(DataType.Bool, "F", false);
+        var otherFlag = other.addParameter(DataType.Bool, "F", false);
+        // Entries that parse but name no parameter of the node, and relations that do not parse.
+        a.expressions.Add("Z = A");
+        a.expressions.Add("B = A + 1");
+        count.expressions.Add("Z = N");
+        count.expressions.Add("A = N / 2");
+        m.relate(a, other.getParameter("A"))!.expression_AB = "(";
+        m.relate(count, other.getParameter("N"))!.expression_AB = "(";
+        m.relate(flag, otherFlag)!.expression_AB = "x";
+        world.Log.Clear();
+
+        // The broken entry and relation of a float ripple cost nothing but themselves.
+        a.setValue(2f);
+        Assert.Equal(3f, n.floatValue("B"));
+        Assert.Empty(world.Log.Lines);
+
+        count.initiateRipple_setIntValueFromGUIChange(4);
+        Assert.True(world.Log.Contains("Handle error: Please check syntax of: \"Z = N\""));
+        Assert.True(world.Log.Contains("bad expresion: ("));
+        Assert.Equal(2f, a.val);
+
+        // A bool ripple takes the value itself across; only a relation with no far end is named.
+        flag.initiateRipple_setBoolValueFromGUIChange(true);
+        Assert.True(otherFlag.boolval);
+    }
+
+    [Fact]
     public void Reverting_a_cache_restores_the_stored_values_exactly()
     {
         using var world = new World(1);
