@@ -46,7 +46,9 @@ public static class WorkshopScene
         Exhibits.Tower(new Vector3(-13f, Plinth, 9f), new Color(0.82f, 0.76f, 0.64f));
         Exhibits.House(new Vector3(13.5f, Plinth, 9.5f), brick);
         Exhibits.Bridge(new Vector3(-14f, Paving, -5f), stone);
-        Exhibits.Grounds(new Vector3(7f, Paving, -16f), new Color(0.42f, 0.6f, 0.34f));
+        var garden = Exhibits.Garden(new Vector3(7f, Paving, -16f), new Color(0.42f, 0.6f, 0.34f));
+        Exhibits.Pond(garden, new Color(0.3f, 0.6f, 0.7f));
+        Exhibits.Terrace(garden, new Color(0.42f, 0.6f, 0.34f));
         Exhibits.Fence(new Vector3(9f, Paving, -17f), wood);
         Garden(p);
         Exhibits.Rope(new Vector3(0f, Paving, 4.6f), new Color(0.72f, 0.16f, 0.18f), new Vector3(-3f, 1.2f, 0f), new Vector3(3f, 1.2f, 0f));
@@ -68,20 +70,20 @@ public static class WorkshopScene
     /// <summary>Three tiers of small exhibits along the back wall, one idea each, rising so that every row shows.</summary>
     static void Plaques(Vector3 front)
     {
-        Row(front + new Vector3(-16.8f, 0.35f, 0f), 2.4f, new Color(0.86f, 0.8f, 0.62f),
+        Row(front + new Vector3(-16.8f, 0.35f, 0f), 2.4f, new Color(0.92f, 0.76f, 0.45f),
             Workshop.Plaques.Offset, Workshop.Plaques.Merge, Workshop.Plaques.Connect, Workshop.Plaques.ChannelShape, Workshop.Plaques.Distribute,
             Workshop.Plaques.Segment, Workshop.Plaques.Noise, Workshop.Plaques.Flat, Workshop.Plaques.Copy2D, Workshop.Plaques.PlaneOfThree,
             (at, c) => Workshop.Plaques.Repeat2D("LinearRepeater2D", at, c), (at, c) => Workshop.Plaques.Repeat2D("RadialRepeater2D", at, c),
             (at, c) => Workshop.Plaques.Repeat2D("GridRepeater2D", at, c), (at, c) => Workshop.Plaques.Repeat2D("PairRepeater2D", at, c),
             (at, c) => Workshop.Plaques.Repeat2D("PlanRepeater2D", at, c));
-        Row(front + new Vector3(-16.8f, 0.8f, 3.2f), 2.4f, new Color(0.7f, 0.74f, 0.84f),
+        Row(front + new Vector3(-16.8f, 0.8f, 3.2f), 2.4f, new Color(0.55f, 0.7f, 0.86f),
             (at, c) => Workshop.Plaques.Deformed("ShearDeformer", at, c, "Amount", 0.3f), (at, c) => Workshop.Plaques.Deformed("TaperDeformer", at, c, "Amount", 0.2f),
             (at, c) => Workshop.Plaques.Deformed("TwistDeformer", at, c, "Twist_Y", 90f), (at, c) => Workshop.Plaques.Deformed("DomicalDeformer", at, c, "Amount", 0.3f),
             (at, c) => Workshop.Plaques.Deformed("PlanDeformer", at, c), (at, c) => Workshop.Plaques.Deformed("TerrainDeformer", at, c),
             (at, c) => Workshop.Plaques.Deformed("InflateDeformer", at, c, "Radius", 1f), (at, c) => Workshop.Plaques.Deformed("NoiseDeformer", at, c),
             (at, c) => Workshop.Plaques.Deformed("PerlinDeformer", at, c, "amount", 0.3f), Workshop.Plaques.Custom, Workshop.Plaques.Carved, Workshop.Plaques.Switch,
             (at, c) => Workshop.Plaques.Copy("Instance", at, c), (at, c) => Workshop.Plaques.Copy("Replicant", at, c), Workshop.Plaques.Replicated);
-        Row(front + new Vector3(-11.2f, 1.25f, 6.4f), 3.2f, new Color(0.84f, 0.68f, 0.52f),
+        Row(front + new Vector3(-11.2f, 1.25f, 6.4f), 3.2f, new Color(0.86f, 0.52f, 0.38f),
             (at, c) => Workshop.Plaques.Lattice("GridRepeater", at, c, (m, r) => Models.Link(r, "Jitter Scale", Models.Node(m, "JitterTool", "Jitter"), "Output")),
             (at, c) => Workshop.Plaques.Lattice("FrameRepeater", at, c), (at, c) => Workshop.Plaques.Lattice("RadialRepeater", at, c),
             (at, c) => Workshop.Plaques.Lattice("Repeater", at, c), Workshop.Plaques.Loft, Workshop.Plaques.Sweep, Workshop.Plaques.Tinted,
@@ -109,10 +111,11 @@ public static class WorkshopScene
         var bank = Paint.Of(0x6a6470, 0x9a92a0);
         Props.Piece("Stream", s =>
         {
-            s.Slab(new Vector3(-16f, -0.62f, -20f), new Vector3(-12f, -0.5f, 2f), Paint.Of(0x2f8fa8, 0x4fb8c8), Paint.Of(0x2f8fa8));
-            s.Slab(new Vector3(-16.3f, -0.6f, -20f), new Vector3(-16f, 0f, 2.3f), bank, bank);
-            s.Slab(new Vector3(-12f, -0.6f, -20f), new Vector3(-11.7f, 0f, 2.3f), bank, bank);
-            s.Slab(new Vector3(-16.3f, -0.6f, 2f), new Vector3(-11.7f, 0f, 2.3f), bank, bank);
+            // The water lies just over the floor under the paving, between kerbs that stand proud of the flags.
+            s.Slab(new Vector3(-16f, -0.2f, -20f), new Vector3(-12f, -0.17f, 2f), Paint.Of(0x2f8fa8, 0x4fb8c8), Paint.Of(0x2f8fa8));
+            s.Slab(new Vector3(-16.3f, -0.2f, -20f), new Vector3(-16f, 0.06f, 2.3f), bank, bank);
+            s.Slab(new Vector3(-12f, -0.2f, -20f), new Vector3(-11.7f, 0.06f, 2.3f), bank, bank);
+            s.Slab(new Vector3(-16.3f, -0.2f, 2f), new Vector3(-11.7f, 0.06f, 2.3f), bank, bank);
         });
         var wall = Paint.Of(0xa8a090, 0xd8d0bc);
         var shade = Paint.Of(0x4a4654, 0x5e5a6a);
@@ -144,12 +147,16 @@ public static class WorkshopScene
                     s.Slab(new Vector3(x - 0.7f, Paving, z - 0.4f), new Vector3(x + 0.7f, 3.7f, z + 0.4f), wall, wall);
             }
         });
-        var step = Paint.Of(0x8a8494, 0xd4cab4);
+        // Dark stone under the small exhibits, with a pale nosing along each tier, so that the pale models stand out.
+        var step = Paint.Of(0x45424f, 0x635f70);
+        var nosing = Paint.Of(0xb8ae9a, 0xe2d8c2);
         Props.Piece("Tiers", s =>
         {
-            s.Slab(new Vector3(-19f, Paving, 15f), new Vector3(19f, 0.35f, 25.9f), step, step);
-            s.Slab(new Vector3(-19f, 0.35f, 18.2f), new Vector3(19f, 0.8f, 25.9f), step, step);
-            s.Slab(new Vector3(-13.5f, 0.8f, 21.4f), new Vector3(13.5f, 1.25f, 25.9f), step, step);
+            foreach (var (half, bottom, top, front) in new[] { (19f, Paving, 0.35f, 15f), (19f, 0.35f, 0.8f, 18.2f), (13.5f, 0.8f, 1.25f, 21.4f) })
+            {
+                s.Slab(new Vector3(-half, bottom, front), new Vector3(half, top, 25.9f), step, step);
+                s.Slab(new Vector3(-half - 0.05f, top - 0.08f, front - 0.05f), new Vector3(half + 0.05f, top + 0.01f, front + 0.25f), nosing, nosing);
+            }
         });
     }
 

@@ -132,7 +132,24 @@ public sealed class WorkshopTests
         var box = crate.parametricObjects.Single(p => p.Name == "Crate");
         var knob = crate.Object.Child("runtimeHandles")!.GetInChildren<PMRuntimeHandleBehavior>()!;
         Assert.Same(box.handles[0], knob.handle);
-        Assert.Equal(crate.Transform.Position.X + box.floatValue("SizeX") / 2f, knob.Transform.Position.X, 3);
+        Assert.Equal(crate.Transform.Position.X + box.floatValue("SizeX") / 2f + 0.3f, knob.Transform.Position.X, 3);
+        Assert.Null(session.Fault());
+    }
+
+    /// <summary>A partial pass draws only the heads it altered: a model with a second head leaves part of itself stale.</summary>
+    [Theory]
+    [InlineData("workshop")]
+    [InlineData("shipyard")]
+    public void Every_model_of_the_showrooms_has_one_head(string scene)
+    {
+        using var session = new Session(seed: 1);
+        session.Start(scene);
+        session.World.RunFrames(1);
+        var models = SceneObject.FindAllOfType<PMModel>().ToList();
+        Assert.True(models.Count >= 2);
+        var many = models.Where(m => m.getAllHeadPOs().Count != 1)
+            .Select(m => m.Object.Name + ": " + string.Join(", ", m.getAllHeadPOs().Select(h => h.Name))).ToList();
+        Assert.True(many.Count == 0, "models without one head: " + string.Join("; ", many));
         Assert.Null(session.Fault());
     }
 
@@ -170,8 +187,10 @@ public sealed class WorkshopTests
         Vector2 Screen(Vector3 p) { var s = cam.WorldToScreenPoint(p); return new(s.X, s.Y); }
         float before = box.floatValue("SizeX");
         var start = knob.Transform.Position;
-        Assert.Equal(crate.Transform.Position.X + before / 2f, start.X, 2);
+        Assert.Equal(crate.Transform.Position.X + before / 2f + 0.3f, start.X, 2);
 
+        var orbit = cam.Get<PMRuntimeCameraOrbit>()!;
+        var (alpha, beta) = (orbit.alphaTarget, orbit.betaTarget);
         world.Input.SetMouse(Screen(start), left: true);
         world.RunFrames(2);
         Assert.True(PMRuntimeControllerBase.runtimeHandleIsDown);
@@ -182,6 +201,8 @@ public sealed class WorkshopTests
         }
         float after = box.floatValue("SizeX");
         Assert.True(after > before + 1f, $"width {before} -> {after}");
+        // The camera stands still while a knob is held.
+        Assert.Equal((alpha, beta), (orbit.alphaTarget, orbit.betaTarget));
         Assert.Equal(after, box.bounds.Size.X, 2);
         // While held, only the drawn meshes follow: nothing is built at the new width until the knob is let go.
         Assert.NotEqual(after, BuiltWidth(crate), 2);

@@ -191,10 +191,10 @@ public static class Exhibits
     }
 
     /// <summary>
-    /// A garden of rolling ground with a pond stamped into it and a terrace levelled on its rise. The ground
-    /// meets the paving at its edges, where the floor repeaters of the gallery read its height.
+    /// A garden of rolling ground: a terrain whose heights meet the paving at its edges, where the floor repeaters
+    /// of the gallery read them.
     /// </summary>
-    public static (PMModel model, Terrain terrain) Grounds(Vector3 at, Color colour)
+    public static Terrain Garden(Vector3 at, Color colour)
     {
         var t = new SceneObject("Grounds terrain");
         t.Transform.Position = at;
@@ -209,15 +209,27 @@ public static class Exhibits
             }
         terrain.Data.SetHeights(0, 0, heights);
         t.Add<TerrainRenderer>().SharedMaterial = new Material("Lit", "grounds") { Color = colour };
-        var m = Model("Grounds", at, colour);
+        return terrain;
+    }
+
+    /// <summary>A pond stamped into the terrain: a disc of its ground brought down to the terrain's foot.</summary>
+    public static PMModel Pond(Terrain terrain, Color colour)
+    {
+        var m = Model("Pond", terrain.Transform.Position, colour);
         var stamper = Node(m, "TerrainStamper", "Pond");
         Link(stamper, "Input Shape", Outline(m, Circle(1.9f, 24, 4.5f, 4f), "Pond outline"), "Output Shape");
         Set(stamper, "Height", 0f);
         stamper.terrain = terrain;
+        return Done(m);
+    }
+
+    /// <summary>A terrace levelled into the terrain's rise by a lander.</summary>
+    public static PMModel Terrace(Terrain terrain, Color colour)
+    {
+        var m = Model("Terrace", terrain.Transform.Position, colour);
         var lander = Node(m, "Lander", "Terrace");
         Link(lander, "Input Shape", Outline(m, Polyline((8.2f, 5.7f), (10.8f, 5.7f), (10.8f, 8.3f), (8.2f, 8.3f)), "Terrace outline"), "Output Shape");
         lander.terrain = terrain;
-        Done(m);
-        return (m, terrain);
+        return Done(m);
     }
 }

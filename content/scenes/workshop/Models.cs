@@ -195,7 +195,7 @@ public static class Models
         return Done(m);
     }
 
-    /// <summary>A crate whose width follows a knob: the knob's handle sets "SizeX" to twice its x.</summary>
+    /// <summary>A crate whose width follows a knob: the knob's handle sets "SizeX" to twice its distance from the middle, less its gap.</summary>
     public static (PMModel model, PMHandle handle) KnobCrate(Vector3 at, Color colour)
     {
         var m = Model("Crate", at, colour);
@@ -203,7 +203,8 @@ public static class Models
         Set(box, "SizeX", 1.6f);
         Set(box, "SizeY", 1f);
         Set(box, "SizeZ", 1f);
-        var h = box.addHandle("width", HandleType.Point, "SizeX/2", "0", "0", "SizeX=2*han_x");
+        // The knob stands a little off the crate's right side, on the plane it is dragged in, so that it stays in sight.
+        var h = box.addHandle("width", HandleType.Point, "SizeX/2+0.3", "0.2", "0", "SizeX=2*(han_x-0.3)");
         Knob(m, h);
         Done(m);
         return (m, h);

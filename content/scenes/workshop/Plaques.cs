@@ -29,7 +29,8 @@ public static class Plaques
     static PMModel Raise(PMModel m, PMParametricObject shape, float height = 0.25f)
     {
         var e = Node(m, "Extrude", shape.Name + " raised");
-        Link(e, "Plan", shape, "Output Shape");
+        // A merger hands on one of its shape's outputs (the union), which it names as its preferred one.
+        e.getParameter("Plan")!.makeDependentOn(shape.generator?.getPreferredOutputParameter() ?? shape.getParameter("Output Shape"));
         Set(e, "Height", height);
         return Done(m);
     }
@@ -130,10 +131,14 @@ public static class Plaques
 
     public static PMModel PlaneOfThree(Vector3 at, Color c)
     {
-        // A plane through three points; its output feeds tools that need one, so it draws nothing by itself.
+        // A plane through three points draws nothing by itself: it sits in a group with a marker, the model's head.
         var m = Model("Plane tool", at, c);
-        Node(m, "PlaneTool", "Plane through three points");
-        return Raise(m, Square(m, 0.6f, "Marker"), 0.05f);
+        var plane = Node(m, "PlaneTool", "Plane through three points");
+        var marker = Node(m, "Extrude", "Marker");
+        Link(marker, "Plan", Square(m, 0.6f, "Marker plan"), "Output Shape");
+        Set(marker, "Height", 0.05f);
+        Exhibits.Group(m, "Plane tool", marker).addGroupee(plane);
+        return Done(m);
     }
 
     // --- deformers and organizers
