@@ -43,30 +43,7 @@ public class stage08_Chargeground : GameComponent
         var hero = player.Get<Playerctroller>();
         if (hero == null || !LaneInput.Asked(dirction == dir.Up, hero.joystick, alsoHeld: false, joystick: true, axisNeedsGround: true)) return;
 
-        float z = player.Transform.Position.Z;
-        bool up = dirction == dir.Up;
-        // From the deepest lane an up pad goes nowhere, and likewise a down pad from the nearest: the request is ignored.
-        if (up ? z != 0f && z != -Step : z != Step && z != 0f) return;
-        player.Transform.TweenMoveZ(up ? z + Step : z - Step, MoveTime).SetEase(Ease.Linear).OnComplete(ChargeComplete);
-
-        float a = (Playerctroller.MoveDir == Playerctroller.Left) == up ? 90f : -90f;
-        if (hero.playermodel != null) hero.playermodel.Transform.LocalEulerAngles = new Vector3(0f, a, 0f);
-        Playerctroller.anim?.SetInteger(Playerctroller.PlayState, Pose.Running);
-        if (hero.wav_run != null) hero.wav_run.Enabled = true;
-        hero.Enabled = false;
-        var body = player.Get<Body2D>();
-        var box = player.Get<BoxCollider2D>();
-        if (up)
-        {
-            if (box != null) box.Enabled = false;
-            if (body != null) body.IsKinematic = true;
-        }
-        else
-        {
-            if (body != null) body.IsKinematic = true;
-            if (box != null) box.Enabled = false;
-        }
-        Playerctroller.control = false;
+        if (!LaneMove.Start(player, hero, dirction == dir.Up, Step, MoveTime, ChargeComplete)) return;
         BulletsPass(true);
         isRuning = true;
     }
@@ -179,28 +156,7 @@ public class stage09_Chargeground : GameComponent
         if (other.Object != player || player == null) return;
         var hero = player.Get<Playerctroller>();
         if (hero == null || !LaneInput.Asked(dirction == dir.Up, null, alsoHeld: false, joystick: false, axisNeedsGround: false)) return;
-        float z = player.Transform.Position.Z;
-        bool up = dirction == dir.Up;
-        if (up ? z != 0f && z != -Step : z != Step && z != 0f) return;
-        player.Transform.TweenMoveZ(up ? z + Step : z - Step, MoveTime).SetEase(Ease.Linear).OnComplete(ChargeComplete);
-        float a = (Playerctroller.MoveDir == Playerctroller.Left) == up ? 90f : -90f;
-        if (hero.playermodel != null) hero.playermodel.Transform.LocalEulerAngles = new Vector3(0f, a, 0f);
-        Playerctroller.anim?.SetInteger(Playerctroller.PlayState, Pose.Running);
-        if (hero.wav_run != null) hero.wav_run.Enabled = true;
-        hero.Enabled = false;
-        var body = player.Get<Body2D>();
-        var box = player.Get<BoxCollider2D>();
-        if (up)
-        {
-            if (box != null) box.Enabled = false;
-            if (body != null) body.IsKinematic = true;
-        }
-        else
-        {
-            if (body != null) body.IsKinematic = true;
-            if (box != null) box.Enabled = false;
-        }
-        Playerctroller.control = false;
+        LaneMove.Start(player, hero, dirction == dir.Up, Step, MoveTime, ChargeComplete);
     }
 
     /// <summary>The end of a lane move, also of a stage-9 teleport: control back and the ground of his depth.</summary>
@@ -238,6 +194,42 @@ public static class LaneInput
         if (joystick && stick != null && (up ? stick.Vertical > 0.5f : stick.Vertical < -0.5f)) return true;
         float v = Input.GetAxisRaw("Vertical");
         return (up ? v > axis : v < -axis) && !(axisNeedsGround && Playerctroller.jump);
+    }
+}
+
+/// <summary>The carrying across that both lane pads begin, a lane deeper (up) or nearer (down).</summary>
+public static class LaneMove
+{
+    /// <summary>
+    /// Starts carrying the hero one step in depth, frozen, turned sideways and running on the spot, with the pad's
+    /// own arrival at the end. From the deepest lane an up pad goes nowhere, and likewise a down pad from the
+    /// nearest: the request is ignored and false returned.
+    /// </summary>
+    public static bool Start(SceneObject player, Playerctroller hero, bool up, float step, float seconds, Action arrived)
+    {
+        float z = player.Transform.Position.Z;
+        if (up ? z != 0f && z != -step : z != step && z != 0f) return false;
+        player.Transform.TweenMoveZ(up ? z + step : z - step, seconds).SetEase(Ease.Linear).OnComplete(arrived);
+
+        float a = (Playerctroller.MoveDir == Playerctroller.Left) == up ? 90f : -90f;
+        if (hero.playermodel != null) hero.playermodel.Transform.LocalEulerAngles = new Vector3(0f, a, 0f);
+        Playerctroller.anim?.SetInteger(Playerctroller.PlayState, Pose.Running);
+        if (hero.wav_run != null) hero.wav_run.Enabled = true;
+        hero.Enabled = false;
+        var body = player.Get<Body2D>();
+        var box = player.Get<BoxCollider2D>();
+        if (up)
+        {
+            if (box != null) box.Enabled = false;
+            if (body != null) body.IsKinematic = true;
+        }
+        else
+        {
+            if (body != null) body.IsKinematic = true;
+            if (box != null) box.Enabled = false;
+        }
+        Playerctroller.control = false;
+        return true;
     }
 }
 
