@@ -91,7 +91,11 @@ public static partial class BossKit
         p.Hold("get hit", MonsterAnim.GetHit, 0.35f, windUp: 0.05f);
         p.Final("dead", MonsterAnim.Dead, 1.2f);
         var model = new SceneObject(Model, o);
-        var rig = new SceneObject(CRig, new SceneObject("Body", model));
+        var body = new SceneObject("Body", model);
+        // He stands a little behind the path, so that the hero in close combat is drawn in front of his bulk
+        // rather than lost inside it.
+        body.Transform.LocalPosition = new Vector3(0f, 0f, 0.85f);
+        var rig = new SceneObject(CRig, body);
         rig.Transform.LocalEulerAngles = new Vector3(0f, 58f, 0f);
         rig.Transform.LocalScale = new Vector3(0.75f);
         MonsterArt.Crank(rig, new Material("Lit", "Crank"));
