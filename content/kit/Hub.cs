@@ -109,12 +109,13 @@ public static class Hub
 
     static Button ActionKey(string name, SceneObject parent, Vector2 position, string caption, params Key[] keys)
     {
-        var image = Panel(name, parent, new Vector2(1f, 0f), position, new Vector2(96f, 96f));
-        image.Color = UiStyle.ButtonColor.WithAlpha(0.55f);
+        // Kept small and see-through: on a desktop the keys do the work, and the fight behind must stay in view.
+        var image = Panel(name, parent, new Vector2(1f, 0f), position, new Vector2(80f, 80f));
+        image.Color = UiStyle.ButtonColor.WithAlpha(0.3f);
         var button = image.Object.Add<Button>();
         button.TargetGraphic = image;
         foreach (var k in keys) button.Shortcuts.Add(k);
-        Label("Key", image.Object, caption, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90f, 40f), 22f);
+        Label("Key", image.Object, caption, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76f, 36f), 20f).Color = Color.White.WithAlpha(0.75f);
         return button;
     }
 
@@ -237,7 +238,7 @@ public static class Hub
             icon.Sprite = sprite;
             return icon;
         })];
-        var kind = Panel("MagicKindBack", play, new Vector2(1f, 0f), new Vector2(-330f, 70f), new Vector2(56f, 56f));
+        var kind = Panel("MagicKindBack", play, new Vector2(1f, 0f), new Vector2(-262f, 56f), new Vector2(56f, 56f));
         var shown = new SceneObject("MagicKind", kind.Object);
         Place(shown, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f));
         hub.MpShow = shown.Add<Image>();
@@ -264,16 +265,16 @@ public static class Hub
 
     static void Actions(canvasGameController hub, SceneObject root)
     {
-        var attack = ActionKey("Actionb", root, new Vector2(-80f, 80f), "K", Key.K);
+        var attack = ActionKey("Actionb", root, new Vector2(-66f, 66f), "K", Key.K);
         attack.OnClick.Bindings.Add(hub.ActionStart);
         hub.actionbutton = hub.Actionb = attack.Object;
-        var jump = ActionKey("jumpbutton", root, new Vector2(-190f, 60f), "Space", Key.Space);
+        var jump = ActionKey("jumpbutton", root, new Vector2(-158f, 50f), "Space", Key.Space);
         jump.OnClick.Bindings.Add(hub.jumping);
         hub.jumpbutton = jump.Object;
-        var magic = ActionKey("Maigicbutton", root, new Vector2(-80f, 190f), "L", Key.L);
+        var magic = ActionKey("Maigicbutton", root, new Vector2(-66f, 158f), "L", Key.L);
         magic.OnClick.Bindings.Add(() => hub.MagicAttack(hub.mpint));
         hub.Maigicbutton = magic.Object;
-        var dash = ActionKey("Dashingbutton", root, new Vector2(-190f, 170f), "J", Key.J);
+        var dash = ActionKey("Dashingbutton", root, new Vector2(-158f, 142f), "J", Key.J);
         dash.OnClick.Bindings.Add(hub._dashing);
         hub.Dashingbutton = dash.Object;
         // The keys themselves are the hub's shortcuts; the buttons only show them.
