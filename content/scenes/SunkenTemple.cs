@@ -372,7 +372,12 @@ public sealed class SunkenTemple() : StageScene(Palette.SunkenTemple)
             var art = new TempleArt(s, p, 12);
             for (float x = RiseFrom; x < StairFrom; x += 4f)
                 s.At(new Vector3(x, GroundUnder(x) - 0.3f, 5.2f), Vector3.Zero, 1f, () => art.Column(Between(3.5f, 7f), 0.55f));
-            s.Slab(new Vector3(BogFrom - 1f, Colonnade - 3f, 3.4f), new Vector3(BogTo + 1f, Colonnade + 3.5f, 8.5f), Of(p.Stone, p.StoneLight), Of(p.Cliff, p.Stone));
+            // The drawers' wall: ashlar with a dark mouth for each drawer, under a mossy coping.
+            (float, float, float, float) Mouth(float x) => (x - RockWidth / 2f - 0.15f, x + RockWidth / 2f + 0.15f, Colonnade - 1.4f, Colonnade + 0.15f);
+            art.Masonry(BogFrom - 1f, BogTo + 1f, Colonnade - 3f, Colonnade + 3.5f, 3.4f, 5.1f, Colonnade + 3.5f, Mouth(Rock1X), Mouth(Rock2X));
+            s.Slab(new Vector3(BogFrom - 1.2f, Colonnade + 3.5f, 3.2f), new Vector3(BogTo + 1.2f, Colonnade + 3.9f, 8.5f), Of(p.Stone, p.StoneLight), Of(p.Cliff, p.Stone));
+            for (float x = BogFrom; x < BogTo; x += Between(1.5f, 3f))
+                s.Blob(new Vector3(x, Colonnade + 3.9f, 3.4f), new Vector3(Between(0.6f, 1.1f), 0.14f, 0.35f), Of(p.Foliage, p.FoliageLight), 0.5f, 0.3f, 7);
             for (float x = WalkFrom + 0.6f; x <= WalkTo; x += 3f)
                 s.At(new Vector3(x, GroundUnder(x), 1.1f), Vector3.Zero, 1f, () => art.Column(WalkTop - 0.9f - GroundUnder(x), 0.35f, broken: false));
         });
@@ -382,8 +387,9 @@ public sealed class SunkenTemple() : StageScene(Palette.SunkenTemple)
         // Inside, the halls close behind the walk.
         Props.Piece("Hall walls", s =>
         {
-            s.Slab(new Vector3(GateX, Hall - 6f, 3.6f), new Vector3(ArenaRight + 6f, Terrace + 8f, 5f), Of(p.Cliff, p.CliffLight), Of(p.Cliff));
             var art = new TempleArt(s, p, 14);
+            art.Masonry(GateX, HallSlopeTo, Hall - 3f, Terrace + 9f, 3.7f, 1.3f, Terrace + 6.6f);
+            art.Masonry(HallSlopeTo, ArenaRight + 6f, Hall - 3f, Hall + 10.5f, 3.7f, 1.3f, Hall + 8.1f);
             for (float x = GateX + 4f; x < ArenaLeft; x += 6f)
                 s.At(new Vector3(x, GroundUnder(x) - 0.2f, 3.2f), Vector3.Zero, 1f, () => art.Column(GroundUnder(x) > Hall + 1f ? 6f : 7.2f, 0.5f, broken: false));
         });

@@ -137,6 +137,60 @@ public sealed class TempleArt(Sculpt s, Palette p, int seed = 11)
         }
     }
 
+    /// <summary>
+    /// A wall of mossy ashlar from <paramref name="left"/> to <paramref name="right"/>, its face at z: courses of
+    /// blocks of uneven length, each set a little proud of or back from its neighbours, moss on some of their tops,
+    /// a few fallen out to dark holes and a few carved with a glowing sign, over a deep bed of dark mortar. No block
+    /// crosses one of the <paramref name="openings"/>; vines hang from the height <paramref name="vines"/>.
+    /// </summary>
+    public void Masonry(float left, float right, float bottom, float top, float z, float depth, float vines, params (float x0, float x1, float y0, float y1)[] openings)
+    {
+        Paint mortar = Of(0x141c18, 0x1e2a24), hole = Of(0x0c1210), glyph = Of(0x5affc0, 0xd0fff0, 0.9f);
+        (int foot, int head)[] tones = [(0x34443c, 0x56685c), (0x405248, 0x627466), (0x2c3a34, 0x4a5a52), (0x48564a, 0x6e7e6e)];
+        s.Slab(V(left, bottom, z + 0.3f), V(right, top, z + depth), mortar, mortar);
+        for (float y = bottom; y < top - 0.2f;)
+        {
+            float h = MathF.Min(Between(0.8f, 1.1f), top - y);
+            for (float x = left - Between(0f, 1.2f); x < right;)
+            {
+                float w = Between(1.3f, 2.3f), x0 = MathF.Max(x, left), x1 = MathF.Min(x + w, right);
+                x += w;
+                if (x1 - x0 < 0.25f || openings.Any(o => x1 > o.x0 && x0 < o.x1 && y + h > o.y0 && y < o.y1)) continue;
+                float roll = Between(0f, 1f);
+                if (roll < 0.05f)
+                {
+                    s.Slab(V(x0 + 0.05f, y + 0.05f, z + 0.25f), V(x1 - 0.05f, y + h - 0.05f, z + 0.3f), hole, hole);
+                    continue;
+                }
+                var (foot, head) = tones[random.Next(tones.Length)];
+                float front = z - Between(-0.04f, 0.16f);
+                s.Slab(V(x0 + 0.04f, y + 0.04f, front), V(x1 - 0.04f, y + h - 0.04f, z + 0.35f), Of(head), Of(foot, head));
+                if (roll > 0.7f)
+                    s.Blob(V((x0 + x1) / 2f, y + h - 0.04f, front + 0.1f), V((x1 - x0) * 0.42f, 0.08f, 0.22f), Moss, 0.5f, 0.3f, 7);
+                else if (roll < 0.09f)
+                {
+                    // A ring with a stroke through it, cut into the face and glowing as the crystals do.
+                    var c = V((x0 + x1) / 2f, y + h / 2f, front - 0.02f);
+                    for (int i = 0; i < 6; i++)
+                    {
+                        float a0 = i * MathF.Tau / 6f, a1 = (i + 1) * MathF.Tau / 6f;
+                        s.Limb(c + V(MathF.Cos(a0), MathF.Sin(a0), 0f) * 0.25f, c + V(MathF.Cos(a1), MathF.Sin(a1), 0f) * 0.25f, 0.03f, 0.03f, glyph, 4);
+                    }
+                    s.Limb(c + V(0f, -0.32f, 0f), c + V(0f, 0.32f, 0f), 0.03f, 0.03f, glyph, 4);
+                }
+            }
+            y += h;
+        }
+        for (float x = left + Between(0.3f, 2f); x < right - 0.3f; x += Between(1.5f, 4f))
+        {
+            var from = V(x, vines, z - 0.25f);
+            float length = Between(1.2f, 3.4f);
+            var bend = from + V(Between(-0.25f, 0.25f), -length * 0.5f, -0.05f);
+            s.Limb(from, bend, 0.06f, 0.045f, Moss, 4, true);
+            s.Limb(bend, bend + V(Between(-0.25f, 0.25f), -length * 0.5f, 0f), 0.045f, 0.015f, Moss, 4, true);
+        }
+    }
+
     /// <summary>A long stone drawer that slides out of the wall behind: <paramref name="width"/> across, deep in z.</summary>
     public void Drawer(float width, float thick, float depth)
     {
