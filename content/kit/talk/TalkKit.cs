@@ -63,11 +63,17 @@ public static class TalkKit
 
     /// <summary>
     /// A quest giver standing with his feet at <paramref name="feet"/>: he notices the hero half a unit to either
-    /// side, turns to him, and gives a quest that is met once every one of <paramref name="watched"/> is gone.
+    /// side, turns to him, and gives a quest that is met once every one of <paramref name="watched"/> is gone. His
+    /// name and his two talks are text keys (or plain words, which stay as they are), kept in the language of the
+    /// moment: the box takes them again while the hero holds the talk key, so a language chosen mid-talk reaches the
+    /// name and the words still to be written, and every later talk.
     /// </summary>
     public static NPCdialog QuestGiver(Palette palette, Vector2 feet, string name, string intro, string complete,
         SceneObject[] watched, int reward, questreward kind = questreward.Score, queststyle style = queststyle.getsomething)
     {
+        int language = Resources.Load<Game.Startup.iosDatabase>(Game.Startup.iosDatabase.ResourcePath)?.language ?? Text.Texts.English;
+        string key = name;
+        name = Text.Texts.Get(key, language);
         // His origin is at the height of the hero's middle, where the rays that notice him run.
         var o = new SceneObject(name);
         o.Transform.Position = new Vector3(feet.X, feet.Y + 0.75f, 0.6f);
@@ -83,6 +89,7 @@ public static class TalkKit
         var npc = o.Add<NPCdialog>();
         npc.player = 1 << Layers.Player;
         npc.Npcname = name;
+        o.Add<NameInLanguage>().Key = key;
         npc.img = Prompt(o, 1.3f);
 
         var questObject = new SceneObject("Quest", o);
@@ -132,11 +139,29 @@ public static class TalkKit
         return prompt;
     }
 
-    static Engine.Text Words(SceneObject parent, string name, string words)
+    // A holder of words off any canvas: never drawn, only read.
+    static Engine.Text Words(SceneObject parent, string name, string key)
     {
-        var o = new SceneObject(name, parent) { Active = false };
+        var o = new SceneObject(name, parent);
         var t = o.Add<Engine.Text>();
-        t.Value = words;
+        o.Add<Levels.Words>().Key = key;
         return t;
+    }
+}
+
+/// <summary>Keeps a quest giver's name in the record's language, for the talk box to show.</summary>
+public sealed class NameInLanguage : Component
+{
+    public string Key = "";
+
+    Game.Startup.iosDatabase? record;
+    int shown = -1;
+
+    protected override void OnFrame()
+    {
+        record ??= Resources.Load<Game.Startup.iosDatabase>(Game.Startup.iosDatabase.ResourcePath);
+        if (record == null || record.language == shown || Get<NPCdialog>() is not { } npc) return;
+        shown = record.language;
+        npc.Npcname = Text.Texts.Get(Key, shown);
     }
 }

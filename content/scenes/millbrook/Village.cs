@@ -79,7 +79,7 @@ public sealed partial class Millbrook
             s.Blob(new Vector3(0, -0.16f, 0), new Vector3(0.05f), Paint.Of(0x8a6a20));
         });
         bell.Add<getcoin>().Scores = 50;
-        var hetty = TalkKit.QuestGiver(p, new Vector2(HettyX, Road), Line("speaker.hetty"), Line("quest.intro"), Line("quest.done"), [bell], reward: 300);
+        var hetty = TalkKit.QuestGiver(p, new Vector2(HettyX, Road), "speaker.hetty", "quest.intro", "quest.done", [bell], reward: 300);
         var look = hetty.Object.Child("Look")!;
         look.Get<MeshRenderer>()!.Enabled = false;
         look.Get<npclookat>()!.player = Hero.Object;

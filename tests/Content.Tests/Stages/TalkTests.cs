@@ -47,6 +47,35 @@ public sealed class TalkTests
     }
 
     [Fact]
+    public void A_language_chosen_while_the_giver_talks_reaches_his_name_and_the_words_still_to_be_written()
+    {
+        using var level = new KitLevel(s =>
+        {
+            Box = TalkKit.DialogueBox();
+            var bell = new SceneObject("bell") { Tag = Tags.Coin };
+            bell.Transform.Position = new Vector3(40f, 0.5f, 0f);
+            TalkKit.QuestGiver(s.Palette, new Vector2(GiverX, 0f), "speaker.hetty", "quest.intro", "quest.done", [bell], reward: 300);
+        }, spawn: (0f, 0f));
+        // The shared record, which a stage's hub holds and its pause dialogue writes.
+        var record = Resources.Load<LanternRoad.Game.Startup.iosDatabase>(LanternRoad.Game.Startup.iosDatabase.ResourcePath)!;
+        record.language = 1;
+        level.RunTo(GiverX - 0.4f);
+        level.Hold(Key.W, 0.2f);
+        level.Run(0.5f);
+        Assert.Equal(LanternRoad.Content.Text.Texts.Get("speaker.hetty", 1), Box.npcName!.Get<Text>()!.Value);
+        Assert.StartsWith(Shown, LanternRoad.Content.Text.Texts.Get("quest.intro", 1));
+
+        // Chosen while the words are being written, it takes the rest of the talk.
+        record.language = 2;
+        level.Hold(Key.W, 0.2f);
+        level.Run(4f);
+        Assert.Equal(LanternRoad.Content.Text.Texts.Get("speaker.hetty", 2), Box.npcName!.Get<Text>()!.Value);
+        Assert.StartsWith(Shown, LanternRoad.Content.Text.Texts.Get("quest.intro", 2));
+        Assert.True(Shown.Length > 10);
+        level.NoErrors();
+    }
+
+    [Fact]
     public void He_takes_the_quest_fetches_the_thing_and_is_paid_once_when_the_completion_talk_closes()
     {
         using var level = Village(out var giver);
