@@ -234,7 +234,12 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
                     s.Blob(new Vector3(CaveEnd - 5f + Between(-0.4f, 0.6f), y, z), new Vector3(Between(1.2f, 1.6f), 0.9f, 1f), rock, 0.6f, 0.3f, 7);
         });
         var earth = new RockColours(0x2a1e22, 0x86604a, 0xc8a878, p.GrassFoot, 0xb07a48);
-        Props.Piece("Cave roof underside", s => Cavern.Underside(s, CaveEnter, ArenaRight + 4f, Roof, Art.Terrain.FrontZ, Art.Terrain.BackZ, earth, 1));
+        // The roof stays flat over the fallen rock, where a jump takes the hero's head up close under it.
+        Props.Piece("Cave roof underside", s =>
+        {
+            Cavern.Underside(s, CaveEnter, RockFrom - 1f, Roof, Art.Terrain.FrontZ, Art.Terrain.BackZ, earth, 1);
+            Cavern.Underside(s, RockTo + 1f, ArenaRight + 4f, Roof, Art.Terrain.FrontZ, Art.Terrain.BackZ, earth, 2);
+        });
         Props.Piece("Cave wall", s =>
         {
             Cavern.BackWall(s, CaveEnter - 1.5f, CaveEnd, x => GroundUnder(x) - 2.5f, _ => Roof + 2.2f, 4.4f, earth, GroundUnder, 1);
@@ -287,8 +292,11 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
         });
         Props.Piece("Cave lip", s =>
         {
-            Cavern.Fringe(s, CaveEnter - 0.2f, ArenaRight + 4f, Roof, Art.Terrain.FrontZ - 0.05f, 0.6f, Of(p.GrassFoot, p.GrassTop), 4);
-            Cavern.Fringe(s, CaveEnter, ArenaRight + 4f, Roof, Art.Terrain.FrontZ + 0.3f, 0.7f, bark, 5);
+            foreach (var (from, to) in new[] { (CaveEnter - 0.2f, RockFrom - 1f), (RockTo + 1f, ArenaRight + 4f) })
+            {
+                Cavern.Fringe(s, from, to, Roof, Art.Terrain.FrontZ - 0.05f, 0.6f, Of(p.GrassFoot, p.GrassTop), (int)from);
+                Cavern.Fringe(s, from, to, Roof, Art.Terrain.FrontZ + 0.3f, 0.7f, bark, (int)to);
+            }
         });
         Props.Piece("Cave near", s =>
         {

@@ -250,11 +250,11 @@ public sealed class TideCaves() : StageScene(Palette.TideCaves)
             Paint stone = Of(p.Cliff, p.CliffLight), flows = Of(p.CliffLight, 0xbfe8e4);
             foreach (var x in new[] { -36f, -4f, 14f, 40f, 57f, 76f, 92f, 118f })
                 Cavern.Column(s, x, GroundUnder(x), Roof(x), Between(3f, 3.4f), Between(0.45f, 0.6f), stone, flows);
-            // Spikes hang from the roof wherever nothing walks up near it.
+            // Spikes hang from the roof behind the walk, and nowhere near the shelf by the pipe.
             var drip = Of(p.Cliff, 0x9ad8d4);
             for (float x = CaveEnter + 2f; x < ArenaRight + 4f; x += Between(1.6f, 3.2f))
                 if (x < Ledge1 - 2f || x > Ledge1 + 9f)
-                    Cavern.Stalactite(s, new Vector3(x, Roof(x), Between(-0.6f, 3.2f)), Between(0.6f, 1.9f), Between(0.18f, 0.32f), drip);
+                    Cavern.Stalactite(s, new Vector3(x, Roof(x), Between(0.3f, 3.2f)), Between(0.6f, 1.9f), Between(0.18f, 0.32f), drip);
             for (float x = CaveEnter + 5f; x < ArenaRight; x += Between(4f, 8f))
                 Cavern.Stalagmite(s, new Vector3(x, GroundUnder(x), Between(2.4f, 3.3f)), Between(0.7f, 1.8f), Between(0.2f, 0.35f), stone);
         });
