@@ -139,12 +139,13 @@ public static class ShipyardScene
 
         var canvas = Ui.Canvas("Designer").Object;
         var panel = Ui.Panel(canvas, "Panel", Ui.Bottom, new Vector2(0f, 8f), new Vector2(1240f, 168f), new Color(0.08f, 0.09f, 0.14f, 0.88f)).Object;
-        Ui.LabelAt(canvas, "Title", Say("shipyard.title"), 34, Ui.TopLeft, new Vector2(24f, -8f), new Vector2(320f, 48f), TextAlign.MiddleLeft);
+        var title = Ui.LabelAt(canvas, "Title", Say("shipyard.title"), 34, Ui.TopLeft, new Vector2(24f, -8f), new Vector2(320f, 48f), TextAlign.MiddleLeft);
         var account = Ui.LabelAt(canvas, "Account", "", 24, Ui.TopRight, new Vector2(-24f, -8f), new Vector2(320f, 48f), TextAlign.MiddleRight);
         Ui.LabelAt(canvas, "Hint", Say("shipyard.hint"), 20, Ui.Top, new Vector2(0f, -12f), new Vector2(560f, 40f));
 
         var designer = new SceneObject("Ship designer").Add<ShipDesigner>();
         designer.model = ship;
+        designer.shopTitleText = title;
         designer.playerAccountText = account;
         designer.radiusSlider = SliderRow(panel, Say("shipyard.engine.size"), new Vector2(20f, -14f), 0.4f, 2f, 1f, ship);
         designer.bigGunsSlider = SliderRow(panel, Say("shipyard.guns"), new Vector2(20f, -64f), 0.4f, 2.5f, 1f, ship);

@@ -19,6 +19,9 @@ public static class WorkshopScene
     /// <summary>The height of a plinth's top above the paving's: the models stand on it.</summary>
     const float Plinth = 0.45f;
 
+    /// <summary>The corner of the screen that the orbiting camera draws into, as fractions from the bottom left.</summary>
+    static readonly Rect OrbitViewport = new(0.775f, 0.62f, 0.21f, 0.26f);
+
     /// <summary>The paving's top.</summary>
     const float Paving = -0.12f;
 
@@ -60,7 +63,7 @@ public static class WorkshopScene
         var (cubeModel, cube) = Demos.BreathingCube(new Vector3(8f, Plinth, -2f), new Color(0.4f, 0.6f, 0.85f));
         var (slab, replace, field) = Demos.Slab(new Vector3(-1.5f, Plinth, -5f), new Color(0.75f, 0.65f, 0.45f));
         Plaques(new Vector3(0f, 0f, 16.5f));
-        Demos.OrbitingLantern(temple.Transform).Transform.Position = new Vector3(0f, 5f, 10f);
+        Demos.OrbitView(temple.Transform, OrbitViewport);
         Demos.Quiet(slab);
         Lights();
         Panels(replace, field, crate, cubeModel, cube);
@@ -173,7 +176,7 @@ public static class WorkshopScene
                 s.Quad(c, new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1)) * 1.85f, new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0)) * 1.85f, water.At(1f));
             }
         });
-        foreach (var (x, z, kind) in new[] { (7.6f, -4f, 0), (19.5f, -4.5f, 0), (19.6f, -9f, 1), (7.5f, -9.5f, 1), (16f, -3.6f, 1), (10f, -3.7f, 2), (13f, -3.5f, 2) })
+        foreach (var (x, z, kind) in new[] { (8.4f, -14.6f, 0), (19.5f, -4.5f, 0), (19.6f, -9f, 1), (7.5f, -9.5f, 1), (16f, -3.6f, 1), (10f, -3.7f, 2), (13f, -3.5f, 2) })
             Props.Prop("Garden " + kind, new Vector3(x, Paving, z), s =>
             {
                 if (kind == 0) s.Pine();
@@ -260,6 +263,13 @@ public static class WorkshopScene
         var dark = new Color(0.08f, 0.09f, 0.14f, 0.86f);
         Ui.LabelAt(canvas, "Title", Say("workshop.title"), 34, Ui.TopLeft, new Vector2(24f, -8f), new Vector2(360f, 48f), TextAlign.MiddleLeft);
         Ui.LabelAt(canvas, "Hint", Say("workshop.hint"), 20, Ui.Top, new Vector2(60f, -12f), new Vector2(720f, 40f));
+
+        // A gold frame round the orbiting camera's corner, in canvas units of the 1280 x 720 screen.
+        var v = OrbitViewport;
+        var corner = new Vector2(v.X * 1280f, (1f - v.Y - v.Height) * 720f);
+        var size = new Vector2(v.Width * 1280f, v.Height * 720f);
+        foreach (var (at, bar) in new[] { (Vector2.Zero, new Vector2(size.X, 3f)), (new Vector2(0f, size.Y - 3f), new Vector2(size.X, 3f)), (Vector2.Zero, new Vector2(3f, size.Y)), (new Vector2(size.X - 3f, 0f), new Vector2(3f, size.Y)) })
+            Ui.Panel(canvas, "Orbit frame", Ui.TopLeft, new Vector2(corner.X + at.X, -(corner.Y + at.Y)), bar, UiStyle.Gold);
 
         var panel = Ui.Panel(canvas, "Slab panel", Ui.BottomLeft, new Vector2(8f, 8f), new Vector2(590f, 164f), dark).Object;
         Ui.Button(panel, "New outline", Say("workshop.outline"), Ui.TopLeft, new Vector2(16f, -16f), new Vector2(260f, 44f), replace.setNewTurtleScript, 22);

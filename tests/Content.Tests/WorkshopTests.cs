@@ -78,7 +78,12 @@ public sealed class WorkshopTests
         using var session = new Session(seed: 1);
         session.Start(WorkshopScene.Name);
         session.World.Run(2f);
-        Assert.True(ModelNamed("Temple").renderMeshCount > 0);
+        var temple = ModelNamed("Temple");
+        Assert.True(temple.renderMeshCount > 0);
+        // The camera orbiter keeps its own camera in a corner at its radius from the temple; the main camera is another.
+        var view = SceneObject.Find("Orbit view")!;
+        Assert.NotSame(Camera.Main, view.Get<Camera>());
+        Assert.Equal(15f, Vector3.Distance(view.Transform.Position, temple.Transform.Position), 0.5f);
         Assert.Null(session.Fault());
     }
 

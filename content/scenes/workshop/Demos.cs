@@ -6,7 +6,7 @@ namespace LanternRoad.Content.Levels.Workshop;
 
 /// <summary>
 /// The package's small run-time demos: a breathing cube, a shape whose script a button replaces, a field that a
-/// slider drives, a lantern that orbits the temple, the scale figure, the city and template components, and a
+/// slider drives, a second camera that orbits the temple, the scale figure, the city and template components, and a
 /// node's thumbnail on the screen.
 /// </summary>
 public static class Demos
@@ -49,19 +49,24 @@ public static class Demos
         return (m, replace, field);
     }
 
-    /// <summary>A lantern that the camera orbiter swings round a target.</summary>
-    public static SceneObject OrbitingLantern(Transform target)
+    /// <summary>
+    /// A second camera in a corner of the screen that the camera orbiter swings round a target as the pointer drags.
+    /// It is not the main camera: the orbiter turns on any drag, also of a knob or a slider.
+    /// </summary>
+    public static Camera OrbitView(Transform target, Rect viewport)
     {
-        var o = new SceneObject("Orbiting lantern");
-        var s = new Art.Sculpt();
-        s.Blob(Vector3.Zero, new Vector3(0.25f), Art.Paint.Of(0xffd36b, 1f), 0.6f);
-        o.Add<MeshFilter>().Mesh = s.ToMesh("lantern");
-        o.Add<MeshRenderer>().SharedMaterial = new Material("Lit", "lantern");
+        var o = new SceneObject("Orbit view");
+        var camera = o.Add<Camera>();
+        camera.Viewport = viewport;
+        camera.Depth = 1f;
+        camera.FieldOfView = 40f;
+        camera.Far = 60f;
         var orbiter = o.Add<CamOrbiter>();
         orbiter.cameraTargetTransform = target;
-        orbiter.desiredRadiusFromTarget = 7f;
-        orbiter.radiusFromTarget = 7f;
-        return o;
+        orbiter.desiredRadiusFromTarget = orbiter.radiusFromTarget = 15f;
+        orbiter.desiredBeta = orbiter.beta = 32f;
+        orbiter.desiredAlpha = orbiter.alpha = 30f;
+        return camera;
     }
 
     /// <summary>The components that show nothing while the game runs: the scale figure, the city and the template.</summary>
