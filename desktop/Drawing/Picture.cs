@@ -41,8 +41,12 @@ sealed class Picture : IGraphicsDevice, IDisposable
         }
         var cameras = world.Scene.FindAllOfType<Camera>().Where(c => c.Target == null).OrderBy(c => c.Depth).ToList();
         var main = Camera.Main ?? cameras.FirstOrDefault();
-        scene.BeginFrame(main);
-        BeginTextureMode(frame.Frame);
+        scene.BeginFrame(main, cameras);
+        // Without effects the scene is drawn straight into the finished picture: the finishing pass would only copy it.
+        var r = world.Render;
+        bool finishing = r.Bloom || r.DepthOfField || r.SmoothEdges || r.Vignette;
+        var output = final!;
+        BeginTextureMode((finishing ? frame : output).Frame);
         if (cameras.Count == 0)
         {
             Rlgl.DisableColorBlend();
@@ -60,9 +64,11 @@ sealed class Picture : IGraphicsDevice, IDisposable
             first = false;
         }
         Rlgl.Viewport(0, 0, width, height);
-        EndTextureMode();
-        var output = final!;
-        post.Apply(frame, world.Render, main, () => BeginTextureMode(output.Frame));
+        if (finishing)
+        {
+            EndTextureMode();
+            post.Apply(frame, r, main, () => BeginTextureMode(output.Frame));
+        }
         Overlay?.Invoke(width, height);
         Rlgl.DrawRenderBatchActive();
         EndTextureMode();

@@ -7,7 +7,7 @@ namespace LanternRoad.Desktop.Drawing;
 // snapped to whole texels in the sun's own axes, so shadows stay still while the camera glides.
 sealed partial class SceneDrawer
 {
-    bool DrawShadows(Camera main)
+    bool DrawShadows(Camera main, IReadOnlyList<Camera> seeing)
     {
         var r = world.Render;
         float half = MathF.Min(r.ShadowDistance * 0.3f, 20f), depth = 80f;
@@ -33,31 +33,87 @@ sealed partial class SceneDrawer
         ClearBackground(Raylib_cs.Color.White);
         Gl.Begin3D(view, projection);
         var frustum = new Frustum(sunMatrix);
+        var shaded = Receivers(seeing);
         foreach (var chunk in chunks.All)
-            if (chunk.CastShadows && chunk.Mesh.VertexCount > 0 && frustum.Sees(chunk.Mesh.Bounds))
+            if (chunk.CastShadows && chunk.Mesh.VertexCount > 0 && frustum.Sees(chunk.Mesh.Bounds) && Shades(chunk.Mesh.Bounds, shaded))
                 foreach (var part in meshes.Get(chunk.Mesh)) surface.DrawDepth(part, Matrix4.Identity);
         foreach (var rend in renderers)
         {
             if (!rend.CastShadows || rend.Mesh is not { } mesh || (chunks.Holds(rend) && mesh.Static)) continue;
             if (rend.DrawMaterials.FirstOrDefault() is { Transparent: true }) continue;
-            if (!frustum.Sees(rend.WorldBounds)) continue;
+            if (!frustum.Sees(rend.WorldBounds) || !Shades(rend.WorldBounds, shaded)) continue;
             var model = DrawMatrix(rend.Transform);
             foreach (var part in meshes.Get(mesh)) surface.DrawDepth(part, model);
         }
         foreach (var s in skinned)
         {
-            if (!s.CastShadows || s.SkinnedMesh is not { } bent || !frustum.Sees(s.WorldBounds)) continue;
+            if (!s.CastShadows || s.SkinnedMesh is not { } bent || !frustum.Sees(s.WorldBounds) || !Shades(s.WorldBounds, shaded)) continue;
             var model = DrawMatrix(s.Transform);
             foreach (var part in meshes.Get(bent)) surface.DrawDepth(part, model);
         }
         foreach (var t in terrains)
         {
-            if (!t.CastShadows || t.Mesh is not { } surface || !frustum.Sees(t.WorldBounds)) continue;
+            if (!t.CastShadows || t.Mesh is not { } surface || !frustum.Sees(t.WorldBounds) || !Shades(t.WorldBounds, shaded)) continue;
             var model = DrawMatrix(t.Transform);
             foreach (var part in meshes.Get(surface)) this.surface.DrawDepth(part, model);
         }
         Gl.End3D(shadowMap.Width, shadowMap.Height);
         EndTextureMode();
         return true;
+    }
+
+    /// <summary>A box as the sun sees it: across its view and along its light, as the shadow map is laid out.</summary>
+    Bounds InSunSpace(Bounds b)
+    {
+        Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
+        for (int k = 0; k < 8; k++)
+        {
+            var corner = new Vector3((k & 1) == 0 ? b.Min.X : b.Max.X, (k & 2) == 0 ? b.Min.Y : b.Max.Y, (k & 4) == 0 ? b.Min.Z : b.Max.Z);
+            var p = sunMatrix.MultiplyPoint3x4(corner);
+            lo = Vector3.Min(lo, p);
+            hi = Vector3.Max(hi, p);
+        }
+        return Bounds.FromMinMax(lo, hi);
+    }
+
+    /// <summary>
+    /// Where in the shadow map the surfaces that the cameras will draw look their shadows up, and how far along
+    /// the light the farthest of them lies. A caster outside that, or beyond all of them, darkens nothing drawn.
+    /// </summary>
+    Bounds? Receivers(IReadOnlyList<Camera> seeing)
+    {
+        Bounds? all = null;
+        void Take(Bounds world)
+        {
+            var b = InSunSpace(world);
+            all = all is { } a ? Bounds.FromMinMax(Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max)) : b;
+        }
+        foreach (var camera in seeing)
+        {
+            var view = new Frustum(camera.ProjectionMatrix * camera.ViewMatrix);
+            bool On(Component c) => (camera.CullingMask & (1 << c.Object.Layer)) != 0;
+            foreach (var chunk in chunks.All)
+                if (chunk.Mesh.VertexCount > 0 && (camera.CullingMask & (1 << chunk.Layer)) != 0 && view.Sees(chunk.Mesh.Bounds)) Take(chunk.Mesh.Bounds);
+            foreach (var r in renderers)
+                if (r.Mesh != null && On(r) && view.Sees(r.WorldBounds)) Take(r.WorldBounds);
+            foreach (var sk in skinned)
+                if (sk.SkinnedMesh != null && On(sk) && view.Sees(sk.WorldBounds)) Take(sk.WorldBounds);
+            foreach (var t in terrains)
+                if (t.Mesh != null && On(t) && view.Sees(t.WorldBounds)) Take(t.WorldBounds);
+            foreach (var d in world.Render.DrawsFor(camera)) Take(d.Mesh.Bounds.Transformed(d.Matrix));
+        }
+        return all;
+    }
+
+    bool Shades(Bounds caster, Bounds? receivers)
+    {
+        if (receivers is not { } r) return false;
+        var c = InSunSpace(caster);
+        // A margin for the soft edge's neighbouring texels, the surfaces' offset along their normals, and
+        // bodies drawn between their steps.
+        const float Margin = 0.05f;
+        return c.Min.X <= r.Max.X + Margin && c.Max.X >= r.Min.X - Margin &&
+               c.Min.Y <= r.Max.Y + Margin && c.Max.Y >= r.Min.Y - Margin &&
+               c.Min.Z <= r.Max.Z + Margin;
     }
 }

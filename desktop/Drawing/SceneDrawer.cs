@@ -17,7 +17,7 @@ sealed partial class SceneDrawer : IDisposable
     readonly Textures textures = new();
     readonly Surface surface = new();
     readonly StaticChunks chunks = new();
-    readonly Shader sky = LoadShaderFromMemory(null, Shaders.SkyFragment);
+    readonly Shader sky = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
     readonly Target shadowMap = new(2048, 2048, colour: false);
 
     readonly record struct Item(EMesh Mesh, int Submesh, EMaterial? Material, Matrix4 Model, float Distance, int Order);
@@ -37,13 +37,13 @@ sealed partial class SceneDrawer : IDisposable
     public Action<Camera>? WorldOverlay { get; set; }
 
     /// <summary>Gathers the frame's renderers and draws the sun's shadows around the main camera.</summary>
-    public void BeginFrame(Camera? main)
+    public void BeginFrame(Camera? main, IReadOnlyList<Camera>? seeing = null)
     {
         renderers = world.Scene.FindAllOfType<MeshRenderer>();
         skinned = world.Scene.FindAllOfType<SkinnedMeshRenderer>();
         terrains = world.Scene.FindAllOfType<TerrainRenderer>();
         chunks.Update(world, renderers);
-        shadowsReady = main != null && world.Render.Shadows && DrawShadows(main);
+        shadowsReady = main != null && world.Render.Shadows && DrawShadows(main, seeing ?? [main]);
     }
 
     public void EndFrame() => meshes.EndFrame();
@@ -61,15 +61,33 @@ sealed partial class SceneDrawer : IDisposable
         {
             var background = camera.Background.ToGl();
             ClearBackground(new Raylib_cs.Color(background.R, background.G, background.B, (byte)0));
-            if (r.Skybox != null) DrawSky(viewProjection, viewport, target);
         }
         Gl.Begin3D(view, projection);
         surface.BeginFrame(r, camera, sunMatrix, shadowMap.Depth, shadowsReady, world.Clock.Now);
         Gather(camera, frustum, report);
-        foreach (var chunk in chunks.All)
+        Vector3 eyeAt = camera.Transform.Position;
+        // Nearest first, so that what lies behind is mostly hidden before it is shaded.
+        nearFirst.Clear();
+        for (int i = 0; i < chunks.All.Count; i++)
+        {
+            var chunk = chunks.All[i];
             if (chunk.Mesh.VertexCount > 0 && (camera.CullingMask & (1 << chunk.Layer)) != 0 && frustum.Sees(chunk.Mesh.Bounds))
-                foreach (var part in meshes.Get(chunk.Mesh)) surface.Draw(part, chunk.Material, Matrix4.Identity, textures.Get(chunk.Material?.MainTexture), false);
-        foreach (var item in opaque) DrawItem(item, false);
+                nearFirst.Add((NearestDistance(chunk.Mesh.Bounds, eyeAt), i, -1));
+        }
+        for (int i = 0; i < opaque.Count; i++) nearFirst.Add((opaque[i].Distance, i, i));
+        nearFirst.Sort(static (a, b) => a.distance != b.distance ? a.distance.CompareTo(b.distance) : a.item != b.item ? a.item.CompareTo(b.item) : a.index.CompareTo(b.index));
+        foreach (var (_, index, item) in nearFirst)
+        {
+            if (item >= 0)
+            {
+                DrawItem(opaque[item], false);
+                continue;
+            }
+            var chunk = chunks.All[index];
+            foreach (var part in meshes.Get(chunk.Mesh)) surface.Draw(part, chunk.Material, Matrix4.Identity, textures.Get(chunk.Material?.MainTexture), false, chunk.Mesh.Bounds);
+        }
+        // The sky goes behind what was drawn: only the pixels that nothing covers are worked out.
+        if (clear && r.Skybox != null) DrawSky(view, projection, viewProjection, viewport, target);
         Rlgl.EnableColorBlend();
         Gl.BlendKeepingGlow();
         // World canvases write depth, so that depth of field keeps a life bar as sharp as its owner.
@@ -82,6 +100,10 @@ sealed partial class SceneDrawer : IDisposable
         Gl.BlendNormally();
         Gl.End3D((int)target.X, (int)target.Y);
     }
+
+    readonly List<(float distance, int index, int item)> nearFirst = [];
+
+    static float NearestDistance(Bounds b, Vector3 eye) => Vector3.Distance(eye, Vector3.Clamp(eye, b.Min, b.Max));
 
     void DrawItem(Item item, bool asTransparent)
     {
@@ -145,9 +167,12 @@ sealed partial class SceneDrawer : IDisposable
         return offset == Vector3.Zero ? t.LocalToWorld : Matrix4.Translate(offset) * t.LocalToWorld;
     }
 
-    void DrawSky(Matrix4 viewProjection, Rect viewport, Vector2 target)
+    void DrawSky(Matrix4 view, Matrix4 projection, Matrix4 viewProjection, Rect viewport, Vector2 target)
     {
         var r = world.Render;
+        Gl.End3D((int)target.X, (int)target.Y);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         BeginShaderMode(sky);
         Gl.Set(sky, "skyTop", r.SkyTopColor.Rgb());
         Gl.Set(sky, "skyHorizon", r.SkyHorizonColor.Rgb());
@@ -157,6 +182,8 @@ sealed partial class SceneDrawer : IDisposable
         DrawRectangle(0, 0, (int)target.X, (int)target.Y, Raylib_cs.Color.White);
         EndShaderMode();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Gl.Begin3D(view, projection);
     }
 
     public void Dispose()

@@ -17,12 +17,20 @@ static class Shaders
         }
         """;
 
+    // The shadow map needs only where each corner lands.
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition; uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1); }
+        """;
+
     public const string DepthFragment = "#version 330\nvoid main() {}";
 
     // Warm sun, cool shade with a soft step between them, point lights, a rim, and fog in the horizon's colour.
-    // Alpha out is the glow that the bloom picks up; a transparent surface writes its opacity instead.
+    // Alpha out is the glow that the bloom picks up; a transparent surface writes its opacity instead. The tint by
+    // lightness, water, shadows and point lights are compiled in only where they are on (see Surface): switched
+    // off by their values alone they would still cost every pixel on a software renderer.
     public const string SurfaceFragment = """
-        #version 330
         in vec3 position, normal; in vec4 colour, inSun; in vec2 uv;
         uniform sampler2D texture0, texture1;
         uniform vec3 toSun, sunColour, shadeLow, shadeHigh, eye, forward, fogColour;
@@ -36,6 +44,7 @@ static class Shaders
             if (!gl_FrontFacing && dot(n, eye - position) < 0) n = -n;
             vec4 tex = texture(texture0, uv);
             vec3 albedo = colour.rgb * baseColour.rgb * tex.rgb;
+        #ifdef TINT
             if (tintByValue > 0) {
                 // A strong tint recolours by lightness, so that a figure turned red keeps its eyes, plates and folds.
                 float value = dot(colour.rgb * tex.rgb, vec3(0.3, 0.59, 0.11));
@@ -43,33 +52,40 @@ static class Shaders
                 vec3 byValue = mix(baseColour.rgb * (0.1 + 0.95 * value), colour.rgb * tex.rgb, 0.35);
                 albedo = mix(albedo, byValue, strength * tintByValue);
             }
+        #endif
             float alpha = baseColour.a * tex.a;
             float glow = 1 - colour.a;
             vec3 toEye = normalize(eye - position);
+        #ifdef WATER
             if (water > 0) {
                 float ripple = sin(position.x * 3.1 + time * 1.7) * sin(position.z * 2.3 - time * 1.3) + sin((position.x + position.z) * 5.0 - time * 2.6) * 0.5;
                 albedo *= 0.92 + 0.1 * ripple;
                 albedo += vec3(0.9, 0.97, 1.0) * smoothstep(0.95, 1.35, ripple) * 0.35;
                 alpha = mix(alpha, 1.0, pow(1 - max(dot(n, toEye), 0), 3));
             }
+        #endif
             vec3 c;
             if (unlit > 0) c = albedo;
             else {
                 float facing = dot(n, toSun), lit = smoothstep(0.0, 0.25, facing) * (0.8 + 0.2 * facing);
+            #ifdef SHADOWS
                 vec3 s = inSun.xyz / inSun.w * 0.5 + 0.5;
                 if (shadows > 0 && lit > 0 && all(lessThan(abs(s - 0.5), vec3(0.5)))) {
                     float open = 0;
                     for (int i = 0; i < 4; i++) open += step(s.z - 0.0008, texture(texture1, s.xy + (vec2(i & 1, i >> 1) - 0.5) * texel).r);
                     lit *= open / 4;
                 }
+            #endif
                 vec3 shade = mix(shadeLow, shadeHigh, n.y * 0.5 + 0.5);
                 vec3 shadedAlbedo = mix(albedo, colour.rgb * shadedColour.rgb * tex.rgb, useShaded);
                 c = mix(shadedAlbedo * shade, albedo * sunColour, lit);
+            #ifdef LIGHTS
                 for (int i = 0; i < lightCount; i++) {
                     vec3 d = lightPlace[i].xyz - position; float r = lightPlace[i].w;
                     float fall = clamp(1 - length(d) / r, 0, 1);
                     c += albedo * lightColour[i].rgb * fall * fall * (0.35 + 0.65 * max(dot(n, normalize(d)), 0));
                 }
+            #endif
                 float rim = pow(1 - max(dot(n, toEye), 0), max(rimPower, 0.001));
                 c += vec3(1, 0.95, 0.8) * (rimPower < 1 ? 0.7 : 0.22) * rim * (rimPower < 1 ? 1 : 1 - abs(n.y));
                 c *= max(0.15, 1 + 0.5 * diffuse);
@@ -83,6 +99,13 @@ static class Shaders
             c = mix(c, fogColour, fog * (1 - glow));
             result = transparent > 0 ? vec4(c, alpha) : vec4(c, glow * (1 - fog));
         }
+        """;
+
+    // The sky's rectangle lies at the far end of the depth range, so that it fills only what nothing covers.
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition; uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1); gl_Position.z = gl_Position.w; }
         """;
 
     // A vertical gradient from the horizon to the top of the sky, by the direction each pixel looks in.

@@ -4,29 +4,44 @@ using EMaterial = LanternRoad.Engine.Material;
 namespace LanternRoad.Desktop.Drawing;
 
 /// <summary>
-/// Still scenery merged into chunks of one material and one stretch of the world, so that a stage is drawn in a
-/// few calls. A chunk is merged again when one of its pieces moves, changes or goes away.
+/// Still scenery merged by material and cut into chunks by where its triangles lie, so that a stage is drawn in
+/// a few calls and what is out of view is left out: a backdrop that runs the whole stage is one mesh, but only
+/// the stretch of it before the camera is drawn. The pieces of one material are merged again when one of them
+/// moves, changes or goes away.
 /// </summary>
 sealed class StaticChunks
 {
-    public const float ChunkSize = 24f;
+    /// <summary>The width of a chunk along the road, and its depth into the scene.</summary>
+    public const float ChunkWidth = 8f, ChunkDepth = 24f;
 
     public sealed class Chunk
     {
         public required EMaterial? Material;
         public required int Layer;
+        public required EMesh Mesh;
+        public required bool CastShadows;
+    }
+
+    /// <summary>The still pieces of one material on one layer, and the chunks they make.</summary>
+    sealed class Group
+    {
+        public required EMaterial? Material;
+        public required int Layer;
         public readonly List<(MeshRenderer renderer, int version, int meshVersion)> Members = [];
-        public EMesh Mesh = new("chunk");
+        public readonly List<Chunk> Chunks = [];
         public bool Dirty = true;
         public bool CastShadows = true;
         public int LiveCount = -1;
     }
 
-    readonly List<Chunk> chunks = [];
-    readonly Dictionary<MeshRenderer, Chunk> byRenderer = new(ReferenceEqualityComparer.Instance);
+    readonly List<Group> groups = [];
+    readonly List<Chunk> all = [];
+    readonly Dictionary<MeshRenderer, Group> byRenderer = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<MeshRenderer> active = new(ReferenceEqualityComparer.Instance);
     Scene? scene;
+    bool listDirty;
 
-    public IReadOnlyList<Chunk> All => chunks;
+    public IReadOnlyList<Chunk> All => all;
 
     /// <summary>Whether a renderer is drawn as part of a chunk rather than by itself.</summary>
     public bool Holds(MeshRenderer r) => byRenderer.ContainsKey(r);
@@ -36,68 +51,164 @@ sealed class StaticChunks
     {
         if (scene != world.Scene)
         {
-            foreach (var c in chunks) c.Mesh.Destroy();
-            chunks.Clear();
+            foreach (var g in groups) DropChunks(g);
+            groups.Clear();
             byRenderer.Clear();
             scene = world.Scene;
-            var keyed = new Dictionary<(EMaterial?, int, int, int), Chunk>();
+            var keyed = new Dictionary<(EMaterial?, int), Group>();
             foreach (var r in renderers)
             {
                 if (r.Mesh is not { Static: true } m || m.SubmeshCount != 1 || r.DrawMaterials.Length > 1 || r.DrawMaterials.FirstOrDefault()?.Transparent == true) continue;
-                var c = r.WorldBounds.Center;
-                var key = (r.DrawMaterials.FirstOrDefault(), r.Object.Layer, (int)MathF.Floor(c.X / ChunkSize), (int)MathF.Floor(c.Z / ChunkSize));
-                if (!keyed.TryGetValue(key, out var chunk))
+                var key = (r.DrawMaterials.FirstOrDefault(), r.Object.Layer);
+                if (!keyed.TryGetValue(key, out var group))
                 {
-                    keyed[key] = chunk = new Chunk { Material = key.Item1, Layer = key.Item2 };
-                    chunks.Add(chunk);
+                    keyed[key] = group = new Group { Material = key.Item1, Layer = key.Item2 };
+                    groups.Add(group);
                 }
-                chunk.Members.Add((r, r.Transform.Version, m.Version));
-                chunk.CastShadows &= r.CastShadows;
-                byRenderer[r] = chunk;
+                group.Members.Add((r, r.Transform.Version, m.Version));
+                group.CastShadows &= r.CastShadows;
+                byRenderer[r] = group;
             }
+            listDirty = true;
         }
-        var active = new HashSet<MeshRenderer>(renderers, ReferenceEqualityComparer.Instance);
-        foreach (var chunk in chunks)
+        active.Clear();
+        foreach (var r in renderers) active.Add(r);
+        foreach (var group in groups)
         {
             // A piece given a material of its own, or moved to another layer, is drawn by itself from then on.
-            int before = chunk.Members.Count;
-            chunk.Members.RemoveAll(m =>
+            int before = group.Members.Count;
+            for (int i = group.Members.Count - 1; i >= 0; i--)
             {
-                bool leaves = m.renderer.DrawMaterials.FirstOrDefault() != chunk.Material || m.renderer.Object.Layer != chunk.Layer;
-                if (leaves) byRenderer.Remove(m.renderer);
-                return leaves;
-            });
-            if (chunk.Members.Count != before) chunk.Dirty = true;
+                var r = group.Members[i].renderer;
+                if (r.DrawMaterials.FirstOrDefault() == group.Material && r.Object.Layer == group.Layer) continue;
+                byRenderer.Remove(r);
+                group.Members.RemoveAt(i);
+            }
+            if (group.Members.Count != before) group.Dirty = true;
             int live = 0;
-            foreach (var (r, _, _) in chunk.Members)
+            foreach (var (r, _, _) in group.Members)
                 if (active.Contains(r)) live++;
-            if (live != chunk.LiveCount)
+            if (live != group.LiveCount)
             {
-                chunk.LiveCount = live;
-                chunk.Dirty = true;
+                group.LiveCount = live;
+                group.Dirty = true;
             }
-            for (int i = 0; i < chunk.Members.Count && !chunk.Dirty; i++)
+            for (int i = 0; i < group.Members.Count && !group.Dirty; i++)
             {
-                var (r, v, mv) = chunk.Members[i];
-                if (r.Transform.Version != v || r.Mesh?.Version != mv) chunk.Dirty = true;
+                var (r, v, mv) = group.Members[i];
+                if (r.Transform.Version != v || r.Mesh?.Version != mv) group.Dirty = true;
             }
-            if (!chunk.Dirty) continue;
-            Merge(chunk);
+            if (!group.Dirty) continue;
+            Merge(group);
+            listDirty = true;
         }
+        active.Clear();
+        if (!listDirty) return;
+        listDirty = false;
+        all.Clear();
+        foreach (var g in groups) all.AddRange(g.Chunks);
     }
 
-    // Pieces that are hidden are left out; one that moved is merged at its new place.
-    static void Merge(Chunk chunk)
+    static void DropChunks(Group group)
     {
-        var parts = new List<EMesh.Part>();
-        for (int i = 0; i < chunk.Members.Count; i++)
+        foreach (var c in group.Chunks) c.Mesh.Destroy();
+        group.Chunks.Clear();
+    }
+
+    // Pieces that are hidden are left out; one that moved is merged at its new place. Each triangle goes to the
+    // chunk that holds its middle, with its corners as the pieces' own merge would place them.
+    static void Merge(Group group)
+    {
+        DropChunks(group);
+        group.Dirty = false;
+        var parts = new List<MeshRenderer>();
+        bool anyNormals = false, anyUv = false, anyColours = false;
+        for (int i = 0; i < group.Members.Count; i++)
         {
-            var (r, _, _) = chunk.Members[i];
-            chunk.Members[i] = (r, r.Transform.Version, r.Mesh?.Version ?? 0);
-            if (r.IsAlive() && r.IsActiveAndEnabled && r.Mesh is { Destroyed: false }) parts.Add(new EMesh.Part(r.Mesh, r.Transform.LocalToWorld));
+            var (r, _, _) = group.Members[i];
+            group.Members[i] = (r, r.Transform.Version, r.Mesh?.Version ?? 0);
+            if (!r.IsAlive() || !r.IsActiveAndEnabled || r.Mesh is not { Destroyed: false } m) continue;
+            parts.Add(r);
+            anyNormals |= m.Normals.Length > 0;
+            anyUv |= m.UV.Length > 0;
+            anyColours |= m.Colors.Length > 0;
         }
-        chunk.Mesh.Destroy();
-        chunk.Mesh = EMesh.Combine(parts, name: "chunk");
-        chunk.Dirty = false;
+        var cells = new Dictionary<(int, int), Cell>();
+        var cellOrder = new List<Cell>();
+        foreach (var r in parts)
+        {
+            var m = r.Mesh!;
+            var transform = r.Transform.LocalToWorld;
+            bool mirror = transform.Determinant < 0f;
+            var normalMatrix = transform.Inverse.Transposed;
+            var source = m.Vertices;
+            var placed = new Vector3[source.Length];
+            for (int i = 0; i < source.Length; i++) placed[i] = transform.MultiplyPoint3x4(source[i]);
+            Vector3[]? turned = null;
+            if (anyNormals)
+            {
+                turned = new Vector3[source.Length];
+                for (int i = 0; i < source.Length; i++) turned[i] = i < m.Normals.Length ? normalMatrix.MultiplyVector(m.Normals[i]).Normalized() : Vector3.UnitY;
+            }
+            var tris = m.GetTriangles(0);
+            for (int t = 0; t + 2 < tris.Length; t += 3)
+            {
+                int a = tris[t], b = mirror ? tris[t + 2] : tris[t + 1], c = mirror ? tris[t + 1] : tris[t + 2];
+                if ((uint)a >= placed.Length || (uint)b >= placed.Length || (uint)c >= placed.Length) continue;
+                Vector3 middle = (placed[a] + placed[b] + placed[c]) / 3f;
+                var key = ((int)MathF.Floor(middle.X / ChunkWidth), (int)MathF.Floor(middle.Z / ChunkDepth));
+                if (!cells.TryGetValue(key, out var cell))
+                {
+                    cells[key] = cell = new Cell();
+                    cellOrder.Add(cell);
+                }
+                foreach (int i in (ReadOnlySpan<int>)[a, b, c])
+                {
+                    cell.Vertices.Add(placed[i]);
+                    if (turned != null) cell.Normals.Add(turned[i]);
+                    if (anyUv) cell.Uv.Add(i < m.UV.Length ? m.UV[i] : Vector2.Zero);
+                    if (anyColours) cell.Colours.Add(i < m.Colors.Length ? m.Colors[i] : Color.White);
+                }
+            }
+        }
+        foreach (var cell in cellOrder)
+            group.Chunks.Add(new Chunk { Material = group.Material, Layer = group.Layer, Mesh = cell.ToMesh(), CastShadows = group.CastShadows });
+    }
+
+    sealed class Cell
+    {
+        public readonly List<Vector3> Vertices = [], Normals = [];
+        public readonly List<Vector2> Uv = [];
+        public readonly List<Color> Colours = [];
+
+        /// <summary>
+        /// The cell's triangles nearest the camera's side first (it looks along +z), so that what they cover is
+        /// mostly not shaded at all; triangles as deep as each other keep their order.
+        /// </summary>
+        public EMesh ToMesh()
+        {
+            int count = Vertices.Count / 3;
+            var order = new (float depth, int index)[count];
+            for (int t = 0; t < count; t++) order[t] = ((Vertices[3 * t].Z + Vertices[3 * t + 1].Z + Vertices[3 * t + 2].Z) / 3f, t);
+            Array.Sort(order, static (a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.index.CompareTo(b.index));
+            var mesh = new EMesh("chunk") { Static = true };
+            mesh.Vertices = Gather(Vertices, order);
+            mesh.Normals = Gather(Normals, order);
+            mesh.UV = Gather(Uv, order);
+            mesh.Colors = Gather(Colours, order);
+            var corners = new int[count * 3];
+            for (int i = 0; i < corners.Length; i++) corners[i] = i;
+            mesh.Triangles = corners;
+            return mesh;
+        }
+
+        static T[] Gather<T>(List<T> corners, (float depth, int index)[] order)
+        {
+            if (corners.Count == 0) return [];
+            var result = new T[order.Length * 3];
+            for (int t = 0; t < order.Length; t++)
+                for (int k = 0; k < 3; k++) result[3 * t + k] = corners[3 * order[t].index + k];
+            return result;
+        }
     }
 }

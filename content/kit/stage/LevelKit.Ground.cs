@@ -20,7 +20,9 @@ public static partial class LevelKit
         var o = new SceneObject("Ground") { Layer = KitLayers.Ground };
         var s = new Sculpt();
         Terrain.Ground(s, p, top, bottom, seed);
-        o.Add<MeshFilter>().Mesh = s.ToMesh("ground");
+        var mesh = s.ToMesh("ground");
+        mesh.Static = true;
+        o.Add<MeshFilter>().Mesh = mesh;
         o.Add<MeshRenderer>().SharedMaterial = new Material(name: "ground");
         for (int i = 0; i + 1 < top.Count; i++)
         {
