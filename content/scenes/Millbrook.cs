@@ -171,7 +171,7 @@ public sealed partial class Millbrook() : StageScene(Palette.Millbrook)
 
         var golem = BossKit.Golem(new Vector3(ArenaRight - 5f, Quarry, 0f), Hero.Object, BossWin((ExitX, Quarry), "boss4.after"));
         var events = BossIntro(new BossIntroShot(golem.Transform, StageSelect.stage04_cave, "stage04timelinebossstart", (ArenaLeft + 6f, Quarry),
-                new Vector3(ArenaRight - 7f, Quarry + 2f, -8f), new Vector3(-2f, 2.2f, -8.5f)),
+                new Vector3(ArenaRight - 7f, Quarry + 2f, -8f), new Vector3(-2f, 2.2f, -8.5f), Headroom: 0.8f),
             ("golem", "boss4.1"), ("wick", "boss4.2"), ("golem", "boss4.3"));
         var talk = golem.GetInChildren<BossAnimEvent>()!;
         Story.AddBlock("cave", "cave").Commands

@@ -27,7 +27,7 @@ public sealed class SunkenTemple() : StageScene(Palette.SunkenTemple)
         BogFrom = -56f, BogTo = -42f, Rock1X = -52f, Rock2X = -46f, WalkFrom = -23f, WalkTo = -13.4f,
         StairFrom = -18f, StairTo = -12f, GateSwitchX = 16f, GateX = 24f, HallSlopeFrom = 32f, HallSlopeTo = 40f,
         CrystalX = 46f, PitFrom = 56f, PitTo = 63f, Rock3X = 59.5f, CrystalDoorX = 76f, ArenaLeft = 90f, ArenaRight = 124f,
-        IntroX = 95f, ExitX = 120f, DashLeft = 98f, DashRight = 119f;
+        IntroX = 95f, ExitX = 120f, DashLeft = 102f, DashRight = 117f;
 
     public static readonly float[] PadXs = [-108.4f, -104.4f];
 

@@ -39,11 +39,14 @@ public static partial class BossKit
         var events = model.Add<BossAnimEvent>();
         events.hand = hand;
         var stone = MonsterKit.Bullet("Golem stone", damage: 10, gravity: true);
+        // Thrown up at nine a second, a stone under plain gravity would climb out of the picture and be seen only
+        // as it drops: heavier, it flies a low arc that the hero can watch coming and step out from under.
+        stone.Get<Body2D>()!.GravityScale = 2f;
         var rock = new Sculpt();
-        rock.Blob(Vector3.Zero, new Vector3(0.26f, 0.22f, 0.24f), Of(0x6a665a, 0x9a9480), 0.5f, 0.3f, 7);
-        rock.Blob(new Vector3(0.04f, 0.12f, 0f), new Vector3(0.16f, 0.07f, 0.15f), Of(0x4a6a2a, 0x7a9a3a), 0.6f, 0.3f, 6);
+        rock.Blob(Vector3.Zero, new Vector3(0.36f, 0.31f, 0.33f), Of(0x6a665a, 0x9a9480), 0.5f, 0.3f, 7);
+        rock.Blob(new Vector3(0.05f, 0.17f, 0f), new Vector3(0.22f, 0.1f, 0.21f), Of(0x4a6a2a, 0x7a9a3a), 0.6f, 0.3f, 6);
         stone.Get<MeshFilter>()!.Mesh = rock.ToMesh("golem stone");
-        stone.Get<CircleCollider2D>()!.Radius = 0.24f;
+        stone.Get<CircleCollider2D>()!.Radius = 0.32f;
         events.Bullet = stone;
 
         // The blows, at the fall of each pose; each clip then calls the next leap.
@@ -92,7 +95,7 @@ public static partial class BossKit
         var golem = o.Add<GolemBoss>();
         golem.EnemyLife = golem.EnemyLifeFull = 200;
         golem.player = hero;
-        golem.time = 1.4f;
+        golem.time = 1.25f;
         golem.attackWeapon = fists;
         // A crouch a second before each leap says where it is going.
         events.wait2Jump.Add(() => anim.SetTrigger(GolemCrouch));

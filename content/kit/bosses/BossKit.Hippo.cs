@@ -34,7 +34,10 @@ public static partial class BossKit
         HippoClips(rest.Clip!, charge, smash, spray, jump, dead);
 
         var model = new SceneObject(Model, o);
-        HippoArt(new Figure(model, new Material("Lit", "Hippo")));
+        var skin = new Material("Lit", "Hippo");
+        // The flush of red before each leap recolours him by lightness, so his eyes and folds still read.
+        skin.SetFloat(Material.TintByValueName, 1f);
+        HippoArt(new Figure(model, skin));
         model.Add<Animator>().Controller = p.Controller;
 
         var mouth = new SceneObject("Mouth", o);

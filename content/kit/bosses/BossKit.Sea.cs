@@ -72,7 +72,8 @@ public static partial class BossKit
         var strike = p.Once("strike", MonsterAnim.BossAttack2, 1.1f, windUp: 0.5f);
         p.Once("jump", MonsterAnim.BossJump, 1f, windUp: 0.3f);
         p.Once("dead", MonsterAnim.GetHitBoss, 1.2f, windUp: 0.1f);
-        Figure(o, OctopusArt);
+        // Deeper than the play plane, as the crank, so that the hero close in under her is drawn in front of her.
+        Figure(o, OctopusArt).Transform.LocalPosition = new Vector3(0f, 0f, BulkDepth);
         var anim = o.Add<Animator>();
         anim.Controller = p.Controller;
         var weapon = EnemyParts.Weapon(o, new Vector3(-1.2f, 0.5f, 0f), 0.6f, enabled: true);

@@ -55,6 +55,9 @@ public static partial class BossKit
 
     // --- the crank
 
+    /// <summary>How much deeper than the play plane a bulky boss stands, so that the hero in close stays in front.</summary>
+    const float BulkDepth = 0.85f;
+
     const string CRig = "Body/Rig", CHips = CRig + "/Hips", CArmL = CHips + "/Torso/ArmL", CArmR = CHips + "/Torso/ArmR";
 
     /// <summary>His walk: the body rocks from foot to foot as the legs swing and the fist arm sways.</summary>
@@ -94,7 +97,7 @@ public static partial class BossKit
         var body = new SceneObject("Body", model);
         // He stands a little behind the path, so that the hero in close combat is drawn in front of his bulk
         // rather than lost inside it.
-        body.Transform.LocalPosition = new Vector3(0f, 0f, 0.85f);
+        body.Transform.LocalPosition = new Vector3(0f, 0f, BulkDepth);
         var rig = new SceneObject(CRig, body);
         rig.Transform.LocalEulerAngles = new Vector3(0f, 58f, 0f);
         rig.Transform.LocalScale = new Vector3(0.75f);

@@ -170,6 +170,7 @@ public abstract partial class StageScene
         framing.Hero = Hero.Transform;
         framing.Boss = shot.Boss;
         framing.FightFrom = shot.TriggerAt.x;
+        framing.Headroom = shot.Headroom;
         var heroCam = new SceneObject(MonsterNames.PlayerCamera).Add<VirtualCamera>();
         heroCam.Follow = framing.Transform;
         heroCam.Offset = new Vector3(0f, 1.5f, -6f);
@@ -214,9 +215,12 @@ public abstract partial class StageScene
     }
 }
 
-/// <summary>How a boss's intro is framed: the boss, the trigger, the camera and the battle tune.</summary>
+/// <summary>
+/// How a boss's intro is framed: the boss, the trigger, the camera and the battle tune; and how much higher the
+/// fight is seen for a boss whose blows rise well over the hero.
+/// </summary>
 public sealed record BossIntroShot(Transform Boss, StageSelect Which, string Timeline, (float x, float y) TriggerAt,
-    Vector3 CameraAt, Vector3 CameraOffset, string Music = "boss");
+    Vector3 CameraAt, Vector3 CameraOffset, string Music = "boss", float Headroom = 0f);
 
 /// <summary>Story lines told by their text keys, so that the say box can show them in whichever language is chosen.</summary>
 public static class StoryLines

@@ -35,6 +35,7 @@ public sealed class FightFramingTests
         world.Run(3f);
         Assert.Equal(hero.Position.X + FightFraming.MaxShift, framing.Transform.Position.X, 0.05f);
         Assert.Equal(FightFraming.MaxLift, framing.Transform.Position.Y, 0.05f);
+        Assert.Equal(-FightFraming.MaxPull, framing.Transform.Position.Z, 0.05f);
 
         // Gone, or too far off, the boss no longer counts, and the picture comes back onto the hero.
         boss.Object.Active = false;
