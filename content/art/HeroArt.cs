@@ -59,7 +59,8 @@ public static class HeroArt
             });
             f.Joint("Hand" + name, "Forearm" + name, V(0, -0.19f, 0));
         }
-        f.Joint("Sword", "HandR", default, Sword, V(90, 0, 0));
+        // At rest he holds it lowered, forward and a little out from his side, its point clear of the ground.
+        f.Joint("Sword", "HandR", default, Sword, SwordAtRest);
         // The clips turn the head; the neck is left to turn it out toward the camera.
         f.Joint("Neck", "Torso", V(0, 0.67f, 0f));
         f.Joint("Head", "Neck", default, Skull);
@@ -129,12 +130,27 @@ public static class HeroArt
             s.Limb(At(u[i]), At(u[i + 1]), i == 0 ? thick * 0.7f : thick, i == 2 ? thick * 0.7f : thick, Lips, 6);
     }
 
-    /// <summary>The sword along +z of its joint, grip at the origin; its blade glows faintly.</summary>
+    /// <summary>The sword's turn in his hand before a swing first sets it: about 30 degrees below level, ahead and out.</summary>
+    public static readonly Vector3 SwordAtRest = V(156.5f, 22.4f, 0);
+
+    /// <summary>How far the point lies from the grip.</summary>
+    public const float SwordLength = 0.86f;
+
+    static readonly Paint Steel = Of(0x8ea3b8, 0xe4f1ff, 0.12f), Point = Of(0xe4f1ff, 0.16f);
+
+    /// <summary>
+    /// The sword along +z of its joint, grip at the origin: a pommel, a wrapped grip, a cross-guard and a flat
+    /// steel blade with a ridge down its middle, which catches the light a little.
+    /// </summary>
     public static void Sword(Sculpt s)
     {
-        s.Limb(V(0, 0, -0.12f), V(0, 0, 0.1f), 0.024f, 0.024f, Leather);
-        s.Blob(V(0, 0, 0.1f), V(0.04f, 0.14f, 0.03f), Gold);
-        s.Limb(V(0, 0, 0.1f), V(0, 0, 0.8f), 0.055f, 0.062f, Of(0xdff3ff, 0.35f), 4, true);
-        s.Limb(V(0, 0, 0.8f), V(0, 0, 0.95f), 0.062f, 0, Of(0xffffff, 0.6f), 4, true);
+        s.Blob(V(0, 0, -0.13f), new(0.032f), Gold);
+        s.Limb(V(0, 0, -0.12f), V(0, 0, 0.09f), 0.024f, 0.024f, Leather);
+        s.Blob(V(0, 0, 0.1f), V(0.035f, 0.13f, 0.03f), Gold, 0.6f);
+        s.At(default, default, V(0.28f, 1f, 1f), () =>
+        {
+            s.Limb(V(0, 0, 0.1f), V(0, 0, 0.72f), 0.05f, 0.056f, Steel, 4, true);
+            s.Limb(V(0, 0, 0.72f), V(0, 0, SwordLength), 0.056f, 0, Point, 4, true);
+        });
     }
 }

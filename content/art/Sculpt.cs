@@ -30,10 +30,13 @@ public sealed class Sculpt
     public int TriangleCount => positions.Count / 3;
 
     /// <summary>Draws <paramref name="body"/> in a child frame: a joint of a figure, or the place of a prop.</summary>
-    public void At(Vector3 place, Vector3 degrees, float scale, Action body)
+    public void At(Vector3 place, Vector3 degrees, float scale, Action body) => At(place, degrees, new Vector3(scale), body);
+
+    /// <summary>Draws <paramref name="body"/> in a child frame stretched by a scale of its own on each axis: a flat blade.</summary>
+    public void At(Vector3 place, Vector3 degrees, Vector3 scale, Action body)
     {
         var outer = frame;
-        frame = outer * Matrix4.TRS(place, Quat.Euler(degrees), new Vector3(scale));
+        frame = outer * Matrix4.TRS(place, Quat.Euler(degrees), scale);
         body();
         frame = outer;
     }

@@ -48,8 +48,7 @@ public static class Hero
         hero.Head = figure["Head"];
         hero.Head001 = hero.headskin = figure["Face"];
         hero.headskin001 = figure["Mouth"];
-        hero.faceanim = hero.Head.Add<Animator>();
-        hero.faceanim.Controller = HeroAnimation.Face;
+        hero.faceanim = HeroAnimation.AddFace(hero.Head);
         root.Add<HeroLook>().Neck = figure["Neck"].Transform;
 
         // The sword rides in the right hand while he fights and on his back while he runs.
@@ -57,7 +56,8 @@ public static class Hero
         hero.weapon.Add<SwordState>();
         hero.weaponhand = figure["HandR"];
         hero.weapomback = new SceneObject("SwordBack", figure["Torso"]);
-        hero.weapomback.Transform.LocalPosition = new Vector3(0f, 0.3f, 0.15f);
+        // High on his back, so that the point hangs clear of his heels and the hilt shows over his shoulder.
+        hero.weapomback.Transform.LocalPosition = new Vector3(0f, 0.45f, 0.15f);
 
         // What turns with his facing: the sword's hit area lies ahead of him.
         var detect = new SceneObject("Detect", root);

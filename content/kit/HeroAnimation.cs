@@ -23,7 +23,9 @@ public static class HeroAnimation
     /// camera at 0, so every clip turns his hips a further -37.5 about the up axis: he then stands side-on either
     /// way with his face a little toward the camera, never his back.
     /// </summary>
-    static readonly Vector3 SideOn = new(0f, -37.5f, 0f);
+    public const float HipTurn = -37.5f;
+
+    static readonly Vector3 SideOn = new(0f, HipTurn, 0f);
 
     static AnimatorController? controller, face;
 
@@ -34,6 +36,14 @@ public static class HeroAnimation
     public static AnimatorController Face => face ??= MakeFace();
 
     public const string FaceState = "face";
+
+    /// <summary>Gives a figure's head the face animator, so that he blinks and smiles wherever he stands.</summary>
+    public static Animator AddFace(SceneObject head)
+    {
+        var face = head.Add<Animator>();
+        face.Controller = Face;
+        return face;
+    }
 
     /// <summary>The state of each pose code.</summary>
     public static readonly IReadOnlyDictionary<int, string> StateOf = new Dictionary<int, string>

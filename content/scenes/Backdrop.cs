@@ -61,20 +61,28 @@ public static class Backdrop
         return cam;
     }
 
-    /// <summary>Wick as the story scenes show him, standing at a place and turned by a yaw, with the hero's clips.</summary>
+    /// <summary>
+    /// Wick as the story scenes show him, standing at a place and facing a yaw (0 faces the camera), breathing and
+    /// blinking, with the hero's clips for whatever else a scene has him do.
+    /// </summary>
     public static Animator Apprentice(Vector3 at, float yaw)
     {
         var root = new SceneObject("Apprentice");
         root.Transform.Position = at;
-        // The same joints under the same names as the hero of the stages, so that his clips fit.
+        // The same joints under the same names as the hero of the stages, so that his clips reach them.
         var holder = new SceneObject("playermodel", root);
         var model = new SceneObject("PlayerModel", holder);
-        model.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        HeroArt.Build(new SceneObject("art", model), new Material(name: "apprentice"));
+        var figure = HeroArt.Build(model, new Material(name: "apprentice"));
+        HeroAnimation.AddFace(figure["Head"]);
         var animator = root.Add<Animator>();
         animator.Controller = HeroAnimation.Controller;
+        Face(animator, yaw);
         return animator;
     }
+
+    /// <summary>Turns the apprentice to face a yaw; his clips turn his hips side-on, so the model makes up for it.</summary>
+    public static void Face(Animator apprentice, float yaw) =>
+        apprentice.Object.Child("playermodel/PlayerModel")!.Transform.LocalEulerAngles = new Vector3(0, yaw - HeroAnimation.HipTurn, 0);
 }
 
 /// <summary>A camera that sways a little around its place, always looking at the same spot: a living backdrop.</summary>

@@ -84,9 +84,7 @@ public static class Ending
         pose.Figure = figure;
         knight.Add<Breathe>();
 
-        var wick = Backdrop.Apprentice(WickAt, 0f);
-        var wickModel = wick.Object.Child("playermodel/PlayerModel")!;
-        wickModel.Transform.LocalEulerAngles = new Vector3(0, 105, 0);
+        var wick = Backdrop.Apprentice(WickAt, 105f);
         Kit.Hub.Build();
 
         StoryScene.Sounds(SoundLibrary.TuneClip("ending"), SoundLibrary.EffectClip("wind"), SoundLibrary.EffectClip("chime"));
@@ -139,7 +137,7 @@ public static class Ending
             knight.Transform.Position = KnightParapet;
             knight.Transform.Rotation = Quat.Euler(0, 180, 0);
             wick.Transform.Position = WickParapet;
-            wickModel.Transform.LocalEulerAngles = new Vector3(0, 165, 0);
+            Backdrop.Face(wick, 165f);
             shots.Cut(Shot.Parapet.Eye, Shot.Parapet.Look, Shot.ParapetGlide.Eye, Shot.ParapetGlide.Look, 9f);
             words.Veil.TweenFade(0f, 0.5f);
         });

@@ -29,7 +29,8 @@ public sealed class FigureTests
     {
         using var world = new World();
         world.Build(() => { });
-        float Volume(Figure f) => f.Root.GetAllInChildren<MeshRenderer>().Sum(r => r.WorldBounds.Size.X * r.WorldBounds.Size.Y * r.WorldBounds.Size.Z);
+        // The body's bulk: the hero's thin sword held at a slant would fill a box far larger than itself.
+        float Volume(Figure f) => f.Root.GetAllInChildren<MeshRenderer>().Where(r => r.Object.Name != "Sword").Sum(r => r.WorldBounds.Size.X * r.WorldBounds.Size.Y * r.WorldBounds.Size.Z);
         var hero = Volume(HeroArt.Build(new SceneObject("h"), new Material()));
         var crank = Volume(MonsterArt.Crank(new SceneObject("c"), new Material()));
         Assert.True(crank > 20 * hero, $"crank {crank} hero {hero}");

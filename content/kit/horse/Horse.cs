@@ -79,6 +79,7 @@ public static class Horse
         var rider = new SceneObject("PlayerRender", seat) { Tag = caveEnter.RenderTag };
         var hero = HeroArt.Build(rider, new Material(name: "rider"));
         Sit(hero);
+        HeroAnimation.AddFace(hero["Head"]);
         return rider;
     }
 

@@ -175,6 +175,27 @@ public sealed class HeroPlayTests
         NoErrors(level);
     }
 
+    [Fact]
+    public void At_rest_the_blade_stays_above_the_ground_in_his_hand_after_a_swing_and_on_his_back()
+    {
+        using var level = new HeroLevel();
+        var sword = level.Hero.weapon!.Get<MeshRenderer>()!;
+        void Clear(string when)
+        {
+            float feet = level.Hero.PlayerModel!.Transform.Position.Y;
+            Assert.True(sword.WorldBounds.Min.Y > feet + 0.02f, $"{when} the blade's lowest point lies {sword.WorldBounds.Min.Y - feet} above his feet");
+        }
+        level.World.Run(1f);
+        Clear("standing");
+        level.Tap(Key.K, thenRun: 1.2f);
+        Clear("after a swing");
+        level.Hold(Key.D, 0.8f);
+        level.World.Run(0.6f);
+        Assert.Equal(level.Hero.weapomback!.Transform, level.Hero.weapon!.Transform.Parent);
+        Clear("after a run");
+        NoErrors(level);
+    }
+
     [Theory]
     [InlineData(0, SwordState.FireMagic, 10)]
     [InlineData(1, SwordState.GreenMagic, 15)]
