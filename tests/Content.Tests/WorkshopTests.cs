@@ -60,6 +60,11 @@ public sealed class WorkshopTests
         foreach (var node in new[] { "Post", "Picket" })
             foreach (var c in Drawn(fence, node).Centres.Where(c => c.X > startX + 2.5f && c.X < startX + 7.5f))
                 Assert.True(c.Z > baseZ + 1.2f, $"a {node} off the curve at {c}");
+        // Its rail runs the whole curve, from end post to end post over the crown, not only by the ends.
+        var rail = Drawn(fence, "Rail");
+        Assert.True(rail.Min.X < startX + 0.2f && rail.Max.X > startX + 9.8f, $"the rail spans {rail.Min.X - startX} to {rail.Max.X - startX}");
+        Assert.InRange(rail.Max.Z - baseZ, 2.4f, 2.7f);
+        Assert.InRange(rail.Min.Y - fence.Transform.Position.Y, 0.55f, 0.7f);
 
         // The rope hangs from its two bollards above the paving, and the chain from the arm of its post.
         var rope = Drawn(ModelNamed("Rope"), "Rope");

@@ -142,11 +142,22 @@ public static class Exhibits
         Link(fence, "Plan", curve, "Output Shape");
         // The curve has two ends: read as a loop, its chord would get posts of its own.
         fence.getParameter("Plan")!.shapeState = ShapeState.Open;
-        Link(fence, "Section", Outline(m, Polyline((-0.05f, 0.62f), (0.05f, 0.62f), (0.05f, 0.74f), (-0.05f, 0.74f)), "Rail"), "Output Shape");
         Link(fence, "Corner Mesh", Box(m, "Corner post", 0.26f, 1.25f, 0.26f));
         Link(fence, "Node Mesh", Box(m, "Post", 0.16f, 1.05f, 0.16f));
         Link(fence, "Cell Mesh", Box(m, "Picket", 0.09f, 0.85f, 0.05f));
         Set(fence, "Bay Width", 1.2f);
+        // A section on the repeater is swept only round its corners, the short pieces by each end post; the rail runs
+        // the whole line, so it is a sweep of its own along the same curve.
+        var rail = Node(m, "PlanSweep", "Rail");
+        Link(rail, "Plan", curve, "Output Shape");
+        rail.getParameter("Plan")!.shapeState = ShapeState.Open;
+        Link(rail, "Section", Outline(m, Polyline((-0.05f, 0.62f), (0.05f, 0.62f), (0.05f, 0.74f), (-0.05f, 0.74f)), "Rail section"), "Output Shape");
+        // An open line has no inside to roof over; the rail's two ends are closed instead.
+        rail.getParameter("Top Cap")!.boolval = false;
+        rail.getParameter("Bottom Cap")!.boolval = false;
+        rail.getParameter("End Cap A")!.boolval = true;
+        rail.getParameter("End Cap B")!.boolval = true;
+        Group(m, "Fence and rail", fence, rail);
         return Done(m);
     }
 
