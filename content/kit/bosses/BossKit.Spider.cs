@@ -33,7 +33,9 @@ public static partial class BossKit
         var dead = p.Final("dead", MonsterAnim.Dead, 1.2f);
 
         var model = new SceneObject(Model, o);
-        model.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        // Deeper than the play plane, as the other bulky bosses, so that her near legs stay over the floor rather
+        // than reaching out past its edge, and the hero in close is drawn in front of her.
+        model.Transform.LocalPosition = new Vector3(0f, -0.5f, BulkDepth);
         var art = MineArt.Spider(model, new Material("Lit", "Spider"));
         model.Add<Animator>().Controller = p.Controller;
         SpiderClips(p.Controller.State("walk")!.Clip!, bite, rear, flinch, leap, rain, dead, "");
