@@ -14,6 +14,16 @@ internal sealed class Body3DHandle
     public bool ShapesDirty = true;
     public Vector3 BuiltScale = new(float.NaN);
 
+    /// <summary>Takes the body out of the simulation, keeping its last motion.</summary>
+    public void Leave(Jitter2.World world)
+    {
+        if (left) return;
+        leftWith = Sim.Velocity.ToEngine();
+        leftSpinning = Sim.AngularVelocity.ToEngine();
+        left = true;
+        world.Remove(Sim);
+    }
+
     public Body3DHandle(Jitter2.World world, SceneObject obj, Body3D? body)
     {
         Object = obj;
@@ -38,16 +48,29 @@ internal sealed class Body3DHandle
     public Vector3 SimPosition => Sim.Position.ToEngine();
     public Quaternion SimRotation => Sim.Orientation.ToEngine();
 
+    // Once out of the simulation the body keeps the motion it had when it left: a contact that ends because it
+    // was removed still reports it, and the simulation's own body can no longer be read.
+    Vector3 leftWith, leftSpinning;
+    bool left;
+
     public Vector3 Velocity
     {
-        get => Sim.Velocity.ToEngine();
-        set => Sim.Velocity = value.ToJitter();
+        get => left ? leftWith : Sim.Velocity.ToEngine();
+        set
+        {
+            if (left) leftWith = value;
+            else Sim.Velocity = value.ToJitter();
+        }
     }
 
     public Vector3 AngularVelocity
     {
-        get => Sim.AngularVelocity.ToEngine();
-        set => Sim.AngularVelocity = value.ToJitter();
+        get => left ? leftSpinning : Sim.AngularVelocity.ToEngine();
+        set
+        {
+            if (left) leftSpinning = value;
+            else Sim.AngularVelocity = value.ToJitter();
+        }
     }
 
     public void ApplySettings()

@@ -26,7 +26,7 @@ public sealed partial class Physics3DWorld
         foreach (var j in joints)
             if (j.own == h || j.other == h) DropJoint(j);
         foreach (var c in h.Colliders.ToArray()) Detach(c);
-        Sim.Remove(h.Sim);
+        h.Leave(Sim);
         handles.Remove(h);
         ownersDirty = true;
     }
@@ -84,7 +84,7 @@ public sealed partial class Physics3DWorld
         {
             anchors.Remove(h.Object);
             handles.Remove(h);
-            Sim.Remove(h.Sim);
+            h.Leave(Sim);
         }
         else h.ShapesDirty = true;
     }

@@ -55,6 +55,34 @@ public sealed class Physics3DTests : IDisposable
         Assert.True(log.Contacts[0].Normal.Y > 0.9f, $"normal {log.Contacts[0].Normal}");
     }
 
+    [Theory]
+    [InlineData("body")]
+    [InlineData("object")]
+    [InlineData("collider")]
+    public void A_resting_contact_ends_cleanly_when_either_side_is_removed_mid_contact(string removed)
+    {
+        // A model rebuilt while its old collider still touched another body once broke the frame here.
+        Log3D log = null!;
+        SceneObject crate = null!, ground = null!;
+        world.Build(() =>
+        {
+            ground = Block("ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+            log = ground.Add<Log3D>();
+            crate = Block("crate", new Vector3(0, 0.5f, 0), Vector3.One, body: true);
+        });
+        world.Run(0.5f);
+        Assert.Equal(1, log.Count("begin crate"));
+        switch (removed)
+        {
+            case "body": Component.RemoveNow(crate.Get<Body3D>()); break;
+            case "object": SceneObject.RemoveNow(crate); break;
+            default: Component.RemoveNow(ground.Get<BoxCollider3D>()); break;
+        }
+        world.Run(0.2f);
+        Assert.Equal(0, world.Log.ErrorCount);
+        if (removed != "body") Assert.Equal(1, log.Count("end crate"));
+    }
+
     [Fact]
     public void Mass_from_density_is_readable_at_once_and_triggers_add_none()
     {
