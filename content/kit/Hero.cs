@@ -145,12 +145,7 @@ public static class Hero
         sparks.Shape = ParticleShape.Sphere;
         sparks.Radius = size.X / 2f;
         sparks.Rate = 40f;
-        sparks.MinLifetime = 0.25f;
-        sparks.MaxLifetime = 0.45f;
-        sparks.MinSpeed = 0.4f;
-        sparks.MaxSpeed = 1.2f;
-        sparks.MinSize = 0.04f;
-        sparks.MaxSize = 0.1f;
+        sparks.Ranges(lifetime: (0.25f, 0.45f), speed: (0.4f, 1.2f), size: (0.04f, 0.1f));
         sparks.EndTint = new Color(1f, 1f, 1f, 0f);
         sparks.Collision2D = true;
         sparks.CollisionMask = 1 << Layers.Monsters;

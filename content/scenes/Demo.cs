@@ -112,7 +112,7 @@ public sealed partial class Demo() : StageScene(Palette.Greenwood)
         area.Size = new Vector2(3f, 2f);
         area.Offset = new Vector2(0f, 1f);
         veska.Layer = KitLayers.Mechanism;
-        NodeTalk.Area(new Vector2(VeskaX, 0f), 3f, DialogueFile, Conversation, Bubble(veska, 2.1f));
+        NodeTalk.Area(new Vector2(VeskaX, 0f), 3f, DialogueFile, Conversation, TalkKit.Prompt(veska, 2.1f));
         Coins(Spawn0 + 9.5f, Spawn0 + 12f, 0.9f, 3);
     }
 
@@ -154,17 +154,5 @@ public sealed partial class Demo() : StageScene(Palette.Greenwood)
         // The animator sits on the villager's own object, where the talk pieces ask for it.
         o.Add<Animator>().Controller = poses.Controller;
         return o;
-    }
-
-    static SceneObject Bubble(SceneObject owner, float height)
-    {
-        var prompt = new SceneObject("Prompt", owner);
-        prompt.Transform.LocalPosition = new Vector3(0f, height, -0.3f);
-        EnemyParts.Shape(prompt, s =>
-        {
-            s.Blob(Vector3.Zero, new Vector3(0.22f, 0.16f, 0.05f), Of(0xfff4d0, 0.8f));
-            s.Limb(new Vector3(-0.05f, -0.12f, 0f), new Vector3(-0.12f, -0.24f, 0f), 0.05f, 0.01f, Of(0xfff4d0, 0.8f));
-        });
-        return prompt;
     }
 }

@@ -66,12 +66,7 @@ public static class Props
         motes.Transform.Position = at;
         motes.Transform.Rotation = Quat.LookRotation(Vector3.UnitY);
         motes.Rate = rate;
-        motes.MinLifetime = 1.8f;
-        motes.MaxLifetime = 3f;
-        motes.MinSpeed = 0.15f;
-        motes.MaxSpeed = 0.45f;
-        motes.MinSize = 0.03f;
-        motes.MaxSize = 0.07f;
+        motes.Ranges(lifetime: (1.8f, 3f), speed: (0.15f, 0.45f), size: (0.03f, 0.07f));
         motes.Angle = spread;
         motes.StartColor = new Color(1f, 0.86f, 0.45f);
         motes.EndTint = new Color(1, 1, 1, 0);

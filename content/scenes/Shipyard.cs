@@ -81,10 +81,7 @@ public static class ShipyardScene
         Set(sw, "Rot_Z", 90f);
         Set(sw, "Trans_Y", 0.5f);
         Tint(m, sw, Brass);
-        var engines = Node(m, "PairRepeater", "Twin engines");
-        Link(engines, "Node Mesh", sw);
-        engines.getParameter("zAxis")!.boolval = true;
-        Set(engines, "Separation", 1.3f);
+        var engines = PairAcross(m, "Twin engines", sw, 1.3f);
         Set(engines, "Trans_X", 0.05f);
 
         var guns = Node(m, "Shape", "BigGuns");

@@ -276,12 +276,7 @@ public static class Wardrobe
         puff.PlayOnAwake = false;
         puff.Shape = ParticleShape.Sphere;
         puff.Radius = 0.45f;
-        puff.MinLifetime = 0.5f;
-        puff.MaxLifetime = 1f;
-        puff.MinSpeed = 0.3f;
-        puff.MaxSpeed = 0.9f;
-        puff.MinSize = 0.04f;
-        puff.MaxSize = 0.09f;
+        puff.Ranges(lifetime: (0.5f, 1f), speed: (0.3f, 0.9f), size: (0.04f, 0.09f));
         puff.StartColor = new Color(1f, 0.86f, 0.5f);
         puff.EndTint = new Color(1, 1, 1, 0);
         puff.Additive = true;

@@ -78,12 +78,7 @@ public static class Glade
         motes.Transform.LocalPosition = new Vector3(0.45f, 1.5f, 0);
         motes.Transform.Rotation = Quat.LookRotation(Vector3.UnitY);
         motes.Rate = 6f;
-        motes.MinLifetime = 1.5f;
-        motes.MaxLifetime = 2.5f;
-        motes.MinSpeed = 0.2f;
-        motes.MaxSpeed = 0.5f;
-        motes.MinSize = 0.03f;
-        motes.MaxSize = 0.06f;
+        motes.Ranges(lifetime: (1.5f, 2.5f), speed: (0.2f, 0.5f), size: (0.03f, 0.06f));
         motes.Angle = 40f;
         motes.StartColor = new Color(1f, 0.85f, 0.4f);
         motes.EndTint = new Color(1, 1, 1, 0);

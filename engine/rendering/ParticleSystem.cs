@@ -46,6 +46,14 @@ public sealed class ParticleSystem : Component
     public float MinSize { get; set; } = 0.1f;
     public float MaxSize { get; set; } = 0.1f;
 
+    /// <summary>Sets the ranges a new particle's lifetime, speed and size are drawn from.</summary>
+    public void Ranges((float min, float max) lifetime, (float min, float max) speed, (float min, float max) size)
+    {
+        (MinLifetime, MaxLifetime) = lifetime;
+        (MinSpeed, MaxSpeed) = speed;
+        (MinSize, MaxSize) = size;
+    }
+
     /// <summary>Size over life as a factor of the start size; none keeps it.</summary>
     public Curve? SizeOverLife { get; set; }
 

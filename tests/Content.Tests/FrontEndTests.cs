@@ -54,15 +54,22 @@ public sealed class FrontEndTests
         Assert.Null(session.Fault());
     }
 
-    [Fact]
-    public void Escape_leaves_a_menu_screen_and_a_language_chosen_in_settings_reaches_every_word()
+    /// <summary>Opens the menu and its settings screen.</summary>
+    static MenuScreens OpenSettings(Session session)
     {
-        using var session = new Session(seed: 4);
         session.Start(BuildList.Menu);
         session.World.Run(0.2f);
         var screens = SceneObject.FindOfType<MenuScreens>()!;
         screens.ShowSettings();
         session.Frame();
+        return screens;
+    }
+
+    [Fact]
+    public void Escape_leaves_a_menu_screen_and_a_language_chosen_in_settings_reaches_every_word()
+    {
+        using var session = new Session(seed: 4);
+        var screens = OpenSettings(session);
         Assert.False(screens.Main.Active);
         SceneObject.Find("Language")!.GetInChildren<Dropdown>()!.Value = 2;
         session.Frame();
@@ -78,11 +85,7 @@ public sealed class FrontEndTests
     public void Escape_in_an_open_list_of_the_settings_closes_the_list_and_stays_in_the_settings()
     {
         using var session = new Session(seed: 4);
-        session.Start(BuildList.Menu);
-        session.World.Run(0.2f);
-        var screens = SceneObject.FindOfType<MenuScreens>()!;
-        screens.ShowSettings();
-        session.Frame();
+        var screens = OpenSettings(session);
         var list = SceneObject.Find("Language")!.GetInChildren<Dropdown>()!;
         list.Select();
         session.Tap(Key.Enter);

@@ -40,11 +40,7 @@ public static class LaneKit
     /// </summary>
     public static stage08_Chargeground Pad(Vector2 at, stage08_Chargeground.dir direction, Palette palette, float z = 0f)
     {
-        var o = new SceneObject($"lane pad {direction}") { Layer = KitLayers.Mechanism };
-        o.Transform.Position = new Vector3(at.X, at.Y + 0.75f, z);
-        var area = o.Add<BoxCollider2D>();
-        area.IsTrigger = true;
-        area.Size = new Vector2(0.8f, 1.5f);
+        var o = PadArea($"lane pad {direction}", at, z);
         var pad = o.Add<stage08_Chargeground>();
         pad.dirction = direction;
         PadLook(o, direction == stage08_Chargeground.dir.Up, palette);
@@ -82,14 +78,21 @@ public static class LaneKit
         return o;
     }
 
-    /// <summary>A lane pad of the ninth layout at <paramref name="at"/> on the lane at depth <paramref name="z"/>.</summary>
-    public static stage09_Chargeground OldPad(Vector2 at, stage09_Chargeground.dir direction, Palette palette, float z = 0f, bool hide = false)
+    /// <summary>The pad's object: a trigger the hero stands in, over the ground at <paramref name="at"/>.</summary>
+    static SceneObject PadArea(string name, Vector2 at, float z)
     {
-        var o = new SceneObject($"old lane pad {direction}") { Layer = KitLayers.Mechanism };
+        var o = new SceneObject(name) { Layer = KitLayers.Mechanism };
         o.Transform.Position = new Vector3(at.X, at.Y + 0.75f, z);
         var area = o.Add<BoxCollider2D>();
         area.IsTrigger = true;
         area.Size = new Vector2(0.8f, 1.5f);
+        return o;
+    }
+
+    /// <summary>A lane pad of the ninth layout at <paramref name="at"/> on the lane at depth <paramref name="z"/>.</summary>
+    public static stage09_Chargeground OldPad(Vector2 at, stage09_Chargeground.dir direction, Palette palette, float z = 0f, bool hide = false)
+    {
+        var o = PadArea($"old lane pad {direction}", at, z);
         var pad = o.Add<stage09_Chargeground>();
         pad.dirction = direction;
         pad.hide = hide;

@@ -87,12 +87,7 @@ public static class EnemyParts
         puff.Bursts = [new ParticleBurst(0f, 24)];
         puff.Shape = ParticleShape.Sphere;
         puff.Radius = 0.3f;
-        puff.MinSpeed = 1f;
-        puff.MaxSpeed = 2.5f;
-        puff.MinLifetime = 0.3f;
-        puff.MaxLifetime = 0.6f;
-        puff.MinSize = 0.12f;
-        puff.MaxSize = 0.25f;
+        puff.Ranges(lifetime: (0.3f, 0.6f), speed: (1f, 2.5f), size: (0.12f, 0.25f));
         puff.StartColor = new Color(0.85f, 0.8f, 0.9f, 1f);
         puff.EndTint = new Color(1f, 1f, 1f, 0f);
         return burst;

@@ -24,12 +24,7 @@ public static partial class LevelKit
         vent.Transform.Rotation = Quat.LookRotation(Vector3.UnitY);
         vent.Rate = 14f;
         vent.Angle = 12f;
-        vent.MinSpeed = 0.8f;
-        vent.MaxSpeed = 1.6f;
-        vent.MinLifetime = 0.4f;
-        vent.MaxLifetime = 0.8f;
-        vent.MinSize = 0.05f;
-        vent.MaxSize = 0.12f;
+        vent.Ranges(lifetime: (0.4f, 0.8f), speed: (0.8f, 1.6f), size: (0.05f, 0.12f));
         vent.StartColor = new Color(1f, 0.95f, 0.85f, 0.7f);
         vent.EndTint = new Color(1f, 1f, 1f, 0f);
         var pad = o.Add<jumplat>();
@@ -124,12 +119,7 @@ public static partial class LevelKit
         flames.BoxSize = new Vector3(0.6f, 0.1f, 1.6f);
         flames.Rate = 160f;
         flames.Angle = 6f;
-        flames.MinSpeed = height * 0.9f;
-        flames.MaxSpeed = height * 1.3f;
-        flames.MinLifetime = 0.6f;
-        flames.MaxLifetime = 0.9f;
-        flames.MinSize = 0.25f;
-        flames.MaxSize = 0.45f;
+        flames.Ranges(lifetime: (0.6f, 0.9f), speed: (height * 0.9f, height * 1.3f), size: (0.25f, 0.45f));
         flames.StartColor = new Color(1f, 0.5f, 0.15f, 1f);
         flames.EndTint = new Color(1f, 0.2f, 0.3f, 0f);
         flames.Additive = true;

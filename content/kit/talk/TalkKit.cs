@@ -127,7 +127,7 @@ public static class TalkKit
     }
 
     /// <summary>The prompt over a speaker: a small glowing speech bubble.</summary>
-    static SceneObject Prompt(SceneObject owner, float height)
+    public static SceneObject Prompt(SceneObject owner, float height)
     {
         var prompt = new SceneObject("Prompt", owner);
         prompt.Transform.LocalPosition = new Vector3(0f, height, -0.3f);

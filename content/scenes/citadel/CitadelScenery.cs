@@ -447,12 +447,7 @@ public sealed partial class NightCitadel
         snow.BoxSize = V(40f, 1f, 26f);
         snow.Rate = 90f;
         snow.MaxParticles = 1400;
-        snow.MinLifetime = 9f;
-        snow.MaxLifetime = 13f;
-        snow.MinSpeed = 0.9f;
-        snow.MaxSpeed = 1.6f;
-        snow.MinSize = 0.04f;
-        snow.MaxSize = 0.09f;
+        snow.Ranges(lifetime: (9f, 13f), speed: (0.9f, 1.6f), size: (0.04f, 0.09f));
         snow.StartColor = new Color(0.92f, 0.96f, 1f);
         snow.EndTint = new Color(1, 1, 1, 0.2f);
     }

@@ -119,10 +119,7 @@ public static class Exhibits
         Set(parapet, "Trans_Y", 2.4f);
         var rail = Box(m, "Hand rail", 8f, 0.14f, 0.3f);
         Set(rail, "Trans_Y", 3.1f);
-        var rows = Node(m, "PairRepeater", "Both parapets");
-        Link(rows, "Node Mesh", Group(m, "Balustrade", parapet, rail));
-        rows.getParameter("zAxis")!.boolval = true;
-        Set(rows, "Separation", 2.1f);
+        var rows = PairAcross(m, "Both parapets", Group(m, "Balustrade", parapet, rail), 2.1f);
         Group(m, "Bridge", span, rows);
         return Done(m);
     }

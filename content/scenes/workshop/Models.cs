@@ -51,6 +51,16 @@ public static class Models
         if (p != null) p.boolval = value;
     }
 
+    /// <summary>Two copies of a part, one on each side of the model across its depth, this far apart.</summary>
+    public static PMParametricObject PairAcross(PMModel m, string name, PMParametricObject part, float separation)
+    {
+        var pair = Node(m, "PairRepeater", name);
+        Link(pair, "Node Mesh", part);
+        pair.getParameter("zAxis")!.boolval = true;
+        Set(pair, "Separation", separation);
+        return pair;
+    }
+
     /// <summary>Regenerates every node once the model is wired and its knobs are made, then wakes the model.</summary>
     public static PMModel Done(PMModel m)
     {
@@ -172,10 +182,7 @@ public static class Models
         bays.getParameter("Cells")!.intval = 5;
         bays.getParameter("Edge_Count")!.intval = 6;
         bays.getParameter("Actual_Bay")!.val = 1.5f;
-        var colonnades = Node(m, "PairRepeater", "Both colonnades");
-        Link(colonnades, "Node Mesh", row);
-        colonnades.getParameter("zAxis")!.boolval = true;
-        Set(colonnades, "Separation", 3.9f);
+        var colonnades = PairAcross(m, "Both colonnades", row, 3.9f);
         Set(colonnades, "Trans_Y", 0.5f);
 
         var architrave = Node(m, "Extrude", "Architrave");

@@ -11,16 +11,34 @@ public sealed class DemoTests
 {
     static KitLevel Playground() => new(new Demo(), Demo.Name, 14);
 
+    /// <summary>Runs up to a piece from a little before it and presses W there, which takes his control.</summary>
+    static void UseAt(KitLevel level, float x, float runUp, float press)
+    {
+        level.Put(x - runUp, 0f);
+        level.RunTo(x);
+        level.Tap(Key.W, press);
+        Assert.False(Playerctroller.control);
+    }
+
+    /// <summary>Talks to the quest giver with F: the mission window opens with its words, and Enter closes it.</summary>
+    static void MissionWindow(KitLevel level, string window, string text, string words, float enter)
+    {
+        level.Tap(Key.F, 0.2f);
+        var shown = SceneObject.Find(window)!;
+        Assert.True(shown.Active);
+        level.Run(0.1f);
+        Assert.Equal(Word(words), SceneObject.Find(text)!.Get<Text>()!.Value);
+        level.Tap(Key.Enter, enter);
+        Assert.False(shown.Active);
+    }
+
     static string Word(string key) => Content.Text.Texts.Get(key, Content.Text.Texts.English);
 
     [Fact]
     public void He_rides_a_lane_pad_into_the_deep_lane_and_back_and_out_to_the_near_lane_and_back()
     {
         using var level = Playground();
-        level.Put(Demo.PadUp - 1.5f, 0f);
-        level.RunTo(Demo.PadUp);
-        level.Tap(Key.W, 0.3f);
-        Assert.False(Playerctroller.control);
+        UseAt(level, Demo.PadUp, 1.5f, 0.3f);
         level.Run(stage09_Chargeground.MoveTime);
         Assert.Equal(stage09_Chargeground.Step, level.Position.Z, 2);
         Assert.True(Playerctroller.control);
@@ -56,10 +74,7 @@ public sealed class DemoTests
     public void A_teleporter_carries_him_up_to_the_shelf_and_the_lane_pad_it_names_gives_him_back()
     {
         using var level = Playground();
-        level.Put(Demo.TeleFrom - 2f, 0f);
-        level.RunTo(Demo.TeleFrom);
-        level.Tap(Key.W, 0.5f);
-        Assert.False(Playerctroller.control);
+        UseAt(level, Demo.TeleFrom, 2f, 0.5f);
         var pad = SceneObject.FindAllOfType<stage09_transport>().First(t => MathF.Abs(t.Transform.Position.X - Demo.TeleFrom) < 0.1f);
         Assert.True(pad.transportlight!.Transform.LocalScale.Y >= 1.1f);
         level.Run(1.7f);
@@ -154,26 +169,14 @@ public sealed class DemoTests
         using var level = Playground();
         var pumpkin = SceneObject.Find("Pumpkin")!;
         level.Put(Demo.BramX - 0.5f, 0f);
-        level.Tap(Key.F, 0.2f);
-        var intro = SceneObject.Find("missionintro")!;
-        Assert.True(intro.Active);
-        level.Run(0.1f);
-        Assert.Equal(Word("demo.mission.intro"), SceneObject.Find("introtext")!.Get<Text>()!.Value);
-        level.Tap(Key.Enter, 0.2f);
-        Assert.False(intro.Active);
+        MissionWindow(level, "missionintro", "introtext", "demo.mission.intro", 0.2f);
         Assert.True(pumpkin.Get<BoxCollider2D>()!.Enabled);
 
         level.RunTo(Demo.PumpkinX);
         Assert.True(level.RunUntil(() => !pumpkin.Active, 3f), "the pumpkin was not taken");
         Assert.True(SceneObject.Find("Carried pumpkin")!.Active);
         level.RunTo(Demo.BramX);
-        level.Tap(Key.F, 0.2f);
-        var done = SceneObject.Find("missioncomplete")!;
-        Assert.True(done.Active);
-        level.Run(0.1f);
-        Assert.Equal(Word("demo.mission.done"), SceneObject.Find("completetext")!.Get<Text>()!.Value);
-        level.Tap(Key.Enter, 0.3f);
-        Assert.False(done.Active);
+        MissionWindow(level, "missioncomplete", "completetext", "demo.mission.done", 0.3f);
         Assert.Null(SceneObject.Find("BramCanvas"));
         var icon = SceneObject.Find("PumpkinIcon")!;
         Assert.Equal("additem1", icon.Parent!.Name);
