@@ -143,7 +143,7 @@ public class GridRepeater2D : Generator2D, IRepeater
         return null;
     }
 
-    public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject input_po, PMParameter? input_p)
+    public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject input_po)
     {
         if (input_po == nodeSrc_po) return localMatrixFromAddress(RepeaterItem.Node, 0, 0);
         if (input_po == cellSrc_po) return localMatrixFromAddress(RepeaterItem.Cell, 0, 0);

@@ -153,7 +153,7 @@ public class PlanRepeater2D : Repeater2D
         return null;
     }
 
-    public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject input_po, PMParameter? input_p)
+    public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject input_po)
     {
         if (input_po == cornerSrc_po) return localMatrixFromAddress(RepeaterItem.Corner, 0, 0, 0);
         if (input_po == nodeSrc_po) return localMatrixFromAddress(RepeaterItem.Node, 0, 0, 0);

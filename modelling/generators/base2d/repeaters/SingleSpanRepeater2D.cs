@@ -80,7 +80,7 @@ public abstract class SingleSpanRepeater2D : Repeater2D
         return null;
     }
 
-    public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject input_po, PMParameter? input_p)
+    public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject input_po)
     {
         if (input_po == nodeSrc_po) return localMatrixFromAddress(RepeaterItem.Node, 0, 0);
         if (input_po == cellSrc_po) return localMatrixFromAddress(RepeaterItem.Cell, 0, 0);
