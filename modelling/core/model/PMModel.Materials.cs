@@ -33,11 +33,13 @@ public partial class PMModel
     public void setPMTexRecursive(PMParametricObject? po, int governor, PMParametricObject? downstream_po) =>
         WalkRecords(po, governor, downstream_po, material: false, []);
 
-    // A node reached again from the same consumer would take the same record again: each such step is walked
-    // once, so stacked diamonds cost what their links do, not two to the power of their depth.
-    void WalkRecords(PMParametricObject? po, int governor, PMParametricObject? downstream, bool material, HashSet<(PMParametricObject, PMParametricObject?)> walked)
+    // A node takes its record at every visit, but walks on from it once per record handed down to it: stacked
+    // diamonds cost what their links and records do, not two to the power of their depth, and a node reached later
+    // with another record still takes it and hands it on.
+    void WalkRecords(PMParametricObject? po, int governor, PMParametricObject? downstream, bool material, HashSet<(PMParametricObject, object?)> walked)
     {
-        if (governor > 25 || po == null || !po.is3D() || !walked.Add((po, downstream))) return;
+        if (governor > 25 || po == null || !po.is3D()) return;
+        object? handed = material ? (downstream != null ? downstream.pmMat : pmMat) : (downstream != null ? downstream.pmTex : pmTex);
         var m = po.getParameter("Material");
         var s = m?.DependsOn != null ? Generator.getUpstreamSourceParameter(m) : null;
         if (material)
@@ -50,6 +52,7 @@ public partial class PMModel
             if (s?.Parent != null) po.pmTex = s.Parent.pmTex;
             else po.pmTex = downstream != null ? downstream.pmTex : pmTex;
         }
+        if (!walked.Add((po, handed))) return;
         foreach (var ip in po.getAllInputParameters())
         {
             var src = ip.DependsOn?.Parent;
