@@ -55,6 +55,25 @@ public sealed class ShapeScriptTests
         Assert.Equal(script.Contains("nope(") || script.Contains("1/0"), world.Log.Contains("parsing error"));
     }
 
+    // An arc is charged the chords it draws, not the segments it was asked for: a small angle per chord makes many.
+    [Theory]
+    [InlineData("mov 0 0\narcl 90 1 4", 5, false)]
+    [InlineData("mov 0 0\narcr 90 1 4 45", 9, false)]
+    [InlineData("mov 0 0\narcl 90 100000 4 0.0001", 1, true)]
+    [InlineData("mov 0 0\narcr 90 1 4 0.000000001", 1, true)]
+    [InlineData("mov 0 0\nloop 600\narcl 90 1 4 0.03\nendloop", -1, true)]
+    public void An_arc_is_charged_the_chords_it_draws(string script, int points, bool ended)
+    {
+        using var world = new World(1);
+        var po = Node(out _);
+        var started = DateTime.UtcNow;
+        int drawn = Run(po, script).Sum(p => p.Count);
+        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(10));
+        if (points >= 0) Assert.Equal(points, drawn);
+        else Assert.InRange(drawn, 12000, PMParametricObject.ScriptGovernor + 1);
+        Assert.Equal(ended, world.Log.Contains("governor hit)"));
+    }
+
     [Fact]
     public void A_runaway_script_is_ended_by_the_governor_and_a_bad_argument_reaches_the_caller()
     {
