@@ -302,7 +302,10 @@ public static class WorkshopScene
     {
         var model = Bench.MakeModel(BenchAt, new Color(0.86f, 0.74f, 0.5f));
         var twin = Workshop.Models.Model("Bench twin", BenchAt + new Vector3(0f, 0f, -2.6f), new Color(0.55f, 0.72f, 0.86f));
+        // The twin starts as the model's own text read back; the bench's load button reads the stored file.
         twin.Object.Active = true;
+        twin.readStoredText(model.storedText());
+        twin.generate();
         var bench = model.Object.Add<Bench>();
         bench.model = model;
         bench.twin = twin;

@@ -75,7 +75,7 @@ public sealed class Bench : Component
         {
             cam.CullingMask = 1 << PMSpriter.SpriteLayer;
             cam.Orthographic = true;
-            cam.OrthographicSize = 2f;
+            cam.OrthographicSize = 1.2f;
         }
         foreach (var po in model.parametricObjects) po.isSpriteGenerator = po.is3D();
         Refresh();

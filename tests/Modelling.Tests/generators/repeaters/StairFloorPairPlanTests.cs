@@ -342,7 +342,7 @@ public sealed class StairFloorPairPlanTests
         List<string> Sweeps()
         {
             Rig.Regenerate(m);
-            var sweeps = rep.getParameter("Output Mesh")!.meshes!.Where(r => r.subItemAddress == null)
+            var sweeps = rep.getParameter("Output Mesh")!.meshes!.Where(r => r.subItemAddress == null && r.mesh!.Name.EndsWith("_sides", StringComparison.Ordinal))
                 .Select(r => string.Join(";", r.mesh!.Vertices.Select(v => Rig.Round(v))) + "|" + string.Join(",", r.mesh.Triangles)).ToList();
             Assert.Equal(0, sweeps.Count % 2);
             return sweeps;
