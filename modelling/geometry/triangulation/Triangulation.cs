@@ -71,8 +71,17 @@ public static class P2T
         foreach (var h in polygon.Holes) Ring(h.Points);
         foreach (var s in polygon.SteinerPoints) Number(s, true);
 
-        foreach (var (a, b, c) in SweepTriangulator.Triangulate(coords, [.. inner], edges))
-            polygon.Triangles.Add(new DelaunayTriangle(objects[a], objects[b], objects[c]));
+        List<(int, int, int)> triangles;
+        try
+        {
+            triangles = SweepTriangulator.Triangulate(coords, [.. inner], edges);
+        }
+        catch (Exception e) when (e is IndexOutOfRangeException or ArgumentException)
+        {
+            // Rounding in a shape near the limits of double precision can leave the triangles inconsistent.
+            throw new InvalidOperationException("Triangulation failed: " + e.Message, e);
+        }
+        foreach (var (a, b, c) in triangles) polygon.Triangles.Add(new DelaunayTriangle(objects[a], objects[b], objects[c]));
     }
 
     // Whether the ring has three points at different places.
