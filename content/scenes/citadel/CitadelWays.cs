@@ -70,7 +70,8 @@ public sealed partial class NightCitadel
         caveCam.Object.Add<CameraEffect>();
         var cams = new SceneObject("Cave cameras").Add<CameraActive>();
 
-        var area = EventArea(((CaveFrom + CaveTo) / 2f, 2f), (CaveTo - CaveFrom - 1f, 4f));
+        // The area reaches half a unit past the front at both ends: the front is gone before the hero is behind it.
+        var area = EventArea(((CaveFrom + CaveTo) / 2f, 2f), (CaveTo - CaveFrom + 1f, 4f));
         area.Object.Name = "Ice cave";
         area.Object.Add<stage08_cave>();
         area.Object.Add<Custom_Event_Trigger>();
