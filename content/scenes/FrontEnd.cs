@@ -31,6 +31,10 @@ public static class FrontEnd
         awake.logo = title;
         var line = Ui.LabelAt(title.Object.Transform.Parent!.Object, "Tagline", Texts.Get("menu.tagline", Record.Shared.language), 30, Ui.Centre, new Vector2(0, -20), new Vector2(1100, 50));
         line.Object.Add<Words>().Key = "menu.tagline";
+        // For the pointer only: a key pressed to hurry the title along must not end the game.
+        var quit = Ui.Button(title.Object.Transform.Parent!.Object, "Quit", "", Ui.BottomRight, new Vector2(-24, 24), new Vector2(160, 50), awake.quitapp, 24);
+        quit.Navigation = NavigationMode.None;
+        quit.Object.GetInChildren<Text>()!.Object.Add<Words>().Key = "menu.quit";
     }
 
     static void Menu()
@@ -53,17 +57,19 @@ public static class FrontEnd
         Word(Ui.LabelAt(o, "Tagline", "", 28, Ui.TopLeft, new Vector2(78, -150), new Vector2(700, 40), TextAlign.MiddleLeft), "menu.tagline");
 
         // The main column.
-        var main = Ui.Element(o, "Main", Ui.BottomLeft, new Vector2(70, 70), new Vector2(340, 330));
+        var main = Ui.Element(o, "Main", Ui.BottomLeft, new Vector2(70, 56), new Vector2(340, 390));
         Button MainButton(string name, string key, int row, Action click)
         {
-            var b = Ui.Button(main, name, "", Ui.Top, new Vector2(0, -36 - row * 80), new Vector2(320, 64), click, 30);
+            var b = Ui.Button(main, name, "", Ui.Top, new Vector2(0, -8 - row * 76), new Vector2(320, 62), click, 30);
             Word(b.Object.GetInChildren<Text>()!, key);
             return b;
         }
         var play = MainButton("Play", "menu.play", 0, screens.ShowSlots);
         MainButton("Settings", "menu.settings", 1, screens.ShowSettings);
         MainButton("Controls", "menu.controls", 2, screens.ShowControls);
-        MainButton("Quit", "menu.quit", 3, () => World.Current.App.Quit());
+        // The demo build's menu, with its older slots, developer tools and playground, through the loading scene.
+        MainButton("Demo", "menu.demo", 3, () => screens.Slots.Loading(BuildList.DemoMenu));
+        MainButton("Quit", "menu.quit", 4, () => World.Current.App.Quit());
 
         // Lives and the daily gift.
         var lives = Ui.Panel(o, "Lives", Ui.TopRight, new Vector2(-140, -46), new Vector2(220, 56));
