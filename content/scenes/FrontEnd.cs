@@ -92,7 +92,7 @@ public static class FrontEnd
 
         // Settings.
         var record = Record.Shared;
-        var settings = Ui.Panel(o, "Settings", Ui.Centre, new Vector2(0, -20), new Vector2(640, 520));
+        var settings = Ui.Panel(o, "Settings", Ui.Centre, new Vector2(0, -20), new Vector2(640, 580));
         var system = settings.Object.Add<Systeminitialization>();
         Word(Ui.LabelAt(settings.Object, "Heading", "", 34, Ui.Top, new Vector2(0, -40), new Vector2(600, 50)), "menu.settings");
         var graph = Ui.Dropdown(settings.Object, "Graphics", "", Ui.Top, new Vector2(0, -110), 560, ["", "", ""], record.graphLevel, out var graphCaption);
@@ -123,6 +123,17 @@ public static class FrontEnd
             screens.Translate();
         });
         Word(languageCaption, "settings.language");
+        // The window's size, as the pause dialogue sets it: both lists work the hub's own.
+        var sizes = canvasGameController.Resolutions.Select(r => $"{r.width} x {r.height}").Append(Texts.Get("hub.pause.14", record.language));
+        int shownSize = Array.FindIndex(canvasGameController.Resolutions, r => r.width == Screen.Width && r.height == Screen.Height);
+        var resolution = Ui.Dropdown(settings.Object, "Resolution", "", Ui.Top, new Vector2(0, -410), 560, sizes, Screen.FullScreen ? canvasGameController.Resolutions.Length : Math.Max(0, shownSize), out var resolutionCaption);
+        resolution.OnValueChanged.AddListener(value =>
+        {
+            if (hub.Resolution == null) return;
+            hub.Resolution.SetValueWithoutNotify(value);
+            hub.SetResolution();
+        });
+        Word(resolutionCaption, "hub.pause.8");
         var settingsBack = Ui.Button(settings.Object, "Back", "", Ui.Bottom, new Vector2(0, 44), new Vector2(220, 54), screens.ShowMain, 26);
         Word(settingsBack.Object.GetInChildren<Text>()!, "menu.back");
 
@@ -154,6 +165,7 @@ public static class FrontEnd
         screens.SettingsFirst = graph;
         screens.ControlsBack = controlsBack;
         screens.Graphics = graph;
+        screens.Resolution = resolution;
         screens.Words = [.. words];
         screens.Record = record;
         settings.Object.Active = false;
