@@ -54,7 +54,7 @@ public static class FrontEnd
         var screens = o.Add<MenuScreens>();
         var title = Ui.LabelAt(o, "Title", Title, 84, Ui.TopLeft, new Vector2(70, -40), new Vector2(700, 110), TextAlign.MiddleLeft);
         title.Color = UiStyle.Gold;
-        Word(Ui.LabelAt(o, "Tagline", "", 28, Ui.TopLeft, new Vector2(78, -150), new Vector2(700, 40), TextAlign.MiddleLeft), "menu.tagline");
+        var tagline = Word(Ui.LabelAt(o, "Tagline", "", 28, Ui.TopLeft, new Vector2(78, -150), new Vector2(700, 40), TextAlign.MiddleLeft), "menu.tagline");
 
         // The main column.
         var main = Ui.Element(o, "Main", Ui.BottomLeft, new Vector2(70, 56), new Vector2(340, 390));
@@ -154,8 +154,8 @@ public static class FrontEnd
         Word(controlsBack.Object.GetInChildren<Text>()!, "menu.back");
 
         screens.Main = main;
-        // The lives and the gift belong to the main column: another screen takes the middle of the menu.
-        screens.MainOnly = [lives.Object.Add<CanvasGroup>(), reward.Add<CanvasGroup>()];
+        // The title, the lives and the gift belong to the main column: another screen takes the middle of the menu.
+        screens.MainOnly = [.. new[] { lives.Object, reward, title.Object, tagline.Object }.Select(x => x.Add<CanvasGroup>())];
         screens.Slots = manage;
         screens.SlotsFrame = slots.Object.Add<CanvasGroup>();
         screens.Settings = settings.Object;

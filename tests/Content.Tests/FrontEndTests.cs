@@ -232,4 +232,38 @@ public sealed class FrontEndTests
             Assert.Equal(1f, item.Object.Get<Graphic>()!.DrawColor.A);
         Assert.Null(session.Fault());
     }
+
+    /// <summary>The rows that Down reaches one after another from the selected control.</summary>
+    static List<string> WalkDown(Session session, int steps)
+    {
+        var rows = new List<string> { session.World.Ui.Selected!.Object.Parent!.Name };
+        for (int i = 0; i < steps; i++)
+        {
+            session.Tap(Key.DownArrow);
+            string row = session.World.Ui.Selected!.Object.Parent!.Name;
+            if (row != rows[^1]) rows.Add(row);
+        }
+        return rows;
+    }
+
+    [Fact]
+    public void Down_walks_every_row_of_the_settings_and_of_each_column_of_the_pause_dialogue()
+    {
+        using var session = new Session(seed: 9);
+        OpenSettings(session);
+        Assert.Equal(["Graphics", "Fog", "Music", "Mute", "Language", "Resolution", "Settings"], WalkDown(session, 8));
+
+        session.Start(BuildList.Stage(1));
+        session.World.Run(1f);
+        session.Tap(Key.Escape);
+        var hub = canvasGameController.Tagged!;
+        hub.MusicToggle!.Select();
+        Assert.Equal(["Music", "Sound", "Fog", "Bloom", "Vignette", "DepthOfField", "quitbg"], WalkDown(session, 7));
+        hub.Language!.Select();
+        session.Tap(Key.DownArrow);
+        Assert.Same(hub.QualitySet, session.World.Ui.Selected);
+        session.Tap(Key.DownArrow);
+        Assert.Same(hub.Resolution, session.World.Ui.Selected);
+        Assert.Null(session.Fault());
+    }
 }
