@@ -25,7 +25,10 @@ public sealed record WanderFault(string Stage, Vector3 At, string Check, string 
 public sealed class WanderWatch(Session session, string stage)
 {
     public const string HeldInAir = "held in mid-air", InsideWall = "inside a wall", HurtByNothing = "hurt by nothing",
-        Hidden = "hidden", SkippedLine = "line skipped", Layout = "screen", NoWayOut = "no way out";
+        Hidden = "hidden", SkippedLine = "line skipped", Layout = "screen", NoWayOut = "no way out", FellOut = "fell out";
+
+    /// <summary>Seconds of falling without landing after which the hero has left the world: no stage is so deep.</summary>
+    public const float FallLimit = 5f;
 
     /// <summary>Seconds that the hero may hang still off the ground, or stand inside rock, before it counts.</summary>
     public const float HeldLimit = 2f;
@@ -47,7 +50,7 @@ public sealed class WanderWatch(Session session, string stage)
     readonly Dictionary<SayDialog, (bool Visible, string Line, string Shown)> lines = [];
     readonly ScreenWatch screens = new();
 
-    float heldFor, wallFor, hiddenFor, harmSeen = float.NegativeInfinity;
+    float heldFor, wallFor, hiddenFor, fallFor, harmSeen = float.NegativeInfinity;
     Vector3 heldAt;
     string wall = "", hider = "";
     int health = int.MinValue, frame;
@@ -66,10 +69,11 @@ public sealed class WanderWatch(Session session, string stage)
         var hero = session.Hero;
         if (hero == null || !DirectStart.IsStage(session.World.Scenes.ActiveName) || Playerctroller.deaded || step <= 0f)
         {
-            heldFor = wallFor = hiddenFor = 0f;
+            heldFor = wallFor = hiddenFor = fallFor = 0f;
             health = int.MinValue;
             return;
         }
+        Fall(hero, step);
         bool cutscene = CutsceneOn();
         Hurt(hero);
         // A story line, a talk, the pause dialogue or the death menu holds him where he stands, on purpose.
@@ -124,6 +128,13 @@ public sealed class WanderWatch(Session session, string stage)
         }
         heldFor += step;
         if (Crossed(heldFor, step, HeldLimit)) Report(HeldInAir, string.Create(CultureInfo.InvariantCulture, $"off the ground and still for {heldFor:F1} s, health {Playerctroller.playerhealth}"));
+    }
+
+    void Fall(SceneObject hero, float step)
+    {
+        bool falling = hero.Get<Body2D>() is { Velocity.Y: < -1f } && !Playerctroller.isLand && !Playerctroller.Swimming && !Playerctroller.pool;
+        fallFor = falling ? fallFor + step : 0f;
+        if (Crossed(fallFor, step, FallLimit)) Report(FellOut, string.Create(CultureInfo.InvariantCulture, $"falling for {fallFor:F0} s with nothing to catch him"));
     }
 
     void Wall(SceneObject hero, float step)

@@ -7,14 +7,14 @@ namespace LanternRoad.Tests;
 /// <summary>
 /// The wanderer plays the start of Greenwood with a known fault put back into the game, and must name it, at its
 /// place: a pit that holds the hero in the air, a slab that hides him, a story line that goes before it is read,
-/// and health lost to nothing. Its screen check is tried on a small screen of its own.
+/// health lost to nothing, and a fall that nothing catches. Its screen check is tried on a small screen of its own.
 /// </summary>
 public sealed class WandererTests
 {
     static readonly string Stage = BuildList.Stage(1);
 
     /// <summary>Each fault as the game would have it, done to the session after every frame, and where it must be found.</summary>
-    public static TheoryData<string> Faults => ["pit", "hidden", "skipped", "hurt"];
+    public static TheoryData<string> Faults => ["pit", "hidden", "skipped", "hurt", "fall"];
 
     [Theory]
     [MemberData(nameof(Faults))]
@@ -63,6 +63,15 @@ public sealed class WandererTests
                     if (writing && session.World.Input.GetKeyDown(Key.Enter) && SceneObject.FindOfType<SayDialog>() is { } say) say.Close();
                 };
                 return (WanderWatch.SkippedLine, Greenwood.CliffX, Greenwood.BridgeTo, 75f);
+            case "fall":
+                // The water of the gorge catches no one, as a band too narrow once missed a hero under its bank.
+                session.Driver = () =>
+                {
+                    foreach (var water in SceneObject.FindAllOfType<LanternRoad.Game.Stages.underwater>())
+                        if (water.Get<Collider2D>() is { Enabled: true } c) c.Enabled = false;
+                    session.World.Frame();
+                };
+                return (WanderWatch.FellOut, Greenwood.BridgeFrom, Greenwood.CrawlTo + 5f, 75f);
             default:
                 // Health lost on open ground, with nothing harmful near.
                 session.Driver = () =>
