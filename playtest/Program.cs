@@ -44,7 +44,7 @@ public static class Program
         window.SetAction(r => WindowRoad.Play(r.GetValue(part)!, r.GetValue(data)!, r.GetValue(pictures), Math.Clamp(r.GetValue(perPicture), 1, 4)));
 
         var brief = new Option<bool>("--short") { Description = "play each stage only from its start for a while, as CI does" };
-        var wanderTarget = new Argument<string>("target") { Description = "a stage such as stage01, or all" };
+        var wanderTarget = new Argument<string>("target") { Description = "a stage such as stage01, index for the menu, or all (the menu and every stage)" };
         var tell = new Option<bool>("--tell") { Description = "also print what the wanderer did, place by place" };
         var wander = new Command("wander", "play each stage's route clumsily, as a person does, and name each place where the game goes wrong") { wanderTarget, seed, brief, pictures, tell };
         wander.SetAction(r => Wander(r.GetValue(wanderTarget)!, r.GetValue(seed), r.GetValue(brief), r.GetValue(pictures), r.GetValue(tell)));
@@ -66,6 +66,15 @@ public static class Program
             ? Enumerable.Range(1, LanternRoad.Content.Levels.BuildList.StageCount).Select(LanternRoad.Content.Levels.BuildList.Stage).ToList()
             : [target];
         bool well = true;
+        if (stages.Count > 1 || string.Equals(target, LanternRoad.Content.Levels.BuildList.Menu, StringComparison.OrdinalIgnoreCase))
+        {
+            var (menu, found) = Wanderer.PlayMenu(seed);
+            foreach (var fault in found) Console.WriteLine(fault);
+            bool ok = menu.Finished && menu.Errors == 0 && found.Count == 0;
+            Console.WriteLine($"{menu} wander {(ok ? "passed" : $"failed with {found.Count} finding(s)")}");
+            well &= ok;
+            if (stages.Count == 1) return well ? 0 : 1;
+        }
         foreach (var stage in stages)
         {
             var (result, faults, doings) = Wanderer.Play(stage, seed, brief, pictures);

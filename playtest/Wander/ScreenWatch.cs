@@ -23,8 +23,14 @@ public sealed class ScreenWatch
     {
         var problems = new List<string>();
         var canvases = world.Ui.ScreenCanvases().Where(c => c.IsShown).ToList();
-        // An open list and the blocker that closes it on a click beside it lie over everything on purpose.
-        foreach (var canvas in canvases) problems.AddRange(LayoutCheck.Problems(canvas).Where(p => !p.Contains(OpenList, StringComparison.Ordinal)));
+        // An open list and the blocker that closes it on a click beside it lie over everything on purpose; a control
+        // faded out with its screen is not seen, wherever it lies, and neither is what lies wholly off the screen,
+        // such as the life bar of a monster far away.
+        var unseen = canvases.SelectMany(c => c.DrawList()).GroupBy(g => g.Object.Path)
+            .Where(g => g.All(x => x.DrawColor.A < 0.05f || !x.ScreenRect.Overlaps(new Rect(0, 0, Screen.Width, Screen.Height))))
+            .Select(g => g.Key).ToHashSet(StringComparer.Ordinal);
+        foreach (var canvas in canvases)
+            problems.AddRange(LayoutCheck.Problems(canvas).Where(p => !p.Contains(OpenList, StringComparison.Ordinal) && !Unseen(p, unseen)));
         var pieces = new List<(string Panel, Graphic G, Rect R)>();
         float screen = Screen.Width * (float)Screen.Height;
         foreach (var canvas in canvases)
@@ -50,6 +56,15 @@ public sealed class ScreenWatch
                     $"{ga.Object.Path} ({Show(ra)}) and {gb.Object.Path} ({Show(rb)}) cover each other"));
             }
         return problems;
+    }
+
+    /// <summary>Whether the layout check's finding is about an element not seen: off the screen, or one of two controls.</summary>
+    static bool Unseen(string problem, HashSet<string> unseen)
+    {
+        int off = problem.IndexOf(": outside the screen", StringComparison.Ordinal);
+        if (off > 0) return unseen.Contains(problem[..off]);
+        int at = problem.IndexOf(" overlaps ", StringComparison.Ordinal);
+        return at > 0 && (unseen.Contains(problem[..at]) || unseen.Contains(problem[(at + " overlaps ".Length)..]));
     }
 
     /// <summary>The top part of the canvas that holds the object: its child under the canvas, or a nested canvas.</summary>

@@ -5,6 +5,7 @@ using LanternRoad.Game;
 using LanternRoad.Game.Player;
 using LanternRoad.Game.Stages;
 using LanternRoad.Game.Startup;
+using MenuScreens = LanternRoad.Content.Levels.MenuScreens;
 
 namespace LanternRoad.Playtest;
 
@@ -339,6 +340,59 @@ public sealed class Wanderer
         yield return Frames(2);
     }
 
+    /// <summary>
+    /// The menu at each window size: every control of its main screen under the pointer and reached by Tab, then
+    /// its settings, its controls and its slot screen opened by a click, each toured by keys and pointer as the
+    /// pause dialogue is, and left with Escape. Quit is the one button it leaves alone.
+    /// </summary>
+    IEnumerator Menu()
+    {
+        yield return pilot.Until(() => SceneObject.FindOfType<MenuScreens>() != null);
+        yield return pilot.Wait(0.5f);
+        if (SceneObject.FindOfType<MenuScreens>() is not { } menu) yield break;
+        int width = Screen.Width, height = Screen.Height;
+        foreach (var (w, h) in Sizes)
+        {
+            World.App.ResolutionApplied(w, h, fullScreen: false);
+            yield return Frames(2);
+            string size = $"{w}x{h}";
+            Watch.Screens($"the menu at {size}");
+            yield return ByMouse(menu.Main, size, click: false);
+            yield return ByKeys(menu.Main, size);
+            foreach (var (button, screen) in new[] { ("Settings", menu.Settings), ("Controls", menu.Controls), ("Play", menu.Slots.Object) })
+            {
+                if (menu.Main.Child(button)?.Get<Button>() is not { } opens) continue;
+                yield return Click(opens.Layout.ScreenRect.Center);
+                if (!screen.Active)
+                {
+                    Watch.Report(WanderWatch.Layout, $"a click on \"{button}\" did not open its screen at {size}");
+                    continue;
+                }
+                Watch.Screens($"\"{button}\" opened at {size}");
+                yield return ByKeys(screen, size);
+                // A slot is a game begun: its buttons are only pointed at.
+                yield return ByMouse(screen, size, click: screen != menu.Slots.Object);
+                yield return KeyTap(Key.Escape);
+                if (!menu.Main.Active) Watch.Report(WanderWatch.Layout, $"Escape did not lead from \"{button}\" back to the menu at {size}");
+                if (World.Scenes.ActiveName != BuildList.Menu) yield break;
+            }
+        }
+        World.App.ResolutionApplied(width, height, fullScreen: false);
+        yield return Frames(2);
+    }
+
+    /// <summary>Tours the menu as a person does before he plays; the findings are the watch's.</summary>
+    public static (StageResult Result, IReadOnlyList<WanderFault> Faults) PlayMenu(int seed)
+    {
+        using var session = new Session(seed);
+        var wanderer = new Wanderer(session, BuildList.Menu);
+        using var camera = Pictures.Start(session, Path.Combine(Path.GetTempPath(), "lanternroad-wander"), BuildList.Menu, periodic: false);
+        if (camera != null) wanderer.Watch.Snap = camera.Snap;
+        session.Start(BuildList.Menu);
+        var result = wanderer.pilot.Drive(BuildList.Menu, wanderer.Menu(), Pilot.StageLimit, watch: wanderer.Step);
+        return (result with { Finished = result.Fault == null || result.Fault.StartsWith("stuck in", StringComparison.Ordinal), Fault = null }, wanderer.Watch.Faults);
+    }
+
     IEnumerator ByKeys(SceneObject dialogue, string size)
     {
         var seen = new HashSet<Selectable>();
@@ -360,7 +414,7 @@ public sealed class Wanderer
         }
     }
 
-    IEnumerator ByMouse(SceneObject dialogue, string size)
+    IEnumerator ByMouse(SceneObject dialogue, string size, bool click = true)
     {
         var controls = dialogue.GetAllInChildren<Selectable>().Where(s => s.Object.ActiveInHierarchy && s.Interactable).ToList();
         foreach (var control in controls)
@@ -370,6 +424,7 @@ public sealed class Wanderer
             Input.SetMouse(at);
             yield return Frames(2);
             Watch.Screens($"{Describe(control)} under the pointer at {size}");
+            if (!click) continue;
             if (control is Dropdown list)
             {
                 yield return Click(at);
