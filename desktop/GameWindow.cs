@@ -149,6 +149,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>Saves the last picture as a PNG file.</summary>
     public bool SavePicture(string path) => picture.Save(path);
 
+    /// <summary>The triangles of the last picture: shaded, and drawn into the shadow map.</summary>
+    public (int Shaded, int Shadow) Triangles => picture.Triangles;
+
     /// <summary>Whether the interface is drawn over the scene; off for pictures of the stage alone.</summary>
     public bool ShowInterface
     {

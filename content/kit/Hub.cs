@@ -129,20 +129,37 @@ public static class Hub
         return button;
     }
 
+    /// <summary>A caption and a square box with a gold mark: the same control as the menu's settings use.</summary>
     static Toggle Switch(string name, SceneObject parent, Vector2 position, out Engine.Text caption, Action<bool> changed)
     {
         var row = new SceneObject(name, parent);
         Place(row, new Vector2(0.5f, 0.5f), position, new Vector2(300f, 44f));
         // A place pins the element's own point of the same fraction: the caption starts at the row's left end, the box ends at its right.
         caption = Label("Caption", row, "", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(240f, 40f));
-        var box = Panel("Box", row, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(36f, 36f));
+        caption.Alignment = TextAlign.MiddleLeft;
+        var box = Panel("Box", row, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(40f, 40f));
+        box.Color = UiStyle.ButtonColor;
+        box.CornerRadius = 10f;
         var toggle = box.Object.Add<Toggle>();
         toggle.TargetGraphic = box;
-        var mark = Panel("Mark", box.Object, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20f, 20f));
-        mark.Color = UiStyle.Gold;
-        toggle.Mark = mark;
+        var mark = new SceneObject("Mark", box.Object);
+        Place(mark, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22f, 22f));
+        var markImage = mark.Add<Image>();
+        markImage.Shape = ImageShape.RoundedPanel;
+        markImage.CornerRadius = 6f;
+        markImage.Color = UiStyle.Gold;
+        toggle.Mark = markImage;
         toggle.SetIsOnWithoutNotify(true);
         toggle.OnValueChanged.AddListener(changed);
+        return toggle;
+    }
+
+    /// <summary>A switch of one picture effect, found by its anchor and worked through the hub's effect switch.</summary>
+    static Toggle EffectSwitch(canvasGameController hub, SceneObject parent, string name, string words, int kind, string anchorName, float y)
+    {
+        var toggle = Switch(name, parent, new Vector2(-180f, y), out var caption, _ => hub.Graph(kind));
+        toggle.Object.Add<anchor>().anchorname = anchorName;
+        caption.Object.Add<Levels.Words>().Key = words;
         return toggle;
     }
 
@@ -186,6 +203,7 @@ public static class Hub
         root.Add<StageOnly>().Target = play;
         Hud(hub, root, play);
         Actions(hub, play);
+        Joystick(play);
         Pause(hub, root);
         Death(hub, root);
 
@@ -238,7 +256,8 @@ public static class Hub
             icon.Sprite = sprite;
             return icon;
         })];
-        var kind = Panel("MagicKindBack", play, new Vector2(1f, 0f), new Vector2(-262f, 56f), new Vector2(56f, 56f));
+        // Beside the mana bar it spends, clear of the keys and of the say box along the bottom.
+        var kind = Panel("MagicKindBack", play, new Vector2(0f, 1f), new Vector2(448f, -66f), new Vector2(56f, 56f));
         var shown = new SceneObject("MagicKind", kind.Object);
         Place(shown, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f));
         hub.MpShow = shown.Add<Image>();
@@ -286,33 +305,79 @@ public static class Hub
         hub.quit = quit.Object;
     }
 
+    /// <summary>The pause dialogue's height: it stands between the bars at the top left and the bottom edge.</summary>
+    public const float PauseWidth = 720f, PauseHeight = 520f;
+
+    public const string JoystickName = "Joystick";
+
+    /// <summary>
+    /// The on-screen stick in the bottom left corner, for the mouse or a finger: small and see-through, out of the
+    /// say box's way. The stage gives it to the hero.
+    /// </summary>
+    static VirtualJoystick Joystick(SceneObject play)
+    {
+        var area = new SceneObject(JoystickName, play);
+        Place(area, new Vector2(0f, 0f), new Vector2(40f, 30f), new Vector2(150f, 150f));
+        var ring = area.Add<Image>();
+        ring.Shape = ImageShape.Circle;
+        ring.Color = UiStyle.ButtonColor.WithAlpha(0.28f);
+        ring.BorderColor = Color.White.WithAlpha(0.35f);
+        ring.BorderWidth = 2f;
+        var stick = area.Add<VirtualJoystick>();
+        stick.HandleRange = 0.6f;
+        stick.DeadZone = 0.15f;
+        var handle = new SceneObject("Handle", area);
+        stick.Handle = Place(handle, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        var knob = handle.Add<Image>();
+        knob.Shape = ImageShape.Circle;
+        knob.Color = Color.White.WithAlpha(0.4f);
+        knob.RaycastTarget = false;
+        return stick;
+    }
+
+    /// <summary>The on-screen stick of a hub made by <see cref="Build"/>.</summary>
+    public static VirtualJoystick? JoystickOf(canvasGameController hub) =>
+        hub.Object.Child("PlayHud")?.Child(JoystickName)?.Get<VirtualJoystick>();
+
     static void Pause(canvasGameController hub, SceneObject root)
     {
-        var dialog = Panel("quitbg", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 560f));
+        var dialog = Panel("quitbg", root, new Vector2(0.5f, 0.5f), new Vector2(0f, -24f), new Vector2(PauseWidth, PauseHeight));
         var o = dialog.Object;
         var table = o.Add<TranslationUI>();
         table.translationtextass = Table("hub.pause", PauseEntries);
         var texts = new Engine.Text[PauseTexts];
-        texts[0] = Label("Title", o, "Paused", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(400f, 50f), 34f);
-        hub.FogToggle = Switch("Fog", o, new Vector2(-170f, 110f), out texts[1], _ => hub.FogSetting());
-        hub.MusicToggle = Switch("Music", o, new Vector2(-170f, 55f), out texts[2], _ => hub.Musictogglesetting());
-        hub.MuteToggle = Switch("Sound", o, new Vector2(-170f, 0f), out texts[3], _ => hub.MuteSetting());
-        hub.Language = Choice("Language", o, new Vector2(170f, 110f), out texts[4], Texts.Codes.Count, hub.SetLanguage);
+        texts[0] = Label("Title", o, "Paused", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(400f, 46f), 32f);
+        texts[10] = Label("SettingsTitle", o, "Settings", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(400f, 34f), 24f);
+        // Sound and pictures on the left, the lists on the right, and the ways out along the bottom.
+        hub.MusicToggle = Switch("Music", o, new Vector2(-180f, 128f), out texts[2], _ => hub.Musictogglesetting());
+        hub.MuteToggle = Switch("Sound", o, new Vector2(-180f, 82f), out texts[3], _ => hub.MuteSetting());
+        hub.FogToggle = Switch("Fog", o, new Vector2(-180f, 36f), out texts[1], _ =>
+        {
+            hub.FogSetting();
+            hub.Graph(1);
+        });
+        hub.FogToggle.Object.Add<anchor>().anchorname = "fog";
+        EffectSwitch(hub, o, "Bloom", "settings.bloom", 2, "bloom", -10f);
+        EffectSwitch(hub, o, "Vignette", "settings.vignette", 3, "Vignette", -56f);
+        EffectSwitch(hub, o, "DepthOfField", "settings.focus", 4, "DepthOfField", -102f);
+        o.Add<EffectSwitches>();
+        hub.Language = Choice("Language", o, new Vector2(180f, 128f), out texts[4], Texts.Codes.Count, hub.SetLanguage);
         for (int l = 0; l < LanguageNames.Length; l++) hub.Language.Options[l] = new DropdownOption(LanguageNames[l]);
-        hub.QualitySet = Choice("Graphics", o, new Vector2(170f, 55f), out texts[5], 3, hub.QualitySetting);
-        hub.Resolution = Choice("Resolution", o, new Vector2(170f, 0f), out texts[8], 5, hub.SetResolution);
+        hub.QualitySet = Choice("Graphics", o, new Vector2(180f, 82f), out texts[5], 3, hub.QualitySetting);
+        hub.Resolution = Choice("Resolution", o, new Vector2(180f, 36f), out texts[8], 5, hub.SetResolution);
         for (int r = 0; r < canvasGameController.Resolutions.Length; r++)
         {
             var (w, h) = canvasGameController.Resolutions[r];
             hub.Resolution.Options[r] = new DropdownOption($"{w} x {h}");
         }
-        texts[10] = Label("SettingsTitle", o, "Settings", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(400f, 40f), 26f);
-        var resume = DialogButton("quitcanel", o, new Vector2(0f, -75f), out texts[6]);
+        var resume = DialogButton("quitcanel", o, new Vector2(-234f, -190f), out texts[6]);
         // What opened the dialogue closes it again.
         resume.Shortcuts.Add(Key.Escape);
         resume.Shortcuts.Add(Key.Gamepad7);
-        var menu = DialogButton("quit2menu", o, new Vector2(0f, -142f), out texts[7]);
-        var leave = DialogButton("quit2andriod", o, new Vector2(0f, -209f), out texts[9]);
+        var menu = DialogButton("quit2menu", o, new Vector2(0f, -190f), out texts[7]);
+        var leave = DialogButton("quit2andriod", o, new Vector2(234f, -190f), out texts[9]);
+        foreach (var b in new[] { resume, menu, leave }) Place(b.Object, new Vector2(0.5f, 0.5f), b.Layout.AnchoredPosition, new Vector2(220f, 56f));
+        foreach (var t in new[] { texts[6], texts[7], texts[9] }) Place(t.Object, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(204f, 48f));
         table.UItexts = texts;
         hub.quitbg = o;
         hub.quitcancel = resume.Object;
@@ -323,9 +388,33 @@ public static class Hub
         pause.Add<SpriteRenderer>().Enabled = false;
     }
 
+    /// <summary>
+    /// Shows the picture effects as they stand each time the pause dialogue opens: the graphics level switches
+    /// them too, and a switch must not say on for an effect that is off.
+    /// </summary>
+    public sealed class EffectSwitches : Component
+    {
+        protected override void OnEnable()
+        {
+            var render = World.Current.Render;
+            foreach (var marker in Object.GetAllInChildren<anchor>())
+            {
+                if (marker.Get<Toggle>() is not { } toggle) continue;
+                bool? on = marker.anchorname switch
+                {
+                    "bloom" => render.Bloom,
+                    "Vignette" => render.Vignette,
+                    "DepthOfField" => render.DepthOfField,
+                    _ => null,
+                };
+                if (on is { } state) toggle.SetIsOnWithoutNotify(state);
+            }
+        }
+    }
+
     static void Death(canvasGameController hub, SceneObject root)
     {
-        var menu = Panel("deadmenu", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 360f));
+        var menu = Panel("deadmenu", root, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(560f, 420f));
         var o = menu.Object;
         var table = o.Add<TranslationUI>();
         table.translationtextass = Table("hub.death", DeathTexts);

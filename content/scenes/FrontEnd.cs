@@ -121,22 +121,24 @@ public static class FrontEnd
         Word(settingsBack.Object.GetInChildren<Text>()!, "menu.back");
 
         // Controls.
-        var controls = Ui.Panel(o, "Controls", Ui.Centre, new Vector2(0, -20), new Vector2(760, 580));
-        Word(Ui.LabelAt(controls.Object, "Heading", "", 34, Ui.Top, new Vector2(0, -30), new Vector2(700, 50)), "menu.controls");
-        Word(Ui.LabelAt(controls.Object, "KeysHeading", "", 24, Ui.Top, new Vector2(90, -84), new Vector2(200, 36)), "menu.keys");
-        Word(Ui.LabelAt(controls.Object, "PadHeading", "", 24, Ui.Top, new Vector2(270, -84), new Vector2(160, 36)), "menu.pad");
+        var controls = Ui.Panel(o, "Controls", Ui.Centre, new Vector2(0, -6), new Vector2(780, 640));
+        Word(Ui.LabelAt(controls.Object, "Heading", "", 34, Ui.Top, new Vector2(0, -22), new Vector2(700, 48)), "menu.controls");
+        Word(Ui.LabelAt(controls.Object, "KeysHeading", "", 24, Ui.Top, new Vector2(90, -72), new Vector2(200, 34)), "menu.keys");
+        Word(Ui.LabelAt(controls.Object, "PadHeading", "", 24, Ui.Top, new Vector2(290, -72), new Vector2(180, 34)), "menu.pad");
         for (int i = 0; i < ControlRows.Length; i++)
         {
             var (key, keys, pad) = ControlRows[i];
-            float y = -124 - i * 36;
-            Word(Ui.LabelAt(controls.Object, "Action", "", 24, Ui.Top, new Vector2(-200, y), new Vector2(320, 36), TextAlign.MiddleLeft), key);
-            Ui.LabelAt(controls.Object, "Keys", keys, 24, Ui.Top, new Vector2(90, y), new Vector2(200, 36)).Color = UiStyle.Gold;
-            Ui.LabelAt(controls.Object, "Pad", pad, 24, Ui.Top, new Vector2(270, y), new Vector2(160, 36)).Color = UiStyle.DimText;
+            float y = -108 - i * 32;
+            Word(Ui.LabelAt(controls.Object, "Action", "", 24, Ui.Top, new Vector2(-200, y), new Vector2(320, 32), TextAlign.MiddleLeft), key);
+            Ui.LabelAt(controls.Object, "Keys", keys, 24, Ui.Top, new Vector2(90, y), new Vector2(200, 32)).Color = UiStyle.Gold;
+            Ui.LabelAt(controls.Object, "Pad", pad, 24, Ui.Top, new Vector2(290, y), new Vector2(180, 32)).Color = UiStyle.DimText;
         }
         var controlsBack = Ui.Button(controls.Object, "Back", "", Ui.Bottom, new Vector2(0, 40), new Vector2(220, 54), screens.ShowMain, 26);
         Word(controlsBack.Object.GetInChildren<Text>()!, "menu.back");
 
         screens.Main = main;
+        // The lives and the gift belong to the main column: another screen takes the middle of the menu.
+        screens.MainOnly = [lives.Object.Add<CanvasGroup>(), reward.Add<CanvasGroup>()];
         screens.Slots = manage;
         screens.SlotsFrame = slots.Object.Add<CanvasGroup>();
         screens.Settings = settings.Object;
@@ -178,19 +180,23 @@ public static class FrontEnd
 
     static string[] LanguageNames => Kit.Hub.LanguageNames;
 
-    static readonly (string Key, string Keys, string Pad)[] ControlRows =
+    /// <summary>What each action is worked by, as the hub, the player and the story box read them.</summary>
+    public static readonly (string Key, string Keys, string Pad)[] ControlRows =
     [
-        ("controls.move", "A  D", "◀ ▶"),
+        ("controls.move", "A D  ← →", "Stick, D-pad"),
         ("controls.jump", "Space", "B"),
         ("controls.sword", "K", "A"),
+        ("controls.dash", "J", "X"),
         ("controls.magic", "L", "—"),
         ("controls.switch", "E", "LB"),
-        ("controls.dash", "J", "X"),
         ("controls.crawl", "S", "▼"),
-        ("controls.climb", "W  S", "▲ ▼"),
+        ("controls.climb", "W S", "▲ ▼"),
+        ("controls.lane", "W S", "▲ ▼"),
+        ("controls.talk", "W", "▲"),
+        ("controls.read", "Enter  Space", "A"),
+        ("controls.relive", "R", "X"),
         ("controls.pause", "Esc", "Start"),
     ];
-
 
     static void Music(string tune)
     {

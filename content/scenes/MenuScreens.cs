@@ -13,6 +13,9 @@ using Text = LanternRoad.Engine.Text;
 public sealed class MenuScreens : Component
 {
     public SceneObject Main = null!, Settings = null!, Controls = null!;
+
+    /// <summary>Shown with the main column only; faded rather than hidden, so that what runs on them goes on.</summary>
+    public CanvasGroup[] MainOnly = [];
     public iosIndexManage Slots = null!;
 
     /// <summary>The slot screen's frame, heading and Back; faded rather than hidden, so the slot screen wakes as authored.</summary>
@@ -55,6 +58,11 @@ public sealed class MenuScreens : Component
     void Show(SceneObject? screen)
     {
         Main.Active = screen == null;
+        foreach (var g in MainOnly)
+        {
+            g.Alpha = screen == null ? 1f : 0f;
+            g.Interactable = g.BlocksRaycasts = screen == null;
+        }
         Slots.Object.Active = false;
         Settings.Active = false;
         Controls.Active = false;

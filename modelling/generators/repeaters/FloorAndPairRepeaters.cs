@@ -155,7 +155,7 @@ public class FloorRepeater : RepeaterBase
         return build.finishRoot(makeGameObjects, po.localMatrix);
     }
 
-    public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject? input_po, PMParameter? input_p)
+    public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject input_po)
     {
         if (input_po == null) return Matrix4.Identity;
         var M0 = DefaultAddress(input_po, "node_0");
@@ -359,7 +359,7 @@ public class PairRepeater : RepeaterBase
         return result;
     }
 
-    public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject? input_po, PMParameter? input_p)
+    public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject input_po)
     {
         if (input_po == null) return Matrix4.Identity;
         var M0 = DefaultAddress(input_po, "node_0");

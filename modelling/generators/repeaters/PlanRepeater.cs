@@ -192,6 +192,20 @@ public class PlanRepeater : Mesher, IRepeater
         return -MathF.Atan2(n.Y, n.X) * 57.29578f;
     }
 
+    // The section as this generation prepared it, reversed already when its flag is set, for one outline's sweep.
+    // The sweep turns a reversed section back when it ends; on the shared parameter the next outline would get it
+    // the wrong way round, so each outline sweeps a copy of its own.
+    static PMParameter? SectionCopy(PMParameter? section) => section == null ? null : new PMParameter(DataType.Shape, section.Name ?? "section")
+    {
+        Parent = section.Parent,
+        polyTree = section.polyTree?.Copy(),
+        paths = Utilities.clonePaths(section.paths),
+        shapeState = section.shapeState,
+        hasThickness = section.hasThickness,
+        breakGeom = section.breakGeom,
+        breakNorm = section.breakNorm,
+    };
+
     public override SceneObject? generate(bool makeGameObjects, PMParametricObject? initiator_po, bool renderToOutputParameter)
     {
         var po = parametricObject;
@@ -261,7 +275,7 @@ public class PlanRepeater : Mesher, IRepeater
                 };
                 topCap = false;
                 botCap = false;
-                var obj = generateFirstPass(initiator_po, makeGameObjects, temp, P_Section, Matrix4.Identity, renderToOutputParameter, false);
+                var obj = generateFirstPass(initiator_po, makeGameObjects, temp, SectionCopy(P_Section), Matrix4.Identity, renderToOutputParameter, false);
                 if (obj != null && makeGameObjects)
                 {
                     if (!po.combineMeshes) obj.Transform.SetParent(build.root?.Transform, true);

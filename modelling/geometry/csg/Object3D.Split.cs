@@ -11,6 +11,30 @@ public class Object3D
     // Pieces made by the current split resume their tests at this face of the other solid.
     int pieceResume;
 
+    // Trees over the faces as they stand, made when first asked for after a change.
+    FaceTree? boxTree, reachTree;
+
+    internal FaceTree BoxTree => boxTree ??= Tree(false);
+
+    internal FaceTree ReachTree => reachTree ??= Tree(true);
+
+    FaceTree Tree(bool reach)
+    {
+        var boxes = new double[6 * faces.Count];
+        for (int i = 0; i < faces.Count; i++)
+        {
+            if (reach)
+            {
+                faces[i].ReachBox(boxes, 6 * i);
+                continue;
+            }
+            var b = faces[i].CachedBound;
+            (boxes[6 * i], boxes[6 * i + 1], boxes[6 * i + 2]) = (b.xMin, b.yMin, b.zMin);
+            (boxes[6 * i + 3], boxes[6 * i + 4], boxes[6 * i + 5]) = (b.xMax, b.yMax, b.zMax);
+        }
+        return new FaceTree(boxes);
+    }
+
     Object3D() { }
 
     /// <summary>An object of a solid without vertices or triangles is empty and overlaps nothing.</summary>
@@ -56,6 +80,7 @@ public class Object3D
         if (!(face.getArea() > Csg.AreaTol)) return null;
         face.resumeAt = pieceResume;
         faces.Add(face);
+        boxTree = reachTree = null;
         return face;
     }
 
@@ -71,12 +96,19 @@ public class Object3D
     public void splitFaces(Object3D obj)
     {
         if (bound == null || obj.bound == null || !bound.overlap(obj.bound)) return;
+        // The other object's faces stay as they are while this one's are split: a tree over their boxes hands
+        // each face the ones near it, in the order a walk over all of them would meet them.
+        var tree = obj.BoxTree;
+        var near = new List<int>();
         for (int i = 0; i < faces.Count; i++)
         {
             var face1 = faces[i];
-            if (!face1.CachedBound.overlap(obj.bound)) continue;
-            for (int j = face1.resumeAt; j < obj.faces.Count; j++)
+            var fb = face1.CachedBound;
+            if (!fb.overlap(obj.bound)) continue;
+            tree.Overlapping(fb.xMin, fb.yMin, fb.zMin, fb.xMax, fb.yMax, fb.zMax, 2 * TOL, near);
+            foreach (int j in near)
             {
+                if (j < face1.resumeAt) continue;
                 var face2 = obj.faces[j];
                 if (!face1.CachedBound.overlap(face2.CachedBound)) continue;
                 int s1 = Sign(computeDistance(face1.v1, face2));
@@ -103,6 +135,7 @@ public class Object3D
                     {
                         faces.RemoveAt(faces.Count - 1);
                         faces.Insert(i, face1);
+                        boxTree = reachTree = null;
                     }
                     continue;
                 }
@@ -209,6 +242,7 @@ public class Object3D
     {
         var f = faces[pos];
         faces.RemoveAt(pos);
+        boxTree = reachTree = null;
         return f;
     }
 
@@ -336,10 +370,11 @@ public class Object3D
             f.v3.addAdjacentVertex(f.v1);
             f.v3.addAdjacentVertex(f.v2);
         }
+        var reach = obj.ReachTree;
         foreach (var f in faces)
         {
             if (f.simpleClassify()) continue;
-            f.rayTraceClassify(obj);
+            f.rayTraceClassify(obj, reach);
             if (f.v1.getStatus() == Vertex.UNKNOWN) f.v1.mark(f.getStatus());
             if (f.v2.getStatus() == Vertex.UNKNOWN) f.v2.mark(f.getStatus());
             if (f.v3.getStatus() == Vertex.UNKNOWN) f.v3.mark(f.getStatus());
