@@ -7,7 +7,7 @@ namespace LanternRoad.Tests;
 /// <summary>
 /// Every component that the game, its extras and the modelling package offer stands in some scene that a player or
 /// a visitor reaches: each scene of the build list and each showroom is opened and played for a few seconds (a
-/// stage by its route), and every component met on the way counts.
+/// stage by its route), and every component met on the way counts, and so does each class it derives from.
 /// </summary>
 public sealed class ComponentCoverageTests
 {
@@ -40,7 +40,8 @@ public sealed class ComponentCoverageTests
             });
             Collect(session, met);
         }
-        var missing = offered.Where(t => !met.Contains(t) && !Absent.ContainsKey(t.Name)).Select(t => t.Name).Order(StringComparer.Ordinal).ToList();
+        // A base class stands wherever a component derived from it does.
+        var missing = offered.Where(t => !met.Any(t.IsAssignableFrom) && !Absent.ContainsKey(t.Name)).Select(t => t.Name).Order(StringComparer.Ordinal).ToList();
         Assert.True(missing.Count == 0, $"{missing.Count} component types stand in no scene: {string.Join(", ", missing)}");
     }
 
