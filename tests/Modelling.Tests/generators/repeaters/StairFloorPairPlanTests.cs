@@ -338,11 +338,12 @@ public sealed class StairFloorPairPlanTests
         rep.getParameter("Plan")!.makeDependentOn(plan.getParameter("Output Shape"));
         rep.getParameter("Section")!.makeDependentOn(section.getParameter("Output Shape"));
 
-        // The swept walls of each outline, in outline order, as their vertices and triangles.
+        // The swept walls of each outline, in outline order, as their vertices and triangles. The end caps are flat
+        // copies of the four-cornered section, triangulated alike either way round, so they are left out.
         List<string> Sweeps()
         {
             Rig.Regenerate(m);
-            var sweeps = rep.getParameter("Output Mesh")!.meshes!.Where(r => r.subItemAddress == null && r.mesh!.Name.EndsWith("_sides", StringComparison.Ordinal))
+            var sweeps = rep.getParameter("Output Mesh")!.meshes!.Where(r => r.subItemAddress == null && r.mesh!.Vertices.Length > 4)
                 .Select(r => string.Join(";", r.mesh!.Vertices.Select(v => Rig.Round(v))) + "|" + string.Join(",", r.mesh.Triangles)).ToList();
             Assert.Equal(0, sweeps.Count % 2);
             return sweeps;
