@@ -7,26 +7,30 @@ namespace LanternRoad.Bench;
 
 /// <summary>
 /// The real window drawing 1280x720 pictures: the demo glade at each graphics level, then every stage at levels
-/// 0 and 2, of which the slowest is reported as draw.low and draw.high.
+/// 0 and 2, of which the slowest is reported as draw.low and draw.high. Named stages are drawn alone.
 /// </summary>
 public static class DrawingBench
 {
     const int Settle = 20;
 
-    public static int Run(int frames = 120)
+    /// <summary>Draws every stage, or only those named.</summary>
+    public static int Run(IReadOnlyCollection<string> only, int frames = 120)
     {
         int errors = DemoGlade(frames);
         if (errors < 0) return 3;
         double low = 0, high = 0;
         string lowStage = "", highStage = "";
-        foreach (string stage in FrameBench.Stages())
+        foreach (string stage in FrameBench.Stages().Where(s => only.Count == 0 || only.Contains(s)))
         {
             using var session = new Session(1);
             using var window = GameWindow.Open(session.World, 1280, 720, fast: true, devices: false);
             if (window == null) return 3;
             session.Start(stage);
-            double l = Picture(session.World, window, 0, frames / 2), h = Picture(session.World, window, 2, frames / 2);
-            Console.Error.WriteLine($"draw {stage}: level 0 {l:F1} ms, level 2 {h:F1} ms");
+            double l = Picture(session.World, window, 0, frames / 2);
+            var lowTriangles = window.Triangles;
+            double h = Picture(session.World, window, 2, frames / 2);
+            var highTriangles = window.Triangles;
+            Console.Error.WriteLine($"draw {stage}: level 0 {l:F1} ms ({lowTriangles.Shaded} triangles), level 2 {h:F1} ms ({highTriangles.Shaded} triangles, {highTriangles.Shadow} into the shadow map)");
             if (l > low) (low, lowStage) = (l, stage);
             if (h > high) (high, highStage) = (h, stage);
             errors += session.Errors.Count;

@@ -94,6 +94,31 @@ public static class Stats
         return Median(times);
     }
 
-    public static void Print(string name, double value, string unit) =>
-        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{name} {value:0.###} {unit}"));
+    /// <summary>What each figure should be at most, in its own unit; a stage's own figure has its group's target.</summary>
+    static readonly Dictionary<string, string> Targets = new(StringComparer.Ordinal)
+    {
+        ["frame.mean"] = "0.5",
+        ["frame.p99"] = "2",
+        ["frame.alloc"] = "4096",
+        ["load"] = "1000",
+        ["draw.low"] = "27",
+        ["draw.high"] = "50",
+        ["model.plate"] = "15",
+        ["model.ring"] = "10",
+        ["model.boolean"] = "6",
+        ["model.grid"] = "16",
+        ["model.grid.ratio"] = "5",
+        ["memory.trips.growth"] = "level",
+        ["memory.knob.growth"] = "level",
+    };
+
+    /// <summary>Prints "name value unit", and after it the figure's target when it has one.</summary>
+    public static void Print(string name, double value, string unit)
+    {
+        string line = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{name} {value:0.###} {unit}");
+        string key = name;
+        while (!Targets.ContainsKey(key) && key.LastIndexOf('.') is > 0 and int dot) key = key[..dot];
+        if (Targets.TryGetValue(key, out var target)) line += target == "level" ? "   target: level" : $"   target: {target} {unit}";
+        Console.WriteLine(line);
+    }
 }

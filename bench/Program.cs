@@ -5,7 +5,7 @@ namespace LanternRoad.Bench;
 /// <summary>
 /// Prints one line for each figure, "name value unit": with no argument the frame cost while the pilot plays
 /// (the worst stage), the slowest stage load, the modelling workloads and whether memory stays level over repeated
-/// use; "draw" measures drawing in a window; "frames", "load", "model" and "memory" each measure one group; "allocations STAGE" lists what its frames allocate by type; "stages" lists every stage's own frame figures.
+/// use; "draw [STAGE...]" measures drawing in a window; "frames", "load", "model" and "memory" each measure one group; "allocations STAGE" lists what its frames allocate by type; "stages" lists every stage's own frame figures.
 /// </summary>
 public static class Program
 {
@@ -15,7 +15,7 @@ public static class Program
         switch (what)
         {
             case "draw":
-                return DrawingBench.Run();
+                return DrawingBench.Run(args.Skip(1).ToList());
             case "frames":
                 Frames(all: false);
                 return 0;
@@ -45,7 +45,7 @@ public static class Program
                 MemoryBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine("usage: bench [all|frames|stages|load|model|memory|draw|allocations STAGE]");
+                Console.Error.WriteLine("usage: bench [all|frames|stages|load|model|memory|draw [STAGE...]|allocations STAGE]");
                 return 2;
         }
     }

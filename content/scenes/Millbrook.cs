@@ -180,15 +180,10 @@ public sealed partial class Millbrook() : StageScene(Palette.Millbrook)
             .Call(() =>
             {
                 talk.talk(true);
-                golem.Object.SetActive(true);
                 shut.Transform.TweenMoveY(Quarry, 0.6f);
             })
             .Run("StartBoss", wait: true)
-            .Call(() =>
-            {
-                talk.talk(false);
-                golem.EventInvoke(1f);
-            })
+            .Call(() => BossKit.StartGolem(golem))
             .Call(events.battleMusicVol)
             .Call(() => Playerctroller.control = true);
         Lamps(QuarryDoor + 1f, ArenaRight, Quarry);

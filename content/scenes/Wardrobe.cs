@@ -301,7 +301,7 @@ public static class Wardrobe
         return garment;
     }
 
-    /// <summary>A front flap of the coat that lifts as its knee comes forward and falls back as the knee goes behind.</summary>
+    /// <summary>A front flap of the coat that lifts over its knee as the knee comes forward and falls back as it goes behind.</summary>
     static void Reactor(Transform flap, string side, float x)
     {
         var reactor = flap.Object.Add<TransformReactor>();
@@ -316,9 +316,11 @@ public static class Wardrobe
         }
         reactor.reactionPoints =
         [
+            // Cloth drapes over the knee: the flap lifts by about half the thigh's swing, just enough to clear the
+            // knee, and never stands out from the leg.
             Point(0f, Vector3.Zero, Vector3.Zero),
-            Point(-40f, new(-48, 0, 0), new(0, 0.01f, 0.05f)),
-            Point(25f, new(12, 0, 0), new(0, 0, -0.02f)),
+            Point(-40f, new(-24, 0, 0), new(0, 0f, 0.012f)),
+            Point(25f, new(6, 0, 0), new(0, 0, -0.01f)),
         ];
     }
 

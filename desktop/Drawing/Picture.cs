@@ -25,6 +25,8 @@ sealed class Picture : IGraphicsDevice, IDisposable
 
     public Textures Textures => scene.Textures;
 
+    public (int Shaded, int Shadow) Triangles => scene.Triangles;
+
     public Action<Camera>? WorldOverlay { get => scene.WorldOverlay; set => scene.WorldOverlay = value; }
 
     /// <summary>The last finished picture, the size of the window.</summary>

@@ -33,12 +33,16 @@ sealed partial class SceneDrawer : IDisposable
 
     public Textures Textures => textures;
 
+    /// <summary>The triangles of the last frame: shaded in the cameras' pictures, and drawn into the shadow map.</summary>
+    public (int Shaded, int Shadow) Triangles => (surface.Drawn, surface.DrawnDepth);
+
     /// <summary>Draws the world canvases inside the scene, after what is transparent.</summary>
     public Action<Camera>? WorldOverlay { get; set; }
 
     /// <summary>Gathers the frame's renderers and draws the sun's shadows around the main camera.</summary>
     public void BeginFrame(Camera? main, IReadOnlyList<Camera>? seeing = null)
     {
+        surface.Drawn = surface.DrawnDepth = 0;
         renderers = world.Scene.FindAllOfType<MeshRenderer>();
         skinned = world.Scene.FindAllOfType<SkinnedMeshRenderer>();
         terrains = world.Scene.FindAllOfType<TerrainRenderer>();

@@ -184,6 +184,7 @@ sealed class Surface : IDisposable
     public void Draw(Raylib_cs.Mesh mesh, EMaterial? m, Matrix4 model, Texture2D texture, bool asTransparent, Bounds? lies = null)
     {
         if (mesh.VertexCount == 0) return;
+        Drawn += mesh.TriangleCount;
         string kind = m?.Shader ?? "Lit";
         bool isWater = kind.Contains("Water", StringComparison.OrdinalIgnoreCase);
         float tint = m?.GetFloat(EMaterial.TintByValueName) ?? 0f;
@@ -212,8 +213,13 @@ sealed class Surface : IDisposable
 
     public void DrawDepth(Raylib_cs.Mesh mesh, Matrix4 model)
     {
-        if (mesh.VertexCount > 0) DrawMesh(mesh, depthMaterial, model.ToGl());
+        if (mesh.VertexCount == 0) return;
+        DrawnDepth += mesh.TriangleCount;
+        DrawMesh(mesh, depthMaterial, model.ToGl());
     }
+
+    /// <summary>Triangles sent to be shaded, and into depth alone, since the counts were last cleared.</summary>
+    public int Drawn, DrawnDepth;
 
     public void Dispose()
     {

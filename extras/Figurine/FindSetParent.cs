@@ -178,12 +178,3 @@ public sealed class FindSetParent : Component
         excludeWords = [.. list];
     }
 }
-
-/// <summary>Removes an empty holder once all its children are gone.</summary>
-public sealed class DestroyIfNoChildren : Component
-{
-    protected override void OnFrame()
-    {
-        if (Transform.ChildCount == 0) SceneObject.Remove(Object);
-    }
-}

@@ -41,6 +41,8 @@ public sealed class WardrobeTests
         var coat = Worn("Coat");
         var boots = Worn("Boots");
         Assert.Equal(Bone("Hips/Spine/Chest/Neck/Head"), SceneObject.Find("Hat(Copy)")!.Transform.Parent);
+        // They came in a holder of their own, which went once they had all left it.
+        Assert.Null(SceneObject.Find(Dresser.HolderName));
 
         var arm = coat.Find("Armature/Hips/Spine/Chest/UpperArmL")!;
         var shin = boots.Find("Armature/Hips/UpperLegR/LowerLegR")!;
@@ -75,6 +77,8 @@ public sealed class WardrobeTests
             turns.Add(flap.LocalEulerAngles.X > 180 ? flap.LocalEulerAngles.X - 360 : flap.LocalEulerAngles.X);
         }
         Assert.True(turns.Max() - turns.Min() > 20f, string.Join(", ", turns));
+        // Cloth over a knee: lifted by no more than the thigh under it, never held out like a board.
+        Assert.True(turns.Min() > -30f, string.Join(", ", turns));
     }
 
     [Fact]

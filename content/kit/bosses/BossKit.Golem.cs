@@ -11,21 +11,26 @@ public static partial class BossKit
     /// <summary>The golem's body box: twice the hero's width and far taller, but its leaps are what must be dodged.</summary>
     public static readonly Vector2 GolemSize = new(2.0f, 2.6f);
 
-    public const string GolemCrouch = "Crouch";
+    public const string GolemCrouch = "Crouch", GolemIdle = "idle";
 
     const string GRig = "Rig", GBody = GRig + "/Body", GHead = GBody + "/Head", GArmL = GBody + "/ArmL", GArmR = GBody + "/ArmR",
         GLegL = GRig + "/LegL", GLegR = GRig + "/LegR", GEyes = GHead + "/Eyes";
 
+    /// <summary>How far over its floor the golem is placed: it drops onto it on waking and again after every reset.</summary>
+    public const float GolemDrop = 0.4f;
+
     /// <summary>
-    /// The golem of the old quarry, inactive until its fight: a hill of mossy stone that crouches before every leap
-    /// and leaps onto the hero, then, two seconds after each landing, strikes with the blow of its state. The first
-    /// state slams both fists down before it; the second tears stones from its back and hurls them; the third raises
-    /// both arms and pounds the ground, a low shock to each side that a jump clears. Its blows switch its weapons on
-    /// and off and call the next leap. <see cref="StartGolem"/> begins the fight.
+    /// The golem of the old quarry: a hill of mossy stone that crouches before every leap and leaps onto the hero,
+    /// then, two seconds after each touchdown, strikes with the blow of its state. The first state slams both fists
+    /// down before it; the second tears stones from its back and hurls them; the third raises both arms and pounds the
+    /// ground, a low shock to each side that a jump clears. Its blows switch its weapons on and off and call the next
+    /// leap, so each touchdown begins one round: the fight's start is a leap (<see cref="StartGolem"/>), and a reset
+    /// after the hero's fall puts it back over its floor, to drop and strike again. It stands asleep from the start
+    /// of its stage, its blows idle, so that the blow of its first touchdown is spent long before the fight.
     /// </summary>
     public static GolemBoss Golem(Vector3 at, SceneObject hero, BossStage stage)
     {
-        var o = EnemyParts.Body("Golem", at, GolemSize, Tags.Boss);
+        var o = EnemyParts.Body("Golem", at + new Vector3(0f, GolemDrop, 0f), GolemSize, Tags.Boss);
         var model = new SceneObject(Model, o);
         var rig = new SceneObject(GRig, model);
         rig.Transform.LocalEulerAngles = new Vector3(0f, 58f, 0f);
@@ -104,25 +109,30 @@ public static partial class BossKit
         golem.State2.Add(golem.EventInvoke, 1.5f);
         golem.State3.Add(() => anim.SetTrigger(GolemCrouch));
         golem.State3.Add(golem.EventInvoke, 1.5f);
-        golem.resetEvent.Add(golem.EventInvoke, 2f);
         golem.ShakingEvent.Add(CameraEffect.ShakeLive);
         var manager = Manager(o, model, anim, stage, body: 12, weapon: 18, voice: 2.2f);
-        golem.deadEvent.Add(golem.dead);
-        golem.deadEvent.Add(manager.Bossdie);
-        golem.deadEvent.Add(() =>
+        void Disarm()
         {
             fistCollider.Enabled = false;
             shockBox.Enabled = false;
             wave.Active = false;
-        });
+        }
+        // The reset cuts a blow short, so that its clip calls no leap and leaves no weapon live: the golem stands,
+        // and its drop back to the start begins the next round.
+        golem.resetEvent.Add(Disarm);
+        golem.resetEvent.Add(() => anim.Play(GolemIdle));
+        golem.deadEvent.Add(golem.dead);
+        golem.deadEvent.Add(manager.Bossdie);
+        golem.deadEvent.Add(Disarm);
         _ = crouch;
-        o.SetActive(false);
+        events.talk(true);
         return golem;
     }
 
+    /// <summary>Wakes the golem: its blows count from now on, and a second later it leaps at the hero.</summary>
     public static void StartGolem(GolemBoss golem)
     {
-        golem.Object.SetActive(true);
+        golem.GetInChildren<BossAnimEvent>()!.talk(false);
         golem.EventInvoke(1f);
     }
 
@@ -196,7 +206,7 @@ public static partial class BossKit
             c.AddTrigger(t);
         Vector3 body = V(0, 0.95f, 0), armL = V(1.15f, 1.25f, 0), armR = V(-1.15f, 1.25f, 0);
 
-        var idle = c.AddState("idle", new AnimationClip("idle", 2.4f, loop: true)
+        var idle = c.AddState(GolemIdle, new AnimationClip(GolemIdle, 2.4f, loop: true)
             .Scale(GBody, (0f, Vector3.One), (1.2f, new Vector3(1.03f, 0.98f, 1.03f)), (2.4f, Vector3.One))
             .Rotation(GArmL, (0f, V(0, 0, 3)), (1.2f, V(0, 0, -3)), (2.4f, V(0, 0, 3)))
             .Rotation(GArmR, (0f, V(0, 0, -3)), (1.2f, V(0, 0, 3)), (2.4f, V(0, 0, -3)))

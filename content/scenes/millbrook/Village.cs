@@ -80,6 +80,12 @@ public sealed partial class Millbrook
         });
         bell.Add<getcoin>().Scores = 50;
         var hetty = TalkKit.QuestGiver(p, new Vector2(HettyX, Road), "speaker.hetty", "quest.intro", "quest.done", [bell], reward: 300);
+        // The quest's note for whoever lays out the village: one bell to fetch.
+        var note = hetty.quest!.Add<missionEditor>();
+        note.Mymissontype = note.thismission = missionEditor.missiontype.picksth;
+        note.sth2pick = bell;
+        note.pickNumber = 1;
+        note.missionID = 1;
         var look = hetty.Object.Child("Look")!;
         look.Get<MeshRenderer>()!.Enabled = false;
         look.Get<npclookat>()!.player = Hero.Object;
@@ -118,6 +124,12 @@ public sealed partial class Millbrook
             raider.Object.SetActive(false);
             raid.Raiders.Add(raider);
         }
+
+        // And the raid's: the scarecrows to beat.
+        var raidNote = raid.Object.Add<missiontypeEnum>();
+        raidNote.Mymissontype = missiontypeEnum.missiontype.killsomebody;
+        raidNote.somebody2kill = raid.Object;
+        raidNote.missionID = 2;
 
         var square = StoryArea(StageSelect.stage04_vaillge, "vaillge", RaidX, Road);
         _ = square;

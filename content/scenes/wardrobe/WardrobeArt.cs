@@ -116,8 +116,9 @@ public static class WardrobeArt
             });
             skin.On("Flap" + name, s =>
             {
-                s.Blob(V(0, -0.14f, 0.01f), V(0.095f, 0.16f, 0.028f), Coat, 0.5f, sides: 8);
-                s.Blob(V(0, -0.29f, 0.012f), V(0.085f, 0.02f, 0.03f), Lining, 0.5f, sides: 8);
+                // A rounded panel of cloth that lies on the thigh, its gold hem at the knee.
+                s.Blob(V(0, -0.13f, -0.005f), V(0.1f, 0.155f, 0.045f), Coat, 0.5f, sides: 10);
+                s.Blob(V(0, -0.27f, 0f), V(0.088f, 0.022f, 0.04f), Lining, 0.5f, sides: 10);
             });
             _ = side;
         }

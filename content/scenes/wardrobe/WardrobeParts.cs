@@ -11,6 +11,8 @@ public sealed class Dresser : Component
     public ParticleSystem? Puff;
     public float Worn = 6f, Off = 2f;
 
+    public const string HolderName = "Garments to put on";
+
     readonly List<SceneObject> worn = [];
     float clock;
 
@@ -25,12 +27,16 @@ public sealed class Dresser : Component
         else if (!Dressed && clock >= Off) PutOn();
     }
 
+    /// <summary>The fresh copies arrive together in a holder; each leaves it for its place on the figure, and the
+    /// emptied holder goes by itself.</summary>
     void PutOn()
     {
         clock = 0f;
+        var holder = new SceneObject(HolderName);
+        holder.Add<Figurine.DestroyIfNoChildren>();
         foreach (var g in Garments)
         {
-            var copy = SceneObject.Copy(g);
+            var copy = SceneObject.Copy(g, holder.Transform);
             copy.Active = true;
             worn.Add(copy);
         }

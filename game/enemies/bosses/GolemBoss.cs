@@ -134,11 +134,8 @@ public class GolemBoss : GameComponent
         Unbeated = false;
         if (isdead) return;
         Ballistic.End(this, Body, JumpLine);
-        // Only the end of a leap is followed by a blow. Touching down after a reset, or on waking, is not: its blow
-        // would set off a second round of leaps beside the one the reset or the fight's start begins.
-        bool leapt = Jumping;
         Jumping = false;
-        if (!leapt) return;
+        // Every touchdown, the end of a leap or a drop back to the start, is followed by the blow of the state.
         Action attack = bossState switch
         {
             State2Name => Attack02,
@@ -153,7 +150,10 @@ public class GolemBoss : GameComponent
         if (contact.Other.Object.Layer == Layers.Ground) isGround = false;
     }
 
-    /// <summary>Back to the start with full life; a leap cut short by it ends too, so the golem never floats.</summary>
+    /// <summary>
+    /// Back to the start with full life, falling under plain gravity again; a leap cut short by it counts as under
+    /// way until the golem lands.
+    /// </summary>
     void reset()
     {
         Body.GravityScale = 1f;
@@ -162,8 +162,6 @@ public class GolemBoss : GameComponent
         anim.ResetTrigger(MonsterAnim.BossAttack2);
         anim.ResetTrigger(MonsterAnim.BossAttack3);
         Timers.CancelAll();
-        Jumping = false;
-        Unbeated = false;
         bossState = State1Name;
         Transform.Position = ResetPoisition;
         EnemyLife = EnemyLifeFull;

@@ -137,6 +137,8 @@ sealed class BossArena : IDisposable
     {
         GolemBoss made = null!;
         var arena = new BossArena(new Vector3(-4f, 0f, 0f), -20f, 20f, 0f, a => made = BossKit.Golem(new Vector3(4f, 0f, 0f), a.Hero, a.Stage));
+        // As in its quarry, it has stood asleep a while before the hero wakes it.
+        arena.World.Run(3f);
         BossKit.StartGolem(made);
         golem = made;
         return arena;

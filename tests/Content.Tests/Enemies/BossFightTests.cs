@@ -40,26 +40,12 @@ public sealed class BossFightTests
     [InlineData(1.2f)]
     [InlineData(3.2f)]
     [InlineData(5f)]
-    public void After_a_fall_the_golem_keeps_one_rhythm_and_stands_for_its_blow_after_every_landing(float fallAt)
+    public void After_a_fall_the_golem_keeps_one_rhythm_and_strikes_once_after_every_touchdown(float fallAt)
     {
         using var arena = BossArena.Golem(out var golem);
         arena.World.Run(fallAt);
         arena.HeroFalls();
-        // A second leap begun while the first rhythm runs would keep it in the air nearly all the time.
-        float landed = float.NaN, until = Time.Now + 30f;
-        int leaps = 0;
-        bool flying = golem.InFlight;
-        while (Time.Now < until)
-        {
-            arena.World.Frame();
-            if (flying && !golem.InFlight) landed = Time.Now;
-            if (!flying && golem.InFlight)
-            {
-                leaps++;
-                if (!float.IsNaN(landed)) Assert.True(Time.Now - landed >= GolemBoss.AttackAfterLanding, $"leap {leaps} came {Time.Now - landed:F2} s after a landing");
-            }
-            flying = golem.InFlight;
-        }
+        int leaps = GolemRhythm.Watch(arena.World, golem, 30f);
         Assert.InRange(leaps, 4, 8);
         Assert.Equal(0, arena.World.Log.ErrorCount);
     }

@@ -1,4 +1,5 @@
 using LanternRoad.Content;
+using LanternRoad.Content.Kit;
 using LanternRoad.Content.Levels;
 using LanternRoad.Game.Enemies;
 using LanternRoad.Game.Player;
@@ -159,6 +160,27 @@ public sealed class MillbrookTests
         ReadOn(stage);
         Assert.True(quest.isGetreward);
         Assert.True(stage.Hub.scoreNumber >= before + 300);
+        stage.NoErrors();
+    }
+
+    [Fact]
+    public void The_golem_sleeps_in_its_quarry_and_a_talk_read_in_a_hurry_wakes_it_to_one_round_of_leap_and_blow()
+    {
+        using var stage = Stage();
+        var golem = SceneObject.FindOfType<GolemBoss>()!;
+        var anim = golem.GetInChildren<Animator>()!;
+        // Asleep from the start: it drops onto its floor, and the blow that follows comes to nothing.
+        Assert.False(stage.RunUntil(() => anim.CurrentStateName != BossKit.GolemIdle, 4f), anim.CurrentStateName);
+        Assert.True(golem.IsOnGround);
+
+        stage.Put(Millbrook.ArenaLeft + 3f, Millbrook.Quarry);
+        stage.RunTo(Millbrook.ArenaLeft + 7f);
+        Assert.True(stage.RunUntil(() => !Playerctroller.control, 2f), "the golem's talk did not begin");
+        // Every line finished and read on at once, so that the fight begins well within the wait after a touchdown.
+        float until = stage.World.Clock.Now + 10f;
+        while (!Playerctroller.control && stage.World.Clock.Now < until) stage.Tap(Key.Enter, 0.1f);
+        Assert.True(Playerctroller.control);
+        Assert.True(Enemies.GolemRhythm.Watch(stage.World, golem, 14f) >= 2, "the golem did not keep leaping");
         stage.NoErrors();
     }
 }

@@ -81,9 +81,9 @@ public sealed class BossFightTests
         Assert.Equal(0, arena.ErrorCount);
     }
 
-    static GolemBoss Golem(Arena a, float x, int life = 100)
+    static GolemBoss Golem(Arena a, float x, int life = 100, float y = 0f)
     {
-        var o = Arena.BossBody("Golem", new Vector3(x, 0f, 0f), new Vector2(2f, 2.4f));
+        var o = Arena.BossBody("Golem", new Vector3(x, y, 0f), new Vector2(2f, 2.4f));
         var golem = o.Add<GolemBoss>();
         golem.EnemyLife = life;
         golem.EnemyLifeFull = life;
@@ -107,6 +107,41 @@ public sealed class BossFightTests
         arena.World.RunFrames(5);
         arena.Swing(golem.Object);
         Assert.Equal(state, golem.State);
+    }
+
+    [Fact]
+    public void Every_touchdown_of_the_golem_a_drop_or_a_leap_is_followed_two_seconds_later_by_the_blow_of_its_state()
+    {
+        GolemBoss golem = null!;
+        using var arena = new Arena(a => golem = Golem(a, 0f, y: 1f), heroX: 4f);
+        var anim = golem.GetInChildren<Animator>()!;
+        float LandAndWait()
+        {
+            float until = Time.Now + 5f;
+            while (!golem.IsOnGround && Time.Now < until) arena.World.Frame();
+            Assert.True(golem.IsOnGround);
+            return Time.Now;
+        }
+
+        // Dropped, not leaping: the first state's blow all the same.
+        float landed = LandAndWait();
+        arena.World.Run(GolemBoss.AttackAfterLanding - 0.1f - (Time.Now - landed));
+        Assert.False(anim.GetBool(MonsterAnim.BossAttack1));
+        arena.World.Run(0.2f);
+        Assert.True(anim.GetBool(MonsterAnim.BossAttack1));
+
+        // In the second state a leap's landing brings the second blow, once.
+        arena.Sword.Get<SwordState>()!.SwordDamage = 35;
+        arena.Swing(golem.Object);
+        Assert.Equal(GolemBoss.State2Name, golem.State);
+        golem.Jump2Player();
+        arena.World.Run(0.7f);
+        Assert.True(golem.InFlight);
+        landed = LandAndWait();
+        Assert.False(golem.InFlight);
+        arena.World.Run(GolemBoss.AttackAfterLanding + 0.1f - (Time.Now - landed));
+        Assert.True(anim.GetBool(MonsterAnim.BossAttack2));
+        Assert.Equal(0, arena.ErrorCount);
     }
 
     [Fact]
