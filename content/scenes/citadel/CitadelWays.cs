@@ -216,6 +216,8 @@ public sealed partial class NightCitadel
             {
                 sword.SwordLevel = 2;
                 sword.SwordLevelUp();
+                // A magic throw takes the sword's damage from the hero's: the lit blade keeps its bite after one.
+                Hero.Weapondamage = sword.SwordDamage;
                 flame.Intensity = 0.4f;
             })
             .Wait(0.9f)
