@@ -64,6 +64,20 @@ public static class Hub
 
     public const int PauseTexts = 11, PauseEntries = 15, DeathTexts = 4;
 
+    /// <summary>
+    /// The parts of the HUD a player needs in play, by their paths under the hub: the bars, the magic kind, the
+    /// figures, the on-screen keys and stick. Nothing the hub or the story lays over play may cover one of them.
+    /// </summary>
+    public static readonly string[] PlayNeeds =
+    [
+        "HEATLH/HealthBack", "HEATLH/ManaBack", "HEATLH/PowerBack", "PlayHud/ExperienceBack", "PlayHud/MagicKindBack",
+        "PlayHud/Coins", "PlayHud/Lives", "PlayHud/Level", "PlayHud/CoinIcon", "PlayHud/LivesIcon", "PlayHud/LevelIcon",
+        "PlayHud/Actionb", "PlayHud/jumpbutton", "PlayHud/Maigicbutton", "PlayHud/Dashingbutton", "PlayHud/quit", "PlayHud/" + JoystickName,
+    ];
+
+    /// <summary>The parts of the hub that lie over play: the pause dialogue and the death menu.</summary>
+    public static readonly string[] Overlays = ["quitbg", "deadmenu"];
+
     static RectLayout Place(SceneObject o, Vector2 anchor, Vector2 position, Vector2 size) =>
         (o.Get<RectLayout>() ?? o.Add<RectLayout>()).Place(anchor, position, size);
 
@@ -129,20 +143,37 @@ public static class Hub
         return button;
     }
 
+    /// <summary>A caption and a square box with a gold mark: the same control as the menu's settings use.</summary>
     static Toggle Switch(string name, SceneObject parent, Vector2 position, out Engine.Text caption, Action<bool> changed)
     {
         var row = new SceneObject(name, parent);
         Place(row, new Vector2(0.5f, 0.5f), position, new Vector2(300f, 44f));
         // A place pins the element's own point of the same fraction: the caption starts at the row's left end, the box ends at its right.
         caption = Label("Caption", row, "", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(240f, 40f));
-        var box = Panel("Box", row, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(36f, 36f));
+        caption.Alignment = TextAlign.MiddleLeft;
+        var box = Panel("Box", row, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(40f, 40f));
+        box.Color = UiStyle.ButtonColor;
+        box.CornerRadius = 10f;
         var toggle = box.Object.Add<Toggle>();
         toggle.TargetGraphic = box;
-        var mark = Panel("Mark", box.Object, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20f, 20f));
-        mark.Color = UiStyle.Gold;
-        toggle.Mark = mark;
+        var mark = new SceneObject("Mark", box.Object);
+        Place(mark, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22f, 22f));
+        var markImage = mark.Add<Image>();
+        markImage.Shape = ImageShape.RoundedPanel;
+        markImage.CornerRadius = 6f;
+        markImage.Color = UiStyle.Gold;
+        toggle.Mark = markImage;
         toggle.SetIsOnWithoutNotify(true);
         toggle.OnValueChanged.AddListener(changed);
+        return toggle;
+    }
+
+    /// <summary>A switch of one picture effect, found by its anchor and worked through the hub's effect switch.</summary>
+    static Toggle EffectSwitch(canvasGameController hub, SceneObject parent, string name, string words, int kind, string anchorName, float y)
+    {
+        var toggle = Switch(name, parent, new Vector2(-180f, y), out var caption, _ => hub.Graph(kind));
+        toggle.Object.Add<anchor>().anchorname = anchorName;
+        caption.Object.Add<Levels.Words>().Key = words;
         return toggle;
     }
 
@@ -186,8 +217,13 @@ public static class Hub
         root.Add<StageOnly>().Target = play;
         Hud(hub, root, play);
         Actions(hub, play);
+        Joystick(play);
         Pause(hub, root);
         Death(hub, root);
+        var keys = root.Add<KeysUnderDialogues>();
+        keys.Dialogues = [hub.quitbg!, hub.deadmenu!];
+        keys.Keys = [.. new[] { hub.Actionb, hub.jumpbutton, hub.Maigicbutton, hub.Dashingbutton, play.Child(JoystickName) }
+            .Select(k => k!.Add<CanvasGroup>())];
 
         var fade = new SceneObject("SenceFadeImg", root) { Active = false };
         (fade.Get<RectLayout>() ?? fade.Add<RectLayout>()).Fill();
@@ -212,6 +248,8 @@ public static class Hub
         var pop = figure.Object.Add<Animation>();
         pop.PlayAutomatically = false;
         pop.Clip = HurtFigureClip();
+        // A hit in a fight shakes the camera that films it.
+        figure.Object.Add<UIAnimationEvent>();
         hub.hurthealth = figure;
 
         hub.magicBANNER = Bar("Mana", health, new Vector2(160f, -70f), new Color(0.3f, 0.55f, 1f));
@@ -238,7 +276,8 @@ public static class Hub
             icon.Sprite = sprite;
             return icon;
         })];
-        var kind = Panel("MagicKindBack", play, new Vector2(1f, 0f), new Vector2(-262f, 56f), new Vector2(56f, 56f));
+        // Beside the mana bar it spends, clear of the keys and of the say box along the bottom.
+        var kind = Panel("MagicKindBack", play, new Vector2(0f, 1f), new Vector2(448f, -66f), new Vector2(56f, 56f));
         var shown = new SceneObject("MagicKind", kind.Object);
         Place(shown, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f));
         hub.MpShow = shown.Add<Image>();
@@ -260,13 +299,21 @@ public static class Hub
     {
         return new AnimationClip("hurt", 0.6f)
             .Scale("", (0f, new Vector3(1.5f)), (0.15f, Vector3.One), (0.6f, Vector3.One))
-            .Position("", (0f, new Vector3(330f, -70f, 0f)), (0.6f, new Vector3(330f, -60f, 0f)));
+            .Position("", (0f, new Vector3(330f, -70f, 0f)), (0.6f, new Vector3(330f, -60f, 0f)))
+            .AddEvent<UIAnimationEvent>(0.02f, e => e._AnimationEvent_ShakeCarmera(), "shake");
     }
 
     static void Actions(canvasGameController hub, SceneObject root)
     {
         var attack = ActionKey("Actionb", root, new Vector2(-66f, 66f), "K", Key.K);
         attack.OnClick.Bindings.Add(hub.ActionStart);
+        // Held down, the button swings again and again; let go, it is ready for the next press.
+        attack.Object.Add<PressSignals>().Pressed.Add(held =>
+        {
+            hub.bool_attack(held);
+            hub.PressActionb(held);
+            if (!held) hub.actionbuttonenable();
+        });
         hub.actionbutton = hub.Actionb = attack.Object;
         var jump = ActionKey("jumpbutton", root, new Vector2(-158f, 50f), "Space", Key.Space);
         jump.OnClick.Bindings.Add(hub.jumping);
@@ -284,35 +331,107 @@ public static class Hub
         quit.Object.Get<RectLayout>()!.Place(new Vector2(1f, 1f), new Vector2(-250f, -20f), new Vector2(72f, 56f));
         quit.Object.Active = false;
         hub.quit = quit.Object;
+        // The gamepad's Back opens and closes the pause dialogue as well; it has no picture of its own.
+        var back = new SceneObject("MenuShowUp", root);
+        Place(back, new Vector2(1f, 1f), new Vector2(-250f, -20f), new Vector2(72f, 56f));
+        var toggle = back.Add<Button>();
+        toggle.Shortcuts.Add(GamepadKeys.Back);
+        toggle.OnClick.Bindings.Add(hub.MenuShowUp);
     }
+
+    /// <summary>The pause dialogue's height: it stands between the bars at the top left and the bottom edge.</summary>
+    public const float PauseWidth = 720f, PauseHeight = 520f;
+
+    public const string JoystickName = "Joystick";
+
+    /// <summary>
+    /// The on-screen stick in the bottom left corner, for the mouse or a finger: small and see-through, out of the
+    /// say box's way. The stage gives it to the hero.
+    /// </summary>
+    static VirtualJoystick Joystick(SceneObject play)
+    {
+        var area = new SceneObject(JoystickName, play);
+        Place(area, new Vector2(0f, 0f), new Vector2(40f, 30f), new Vector2(150f, 150f));
+        var ring = area.Add<Image>();
+        ring.Shape = ImageShape.Circle;
+        ring.Color = UiStyle.ButtonColor.WithAlpha(0.28f);
+        ring.BorderColor = Color.White.WithAlpha(0.35f);
+        ring.BorderWidth = 2f;
+        var stick = area.Add<VirtualJoystick>();
+        stick.HandleRange = 0.6f;
+        stick.DeadZone = 0.15f;
+        var handle = new SceneObject("Handle", area);
+        stick.Handle = Place(handle, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        var knob = handle.Add<Image>();
+        knob.Shape = ImageShape.Circle;
+        knob.Color = Color.White.WithAlpha(0.4f);
+        knob.RaycastTarget = false;
+        return stick;
+    }
+
+    /// <summary>
+    /// The on-screen keys and stick of play step aside while the pause dialogue or the death menu is up: nothing is
+    /// played then, and on a narrow window the dialogue needs their corner.
+    /// </summary>
+    public sealed class KeysUnderDialogues : Component
+    {
+        public SceneObject[] Dialogues = [];
+        public CanvasGroup[] Keys = [];
+
+        protected override void OnFrame()
+        {
+            bool shown = !Array.Exists(Dialogues, d => d.ActiveInHierarchy);
+            foreach (var g in Keys)
+            {
+                g.Alpha = shown ? 1f : 0f;
+                g.Interactable = g.BlocksRaycasts = shown;
+            }
+        }
+    }
+
+    /// <summary>The on-screen stick of a hub made by <see cref="Build"/>.</summary>
+    public static VirtualJoystick? JoystickOf(canvasGameController hub) =>
+        hub.Object.Child("PlayHud")?.Child(JoystickName)?.Get<VirtualJoystick>();
 
     static void Pause(canvasGameController hub, SceneObject root)
     {
-        var dialog = Panel("quitbg", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 560f));
+        var dialog = Panel("quitbg", root, new Vector2(0.5f, 0.5f), new Vector2(0f, -24f), new Vector2(PauseWidth, PauseHeight));
         var o = dialog.Object;
         var table = o.Add<TranslationUI>();
         table.translationtextass = Table("hub.pause", PauseEntries);
         var texts = new Engine.Text[PauseTexts];
-        texts[0] = Label("Title", o, "Paused", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(400f, 50f), 34f);
-        hub.FogToggle = Switch("Fog", o, new Vector2(-170f, 110f), out texts[1], _ => hub.FogSetting());
-        hub.MusicToggle = Switch("Music", o, new Vector2(-170f, 55f), out texts[2], _ => hub.Musictogglesetting());
-        hub.MuteToggle = Switch("Sound", o, new Vector2(-170f, 0f), out texts[3], _ => hub.MuteSetting());
-        hub.Language = Choice("Language", o, new Vector2(170f, 110f), out texts[4], Texts.Codes.Count, hub.SetLanguage);
+        texts[0] = Label("Title", o, "Paused", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(400f, 46f), 32f);
+        texts[10] = Label("SettingsTitle", o, "Settings", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(400f, 34f), 24f);
+        // Sound and pictures on the left, the lists on the right, and the ways out along the bottom.
+        hub.MusicToggle = Switch("Music", o, new Vector2(-180f, 128f), out texts[2], _ => hub.Musictogglesetting());
+        hub.MuteToggle = Switch("Sound", o, new Vector2(-180f, 82f), out texts[3], _ => hub.MuteSetting());
+        hub.FogToggle = Switch("Fog", o, new Vector2(-180f, 36f), out texts[1], _ =>
+        {
+            hub.FogSetting();
+            hub.Graph(1);
+        });
+        hub.FogToggle.Object.Add<anchor>().anchorname = "fog";
+        EffectSwitch(hub, o, "Bloom", "settings.bloom", 2, "bloom", -10f);
+        EffectSwitch(hub, o, "Vignette", "settings.vignette", 3, "Vignette", -56f);
+        EffectSwitch(hub, o, "DepthOfField", "settings.focus", 4, "DepthOfField", -102f);
+        o.Add<EffectSwitches>();
+        hub.Language = Choice("Language", o, new Vector2(180f, 128f), out texts[4], Texts.Codes.Count, hub.SetLanguage);
         for (int l = 0; l < LanguageNames.Length; l++) hub.Language.Options[l] = new DropdownOption(LanguageNames[l]);
-        hub.QualitySet = Choice("Graphics", o, new Vector2(170f, 55f), out texts[5], 3, hub.QualitySetting);
-        hub.Resolution = Choice("Resolution", o, new Vector2(170f, 0f), out texts[8], 5, hub.SetResolution);
+        hub.QualitySet = Choice("Graphics", o, new Vector2(180f, 82f), out texts[5], 3, hub.QualitySetting);
+        hub.Resolution = Choice("Resolution", o, new Vector2(180f, 36f), out texts[8], 5, hub.SetResolution);
         for (int r = 0; r < canvasGameController.Resolutions.Length; r++)
         {
             var (w, h) = canvasGameController.Resolutions[r];
             hub.Resolution.Options[r] = new DropdownOption($"{w} x {h}");
         }
-        texts[10] = Label("SettingsTitle", o, "Settings", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(400f, 40f), 26f);
-        var resume = DialogButton("quitcanel", o, new Vector2(0f, -75f), out texts[6]);
+        var resume = DialogButton("quitcanel", o, new Vector2(-234f, -190f), out texts[6]);
         // What opened the dialogue closes it again.
         resume.Shortcuts.Add(Key.Escape);
         resume.Shortcuts.Add(Key.Gamepad7);
-        var menu = DialogButton("quit2menu", o, new Vector2(0f, -142f), out texts[7]);
-        var leave = DialogButton("quit2andriod", o, new Vector2(0f, -209f), out texts[9]);
+        var menu = DialogButton("quit2menu", o, new Vector2(0f, -190f), out texts[7]);
+        var leave = DialogButton("quit2andriod", o, new Vector2(234f, -190f), out texts[9]);
+        foreach (var b in new[] { resume, menu, leave }) Place(b.Object, new Vector2(0.5f, 0.5f), b.Layout.AnchoredPosition, new Vector2(220f, 56f));
+        foreach (var t in new[] { texts[6], texts[7], texts[9] }) Place(t.Object, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(204f, 48f));
         table.UItexts = texts;
         hub.quitbg = o;
         hub.quitcancel = resume.Object;
@@ -323,9 +442,33 @@ public static class Hub
         pause.Add<SpriteRenderer>().Enabled = false;
     }
 
+    /// <summary>
+    /// Shows the picture effects as they stand each time the pause dialogue opens: the graphics level switches
+    /// them too, and a switch must not say on for an effect that is off.
+    /// </summary>
+    public sealed class EffectSwitches : Component
+    {
+        protected override void OnEnable()
+        {
+            var render = World.Current.Render;
+            foreach (var marker in Object.GetAllInChildren<anchor>())
+            {
+                if (marker.Get<Toggle>() is not { } toggle) continue;
+                bool? on = marker.anchorname switch
+                {
+                    "bloom" => render.Bloom,
+                    "Vignette" => render.Vignette,
+                    "DepthOfField" => render.DepthOfField,
+                    _ => null,
+                };
+                if (on is { } state) toggle.SetIsOnWithoutNotify(state);
+            }
+        }
+    }
+
     static void Death(canvasGameController hub, SceneObject root)
     {
-        var menu = Panel("deadmenu", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 360f));
+        var menu = Panel("deadmenu", root, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(560f, 420f));
         var o = menu.Object;
         var table = o.Add<TranslationUI>();
         table.translationtextass = Table("hub.death", DeathTexts);
@@ -336,10 +479,20 @@ public static class Hub
         var relive = DialogButton("relive", o, new Vector2(0f, -10f), out _);
         relive.OnClick.Bindings.Add(hub.buttonrelive);
         var toMenu = DialogButton("deadmenuquit2menu", o, new Vector2(0f, -80f), out var menuText);
-        // These two do what the pause dialogue's buttons of the same meaning do.
-        toMenu.OnClick.Bindings.Add(() => hub.quit2menu!.Get<Button>()!.OnClick.Invoke());
+        // The record is written, as the pause dialogue's buttons write it, before the game goes.
+        toMenu.OnClick.Bindings.Add(() =>
+        {
+            hub.iosDatabase.LoadingsceneName = canvasGameController.QuitToMenuScene;
+            Levelloading.loadingbyName = true;
+            iosIndexManage.Savedatabase();
+            hub.buttonquit2menu();
+        });
         var leave = DialogButton("deadmenuquit2andriod", o, new Vector2(0f, -150f), out var leaveText);
-        leave.OnClick.Bindings.Add(() => hub.quit2andriod!.Get<Button>()!.OnClick.Invoke());
+        leave.OnClick.Bindings.Add(() =>
+        {
+            iosIndexManage.Savedatabase();
+            hub.buttonquit2system();
+        });
         table.UItexts = [title, caption, menuText, leaveText];
         hub.relive = relive.Object;
         hub.deadmenu = o;

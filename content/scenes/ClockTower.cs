@@ -136,6 +136,8 @@ public sealed partial class ClockTower() : StageScene(Palette.ClockTower)
         Checkpoint((PadD + 2.5f, Face));
         StoryArea(StageSelect.stage02_cut2, "Cutscene2", PadD + 5f, Face);
         Sign((FlipFrom - 3.5f, Face), "sign.flip");
+        KeeperOwl();
+        Shuttle();
 
         // A ceiling that turns the world over: jump up to it, walk over the spikes upside down, and fall off its end.
         Ground(FlipFrom, FlipTo, Face - 1.8f, Face - 6f);

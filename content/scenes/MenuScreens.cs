@@ -13,12 +13,18 @@ using Text = LanternRoad.Engine.Text;
 public sealed class MenuScreens : Component
 {
     public SceneObject Main = null!, Settings = null!, Controls = null!;
+
+    /// <summary>Shown with the main column only; faded rather than hidden, so that what runs on them goes on.</summary>
+    public CanvasGroup[] MainOnly = [];
     public iosIndexManage Slots = null!;
 
     /// <summary>The slot screen's frame, heading and Back; faded rather than hidden, so the slot screen wakes as authored.</summary>
     public CanvasGroup SlotsFrame = null!;
     public Selectable First = null!, SlotsBack = null!, SettingsFirst = null!, ControlsBack = null!;
     public Dropdown Graphics = null!;
+
+    /// <summary>The window sizes; its last option, full screen, is a word.</summary>
+    public Dropdown? Resolution;
     public (Text Text, string Key)[] Words = [];
     public iosDatabase Record = null!;
 
@@ -47,6 +53,11 @@ public sealed class MenuScreens : Component
         for (int i = 0; i < GraphicsKeys.Length && i < Graphics.Options.Count; i++)
             Graphics.Options[i] = Graphics.Options[i] with { Text = Texts.Get(GraphicsKeys[i], language) };
         Graphics.RefreshShownValue();
+        if (Resolution is { Options.Count: > 0 } sizes)
+        {
+            sizes.Options[^1] = sizes.Options[^1] with { Text = Texts.Get("hub.pause.14", language) };
+            sizes.RefreshShownValue();
+        }
         foreach (var words in SceneObject.FindAllOfType<Words>()) words.Refresh();
     }
 
@@ -55,6 +66,11 @@ public sealed class MenuScreens : Component
     void Show(SceneObject? screen)
     {
         Main.Active = screen == null;
+        foreach (var g in MainOnly)
+        {
+            g.Alpha = screen == null ? 1f : 0f;
+            g.Interactable = g.BlocksRaycasts = screen == null;
+        }
         Slots.Object.Active = false;
         Settings.Active = false;
         Controls.Active = false;

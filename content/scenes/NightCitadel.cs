@@ -61,6 +61,7 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
         StoryArea(StageSelect.stage02_cut1, "Cutscene1", Spawn0 + 11f, Field);
         Coins(Spawn0 + 13f, Pit1From - 2f, Field + 0.9f, 12);
         CitadelMonsters.Wisp(new Vector3(-90f, Field + 2.3f, 0f), -94f, -84f);
+        IceCave();
 
         // A drift hides a pit of ice spikes; the sign warns of it.
         Sign((Pit1From - 4f, Field), "sign.ice");
@@ -72,7 +73,8 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
         Coins(-67f, -61f, Bank * 0.5f + 1.1f, 5);
         // The first crossbowman keeps the gate from its tower; nothing but the road lies beside it.
         Sign((-64f, Field + 1f), "sign.bolts");
-        CitadelMonsters.Crossbowman(new Vector3(-52f, Bank, 0f), facingRight: false, life: 40);
+        // Its bolts fly the road alone: the courts either side never stop them.
+        CitadelMonsters.Crossbowman(new Vector3(-52f, Bank, 0f), facingRight: false, life: 40).Object.Add<Bullet_IngoreLayer>();
         Food((-46f, Bank + 0.5f));
     }
 
@@ -98,6 +100,7 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
         var down = LaneKit.Pad(new Vector2(PadOut, Court), stage08_Chargeground.dir.Down, Palette);
         PadLight(up.Transform.Position);
         PadLight(down.Transform.Position);
+        LaneWindow(up, down);
 
         // The main door: its two bars are drawn from the courts, each where its guard stood watch.
         var door = ScriptKit.DoubleDoor(Palette, new Vector2(DoorX, Court), Story.Object, new Vector2(BarA, Court), new Vector2(BarB, Court));
@@ -180,6 +183,7 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
         CitadelMonsters.Wisp(new Vector3(44f, Rampart + 2.3f, 0f), 40f, 48f);
         CitadelMonsters.Crossbowman(new Vector3(54f, Rampart, 0f), facingRight: false, life: 40);
         Mana((38f, Rampart + 1f));
+        WallWalkGates();
         Checkpoint((CableFrom - 3f, Rampart));
 
         // The cable car: a platform on a chain across the gap to the keep's stair.
@@ -196,6 +200,7 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
         CitadelMonsters.Wisp(new Vector3(84f, GroundUnder(84f) + 2.3f, 0f), 78f, 86f);
         CitadelMonsters.Crossbowman(new Vector3(100f, Keep, 0f), facingRight: false, life: 40);
         Food((104f, Keep + 0.5f));
+        Altar();
         Checkpoint((107f, Keep));
         Rock((110f, Keep), "Rock3", "rock3.1", "rock3.2", "rock3.3");
         StoryArea(StageSelect.stage02_cut2, "Cutscene2", 113.5f, Keep);
@@ -245,6 +250,9 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
             new Vector3(KnightStart, Keep + 2f, -8f), new Vector3(-1.5f, 2.2f, -8f), Music: "boss"),
             ("knight", "boss8.1"), ("wick", "boss8.2"), ("knight", "boss8.3"), ("wick", "boss8.4"));
         var events = intro;
+        // The hall shakes a moment at the knight's volleys from the air.
+        foreach (var cam in new[] { MonsterNames.PlayerCamera, "BossCamera" })
+            SceneObject.Find(cam)!.Get<CameraEffect>()!.DuringTime = 0.35f;
         var shown = false;
 
         // The fight begins on a trigger of its own: once after the intro, then straight away after each relive.

@@ -138,14 +138,28 @@ public static class Ui
         return dropdown;
     }
 
+    /// <summary>
+    /// The room at each side of the bottom edge that the say box leaves free: the on-screen joystick stands on the
+    /// left, the action keys on the right, and both stay in view while a line is read.
+    /// </summary>
+    public const float SayBoxSideRoom = 250f, SayBoxHeight = 140f;
+
     /// <summary>The say box of the story: a panel along the bottom with the speaker's name in gold over the line.</summary>
     public static SayDialog SayBox()
     {
         var canvas = Canvas("CanvasStory", order: 20);
-        var panel = Panel(canvas.Object, "SayBox", Bottom, new Vector2(0, 24), new Vector2(900, 120));
+        var panel = Panel(canvas.Object, "SayBox", Bottom, new Vector2(0, 16), new Vector2(0, SayBoxHeight));
+        var box = panel.Layout;
+        // Stretched between the two sides' room, so a narrower window narrows the box rather than covering the keys.
+        box.AnchorMin = Vector2.Zero;
+        box.AnchorMax = new Vector2(1f, 0f);
+        box.SizeDelta = new Vector2(-2f * SayBoxSideRoom, SayBoxHeight);
         var name = LabelAt(panel.Object, "Name", "", 26, TopLeft, new Vector2(24, -10), new Vector2(400, 34), TextAlign.MiddleLeft);
         name.Color = UiStyle.Gold;
-        var line = LabelAt(panel.Object, "Line", "", 26, TopLeft, new Vector2(24, -46), new Vector2(852, 64), TextAlign.UpperLeft);
+        var line = LabelAt(panel.Object, "Line", "", 26, TopLeft, Vector2.Zero, Vector2.Zero, TextAlign.UpperLeft);
+        line.Layout.Fill(24, 10, 24, 46);
+        line.BestFit = true;
+        line.MinSize = 18f;
         var say = canvas.Object.Add<SayDialog>();
         say.Panel = panel.Object;
         say.NameText = name;

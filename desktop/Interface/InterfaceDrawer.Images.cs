@@ -44,7 +44,7 @@ sealed partial class InterfaceDrawer
         }
         var (filled, _) = Filled(image, rect, new Rect(0, 0, 1, 1));
         if (filled.Width <= 0 || filled.Height <= 0) return;
-        float border = image.BorderWidth * scale;
+        float border = image.DrawBorderWidth * scale;
         switch (image.Shape)
         {
             case ImageShape.RoundedPanel:
@@ -52,20 +52,20 @@ sealed partial class InterfaceDrawer
                     float radius = MathF.Min(image.CornerRadius * scale, MathF.Min(filled.Width, filled.Height) / 2);
                     var outline = RoundedOutline(filled, radius);
                     Fan(plane, white, outline, Center(filled), colour);
-                    if (border > 0 && image.BorderColor.A > 0)
-                        Strip(plane, white, outline, RoundedOutline(Inset(filled, border), MathF.Max(0, radius - border)), image.BorderColor * new EColor(1, 1, 1, colour.A));
+                    if (border > 0 && image.DrawBorderColor.A > 0)
+                        Strip(plane, white, outline, RoundedOutline(Inset(filled, border), MathF.Max(0, radius - border)), image.DrawBorderColor * new EColor(1, 1, 1, colour.A));
                     break;
                 }
             case ImageShape.Circle:
                 {
                     var outline = Ellipse(filled, 1f);
                     Fan(plane, white, outline, Center(filled), colour);
-                    if (border > 0 && image.BorderColor.A > 0) Strip(plane, white, outline, Ellipse(Inset(filled, border), 1f), image.BorderColor * new EColor(1, 1, 1, colour.A));
+                    if (border > 0 && image.DrawBorderColor.A > 0) Strip(plane, white, outline, Ellipse(Inset(filled, border), 1f), image.DrawBorderColor * new EColor(1, 1, 1, colour.A));
                     break;
                 }
             default:
                 plane.Quad(white, filled, new Rect(0, 0, 1, 1), colour);
-                if (border > 0 && image.BorderColor.A > 0) Strip(plane, white, Corners(filled), Corners(Inset(filled, border)), image.BorderColor * new EColor(1, 1, 1, colour.A));
+                if (border > 0 && image.DrawBorderColor.A > 0) Strip(plane, white, Corners(filled), Corners(Inset(filled, border)), image.DrawBorderColor * new EColor(1, 1, 1, colour.A));
                 break;
         }
     }

@@ -351,6 +351,13 @@ public sealed partial class Physics2DWorld
         {
             var xf = f.Body.GetTransform();
             f.Shape.ComputeAABB(out var b, ref xf, 0);
+            // The library pads every shape but a circle by its contact skin; a collider's box is its own outline.
+            if (f.Shape.ShapeType != ShapeType.Circle)
+            {
+                var skin = new AVec(f.Shape.Radius, f.Shape.Radius);
+                b.LowerBound += skin;
+                b.UpperBound -= skin;
+            }
             if (first) box = b;
             else box.Combine(ref b);
             first = false;

@@ -2,7 +2,7 @@ namespace LanternRoad.Engine;
 
 /// <summary>
 /// The say box of the flowcharts: a speaker's name and a line written out a few characters at a time. A click,
-/// a touch, Space or Enter first finishes the writing and then goes on. The box's look is an interface panel
+/// a touch, Space, Enter or the gamepad's A first finishes the writing and then goes on. The box's look is an interface panel
 /// whose texts it fills; without one it is data that the desktop can still show.
 /// </summary>
 public sealed class SayDialog : Component
@@ -24,7 +24,7 @@ public sealed class SayDialog : Component
     public Button? ContinueButton { get; set; }
 
     public float CharactersPerSecond { get; set; } = 40f;
-    public List<Key> ContinueKeys { get; } = [Key.Space, Key.Enter, Key.Mouse0];
+    public List<Key> ContinueKeys { get; } = [Key.Space, Key.Enter, Key.Mouse0, GamepadKeys.A];
 
     public string Character { get; private set; } = "";
     public string Line => line;

@@ -24,6 +24,12 @@ public abstract class Graphic : Component
     /// <summary>The tint of the control whose target this is, set by the control.</summary>
     public Color Tint { get; internal set; } = Color.White;
 
+    /// <summary>
+    /// How far the control whose target this is lights it toward white (0 to 1), for the pointer over it or the keys
+    /// on it: a tint alone cannot show on the near-black of a button.
+    /// </summary>
+    public float Glow { get; internal set; }
+
     [NotCopied] RectLayout? layout;
 
     public RectLayout Layout
@@ -57,6 +63,7 @@ public abstract class Graphic : Component
         get
         {
             var c = Color * Tint;
+            if (Glow > 0f) c = Color.Lerp(c, Color.White with { A = c.A }, Glow);
             return c with { A = c.A * CanvasGroup.Combined(Object).alpha };
         }
     }

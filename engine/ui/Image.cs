@@ -31,6 +31,11 @@ public sealed class Image : Graphic
     public float BorderWidth { get; set; }
     public float CornerRadius { get; set; }
 
+    /// <summary>The border as drawn: brighter and wider while the control it belongs to is lit.</summary>
+    public Color DrawBorderColor => Glow > 0f ? Color.Lerp(BorderColor, Color.White with { A = BorderColor.A }, 0.6f) : BorderColor;
+
+    public float DrawBorderWidth => BorderWidth > 0f && Glow > 0f ? BorderWidth + 2f : BorderWidth;
+
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
     /// <summary>Fill from the far end: the right, the top, or anticlockwise for a radial fill.</summary>

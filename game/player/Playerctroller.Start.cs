@@ -84,11 +84,7 @@ public partial class Playerctroller
     public void GodMode(bool on) => GOD = on;
 
     /// <summary>Turns the hero to face a target on his own height.</summary>
-    public void LookatTarget(SceneObject target)
-    {
-        var p = target.Transform.Position;
-        Transform.TweenLookAt(new Vector3(p.X, Transform.Position.Y, p.Z), 0.5f);
-    }
+    public void LookatTarget(SceneObject target) => Stages.LookTurn.Toward(Transform, target);
 
     static Physics2DWorld Physics => World.Current.Physics2D;
 

@@ -10,7 +10,7 @@ namespace LanternRoad.Playtest;
 /// <summary>
 /// The Clock Tower by keys alone. The pilot walks into the gear lever that lays the bridge over the hall's pit,
 /// rides the pads up, sets the switch and tips the ball in the works (again, if the ball misses), jumps up to the
-/// ceiling that turns the world over and walks it, and fights the clockwork guards of the belfry until its doors
+/// ceiling that turns the world over and walks it, throwing the shuttle's lever on the way, and fights the clockwork guards of the belfry until its doors
 /// rise. Asked to die, it walks back onto the spikes of the works, into the spiked pit under the ceiling, and lets
 /// the belfry's guards beat it.
 /// </summary>
@@ -164,6 +164,15 @@ public sealed class Stage07Route(Pilot pilot) : StageRoute(pilot, ClockTower.Spa
         {
             // Into the spiked pit under the ceiling; beyond it, on into the belfry's guards.
             yield return Go(Key.D);
+            yield break;
+        }
+        // The shuttle's lever is thrown with a swing on the way past: the shuttle then runs under the ceiling.
+        if (Near(ClockTower.ShuttleLever, 0.4f) && SceneObject.FindOfType<onoff>() is { turnon: false })
+        {
+            Pilot.LetAll();
+            yield return Pilot.Wait(0.2f);
+            yield return Pilot.Tap(Key.K);
+            yield return Pilot.Wait(1.1f);
             yield break;
         }
         if (X > ClockTower.FlipFrom && X < ClockTower.FlipTo && Y < ClockTower.Face - 0.5f)

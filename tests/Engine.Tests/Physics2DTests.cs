@@ -57,6 +57,40 @@ public sealed class Physics2DTests : IDisposable
     }
 
     [Fact]
+    public void A_colliders_bounds_are_its_own_outline_without_the_contact_skin()
+    {
+        BoxCollider2D box = null!, moved = null!;
+        PolygonCollider2D slope = null!;
+        CircleCollider2D ball = null!;
+        world.Build(() =>
+        {
+            var o = new SceneObject("box");
+            o.Transform.Position = new Vector3(2f, 1f, 0f);
+            box = o.Add<BoxCollider2D>();
+            box.Size = new Vector2(0.4f, 1.5f);
+            box.Offset = new Vector2(0f, -0.4f);
+            var (_, _, crate) = Crate("crate", new Vector2(-3f, 5f), new Vector2(1f, 1f), BodyType2D.Kinematic);
+            moved = crate;
+            var p = new SceneObject("slope");
+            slope = p.Add<PolygonCollider2D>();
+            slope.Points = [new(0f, -4f), new(6f, -4f), new(6f, 0f), new(0f, 2f)];
+            var c = new SceneObject("ball");
+            c.Transform.Position = new Vector3(10f, 0f, 0f);
+            ball = c.Add<CircleCollider2D>();
+            ball.Radius = 0.5f;
+        });
+        Assert.Equal(new Rect(1.8f, -0.15f, 0.4f, 1.5f), box.Bounds with { X = MathF.Round(box.Bounds.X, 5), Y = MathF.Round(box.Bounds.Y, 5), Width = MathF.Round(box.Bounds.Width, 5), Height = MathF.Round(box.Bounds.Height, 5) });
+        Assert.Equal(-4f, slope.Bounds.Y, 5);
+        Assert.Equal(2f, slope.Bounds.YMax, 5);
+        Assert.Equal(6f, slope.Bounds.XMax, 5);
+        Assert.Equal(9.5f, ball.Bounds.X, 5);
+        Assert.Equal(1f, ball.Bounds.Width, 5);
+        moved.Object.Transform.Position = new Vector3(-3f, 7f, 0f);
+        Assert.Equal(6.5f, moved.Bounds.Y, 5);
+        Assert.Equal(7.5f, moved.Bounds.YMax, 5);
+    }
+
+    [Fact]
     public void A_kinematic_body_in_a_static_trigger_gets_enter_stay_and_exit_on_both_sides()
     {
         Log2D hero = null!, zone = null!;

@@ -114,7 +114,9 @@ public sealed class KernelRecordTests : IDisposable
     {
         Assert.Equal([P(2, 0), P(100, 0), P(100, 100)], Pather.cleanPath([P(0, 0), P(5, 0), P(100, 0), P(100, 100)], 10));
         Assert.Equal([P(0, 0), P(101, 0)], Pather.cleanPath([P(0, 0), P(100, 0), P(103, 0)], 10));
-        Assert.Equal([P(1, 0)], Pather.cleanPath([P(0, 0), P(3, 0), P(100, 0)], 10));
+        // The pair before the last point merges; the last point stays.
+        Assert.Equal([P(1, 0), P(100, 0)], Pather.cleanPath([P(0, 0), P(3, 0), P(100, 0)], 10));
+        Assert.Equal([P(1, 0), P(100, 0), P(100, 100)], Pather.cleanPath([P(0, 0), P(3, 0), P(100, 0), P(100, 100)], 10));
         Assert.Empty(Pather.cleanPath([P(4, 4)], 10));
     }
 
@@ -149,6 +151,35 @@ public sealed class KernelRecordTests : IDisposable
         Assert.Equal([P(1, 1), P(0, 0), P(2, 0), P(2, 1)], parts[0]);
         Assert.Equal([P(0, 0), P(1, 1), P(1, 2), P(0, 2)], parts[1]);
         Assert.Single(Pather.splitIntoConvexPaths([P(0, 0), P(5, 0)], 0, 0));
+    }
+
+    static double Area(Path p) => Math.Abs(Clipper.Area(p));
+
+    // The parts of a split cover the polygon exactly: the same area, each part convex.
+    [Fact]
+    public void A_split_at_a_fifth_of_the_hit_edge_cuts_both_parts_at_the_hit_point()
+    {
+        // The ray from the reflex vertex (1, 1) meets the edge from (0, 1) to (0, -4) at (0, 0), a fifth along it.
+        Path p = [.. new[] { P(0, -4), P(2, -4), P(2, 1), P(1, 1), P(1, 2), P(-1, 2), P(0, 1) }.Select(q => P(q.X * 1000, q.Y * 1000))];
+        var parts = Pather.splitIntoConvexPaths(p, 0, 0);
+        Assert.Equal(Area(p), parts.Sum(Area));
+        Assert.All(parts, q => Assert.True(Pather.isConvex(q)));
+        Assert.Equal(2, parts.Count(q => q.Contains(P(0, 0))));
+    }
+
+    // Lines on which rounding gives the vertex on them a bevel angle a little below zero.
+    [Theory]
+    [InlineData(1087330, -1856076)]
+    [InlineData(478474, 516773)]
+    [InlineData(864462, 840381)]
+    public void A_vertex_on_a_straight_edge_is_not_reflex(int dx, int dy)
+    {
+        // A triangle with a vertex a quarter along its first edge.
+        Path tri = [P(0, 0), P(dx, dy), P(4 * dx, 4 * dy), P(-dy, dx)];
+        Assert.False(Pather.isReflex(tri, 1));
+        var ccw = Clipper.Orientation(tri) ? tri : [.. Enumerable.Reverse(tri)];
+        Assert.True(Pather.isConvex(ccw));
+        Assert.Equal([ccw], Pather.splitIntoConvexPaths(ccw, 0, 0));
     }
 
     [Fact]

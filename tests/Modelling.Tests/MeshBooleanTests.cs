@@ -158,4 +158,124 @@ public sealed class MeshBooleanTests
         var result = new BooleanModeller(strip, far).getDifference();
         Assert.Equal(idx.Count, result.getIndices().Length);
     }
+
+    /// <summary>A sphere of radius 1 in longitude segments and latitude rings, fronts out.</summary>
+    static Solid Ball(Vector3 centre, int segments, int rings)
+    {
+        var pts = new List<Point3d>();
+        for (int r = 0; r <= rings; r++)
+            for (int s = 0; s < segments; s++)
+            {
+                double polar = Math.PI * r / rings, around = 2 * Math.PI * s / segments;
+                pts.Add(new Point3d(centre.X + Math.Sin(polar) * Math.Cos(around), centre.Y + Math.Cos(polar), centre.Z + Math.Sin(polar) * Math.Sin(around)));
+            }
+        var idx = new List<int>();
+        for (int r = 0; r < rings; r++)
+            for (int s = 0; s < segments; s++)
+            {
+                int a = r * segments + s, b = r * segments + (s + 1) % segments, c = a + segments, d = b + segments;
+                if (r > 0) idx.AddRange([a, b, d]);
+                if (r < rings - 1) idx.AddRange([a, d, c]);
+            }
+        var solid = new Solid();
+        solid.setData([.. pts], [.. idx], Red);
+        return solid;
+    }
+
+    /// <summary>The triangle count, volume and a sum over the corners in order that moves with any vertex or face.</summary>
+    static (int, double, double) Print(Solid s)
+    {
+        var v = s.getVertices();
+        var i = s.getIndices();
+        double sum = 0;
+        for (int k = 0; k < i.Length; k++) sum += (k % 7 + 1) * (v[i[k]].x + 2 * v[i[k]].y + 3 * v[i[k]].z);
+        return (i.Length / 3, Volume(s), sum);
+    }
+
+    static IEnumerable<(string, Solid, Solid)> Cases()
+    {
+        yield return ("spheres", Ball(Vector3.Zero, 24, 22), Ball(new Vector3(0.5f, 0.3f, 0.2f), 24, 22));
+        yield return ("sphere and box", Ball(Vector3.Zero, 16, 12), Box(new Vector3(1.2f, 0.8f, 2.5f), Quat.Euler(10, 20, 30), new Vector3(0.4f, 0.1f, 0)));
+        yield return ("turned cube", Box(new Vector3(2), Quaternion.Identity, Vector3.Zero), Box(new Vector3(2), Quat.Euler(0, 120, 0), Vector3.Zero));
+        var r = new Random(5);
+        for (int k = 0; k < 12; k++)
+        {
+            var (a, b) = RandomPair(r, k % 3 == 0);
+            yield return ("boxes " + k, a, b);
+        }
+    }
+
+    // What each case gave when every face was tested against every other: name, operation, triangles, volume
+    // and the corner sum.
+    static readonly (string, string, int, double, double)[] Before =
+    [
+        ("spheres", "union", 1705, 5.975045254744672, 18089.839396488518),
+        ("spheres", "intersection", 1089, 2.265013713449647, 11716.462213642517),
+        ("spheres", "difference", 1397, 1.8550157706475179, -4638.825467254472),
+        ("sphere and box", "union", 503, 4.951264717898359, -371.06330278474286),
+        ("sphere and box", "intersection", 247, 1.4611469772289827, -8.31204352623665),
+        ("sphere and box", "difference", 483, 2.5512649853282263, -717.1603756652157),
+        ("turned cube", "union", 135, 9.237605481600509, -12.289312572722368),
+        ("turned cube", "intersection", 96, 6.7623963358418555, -34.48234907669861),
+        ("turned cube", "difference", 96, 1.2376037895146952, 28.838743122730467),
+        ("boxes 0", "union", 72, 5.140304573116146, -941.3799773787815),
+        ("boxes 0", "intersection", 48, 1.095010017862346, -352.92266767148976),
+        ("boxes 0", "difference", 62, 2.1578548561253377, -217.30541236258),
+        ("boxes 1", "union", 45, 2.649016944399858, -73.0540421495903),
+        ("boxes 1", "intersection", 21, 0.2660702466970721, -137.0015742649075),
+        ("boxes 1", "difference", 33, 1.5735344780210563, 91.3726107411785),
+        ("boxes 2", "union", 40, 5.57343611533489, 791.1701809907901),
+        ("boxes 2", "intersection", 8, 0.001297719076013942, 84.67403897777706),
+        ("boxes 2", "difference", 24, 1.0182592840802098, 13.50738223895016),
+        ("boxes 3", "union", 53, 1.2456798831756288, 404.79011118360614),
+        ("boxes 3", "intersection", 29, 0.028640125618260102, 134.5001787899744),
+        ("boxes 3", "difference", 35, 0.8041933299429557, 190.8318575313696),
+        ("boxes 4", "union", 36, 3.25166401933151, -843.3959261515355),
+        ("boxes 4", "intersection", 4, 0.00026658359056237063, -91.11008731037114),
+        ("boxes 4", "difference", 20, 1.8863626015407797, -157.1226238751812),
+        ("boxes 5", "union", 87, 3.3936079975063844, -2560.346910833585),
+        ("boxes 5", "intersection", 59, 0.36747392972644727, -1558.0627213910923),
+        ("boxes 5", "difference", 75, 1.828072219229161, -1511.235963279566),
+        ("boxes 6", "union", 24, 2.655598272403172, -512.1400199383497),
+        ("boxes 6", "intersection", 0, 0, 0),
+        ("boxes 6", "difference", 12, 0.9065443210846342, -3.324080541729927),
+        ("boxes 7", "union", 44, 4.402997178339386, 901.7550621889135),
+        ("boxes 7", "intersection", 16, 0.017994912632743745, 501.9641676458769),
+        ("boxes 7", "difference", 28, 0.7446163764519608, 455.54401633722745),
+        ("boxes 8", "union", 77, 2.595122406571359, -2303.7195919697047),
+        ("boxes 8", "intersection", 53, 0.15499766844600574, -1551.3816939756923),
+        ("boxes 8", "difference", 69, 1.1941506485132078, -1791.3681916059445),
+        ("boxes 9", "union", 53, 1.241703194830955, -44.101629981281754),
+        ("boxes 9", "intersection", 29, 0.26041226626851416, 193.12661318212878),
+        ("boxes 9", "difference", 35, 0.1373039468312575, 553.8692726612313),
+        ("boxes 10", "union", 67, 5.520280999158486, -1521.8523462230085),
+        ("boxes 10", "intersection", 39, 0.21789526959488095, -712.6772101319365),
+        ("boxes 10", "difference", 51, 0.6165217400123508, -883.9001044707194),
+        ("boxes 11", "union", 61, 5.760704272622014, -1551.7638306248002),
+        ("boxes 11", "intersection", 41, 0.27582062126175916, -982.8931926689586),
+        ("boxes 11", "difference", 53, 3.293568487553706, -806.1288586841983),
+    ];
+
+    [Fact]
+    public void Finding_faces_by_their_boxes_gives_the_same_triangles_and_volumes_as_testing_every_pair()
+    {
+        var got = new List<(string, string, int, double, double)>();
+        foreach (var (name, a, b) in Cases())
+        {
+            var m = new BooleanModeller(a, b);
+            foreach (var (op, s) in new[] { ("union", m.getUnion()), ("intersection", m.getIntersection()), ("difference", m.getDifference()) })
+            {
+                var (t, vol, sum) = Print(s);
+                got.Add((name, op, t, vol, sum));
+            }
+        }
+        Assert.Equal(Before.Length, got.Count);
+        for (int i = 0; i < got.Count; i++)
+        {
+            var (name, op, t, vol, sum) = Before[i];
+            Assert.Equal((name, op, t), (got[i].Item1, got[i].Item2, got[i].Item3));
+            Assert.True(Math.Abs(vol - got[i].Item4) <= 1e-9 * (1 + Math.Abs(vol)), $"{name} {op}: volume {got[i].Item4}, was {vol}");
+            Assert.True(Math.Abs(sum - got[i].Item5) <= 1e-9 * (1 + Math.Abs(sum)), $"{name} {op}: corners moved");
+        }
+    }
 }

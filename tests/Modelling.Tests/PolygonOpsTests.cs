@@ -55,6 +55,31 @@ public sealed class PolygonOpsTests : IDisposable
         Assert.Equal(3f, MathF.Abs(d.area()), 3);
     }
 
+    static PMSpline Outline(params (float x, float y)[] points)
+    {
+        var s = new PMSpline();
+        foreach (var (x, y) in points) s.Push(new Vector2(x, y));
+        return s;
+    }
+
+    // A 1 x 2 rectangle through the bottom edge of a 4 x 4 square crosses that one edge twice; each start vertex of
+    // the rectangle meets the two crossings in another order.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Two_crossings_on_one_edge_are_both_found(int start)
+    {
+        (float, float)[] corners = [(1, -1), (2, -1), (2, 1), (1, 1)];
+        var rect = Outline([.. corners.Skip(start), .. corners.Take(start)]);
+        var square = Outline((0, 0), (4, 0), (4, 4), (0, 4));
+        Assert.Equal(17f, MathF.Abs(square.union(rect).area()), 3);
+        Assert.Equal(1f, MathF.Abs(square.intersection(rect)!.area()), 3);
+        Assert.Equal(17f, MathF.Abs(rect.union(square).area()), 3);
+        Assert.Equal(1f, MathF.Abs(rect.intersection(square)!.area()), 3);
+    }
+
     [Fact]
     public void Segment_crossings_and_lines()
     {

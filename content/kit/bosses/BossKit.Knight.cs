@@ -71,6 +71,8 @@ public static partial class BossKit
         strike.AddEvent<MonsterShootManager>(0.6f, m => m.KnightFast());
         strike.AddEvent<MonsterShootManager>(0.85f, m => m.KnightFastEnd());
         sky.AddEvent<MonsterShootManager>(0.3f, m => m.KnightSkyShoot());
+        // The volley from the air shakes the hall.
+        sky.AddEvent<MonsterShootManager>(0.3f, _ => Game.Stages.CameraEffect.OfLiveCamera()?.ShakingAnim());
 
         // The tower shield he runs behind: shown only for the run, where his arm carries it.
         var shield = new SceneObject("Shield", o) { Tag = Tags.MonsterWeapon, Layer = EnemyParts.WeaponLayer };

@@ -28,7 +28,8 @@ public static partial class RideKit
         var hub = Hub.Build();
         DirectionButtons(hub.Object);
         // The rider only jumps: the sword, magic and dash buttons of the walking stages have nothing to do here.
-        foreach (var unused in new[] { hub.Actionb, hub.Maigicbutton, hub.Dashingbutton })
+        // Its own direction buttons steer the horse, so the walking stages' stick goes too.
+        foreach (var unused in new[] { hub.Actionb, hub.Maigicbutton, hub.Dashingbutton, Hub.JoystickOf(hub)?.Object })
             if (unused != null) unused.Active = false;
         var rider = Rider(palette, riderX);
         hub.savepostion = rider.Transform.Position;
@@ -79,7 +80,7 @@ public static partial class RideKit
     {
         var pad = new SceneObject("RideButtons", hub);
         // Low in the corner, under the horse rather than over him.
-        pad.Add<RectLayout>().Place(new Vector2(0f, 0f), new Vector2(120f, 92f), new Vector2(220f, 170f));
+        pad.Add<RectLayout>().Place(new Vector2(0f, 0f), new Vector2(20f, 40f), new Vector2(220f, 170f));
         (string Name, string Arrow, Vector2 At, Key Key, Key Gamepad)[] buttons =
         [
             ("upbutton", "^", new(0f, 54f), Key.UpArrow, GamepadKeys.DPadUp),

@@ -61,6 +61,9 @@ public abstract partial class StageScene
         return events;
     }
 
+    /// <summary>The sign board's canvas, in units of 1/200 of a world unit.</summary>
+    public static readonly Vector2 SignBoard = new(520f, 200f);
+
     /// <summary>A wooden sign by the road with a short line on its board.</summary>
     public SceneObject Sign((float x, float y) at, string key)
     {
@@ -68,21 +71,22 @@ public abstract partial class StageScene
         Props.Piece("Sign wood", s =>
         {
             var wood = Of(Palette.Bark, Palette.BarkLight);
-            s.Limb(Vector3.Zero, new Vector3(0, 1.5f, 0), 0.07f, 0.05f, wood, 5, true);
-            s.Slab(new Vector3(-0.95f, 1.05f, -0.05f), new Vector3(0.95f, 1.75f, 0.02f), Of(Palette.BarkLight), wood);
-            s.Blob(new Vector3(0.85f, 1.8f, -0.05f), new Vector3(0.14f, 0.12f, 0.05f), Of(Palette.Accent), sides: 6);
+            s.Limb(Vector3.Zero, new Vector3(0, 1.55f, 0), 0.07f, 0.05f, wood, 5, true);
+            s.Slab(new Vector3(-1.3f, 1.05f, -0.05f), new Vector3(1.3f, 2.05f, 0.02f), Of(Palette.BarkLight), wood);
+            s.Blob(new Vector3(1.2f, 2.1f, -0.05f), new Vector3(0.14f, 0.12f, 0.05f), Of(Palette.Accent), sides: 6);
         }, parent: post);
         var board = new SceneObject("Board", post);
-        board.Transform.LocalPosition = new Vector3(0, 1.4f, -0.07f);
+        board.Transform.LocalPosition = new Vector3(0, 1.55f, -0.07f);
         board.Transform.LocalScale = new Vector3(0.005f, 0.005f, 0.005f);
         var canvas = board.Add<Canvas>();
         canvas.Mode = CanvasMode.WorldSpace;
-        canvas.WorldSize = new Vector2(360, 130);
-        var text = Ui.LabelAt(board, "Words", Texts.Get(key, Language), 36, Ui.Centre, Vector2.Zero, new Vector2(350, 124));
+        // Big enough to read at a glance: its words stand about 25 pixels high in a 1280 x 720 window.
+        canvas.WorldSize = new Vector2(SignBoard.X, SignBoard.Y);
+        var text = Ui.LabelAt(board, "Words", Texts.Get(key, Language), 56, Ui.Centre, Vector2.Zero, new Vector2(SignBoard.X - 24, SignBoard.Y - 16));
         text.Color = new Color(1f, 0.95f, 0.84f);
         // A long line in some language shrinks to stay on the board rather than spill past its edges.
         text.BestFit = true;
-        text.MinSize = 20f;
+        text.MinSize = 36f;
         text.Object.Add<Words>().Key = key;
         return post;
     }
@@ -196,22 +200,45 @@ public abstract partial class StageScene
         events.targetcam = bossCam.Object;
         events.musicIn = 1f;
 
-        var timeline = new TimelineAsset(shot.Timeline);
-        timeline.AddTrack("intro").Add(new CallAsset(() => Story.SendMessage("StartBoss")), 0.2, 0.1);
-        var director = new SceneObject(shot.Timeline).Add<PlayableDirector>();
-        director.Timeline = timeline;
+        var director = IntroTimeline(shot);
         var roar = director.Object.Add<AudioSource>();
         roar.PlayOnEnable = false;
         roar.Clip = SoundLibrary.EffectClip("win");
 
-        var commands = Story.AddBlock("StartBoss", "StartBoss").Commands
-            .Call(() => Hero.PlayerStop())
+        // The intro's clip holds the hero from its start until the talk ends and stops its timeline; an intro
+        // asked for by its message alone starts the timeline first, so that the clip holds him there too.
+        var commands = Story.AddBlock(stage01PlayableBehaviour.StartBoss, stage01PlayableBehaviour.StartBoss).Commands
+            .Call(director.Play)
             .Call(() => bossCam.Priority = 12);
         foreach (var (who, key) in lines) commands.Says(who, key);
         commands
             .Call(() => bossCam.Priority = 0)
-            .Call(() => Hero.PlayerStart());
+            .Call(director.Stop);
         return events;
+    }
+
+    /// <summary>Longer than any intro's talk: the talk's end stops the timeline, which ends the clip.</summary>
+    public const double IntroHold = 3600;
+
+    /// <summary>
+    /// The boss intro's timeline: the clip that tells the story the fight starts and holds the hero (the octopus's
+    /// own for the tide caves, whose trigger has silenced his steps already), and the clip that hands control back
+    /// as the timeline is built, so that a hero left without it by whatever came before is not kept frozen.
+    /// </summary>
+    PlayableDirector IntroTimeline(BossIntroShot shot)
+    {
+        var director = new SceneObject(shot.Timeline).Add<PlayableDirector>();
+        director.SetReference(nameof(stage01PlayableAsset.pd), director);
+        director.SetReference(nameof(stage01PlayableAsset.storyweb), Story.Object);
+        director.SetReference(nameof(stage01PlayableAsset.player), Hero.Object);
+        PlayableAsset intro = shot.Which == StageSelect.stage02_boss
+            ? new stage02bossPlayableAsset { pd = new(nameof(stage02bossPlayableAsset.pd)), storyweb = new(nameof(stage02bossPlayableAsset.storyweb)), player = new(nameof(stage02bossPlayableAsset.player)) }
+            : new stage01PlayableAsset { pd = new(nameof(stage01PlayableAsset.pd)), storyweb = new(nameof(stage01PlayableAsset.storyweb)), player = new(nameof(stage01PlayableAsset.player)) };
+        var timeline = new TimelineAsset(shot.Timeline);
+        timeline.AddTrack("control").Add(new PlayerControlAsset(), 0, 0.1);
+        timeline.AddTrack("intro").Add(intro, 0, IntroHold);
+        director.Timeline = timeline;
+        return director;
     }
 }
 

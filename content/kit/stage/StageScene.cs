@@ -39,10 +39,12 @@ public abstract partial class StageScene(Palette palette)
         Hub = MakeHub();
         Camera = MakeCamera();
         Hero = Kit.Hero.Build(P(Spawn));
+        Hero.joystick = Kit.Hub.JoystickOf(Hub);
         Hub.savepostion = Hero.Transform.Position;
         Checkpoint(at: Spawn);
         if (LeftEdge is { } edge) Wall(edge - 1.5f, edge, Spawn.y - 8f, Spawn.y + 14f);
         Layout();
+        LevelKit.FallCatch();
     }
 
     /// <summary>Where the road begins: a cliff there keeps the hero from walking back off the world.</summary>

@@ -58,7 +58,7 @@ public sealed class NodeTalk : Component
 
     protected override void OnFrame()
     {
-        if (!Open && near && Playerctroller.control && TalkInput.Given(keyHeld: false, joystick: true)) Begin();
+        if (!Open && near && Playerctroller.control && UpInput.Talk(keyHeld: false, joystick: true)) Begin();
     }
 
     public void Begin()

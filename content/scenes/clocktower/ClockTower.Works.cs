@@ -71,11 +71,10 @@ public sealed partial class ClockTower
 
         // The pad out of the works sleeps until the ball is home.
         WorksPads = LaneKit.Teleporters(new Vector2(PadC, Works), new Vector2(PadD, Face), Palette, on: false);
-        var spare = new SceneObject("Spare switch").Add<onoff>();
-        spare.thisTag = spare.Object;
         var lamp = Props.Glow("Pad lamp", new Vector3(PadC, Works + 2.6f, -0.6f), new Color(1f, 0.82f, 0.4f), 2.2f, 6f);
         lamp.Object.Active = false;
-        Ball.ue.Add(spare.on_offfalse);
+        // The ball gear's swing back leaves the hero's lever pose on; the lever's own release ends it.
+        Ball.ue.Add(() => ShuttleSwitch.on_offfalse());
         Ball.ue.Add(() =>
         {
             if (!Ball.isDone) return;
@@ -140,19 +139,7 @@ public sealed partial class ClockTower
         EnemyParts.Shape(o, s => s.Slab(new Vector3(-w, -h, -0.3f), new Vector3(w, h, 0.3f), Of(Palette.Accent, 0xffe8a0), Of(Palette.Foliage, Palette.FoliageLight)));
     }
 
-    // ---- the keeper and the belfry's lock
-
-    void KeeperTalk()
-    {
-        Story.AddBlock("Cutscene2", "Cutscene2").Commands
-            .Call(() => Playerctroller.control = false)
-            .Says("keeper", "cut7.3")
-            .Says("wick", "cut7.4")
-            .Says("keeper", "cut7.5")
-            .Call(() => Playerctroller.control = true);
-        Story.AddBlock("Won", "Won").Commands
-            .Says("keeper", "cut7.6");
-    }
+    // ---- the belfry's lock
 
     void LockedFight(List<SceneObject> guards)
     {

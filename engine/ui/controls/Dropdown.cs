@@ -131,7 +131,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
         layout.Pivot = new Vector2(0f, below ? 1f : 0f);
         layout.AnchoredPosition = new Vector2(at.X, below ? at.Y : at.YMax);
         layout.SizeDelta = new Vector2(at.Width, height);
-        list.Add<Image>().AsPanel();
+        // Opaque: the toggles and captions under an open list must not show through it.
+        list.Add<Image>().AsPanel(UiStyle.PanelColor with { A = 1f });
         list.Add<ListCancel>().Owner = this;
         World.Current.Ui.Modal = list;
 
@@ -154,7 +155,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
         layout.AnchoredPosition = new Vector2(0f, -pad - index * ItemHeight);
         layout.SizeDelta = new Vector2(-pad * 2f, ItemHeight);
         var back = o.Add<Image>();
-        back.Color = index == value ? UiStyle.ButtonColor with { A = 1f } : Color.Clear;
+        back.Color = (index == value ? UiStyle.ButtonColor : UiStyle.PanelColor) with { A = 1f };
         var button = o.Add<Button>();
         button.OnClick.AddListener(() =>
         {

@@ -85,7 +85,17 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
             SelectState.Disabled => c.Disabled,
             _ => c.Normal,
         };
+        g.Glow = State switch
+        {
+            SelectState.Selected => SelectedGlow,
+            SelectState.Highlighted => HighlightGlow,
+            SelectState.Pressed => PressedGlow,
+            _ => 0f,
+        };
     }
+
+    /// <summary>How far each state lights the target toward white; the keys' choice shows most.</summary>
+    public const float HighlightGlow = 0.22f, SelectedGlow = 0.32f, PressedGlow = 0.12f;
 
     /// <summary>The neighbour in a direction, given or found.</summary>
     public Selectable? FindNeighbour(Vector2 direction) => Navigation == NavigationMode.Explicit

@@ -167,7 +167,7 @@ public class OctopusBoss : GameComponent
         {
             case Step2:
                 Impact.Play();
-                Shake.LiveCamera();
+                CameraEffect.ShakeLive();
                 break;
             case Step3Start:
                 Ignored.Restore(OwnCollider, Hero.Box);

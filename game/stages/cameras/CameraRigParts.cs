@@ -48,6 +48,21 @@ public partial class CameraEffect : GameComponent
     }
 }
 
+/// <summary>
+/// The camera hand-over of switches and story areas: a target camera in front (11) shows what happens, then
+/// stands behind the hero's camera again (9).
+/// </summary>
+static class TargetCamera
+{
+    public const int Shown = 11, HandedBack = 9;
+
+    /// <summary>Sets the priority of the virtual camera on <paramref name="cam"/>; nothing without one.</summary>
+    public static void Priority(SceneObject? cam, int priority)
+    {
+        if (cam?.Get<VirtualCamera>() is { } v) v.Priority = priority;
+    }
+}
+
 /// <summary>Switches virtual cameras by priority and sets the rig's blend time, for the scene's events.</summary>
 public class CameraActive : GameComponent
 {

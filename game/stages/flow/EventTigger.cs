@@ -133,27 +133,22 @@ public class EventTigger : GameComponent
 
     public void SetTargetCam(SceneObject cam) => targetcam = cam;
 
-    static void Priority(SceneObject? cam, int priority)
-    {
-        if (cam?.Get<VirtualCamera>() is { } v) v.Priority = priority;
-    }
-
     public void Boss_PlayercamAwake()
     {
-        Priority(Boss_Playercam, Front);
-        Priority(targetcam, Behind);
+        TargetCamera.Priority(Boss_Playercam, Front);
+        TargetCamera.Priority(targetcam, Behind);
     }
 
     public void targetcamAwake()
     {
-        Priority(targetcam, Front);
-        Priority(Boss_Playercam, Behind);
+        TargetCamera.Priority(targetcam, Front);
+        TargetCamera.Priority(Boss_Playercam, Behind);
     }
 
     public void playercamAwake()
     {
-        Priority(targetcam, Behind);
-        Priority(Boss_Playercam, Behind);
+        TargetCamera.Priority(targetcam, Behind);
+        TargetCamera.Priority(Boss_Playercam, Behind);
     }
 
     public void UnableplayercontrollerSricpt() => Player!.Get<Playerctroller>()!.Enabled = false;

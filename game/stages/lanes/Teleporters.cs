@@ -24,8 +24,7 @@ public class stage07_transport : GameComponent
     {
         if (!isTurnon) return;
         var stick = player?.Get<Playerctroller>()?.joystick;
-        bool asked = Input.GetKey(Key.W) || Playerctroller.touched == "up" && Input.TouchCount > 0
-            || stick != null && stick.Vertical > 0.5f || Input.GetAxisRaw("Vertical") > 0.1f;
+        bool asked = UpInput.Asked(true, Key.W, held: true, stick, 0.1f);
         if (asked && Playerctroller.control && other.HasTag(Tags.Player))
         {
             if (Destination is { } d) d.isTransporting = true;
@@ -88,7 +87,7 @@ public class stage09_transport : GameComponent
     protected override void OnTriggerStay(Collider2D other)
     {
         if (!isTurnon) return;
-        bool asked = Input.GetKey(Key.W) || Playerctroller.touched == "up" && Input.TouchCount > 0 || Input.GetAxisRaw("Vertical") > 0.1f;
+        bool asked = UpInput.Asked(true, Key.W, held: true, null, 0.1f);
         bool first = false;
         if (asked && Playerctroller.control && other.HasTag(Tags.Player))
         {

@@ -41,7 +41,7 @@ public class stage08_Chargeground : GameComponent
         // A dead hero starts nothing: a move begun now would outlive his relive.
         if (Dead || isRuning) return;
         var hero = player.Get<Playerctroller>();
-        if (hero == null || !LaneInput.Asked(dirction == dir.Up, hero.joystick, alsoHeld: false, joystick: true, axisNeedsGround: true)) return;
+        if (hero == null || !UpInput.Asked(dirction == dir.Up, dirction == dir.Up ? Key.W : Key.S, held: false, hero.joystick, 0.9f, axisNeedsGround: true)) return;
 
         if (!LaneMove.Start(player, hero, dirction == dir.Up, Step, MoveTime, ChargeComplete)) return;
         BulletsPass(true);
@@ -155,7 +155,7 @@ public class stage09_Chargeground : GameComponent
     {
         if (other.Object != player || player == null) return;
         var hero = player.Get<Playerctroller>();
-        if (hero == null || !LaneInput.Asked(dirction == dir.Up, null, alsoHeld: false, joystick: false, axisNeedsGround: false)) return;
+        if (hero == null || !UpInput.Asked(dirction == dir.Up, dirction == dir.Up ? Key.W : Key.S, held: false, null, 0.9f)) return;
         LaneMove.Start(player, hero, dirction == dir.Up, Step, MoveTime, ChargeComplete);
     }
 
@@ -176,24 +176,6 @@ public class stage09_Chargeground : GameComponent
         if (ground is not int g) return;
         if (hero != null) hero.landmask = hero.Land_Mask = 1 << g;
         foreach (int other in (int[])[20, 21, 22]) World.Current.Physics2D.SetLayerCollision(Layers.Player, other, other == g);
-    }
-}
-
-/// <summary>The up or down request that the lane pads, the teleporters and the talk areas read.</summary>
-public static class LaneInput
-{
-    /// <summary>
-    /// Up (or down): W (S) pressed this frame, or held with <paramref name="alsoHeld"/>; the on-screen direction while a
-    /// touch is down; the on-screen joystick past half way; the raw vertical axis past 0.9, while not jumping when asked.
-    /// </summary>
-    public static bool Asked(bool up, VirtualJoystick? stick, bool alsoHeld, bool joystick, bool axisNeedsGround, float axis = 0.9f)
-    {
-        var key = up ? Key.W : Key.S;
-        if (Input.GetKeyDown(key) || alsoHeld && Input.GetKey(key)) return true;
-        if (Playerctroller.touched == (up ? "up" : "down") && Input.TouchCount > 0) return true;
-        if (joystick && stick != null && (up ? stick.Vertical > 0.5f : stick.Vertical < -0.5f)) return true;
-        float v = Input.GetAxisRaw("Vertical");
-        return (up ? v > axis : v < -axis) && !(axisNeedsGround && Playerctroller.jump);
     }
 }
 

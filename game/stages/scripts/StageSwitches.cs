@@ -2,17 +2,6 @@ using LanternRoad.Game.Player;
 
 namespace LanternRoad.Game.Stages;
 
-/// <summary>The camera hand-over of the switches: the target camera shows what opens, then gives the view back.</summary>
-static class TargetCamera
-{
-    public const int Shown = 11, HandedBack = 9;
-
-    public static void Priority(SceneObject? cam, int priority)
-    {
-        if (cam?.Get<VirtualCamera>() is { } v) v.Priority = priority;
-    }
-}
-
 /// <summary>At the mine's entrance the story moves on.</summary>
 public class Stage03SceneEnter : GameComponent
 {

@@ -2,18 +2,6 @@ using LanternRoad.Game.Player;
 
 namespace LanternRoad.Game.Stages;
 
-/// <summary>The talk input: up on the keys, the on-screen button or, where asked, the on-screen joystick.</summary>
-public static class TalkInput
-{
-    public static bool Given(bool keyHeld, bool joystick)
-    {
-        if (keyHeld ? Input.GetKey(Key.W) : Input.GetKeyDown(Key.W)) return true;
-        if (Playerctroller.touched == "up" && Input.TouchCount > 0) return true;
-        if (joystick && SceneObject.FindOfType<Playerctroller>()?.joystick is { } stick && stick.Vertical > 0.5f) return true;
-        return Input.GetAxisRaw("Vertical") > 0.99f;
-    }
-}
-
 /// <summary>
 /// A talk area: while the hero stands in it a prompt shows over the character, and the talk input starts a
 /// dialogue in the stage's flowchart, unless monsters named by the area still stand, when it says why not.
@@ -55,7 +43,7 @@ public class DialogEvent : GameComponent
             canvasImage.SetActive(true);
             if (Camera.Main is { } cam) canvasImage.Transform.Rotation = cam.Transform.Rotation;
         }
-        if (!TalkInput.Given(keyHeld: false, joystick: true)) return;
+        if (!UpInput.Talk(keyHeld: false, joystick: true)) return;
         if (isEnable)
         {
             other.Object.Get<Playerctroller>()?.StartDialog();
@@ -95,11 +83,11 @@ public class NpcAnimatorCtroller : GameComponent
 
     public void Setanim(int state) => Get<Animator>()?.SetInteger(StateParam, state);
 
-    public void LookatTarget(SceneObject tar) => NpcTurn.Toward(Transform, tar);
+    public void LookatTarget(SceneObject tar) => LookTurn.Toward(Transform, tar);
 
     protected override void OnTriggerStay(Collider2D other)
     {
-        if (!other.HasTag(Tags.Player) || !Playerctroller.control || !TalkInput.Given(keyHeld: false, joystick: true)) return;
+        if (!other.HasTag(Tags.Player) || !Playerctroller.control || !UpInput.Talk(keyHeld: false, joystick: true)) return;
         Setanim(0);
         LookatTarget(other.Object);
         if (player == null) return;
@@ -146,15 +134,18 @@ public class VeskaAnimationCtroller : GameComponent
 
     public void _SetAnimtrigger(string trigger) => Anim?.SetTrigger(trigger);
 
-    public void _LookatTarget(SceneObject tar) => NpcTurn.Toward(Transform, tar);
+    public void _LookatTarget(SceneObject tar) => LookTurn.Toward(Transform, tar);
 }
 
-static class NpcTurn
+/// <summary>The half-second turn of a character, or the hero, toward a target.</summary>
+static class LookTurn
 {
-    /// <summary>Half a second's turn toward a target, keeping the character upright.</summary>
+    public const float Seconds = 0.5f;
+
+    /// <summary>Turns toward a target on the turner's own height, keeping him upright.</summary>
     public static void Toward(Transform t, SceneObject target)
     {
         var p = target.Transform.Position;
-        t.TweenLookAt(new Vector3(p.X, t.Position.Y, p.Z), 0.5f);
+        t.TweenLookAt(new Vector3(p.X, t.Position.Y, p.Z), Seconds);
     }
 }

@@ -224,7 +224,7 @@ public class NPCdialog : GameComponent
         if (box != null && !box.isActive) img?.SetActive(true);
         if (Object.GetInChildren<npclookat>() is { } turn) turn.Enabled = true;
 
-        if (TalkInput.Given(keyHeld: true, joystick: false))
+        if (UpInput.Talk(keyHeld: true, joystick: false))
         {
             Playerctroller.control = false;
             img?.SetActive(false);

@@ -48,10 +48,5 @@ public class _CanvasFadeSet : GameComponent
 /// <summary>Lets an interface animation ask the live camera for a shake.</summary>
 public class UIAnimationEvent : GameComponent
 {
-    public void _AnimationEvent_ShakeCarmera()
-    {
-        string live = World.Current.Render.Rig.LiveName;
-        if (live.Length == 0) return;
-        if (SceneObject.Find(live)?.Get<CameraEffect>() is { } effect) effect.Shaking = true;
-    }
+    public void _AnimationEvent_ShakeCarmera() => CameraEffect.ShakeLive();
 }

@@ -182,4 +182,28 @@ public partial class PMModel
         selectedTransfromAncestry?.reset();
         return null;
     }
+
+    public void setWorkingGroup(PMParametricObject? po)
+    {
+        if (po == null) return;
+        currentWorkingGroupPO = po;
+        currentWorkingGroupPOGUID = po.Guid;
+    }
+
+    public void clearCurrentWorkingGroup()
+    {
+        currentWorkingGroupPO = null;
+        currentWorkingGroupPOGUID = null;
+    }
+
+    public void selectAllVisibleInGroup(PMParametricObject group_po)
+    {
+        selectedPOs.Clear();
+        foreach (var po in parametricObjects)
+        {
+            if (!po.isOpen || po.grouper != group_po) continue;
+            selectPO(po);
+            if (NodeKinds.IsFreeCurve(po.generator) && !activeFreeCurves.Contains(po)) activeFreeCurves.Add(po);
+        }
+    }
 }

@@ -11,17 +11,21 @@ public partial class PMParametricObject
         RegexOptions.Compiled);
 
     // Parsing is the costly part and the same texts come back at every ripple step: keep the trees by text.
-    // Their identifiers are all set anew before each evaluation.
-    static readonly Dictionary<string, PM.Expression.Expression> parsed = new(StringComparer.Ordinal);
-    const int ParsedLimit = 4096;
+    // Their identifiers are all set anew before each evaluation. A function or constant added or removed later
+    // changes what a text means, so the trees are kept only for the parser and the names they were made with.
+    static readonly ParsedTrees parsed = new(4096);
 
     static PM.Expression.Expression Parse(string text)
     {
-        if (parsed.TryGetValue(text, out var e)) return e;
-        e = Formara.GetParser().EvaluateExpression(text);
-        if (parsed.Count >= ParsedLimit) parsed.Clear();
-        parsed[text] = e;
-        return e;
+        var parser = Formara.GetParser();
+        lock (parsed)
+        {
+            parsed.keepFor(parser, parser.NamesVersion);
+            if (parsed.find(text) is { } e) return e;
+            e = parser.EvaluateExpression(text);
+            parsed.add(text, e);
+            return e;
+        }
     }
 
     public double parseMath(string exprString)

@@ -244,14 +244,11 @@ public partial class PMParametricObject
                 {
                     float degs = A(1), r = A(2);
                     int segs = Segs(3);
-                    if (!run.Spend(segs)) return false;
-                    if (t[0] == "arcl")
-                    {
-                        if (n >= 4) shape.arcl(degs, r, segs, A(4), 1);
-                        else shape.arcl(degs, r, segs);
-                    }
-                    else if (n >= 4) shape.arcr(degs, r, segs, A(4), 1);
-                    else shape.arcr(degs, r, segs);
+                    float perAngle = n >= 4 ? A(4) : degs;
+                    // Charged what it draws: a small angle per chord makes many chords from few segments.
+                    if (!run.Spend(PMTurtle.arcChordCount(degs, segs, perAngle, 1))) return false;
+                    if (t[0] == "arcl") shape.arcl(degs, r, segs, perAngle, 1);
+                    else shape.arcr(degs, r, segs, perAngle, 1);
                     break;
                 }
             case "bezier" when n >= 9:

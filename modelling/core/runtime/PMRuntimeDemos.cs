@@ -133,7 +133,8 @@ public class ShipDesigner : PMRuntimeControllerBase
         if (P_HullShape != null) hullArea = P_HullShape.area;
         crew = hullArea / 5f;
         mass = weaponSize * 5000f + (hullArea * 2234f + engineSize * 1555f);
-        speed = MathF.Log(MathF.Pow(10f, engineType), 3f) * engineSize * 1500000f / mass;
+        // The logarithm of the whole thrust over mass: a bigger engine or a lighter hull gains less and less.
+        speed = MathF.Log(MathF.Pow(10f, engineType) * engineSize * 1500000f / mass, 3f);
         cost = (MathF.Pow(4f, engineType) * engineSize * 10000f + mass * 3f + weaponSize * 10000f) * 0.5f;
         if (areaValueLabel != null) areaValueLabel.Value = hullArea.ToString("0,0.0", Numbers) + " sq.m";
         if (m_TextStarboard != null)

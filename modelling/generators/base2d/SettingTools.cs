@@ -68,27 +68,13 @@ public class JitterTool : PMTool
     public static float term(float n, float amplitude) => n * amplitude - amplitude / 2f;
 
     public Vector3 terms(float n) => new(term(n, x), term(n, y), term(n, z));
-}
 
-/// <summary>The fractal Perlin settings of the noise nodes, 2D and 3D: their parameters, in stored order, and their reading.</summary>
-static class PerlinSettings
-{
-    public static void add(PMParametricObject po)
-    {
-        po.addParameter(DataType.Float, "Amount", 5f);
-        po.addParameter(DataType.Int, "Octaves", 2);
-        po.addParameter(DataType.Float, "Frequency", 1f);
-        po.addParameter(DataType.Float, "Persistence", 0.5f);
-        po.addParameter(DataType.Float, "Lacunarity", 1.5f);
-    }
-
-    public static (PMParameter? octaves, PMParameter? frequency, PMParameter? persistence, PMParameter? lacunarity, PMParameter? amount) bind(PMParametricObject po) =>
-        (po.getParameter("Octaves"), po.getParameter("Frequency"), po.getParameter("Persistence"), po.getParameter("Lacunarity"), po.getParameter("Amount", "amount"));
-
-    /// <summary>The values, with the nodes' own defaults where a parameter is missing.</summary>
-    public static (int octaves, float frequency, float persistence, float lacunarity, float amount) read(PMParameter? octaves, PMParameter? frequency,
-        PMParameter? persistence, PMParameter? lacunarity, PMParameter? amount) =>
-        (octaves?.intval ?? 2, frequency?.val ?? 2f, persistence?.val ?? 0.5f, lacunarity?.val ?? 1.5f, amount?.val ?? 0f);
+    /// <summary>
+    /// The node-scale rule of one axis: an amplitude below the node's scale varies the scale about itself, a larger
+    /// one adds its noise to half the scale.
+    /// </summary>
+    public static float nodeScaleTerm(float amplitude, float nodeScale, float scale, float n) =>
+        amplitude < nodeScale ? n * amplitude + scale - amplitude / 2f : n * amplitude + scale / 2f;
 }
 
 /// <summary>A render material record and texture settings, handed to the mesh nodes linked to its output.</summary>

@@ -113,9 +113,7 @@ public sealed class CopyBuild
         if (!makeGameObjects) return null;
         var result = node.combineMeshes ? node.makeGameObjectsFromPMMeshes(output, true, addColliders) : root;
         if (result == null) return null;
-        result.Transform.Rotation = PMUtilities.QuaternionFromMatrix(placement);
-        result.Transform.Position = PMUtilities.GetPosition(placement);
-        result.Transform.LocalScale = node.getLocalScaleAxisRotated();
+        PMUtilities.placeFromMatrix(result, placement, node.getLocalScaleAxisRotated());
         return result;
     }
 
@@ -127,47 +125,4 @@ public sealed class CopyBuild
         templates.Clear();
         if (root != null) SceneObject.RemoveNow(root);
     }
-}
-
-/// <summary>A copy's sub-item address read back: the item word and up to three indices.</summary>
-public readonly record struct ItemAddress(string Word, int I, int J, int K, int Parts)
-{
-    /// <summary>None for fewer than two parts, or for an index that is not a whole number of at least 0.</summary>
-    public static ItemAddress? parse(string? text)
-    {
-        if (string.IsNullOrEmpty(text)) return null;
-        var parts = text.Split('_');
-        if (parts.Length < 2) return null;
-        var idx = new int[3];
-        for (int n = 1; n < parts.Length && n <= 3; n++)
-            if (!int.TryParse(parts[n], NumberStyles.None, CultureInfo.InvariantCulture, out idx[n - 1])) return null;
-        return new ItemAddress(parts[0], idx[0], idx[1], idx[2], parts.Length);
-    }
-}
-
-/// <summary>The jitter of one 3D copy: noise per tool, terms that move, turn and size the copy.</summary>
-public static class Jitter3D
-{
-    public static Vector3 move(JitterTool? t, float n) => t == null ? Vector3.Zero : t.terms(n);
-
-    /// <summary>The jitter turn, its X angle half as large again; identity without a tool.</summary>
-    public static Quaternion turn(JitterTool? t, float n)
-    {
-        if (t == null) return Quaternion.Identity;
-        var a = t.terms(n);
-        return Quat.Euler(a.X * 1.5f, a.Y, a.Z);
-    }
-
-    /// <summary>A scale jitter added to one: the terms, or zero without a tool.</summary>
-    public static Vector3 added(JitterTool? t, float n) => t == null ? Vector3.Zero : t.terms(n);
-
-    /// <summary>The node's own scale varied by the scale tool, per axis.</summary>
-    public static Vector3 nodeScale(JitterTool? t, float n, Vector3 s)
-    {
-        if (t == null) return s;
-        static float One(float S, float sc, float n) => S < sc ? sc + n * S - S / 2f : n * S + sc / 2f;
-        return new Vector3(One(t.x, s.X, n), One(t.y, s.Y, n), One(t.z, s.Z, n));
-    }
-
-    public static Matrix4 rotation(float x, float y, float z) => Matrix4.Rotate(Quat.Euler(x, y, z));
 }

@@ -155,7 +155,7 @@ public class FloorRepeater : RepeaterBase
         return build.finishRoot(makeGameObjects, po.localMatrix);
     }
 
-    public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject? input_po, PMParameter? input_p)
+    public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject input_po)
     {
         if (input_po == null) return Matrix4.Identity;
         var M0 = DefaultAddress(input_po, "node_0");
@@ -353,13 +353,11 @@ public class PairRepeater : RepeaterBase
 
     static SceneObject Place(PMParametricObject po, SceneObject result)
     {
-        result.Transform.Rotation = PMUtilities.QuaternionFromMatrix(po.localMatrix);
-        result.Transform.Position = PMUtilities.GetPosition(po.localMatrix);
-        result.Transform.LocalScale = po.getLocalScaleAxisRotated();
+        Organizer.PlaceFrom(result, po);
         return result;
     }
 
-    public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject? input_po, PMParameter? input_p)
+    public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject input_po)
     {
         if (input_po == null) return Matrix4.Identity;
         var M0 = DefaultAddress(input_po, "node_0");

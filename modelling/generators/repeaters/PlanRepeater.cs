@@ -192,6 +192,20 @@ public class PlanRepeater : Mesher, IRepeater
         return -MathF.Atan2(n.Y, n.X) * 57.29578f;
     }
 
+    // The section as this generation prepared it, reversed already when its flag is set, for one outline's sweep.
+    // The sweep turns a reversed section back when it ends; on the shared parameter the next outline would get it
+    // the wrong way round, so each outline sweeps a copy of its own.
+    static PMParameter? SectionCopy(PMParameter? section) => section == null ? null : new PMParameter(DataType.Shape, section.Name ?? "section")
+    {
+        Parent = section.Parent,
+        polyTree = section.polyTree?.Copy(),
+        paths = Utilities.clonePaths(section.paths),
+        shapeState = section.shapeState,
+        hasThickness = section.hasThickness,
+        breakGeom = section.breakGeom,
+        breakNorm = section.breakNorm,
+    };
+
     public override SceneObject? generate(bool makeGameObjects, PMParametricObject? initiator_po, bool renderToOutputParameter)
     {
         var po = parametricObject;
@@ -201,9 +215,7 @@ public class PlanRepeater : Mesher, IRepeater
         planSrc_p = P_Plan.DependsOn;
         planSrc_po = planSrc_p?.Parent;
         // The shape pass reverses a private copy when the flag is set: once, and the upstream plan stays as it is.
-        P_Plan.polyTree = null;
-        var plan = P_Plan;
-        PMShape.thickenAndOffset(ref plan, planSrc_p);
+        ShapePass.into(P_Plan, planSrc_p);
         planPaths = P_Plan.getPaths();
         if (planPaths == null || planPaths.Count == 0) return null;
         bool closed = P_Plan.shapeState == ShapeState.Closed;
@@ -219,9 +231,7 @@ public class PlanRepeater : Mesher, IRepeater
         sectionSrc_po = sectionSrc_p?.Parent;
         if (sectionSrc_po != null && P_Section != null)
         {
-            P_Section.polyTree = null;
-            var section = P_Section;
-            PMShape.thickenAndOffset(ref section, sectionSrc_p);
+            ShapePass.into(P_Section, sectionSrc_p);
         }
         else sectionSrc_po = null;
 
@@ -261,7 +271,7 @@ public class PlanRepeater : Mesher, IRepeater
                 };
                 topCap = false;
                 botCap = false;
-                var obj = generateFirstPass(initiator_po, makeGameObjects, temp, P_Section, Matrix4.Identity, renderToOutputParameter, false);
+                var obj = generateFirstPass(initiator_po, makeGameObjects, temp, SectionCopy(P_Section), Matrix4.Identity, renderToOutputParameter, false);
                 if (obj != null && makeGameObjects)
                 {
                     if (!po.combineMeshes) obj.Transform.SetParent(build.root?.Transform, true);

@@ -161,7 +161,7 @@ public class Repeater : RepeaterBase
         _ => Matrix4.Identity,
     };
 
-    public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject? input_po, PMParameter? input_p)
+    public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject input_po)
     {
         if (input_po == null) return Matrix4.Identity;
         if (input_po == boundingShapeSrc_po) return Matrix4.Rotate(Quat.Euler(90f, 0f, 0f));

@@ -189,7 +189,7 @@ public class RepeaterBase : Generator3D, IRepeater
     /// </summary>
     protected virtual CopyScale copyScale => CopyScale.OnePlus;
 
-    public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject? input_po, PMParameter? input_p)
+    public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject input_po)
     {
         if (input_po == null) return Matrix4.Identity;
         var M0 = DefaultAddress(input_po, "node_0");

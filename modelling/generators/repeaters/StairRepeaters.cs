@@ -207,7 +207,7 @@ public class StepRepeater : StairRepeaterBase
         return build.finishRoot(makeGameObjects, po.localMatrix);
     }
 
-    public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject? input_po, PMParameter? input_p)
+    public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject input_po)
     {
         if (input_po == null) return Matrix4.Identity;
         var M0 = DefaultAddress(input_po, "node_0");

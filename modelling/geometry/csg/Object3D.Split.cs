@@ -11,6 +11,21 @@ public class Object3D
     // Pieces made by the current split resume their tests at this face of the other solid.
     int pieceResume;
 
+    // A tree over the faces as they stand, made when first asked for after a change. Its boxes are the reach
+    // boxes of the ray test, which hold the faces' own boxes, so the split's search can use it too.
+    FaceTree? tree;
+
+    internal FaceTree Tree
+    {
+        get
+        {
+            if (tree != null) return tree;
+            var boxes = new double[6 * faces.Count];
+            for (int i = 0; i < faces.Count; i++) faces[i].ReachBox(boxes, 6 * i);
+            return tree = new FaceTree(boxes);
+        }
+    }
+
     Object3D() { }
 
     /// <summary>An object of a solid without vertices or triangles is empty and overlaps nothing.</summary>
@@ -56,13 +71,14 @@ public class Object3D
         if (!(face.getArea() > Csg.AreaTol)) return null;
         face.resumeAt = pieceResume;
         faces.Add(face);
+        tree = null;
         return face;
     }
 
-    double computeDistance(Vertex vertex, Face face)
+    static double computeDistance(Vertex vertex, Face face)
     {
         var n = face.Normal;
-        return n.x * vertex.x + n.y * vertex.y + n.z * vertex.z - (n.x * face.v1.x + n.y * face.v1.y + n.z * face.v1.z);
+        return n.x * vertex.x + n.y * vertex.y + n.z * vertex.z - face.PlaneOffset;
     }
 
     static int Sign(double d) => d > TOL ? 1 : d < -TOL ? -1 : 0;
@@ -71,12 +87,19 @@ public class Object3D
     public void splitFaces(Object3D obj)
     {
         if (bound == null || obj.bound == null || !bound.overlap(obj.bound)) return;
+        // The other object's faces stay as they are while this one's are split: a tree over their boxes hands
+        // each face the ones near it, in the order a walk over all of them would meet them.
+        var near = new List<int>();
+        var others = obj.Tree;
         for (int i = 0; i < faces.Count; i++)
         {
             var face1 = faces[i];
-            if (!face1.CachedBound.overlap(obj.bound)) continue;
-            for (int j = face1.resumeAt; j < obj.faces.Count; j++)
+            var fb = face1.CachedBound;
+            if (!fb.overlap(obj.bound)) continue;
+            others.Overlapping(fb.xMin, fb.yMin, fb.zMin, fb.xMax, fb.yMax, fb.zMax, 2 * TOL, near);
+            foreach (int j in near)
             {
+                if (j < face1.resumeAt) continue;
                 var face2 = obj.faces[j];
                 if (!face1.CachedBound.overlap(face2.CachedBound)) continue;
                 int s1 = Sign(computeDistance(face1.v1, face2));
@@ -103,6 +126,7 @@ public class Object3D
                     {
                         faces.RemoveAt(faces.Count - 1);
                         faces.Insert(i, face1);
+                        tree = null;
                     }
                     continue;
                 }
@@ -209,6 +233,7 @@ public class Object3D
     {
         var f = faces[pos];
         faces.RemoveAt(pos);
+        tree = null;
         return f;
     }
 
@@ -336,10 +361,11 @@ public class Object3D
             f.v3.addAdjacentVertex(f.v1);
             f.v3.addAdjacentVertex(f.v2);
         }
+        var reach = obj.Tree;
         foreach (var f in faces)
         {
             if (f.simpleClassify()) continue;
-            f.rayTraceClassify(obj);
+            f.rayTraceClassify(obj, reach);
             if (f.v1.getStatus() == Vertex.UNKNOWN) f.v1.mark(f.getStatus());
             if (f.v2.getStatus() == Vertex.UNKNOWN) f.v2.mark(f.getStatus());
             if (f.v3.getStatus() == Vertex.UNKNOWN) f.v3.mark(f.getStatus());

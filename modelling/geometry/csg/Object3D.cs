@@ -129,6 +129,20 @@ public class Face
 
     public Vector3d getNormal() => Normal.Clone();
 
+    /// <summary>The normal's product with the first vertex: where the face's plane lies along its normal.</summary>
+    internal double PlaneOffset
+    {
+        get
+        {
+            var n = Normal;
+            if (offsetOf != n) (offset, offsetOf) = (n.x * v1.x + n.y * v1.y + n.z * v1.z, n);
+            return offset;
+        }
+    }
+
+    double offset;
+    Vector3d? offsetOf;
+
     internal Vector3d Normal
     {
         get
@@ -171,42 +185,56 @@ public class Face
     }
 
     /// <summary>Casts a ray from the centroid along the normal and classifies by the nearest face it meets.</summary>
-    public void rayTraceClassify(Object3D obj)
+    public void rayTraceClassify(Object3D obj) => rayTraceClassify(obj, obj.Tree);
+
+    /// <summary>
+    /// The same search, with the faces the ray can meet taken from the tree in the object's face order, which is
+    /// the order the result depends on. A face whose plane holds the ray sends it off again from anywhere, so
+    /// those are looked for among all faces, by one product each.
+    /// </summary>
+    internal void rayTraceClassify(Object3D obj, FaceTree reach)
     {
         var centroid = new Point3d((v1.x + v2.x + v3.x) / 3, (v1.y + v2.y + v3.y) / 3, (v1.z + v2.z + v3.z) / 3);
         var ray = new Line(Normal, centroid);
-        Face? closest = null;
-        double closestDist = double.MaxValue;
-        for (int i = 0; i < obj.getNumFaces(); i++)
+        var near = new List<int>();
+        Face? closest;
+        double closestDist;
+        while (true)
         {
-            var g = obj.getFace(i)!;
-            var gn = g.Normal;
-            double dot = gn.dot(ray.Direction);
-            var hit = ray.computePlaneIntersection(gn, g.v1.getPosition());
-            if (hit == null) continue;
-            double dist = ray.computePointToPointDistance(hit);
-            if (Math.Abs(dist) < TOL && Math.Abs(dot) < TOL)
+            int along = FirstHoldingRay(obj, ray);
+            var dir = ray.Direction;
+            reach.Along(centroid, dir, -2 * TOL / dir.length(), near);
+            closest = null;
+            closestDist = double.MaxValue;
+            bool onFace = false;
+            foreach (int i in near)
             {
-                // The ray lies in that face's plane: nudge it and look again from the start.
-                ray.perturbDirection();
-                closest = null;
-                closestDist = double.MaxValue;
-                i = -1;
-            }
-            else if (Math.Abs(dist) < TOL && Math.Abs(dot) > TOL)
-            {
-                if (g.hasPoint(hit))
+                if (i >= along) break;
+                var g = obj.getFace(i)!;
+                var gn = g.Normal;
+                double dot = gn.dot(ray.Direction);
+                var hit = ray.PlaneIntersection(gn, g.v1.x, g.v1.y, g.v1.z);
+                if (hit == null) continue;
+                double dist = ray.computePointToPointDistance(hit);
+                if (Math.Abs(dist) < TOL && Math.Abs(dot) > TOL)
+                {
+                    if (g.hasPoint(hit))
+                    {
+                        closest = g;
+                        closestDist = 0;
+                        onFace = true;
+                        break;
+                    }
+                }
+                else if (Math.Abs(dot) > TOL && dist > TOL && dist < closestDist && g.hasPoint(hit))
                 {
                     closest = g;
-                    closestDist = 0;
-                    break;
+                    closestDist = dist;
                 }
             }
-            else if (Math.Abs(dot) > TOL && dist > TOL && dist < closestDist && g.hasPoint(hit))
-            {
-                closest = g;
-                closestDist = dist;
-            }
+            if (onFace || along == int.MaxValue) break;
+            // The ray lies in that face's plane: nudge it and look again from the start.
+            ray.perturbDirection();
         }
         if (closest == null)
         {
@@ -221,6 +249,50 @@ public class Face
         }
         else if (d > TOL) status = INSIDE;
         else if (d < -TOL) status = OUTSIDE;
+    }
+
+    // The first face whose plane holds the ray (parallel to it and through its start), or int.MaxValue.
+    static int FirstHoldingRay(Object3D obj, Line ray)
+    {
+        for (int i = 0; i < obj.getNumFaces(); i++)
+        {
+            var g = obj.getFace(i)!;
+            var gn = g.Normal;
+            double dot = gn.dot(ray.Direction);
+            if (!(Math.Abs(dot) < TOL)) continue;
+            var hit = ray.PlaneIntersection(gn, g.v1.x, g.v1.y, g.v1.z);
+            if (hit != null && Math.Abs(ray.computePointToPointDistance(hit)) < TOL) return i;
+        }
+        return int.MaxValue;
+    }
+
+    /// <summary>
+    /// The box a ray's hit on this face's plane can lie in when the face is said to hold it: the face's box,
+    /// widened by the tolerance across the two axes the test projects onto, and along the third by what that
+    /// tolerance becomes on the slant of the plane. Six numbers, NaN for a face without a plane.
+    /// </summary>
+    internal void ReachBox(double[] boxes, int at)
+    {
+        var n = Normal;
+        var b = CachedBound;
+        double ax = Math.Abs(n.x), ay = Math.Abs(n.y), az = Math.Abs(n.z);
+        double mx = TOL, my = TOL, mz = TOL;
+        if (ax > TOL) mx = TOL * (ay + az) / ax;
+        else if (ay > TOL) my = TOL * (ax + az) / ay;
+        else mz = TOL * (ax + ay) / az;
+        // Room for rounding in the hit itself.
+        double slack = 1e-9 * (1 + Math.Max(Math.Max(Math.Abs(b.xMax), Math.Abs(b.xMin)),
+            Math.Max(Math.Max(Math.Abs(b.yMax), Math.Abs(b.yMin)), Math.Max(Math.Abs(b.zMax), Math.Abs(b.zMin)))));
+        mx = 2 * mx + slack;
+        my = 2 * my + slack;
+        mz = 2 * mz + slack;
+        boxes[at] = b.xMin - mx;
+        boxes[at + 1] = b.yMin - my;
+        boxes[at + 2] = b.zMin - mz;
+        boxes[at + 3] = b.xMax + mx;
+        boxes[at + 4] = b.yMax + my;
+        boxes[at + 5] = b.zMax + mz;
+        if (!double.IsFinite(n.x) || !double.IsFinite(n.y) || !double.IsFinite(n.z)) boxes[at] = boxes[at + 3] = double.NaN;
     }
 
     bool hasPoint(Point3d p)

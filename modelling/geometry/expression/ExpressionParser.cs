@@ -53,13 +53,30 @@ public class ExpressionParser
     /// <summary>An argument by index; missing ones read as 0.</summary>
     protected static double Arg(double[]? args, int index) => args != null && index < args.Length ? args[index] : 0;
 
-    public void AddConst(string name, Func<double> value) => m_Consts[name] = value;
+    /// <summary>Counts the changes to the names this parser knows; a tree parsed at another count may read a name wrongly.</summary>
+    public int NamesVersion { get; private set; }
 
-    public void AddFunc(string name, Func<double[], double> function) => m_Funcs[name.ToLowerInvariant()] = function;
+    public void AddConst(string name, Func<double> value)
+    {
+        m_Consts[name] = value;
+        NamesVersion++;
+    }
 
-    public void RemoveConst(string name) => m_Consts.Remove(name);
+    public void AddFunc(string name, Func<double[], double> function)
+    {
+        m_Funcs[name.ToLowerInvariant()] = function;
+        NamesVersion++;
+    }
 
-    public void RemoveFunc(string name) => m_Funcs.Remove(name);
+    public void RemoveConst(string name)
+    {
+        if (m_Consts.Remove(name)) NamesVersion++;
+    }
+
+    public void RemoveFunc(string name)
+    {
+        if (m_Funcs.Remove(name)) NamesVersion++;
+    }
 
     public Expression EvaluateExpression(string text)
     {

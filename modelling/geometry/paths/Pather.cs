@@ -121,7 +121,10 @@ public class Pather
 
     public static List<List<IntPoint>> cleanPaths(List<List<IntPoint>> paths, int t) => paths.Select(p => cleanPath(p, t)).ToList();
 
-    /// <summary>Merges pairs of neighbouring points closer than t into their midpoint; the closing edge is not tested.</summary>
+    /// <summary>
+    /// Merges pairs of neighbouring points closer than t into their midpoint; the closing edge is not tested, and a
+    /// last point left without a partner is kept.
+    /// </summary>
     public static List<IntPoint> cleanPath(List<IntPoint> path, int t)
     {
         var result = new List<IntPoint>();
@@ -133,6 +136,8 @@ public class Pather
             {
                 result.Add(Lerp(path[i], path[i + 1], 0.5f));
                 i += 2;
+                // A merge of the pair before the last point must not take that point with it: it is a corner.
+                if (i == path.Count - 1) result.Add(path[i]);
             }
             else
             {
@@ -255,10 +260,24 @@ public class Pather
         return new VertexProperties(bisector, Vec.Angle(bisector, outgoing) - 90f);
     }
 
+    /// <summary>
+    /// Whether the path turns back inward at a vertex. A vertex exactly on the straight line on from its neighbours
+    /// (a zero cross product of the integer edges, going forward) is not, whatever rounding does to its bevel angle.
+    /// </summary>
+    public static bool isReflex(List<IntPoint> path, int i)
+    {
+        var a = path[prevI(path, i)];
+        var p = path[i];
+        var b = path[nextI(path, i)];
+        long ix = p.X - a.X, iy = p.Y - a.Y, ox = b.X - p.X, oy = b.Y - p.Y;
+        if (ix * oy - iy * ox == 0 && ix * ox + iy * oy > 0) return false;
+        return getVertexProperties(path, i).bevelAngle < 0f;
+    }
+
     public static bool isConvex(List<IntPoint> path)
     {
         for (int i = 0; i < path.Count; i++)
-            if (getVertexProperties(path, i).bevelAngle < 0f) return false;
+            if (isReflex(path, i)) return false;
         return true;
     }
 
@@ -304,7 +323,7 @@ public class Pather
         int f = -1;
         for (int i = 0; i < path.Count; i++)
         {
-            if (getVertexProperties(path, i).bevelAngle < 0f)
+            if (isReflex(path, i))
             {
                 f = i;
                 break;
@@ -321,7 +340,8 @@ public class Pather
         else if (t < 0.9f) first.Add(hit.point);
         for (int i = b; i != f; i = nextI(path, i)) first.Add(path[i]);
         var second = new List<IntPoint>();
-        if (t > 0.2f && t < 0.9f) second.Add(hit.point);
+        // Both parts cut at the same place: at the hit point from a fifth of the edge on, as the first part does.
+        if (t >= 0.2f && t < 0.9f) second.Add(hit.point);
         else if (t >= 0.9f) second.Add(path[b]);
         for (int i = f; i != b; i = nextI(path, i)) second.Add(path[i]);
         var result = splitIntoConvexPaths(first, gener + 1, part);

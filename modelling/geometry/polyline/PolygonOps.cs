@@ -201,18 +201,19 @@ public partial class PMSpline
         return new PMSegIntersectionResult(Dot(new Vector2(-s.Y, s.X), C - A) / den, Dot(new Vector2(-r.Y, r.X), C - A) / den, den < 0f);
     }
 
-    static void InsertAlong(PMPointNode n, PMPointNode x, float t)
+    /// <summary>Links x into list id after n, before the first following node that lies no nearer n along the edge.</summary>
+    static void InsertAlong(PMPointNode n, PMPointNode x, float t, int id = 1)
     {
         var prev = n;
-        var cur = n.next[1];
-        while (cur != null && cur != x && cur.t[1] < t)
+        var cur = n.next[id];
+        while (cur != null && cur != x && cur.t[id] < t)
         {
             prev = cur;
-            cur = cur.next[1];
+            cur = cur.next[id];
         }
         if (cur == x) return;
-        x.next[1] = cur;
-        prev.next[1] = x;
+        x.next[id] = cur;
+        prev.next[id] = x;
     }
 
     bool makePolysForMerging(PMSpline a, PMSpline b)
@@ -220,16 +221,19 @@ public partial class PMSpline
         poly1 = new PMPointList(1, a);
         poly2 = new PMPointList(2, b);
         bool found = false;
+        // Every edge runs between the spline's own points, as they were before any crossing was linked in: a second
+        // crossing on one edge must be tested against the whole edge, not the piece up to the first.
         var originals1 = poly1.Nodes().ToList();
         var originals2 = poly2.Nodes().ToList();
+        var ends2 = originals2.Select(k => k.next[2] ?? poly2.head!).ToList();
         foreach (var n in originals1)
         {
             var m = n.next[1];
             var end1 = m ?? poly1.head!;
-            foreach (var k in originals2)
+            for (int ki = 0; ki < originals2.Count; ki++)
             {
-                var l = k.next[2];
-                var end2 = l ?? poly2.head!;
+                var k = originals2[ki];
+                var end2 = ends2[ki];
                 var r = segIntersection(n.v, end1.v, k.v, end2.v);
                 if (r.t == 999999f) continue;
                 if (r.u > 0f && r.u < 1f)
@@ -245,11 +249,8 @@ public partial class PMSpline
                     x.t[1] = r.t;
                     x.t[2] = r.u;
                     x.isAnIntersection = true;
-                    if (x != k.next[2] && x != k)
-                    {
-                        x.next[2] = k.next[2];
-                        k.next[2] = x;
-                    }
+                    // Crossings on one edge of the second list keep their order along it, as on the first.
+                    if (x != k) InsertAlong(k, x, r.u, 2);
                     found = true;
                 }
                 else if (r.t > 0f && r.t < 1f && r.u == 0f)

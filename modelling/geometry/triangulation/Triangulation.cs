@@ -1,7 +1,3 @@
-using NetTopologySuite.Geometries;
-using NetTopologySuite.Triangulate;
-using NtsPolygon = NetTopologySuite.Geometries.Polygon;
-
 namespace PMGeometryTools;
 
 /// <summary>A triangle of a triangulated polygon; its points run counter-clockwise.</summary>
@@ -31,239 +27,71 @@ public class Polygon
     public void ClearSteinerPoints() => SteinerPoints.Clear();
 }
 
-/// <summary>Constrained triangulation of polygons with holes and inner points.</summary>
+/// <summary>Constrained Delaunay triangulation of polygons with holes and inner points.</summary>
 public static class P2T
 {
-    static readonly GeometryFactory Factory = new();
-
-    static LinearRing Ring(List<PolygonPoint> pts)
-    {
-        var coords = pts.Select(p => new Coordinate(p.X, p.Y)).ToList();
-        coords.Add(coords[0]);
-        return Factory.CreateLinearRing([.. coords]);
-    }
-
     /// <summary>
-    /// Fills the polygon's triangles. Throws <see cref="InvalidOperationException"/> when the outline cannot be
-    /// triangulated: too few points, a crossing outline, or an inner point on an edge.
+    /// Fills the polygon's triangles, counter-clockwise, sharing the polygon's own point objects. Points that
+    /// repeat one already given are taken once, and an inner point outside the outline or inside a hole only
+    /// goes unused. Throws <see cref="InvalidOperationException"/> when the outline cannot be triangulated: too
+    /// few points, edges of the outline or its holes that cross, or an inner point on one of those edges.
     /// </summary>
     public static void Triangulate(Polygon polygon)
     {
         polygon.Triangles.Clear();
-        if (polygon.Points.Count < 3) throw new InvalidOperationException("An outline needs three points.");
-        NtsPolygon shape;
-        try
+        var coords = new List<(double X, double Y)>();
+        var objects = new List<PolygonPoint>();
+        var inner = new List<bool>();
+        var index = new Dictionary<(double, double), int>();
+        int Number(PolygonPoint p, bool isInner)
         {
-            shape = Factory.CreatePolygon(Ring(polygon.Points), polygon.Holes.Where(h => h.Points.Count >= 3).Select(h => Ring(h.Points)).ToArray());
+            if (!double.IsFinite(p.X) || !double.IsFinite(p.Y)) throw new InvalidOperationException("A point is not a number.");
+            if (index.TryGetValue((p.X, p.Y), out int i)) return i;
+            index[(p.X, p.Y)] = coords.Count;
+            coords.Add((p.X, p.Y));
+            objects.Add(p);
+            inner.Add(isInner);
+            return coords.Count - 1;
         }
-        catch (ArgumentException e)
+        var edges = new List<(int, int)>();
+        bool Ring(List<PolygonPoint> ring)
         {
-            throw new InvalidOperationException("Outline is not closed: " + e.Message, e);
+            if (!ThreeApart(ring)) return false;
+            var numbers = new List<int>();
+            foreach (var p in ring)
+            {
+                int n = Number(p, false);
+                if (numbers.Count == 0 || numbers[^1] != n) numbers.Add(n);
+            }
+            if (numbers.Count > 1 && numbers[^1] == numbers[0]) numbers.RemoveAt(numbers.Count - 1);
+            for (int i = 0; i < numbers.Count; i++) edges.Add((numbers[i], numbers[(i + 1) % numbers.Count]));
+            return true;
         }
-        if (!shape.IsValid) throw new InvalidOperationException("Outline crosses itself or its holes.");
+        if (!Ring(polygon.Points)) throw new InvalidOperationException("An outline needs three points.");
+        foreach (var h in polygon.Holes) Ring(h.Points);
+        foreach (var s in polygon.SteinerPoints) Number(s, true);
 
-        Geometry tris;
+        List<(int, int, int)> triangles;
         try
         {
-            tris = NetTopologySuite.Triangulate.Polygon.ConstrainedDelaunayTriangulator.Triangulate(shape);
+            triangles = SweepTriangulator.Triangulate(coords, [.. inner], edges);
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (Exception e) when (e is IndexOutOfRangeException or ArgumentException)
         {
+            // Rounding in a shape near the limits of double precision can leave the triangles inconsistent.
             throw new InvalidOperationException("Triangulation failed: " + e.Message, e);
         }
-        var mesh = new InsertionMesh();
-        for (int i = 0; i < tris.NumGeometries; i++)
-        {
-            var c = tris.GetGeometryN(i).Coordinates;
-            mesh.AddStart(c[0], c[1], c[2]);
-        }
-        mesh.FixBoundary();
-        foreach (var s in polygon.SteinerPoints) mesh.Insert(s.X, s.Y);
+        foreach (var (a, b, c) in triangles) polygon.Triangles.Add(new DelaunayTriangle(objects[a], objects[b], objects[c]));
+    }
 
-        // Points are shared by position so that callers number the vertices of neighbouring triangles once.
-        var known = new Dictionary<(double, double), PolygonPoint>();
-        foreach (var p in polygon.Points) known.TryAdd((p.X, p.Y), p);
-        foreach (var h in polygon.Holes)
-            foreach (var p in h.Points) known.TryAdd((p.X, p.Y), p);
-        foreach (var p in polygon.SteinerPoints) known.TryAdd((p.X, p.Y), p);
-        PolygonPoint Pt(int v)
-        {
-            var key = mesh.Points[v];
-            if (!known.TryGetValue(key, out var p)) known[key] = p = new PolygonPoint(key.Item1, key.Item2);
-            return p;
-        }
-        foreach (var t in mesh.Triangles())
-        {
-            // Slivers of no area add nothing to the cover and only upset the normals of a mesh.
-            if (Math.Abs(mesh.Orient(t[0], t[1], t[2])) < 1e-12) continue;
-            polygon.Triangles.Add(new DelaunayTriangle(Pt(t[0]), Pt(t[1]), Pt(t[2])));
-        }
+    // Whether the ring has three points at different places.
+    static bool ThreeApart(List<PolygonPoint> ring)
+    {
+        if (ring.Count < 3) return false;
+        var (x0, y0) = (ring[0].X, ring[0].Y);
+        int second = ring.FindIndex(p => p.X != x0 || p.Y != y0);
+        if (second < 0) return false;
+        var (x1, y1) = (ring[second].X, ring[second].Y);
+        return ring.Skip(second + 1).Any(p => (p.X != x0 || p.Y != y0) && (p.X != x1 || p.Y != y1));
     }
 }
-
-/// <summary>
-/// A triangle mesh that takes inner points one by one: each splits the triangle (or inner edge) it falls on,
-/// and edges are flipped until the neighbourhood is Delaunay again. Outline edges are never crossed.
-/// </summary>
-sealed class InsertionMesh
-{
-    public readonly List<(double, double)> Points = [];
-    readonly Dictionary<(double, double), int> index = [];
-    readonly List<int[]?> tris = [];
-    readonly Dictionary<(int, int), int> edgeTri = [];
-    readonly HashSet<(int, int)> fixedEdges = [];
-    double eps = 1e-12;
-
-    int Vertex(Coordinate c)
-    {
-        var key = (c.X, c.Y);
-        if (index.TryGetValue(key, out int i)) return i;
-        index[key] = Points.Count;
-        Points.Add(key);
-        return Points.Count - 1;
-    }
-
-    public double Orient(int a, int b, int c)
-    {
-        var (ax, ay) = Points[a];
-        var (bx, by) = Points[b];
-        var (cx, cy) = Points[c];
-        return (bx - ax) * (cy - ay) - (cx - ax) * (by - ay);
-    }
-
-    public void AddStart(Coordinate a, Coordinate b, Coordinate c) => Add(Vertex(a), Vertex(b), Vertex(c));
-
-    /// <summary>Edges with a triangle on one side only are the outline's and stay where they are.</summary>
-    public void FixBoundary()
-    {
-        double minX = double.MaxValue, minY = double.MaxValue, maxX = double.MinValue, maxY = double.MinValue;
-        foreach (var (x, y) in Points)
-        {
-            minX = Math.Min(minX, x);
-            minY = Math.Min(minY, y);
-            maxX = Math.Max(maxX, x);
-            maxY = Math.Max(maxY, y);
-        }
-        double size = Math.Max(maxX - minX, maxY - minY);
-        eps = 1e-12 * Math.Max(size * size, 1e-30);
-        foreach (var (u, v) in edgeTri.Keys)
-            if (!edgeTri.ContainsKey((v, u))) fixedEdges.Add((Math.Min(u, v), Math.Max(u, v)));
-    }
-
-    bool Fixed(int u, int v) => fixedEdges.Contains((Math.Min(u, v), Math.Max(u, v)));
-
-    int Add(int a, int b, int c)
-    {
-        if (Orient(a, b, c) < 0) (b, c) = (c, b);
-        int t = tris.Count;
-        tris.Add([a, b, c]);
-        edgeTri[(a, b)] = t;
-        edgeTri[(b, c)] = t;
-        edgeTri[(c, a)] = t;
-        return t;
-    }
-
-    void Remove(int t)
-    {
-        var v = tris[t]!;
-        for (int k = 0; k < 3; k++)
-        {
-            var e = (v[k], v[(k + 1) % 3]);
-            if (edgeTri.TryGetValue(e, out int at) && at == t) edgeTri.Remove(e);
-        }
-        tris[t] = null;
-    }
-
-    public IEnumerable<int[]> Triangles() => tris.Where(t => t != null)!;
-
-    public void Insert(double x, double y)
-    {
-        if (index.ContainsKey((x, y))) return;
-        Points.Add((x, y));
-        int p = Points.Count - 1;
-        for (int t = 0; t < tris.Count; t++)
-        {
-            var v = tris[t];
-            if (v == null) continue;
-            double o0 = Orient(v[0], v[1], p), o1 = Orient(v[1], v[2], p), o2 = Orient(v[2], v[0], p);
-            if (o0 < -eps || o1 < -eps || o2 < -eps) continue;
-            int onEdges = (Math.Abs(o0) <= eps ? 1 : 0) + (Math.Abs(o1) <= eps ? 1 : 0) + (Math.Abs(o2) <= eps ? 1 : 0);
-            if (onEdges >= 2)
-            {
-                // On a vertex already there: nothing to add.
-                Points.RemoveAt(p);
-                return;
-            }
-            index[(x, y)] = p;
-            if (onEdges == 0)
-            {
-                Remove(t);
-                Add(v[0], v[1], p);
-                Add(v[1], v[2], p);
-                Add(v[2], v[0], p);
-                Legalize(v[0], v[1], p);
-                Legalize(v[1], v[2], p);
-                Legalize(v[2], v[0], p);
-                return;
-            }
-            int k = Math.Abs(o0) <= eps ? 0 : Math.Abs(o1) <= eps ? 1 : 2;
-            int u = v[k], w = v[(k + 1) % 3], opp = v[(k + 2) % 3];
-            if (Fixed(u, w)) throw new InvalidOperationException("Inner point lies on an edge.");
-            if (!edgeTri.TryGetValue((w, u), out int twin)) throw new InvalidOperationException("Inner point lies on an edge.");
-            var tv = tris[twin]!;
-            int other = tv.First(q => q != u && q != w);
-            Remove(t);
-            Remove(twin);
-            Add(u, p, opp);
-            Add(p, w, opp);
-            Add(w, p, other);
-            Add(p, u, other);
-            Legalize(w, opp, p);
-            Legalize(opp, u, p);
-            Legalize(u, other, p);
-            Legalize(other, w, p);
-            return;
-        }
-        Points.RemoveAt(p);
-        throw new InvalidOperationException("Inner point lies outside the outline.");
-    }
-
-    bool InCircle(int a, int b, int c, int d)
-    {
-        var (ax, ay) = Points[a];
-        var (bx, by) = Points[b];
-        var (cx, cy) = Points[c];
-        var (dx, dy) = Points[d];
-        double adx = ax - dx, ady = ay - dy, bdx = bx - dx, bdy = by - dy, cdx = cx - dx, cdy = cy - dy;
-        double det = (adx * adx + ady * ady) * (bdx * cdy - cdx * bdy) - (bdx * bdx + bdy * bdy) * (adx * cdy - cdx * ady) +
-                     (cdx * cdx + cdy * cdy) * (adx * bdy - bdx * ady);
-        return det > eps * eps;
-    }
-
-    // Flips the edge (u, v) seen from p while the point beyond it lies in the circle through u, v and p.
-    void Legalize(int u, int v, int p)
-    {
-        var work = new Stack<(int, int, int)>();
-        work.Push((u, v, p));
-        int guard = 0;
-        while (work.Count > 0 && guard++ < 100000)
-        {
-            var (a, b, c) = work.Pop();
-            if (Fixed(a, b)) continue;
-            if (!edgeTri.TryGetValue((a, b), out int t1) || !edgeTri.TryGetValue((b, a), out int t2)) continue;
-            var v1 = tris[t1]!;
-            if (!v1.Contains(c)) continue;
-            int q = tris[t2]!.First(x => x != a && x != b);
-            if (Orient(a, b, c) <= 0 || !InCircle(a, b, c, q)) continue;
-            // The flipped diagonal must keep both triangles turning the same way.
-            if (Orient(c, a, q) <= eps || Orient(c, q, b) <= eps) continue;
-            Remove(t1);
-            Remove(t2);
-            Add(c, a, q);
-            Add(c, q, b);
-            work.Push((a, q, c));
-            work.Push((q, b, c));
-        }
-    }
-}
-

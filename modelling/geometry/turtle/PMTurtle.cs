@@ -203,19 +203,27 @@ public class PMTurtle
 
     public void arcl(float degs, float radius, int segs, float perAngle, int min) => Arc(degs, radius, segs, perAngle, min, 1f);
 
-    void Arc(float degs, float radius, int segs, float perAngle, int min, float side)
+    /// <summary>
+    /// How many chords an arc draws: one per perAngle / segs degrees of its angle, one fewer for a full circle, and
+    /// at least min of them (two past 120 degrees, three past 240).
+    /// </summary>
+    public static long arcChordCount(float degs, int segs, float perAngle, int min)
     {
-        assertPath();
-        float r = MathF.Max(minRadius, radius);
-        float q = degs / (perAngle / segs);
-        float floor = MathF.Floor(q);
+        float floor = MathF.Floor(degs / (perAngle / segs));
         // A zero angle per chord would ask for endless chords: such an arc takes its minimum instead.
-        int count = float.IsFinite(floor) ? (int)floor : 0;
+        long count = float.IsFinite(floor) ? (long)floor : 0;
         if (degs == 360f) count--;
         int m = min;
         if (m < 2 && degs > 120f) m = 2;
         if (degs > 240f && m < 3) m = 3;
-        int n = Math.Max(count, m);
+        return Math.Max(count, m);
+    }
+
+    void Arc(float degs, float radius, int segs, float perAngle, int min, float side)
+    {
+        assertPath();
+        float r = MathF.Max(minRadius, radius);
+        int n = (int)Math.Min(arcChordCount(degs, segs, perAngle, min), int.MaxValue);
         float delta = degs / n;
         float rs = r * MathF.Sin(delta * ratio), rc = r - r * MathF.Cos(delta * ratio);
         float chord = MathF.Sqrt(rs * rs + rc * rc);

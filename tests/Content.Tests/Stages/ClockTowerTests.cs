@@ -1,5 +1,6 @@
 using LanternRoad.Content;
 using LanternRoad.Content.Levels;
+using LanternRoad.Game;
 using LanternRoad.Game.Enemies;
 using LanternRoad.Game.Player;
 using LanternRoad.Game.Stages;
@@ -148,6 +149,50 @@ public sealed class ClockTowerTests : IDisposable
         Assert.True(fight.Won);
         world.Run(1.6f);
         Assert.All(doors, d => Assert.Equal(open, d.Transform.Position.Y, 2));
+        Assert.Equal(0, world.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void The_keeper_turns_tires_hoots_and_walks_home_while_the_hero_passes_through_him_and_the_shuttle_waits_for_its_lever()
+    {
+        var keeper = tower.Keeper;
+        var anim = keeper.Get<Animator>()!;
+        var physics = world.Physics2D;
+        Assert.True(physics.GetLayerCollision(Layers.Player, Layers.Npc));
+        Put(ClockTower.PadD + 2.5f, ClockTower.Face);
+        world.Input.Press(Key.D);
+        // The talk stops him before he reaches the keeper, who has turned to him, worn out.
+        Assert.True(RunUntil(() => !Playerctroller.control, 3f));
+        world.Input.Release(Key.D);
+        world.Run(0.6f);
+        Assert.Equal(1, anim.GetInteger(NpcAnimatorCtroller.StateParam));
+        Assert.True(keeper.Transform.Forward.X < -0.9f, $"he faces {keeper.Transform.Forward}");
+        Assert.False(physics.GetLayerCollision(Layers.Player, Layers.Npc));
+        bool hooted = false, walked = false;
+        for (int i = 0; i < 60 * 40 && !Playerctroller.control; i++)
+        {
+            if (i % 20 == 0) world.Input.Tap(Key.Enter);
+            world.Frame();
+            hooted |= anim.CurrentStateName == "hoot";
+            walked |= anim.GetFloat("Speed") > 0.5f;
+        }
+        Assert.True(Playerctroller.control);
+        Assert.True(hooted && walked, $"hooted {hooted} walked {walked}");
+        world.Run(2.5f);
+        Assert.Equal(ClockTower.KeeperHome, keeper.Transform.Position.X, 1);
+        Assert.Equal(0f, anim.GetFloat("Speed"));
+
+        // Past him, the hero is solid to him again; the shuttle stands still until a swing throws its lever.
+        var shuttle = SceneObject.Find("Shuttle")!;
+        float waiting = shuttle.Transform.Position.X;
+        Put(ClockTower.ShuttleLever, ClockTower.Face);
+        Assert.True(physics.GetLayerCollision(Layers.Player, Layers.Npc));
+        Assert.Equal(waiting, shuttle.Transform.Position.X, 3);
+        world.Input.Tap(Key.K);
+        world.Run(0.3f);
+        Assert.True(tower.ShuttleSwitch.turnon);
+        world.Run(2f);
+        Assert.True(shuttle.Transform.Position.X < waiting - 2f);
         Assert.Equal(0, world.Log.ErrorCount);
     }
 }

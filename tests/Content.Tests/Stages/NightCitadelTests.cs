@@ -18,6 +18,15 @@ public sealed class NightCitadelTests
         return session;
     }
 
+    /// <summary>The stage as a new game opens it, with a hero who runs and jumps.</summary>
+    static Session Playing()
+    {
+        var session = new Session(seed: 1);
+        session.Start(NightCitadel.Name);
+        session.World.Run(0.5f);
+        return session;
+    }
+
     static Physics2DWorld Physics => World.Current.Physics2D;
 
     [Fact]
@@ -101,6 +110,113 @@ public sealed class NightCitadelTests
                 foreach (var (r, world, mesh) in near)
                     Assert.False(Crosses(mesh, world, eye, chest), $"{r.Object.Name} stands between the camera and the hero at x {x}, z {z}");
             }
+    }
+
+    static Transform Put(Session session, float x, float floor)
+    {
+        var hero = SceneObject.FindWithTag(Tags.Player)!.Transform;
+        hero.Position = new Vector3(x, floor + 0.75f, 0f);
+        session.World.Run(0.3f);
+        return hero;
+    }
+
+    static bool WalkRightTo(Session session, Transform hero, float x, float seconds = 6f, Action? everyFrame = null)
+    {
+        session.World.Input.Press(Key.D);
+        for (int i = 0; i < seconds * 60f && hero.Position.X < x; i++)
+        {
+            session.World.Frame();
+            everyFrame?.Invoke();
+        }
+        session.World.Input.Release(Key.D);
+        return hero.Position.X >= x;
+    }
+
+    static int Priority(string camera) => SceneObject.Find(camera)!.Get<VirtualCamera>()!.Priority;
+
+    [Fact]
+    public void The_ice_cave_loses_its_front_and_takes_the_view_inside_and_each_portcullis_draws_back_as_he_comes()
+    {
+        using var session = Playing();
+        var cave = SceneObject.FindOfType<SwitchInScene>()!;
+        var (front, within) = (cave.Vn_GO!, cave.UnVn_Go!);
+        Assert.True(front.Active);
+        Assert.False(within.Active);
+        // Past the story area before the cave.
+        var hero = Put(session, NightCitadel.CaveFrom - 0.8f, NightCitadel.Field);
+        // On the way in, the front never stands between the camera and the hero.
+        var frontMesh = front.GetAllInChildren<MeshRenderer>().First(r => r.Mesh != null);
+        Assert.True(WalkRightTo(session, hero, (NightCitadel.CaveFrom + NightCitadel.CaveTo) / 2f, everyFrame: () =>
+        {
+            if (!front.ActiveInHierarchy) return;
+            var eye = Camera.Main!.Transform.Position;
+            Assert.False(Crosses(frontMesh.Mesh!, frontMesh.Transform.LocalToWorld, eye, hero.Position + new Vector3(0f, 0.3f, 0f)),
+                $"the cave's front hides the hero at x {hero.Position.X}");
+        }));
+        session.World.Run(0.1f);
+        Assert.False(front.Active);
+        Assert.True(within.Active);
+        Assert.Equal(CameraActive.Front, Priority("CaveCamera"));
+        Assert.Equal(CameraActive.Behind, Priority(MonsterNames.PlayerCamera));
+        Assert.True(WalkRightTo(session, hero, NightCitadel.CaveTo + 1f));
+        session.World.Run(0.1f);
+        Assert.Equal(CameraActive.Behind, Priority("CaveCamera"));
+        Assert.Equal(CameraActive.Front, Priority(MonsterNames.PlayerCamera));
+        Assert.False(front.Active);
+
+        // Every portcullis gives way to a hero walking up to it, draws back into the wall and lights its brazier.
+        var gates = SceneObject.FindAllOfType<stage08_door>().Where(d => d.Object.Name == "Portcullis").OrderBy(d => d.Transform.Position.X).ToList();
+        Assert.Equal(NightCitadel.Portcullises.Length, gates.Count);
+        foreach (var gate in gates)
+        {
+            float x = gate.Transform.Position.X;
+            hero = Put(session, x - NightCitadel.PortcullisReach - 1.5f, NightCitadel.Rampart);
+            Assert.True(WalkRightTo(session, hero, x + 1f, 4f), $"held at {hero.Position.X} before the portcullis at {x}");
+            session.World.Run(3.2f);
+            Assert.True(gate.movebox!.Active);
+            Assert.True(gate.doorlineA!.Transform.Position.Z > 4.5f, $"the grille at {x} lies at z {gate.doorlineA.Transform.Position.Z}");
+        }
+        Assert.Equal(0, session.World.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void The_lane_window_opens_only_while_he_crosses_and_the_altar_lights_his_sword()
+    {
+        using var session = Playing();
+        var main = Camera.Main!;
+        var view = SceneObject.FindOfType<LaneWindow>()!.View!;
+        Assert.False(view.Active);
+        var hero = Put(session, NightCitadel.PadIn, NightCitadel.Court);
+        session.World.Input.Tap(Key.W);
+        session.World.Run(1f);
+        Assert.True(view.Active, $"hero at {hero.Position}, control {Playerctroller.control}, crossing {SceneObject.FindAllOfType<stage08_Chargeground>().Any(p => p.isRuning)}");
+        Assert.Equal(-10f, main.Depth);
+        Assert.True(view.Get<Camera>()!.Depth > main.Depth);
+        session.World.Run(stage08_Chargeground.MoveTime);
+        Assert.False(view.Active);
+        Assert.Equal(0f, main.Depth);
+        Assert.Equal(NightCitadel.Lane, hero.Position.Z);
+
+        // Back on the road, as a relive would put him.
+        SceneObject.FindOfType<Stage08_Setting>()!.SideMid();
+        hero.Position = new Vector3(NightCitadel.AltarX - 2f, NightCitadel.Keep + 0.75f, 0f);
+        session.World.Run(0.3f);
+        var sword = hero.Object.Get<Playerctroller>()!.weapon!.Get<SwordState>()!;
+        var lit = sword.SwordLv2!;
+        Assert.False(lit.Active);
+        session.World.Input.Press(Key.D);
+        for (int i = 0; i < 120 && Playerctroller.control; i++) session.World.Frame();
+        session.World.Input.Release(Key.D);
+        Assert.False(Playerctroller.control);
+        for (int i = 0; i < 60 * 20 && !Playerctroller.control; i++)
+        {
+            if (i % 30 == 0) session.World.Input.Tap(Key.Enter);
+            session.World.Frame();
+        }
+        Assert.True(Playerctroller.control);
+        Assert.True(lit.Active);
+        Assert.Equal((60, 60, 2f), (sword.SwordDamage, sword.SuperSwordDamage, sword.SwordhitPowerX));
+        Assert.Equal(0, session.World.Log.ErrorCount);
     }
 
     /// <summary>Whether any triangle of a mesh, placed in the world, cuts the segment from one point to another.</summary>

@@ -223,6 +223,23 @@ public sealed class HeroPlayTests
         NoErrors(level);
     }
 
+    [Theory]
+    [InlineData(0, SwordState.FireMagic)]
+    [InlineData(2, SwordState.LightMagic)]
+    public void A_thrown_magic_starts_exactly_at_the_bottom_of_his_box(int kind, string template)
+    {
+        using var level = new HeroLevel();
+        level.World.Run(0.5f);
+        level.Hub.mpint = kind;
+        var box = level.Hero.Get<BoxCollider2D>()!;
+        float bottom = level.Hero.Transform.Position.Y + box.Offset.Y - box.Size.Y / 2f;
+        level.Hero.weapon!.Get<SwordState>()!.SuperweaponAttack();
+        string[] parked = [SwordState.FireMagic, SwordState.GreenMagic, SwordState.LightMagic];
+        var thrown = SceneObject.FindAllOfType<SuperAttackManager>().Single(m => !parked.Contains(m.Name) && m.Name == template + "(Copy)");
+        Assert.Equal(bottom, thrown.Transform.Position.Y, 0.0001f);
+        NoErrors(level);
+    }
+
     [Fact]
     public void Walking_into_a_coin_pays_its_score_once_and_removes_it()
     {

@@ -90,9 +90,12 @@ public sealed class PauseInPlayTests
         play.World.App.ResolutionApplied(w, h, fullScreen: false);
         play.Session.Frame();
         var dialog = hub.quitbg.Get<RectLayout>()!.ScreenRect;
-        Assert.True(MathF.Abs(dialog.Center.X - w / 2f) < 1f && MathF.Abs(dialog.Center.Y - h / 2f) < 1f, $"the dialogue at {dialog} on {w} x {h}");
+        Assert.True(MathF.Abs(dialog.Center.X - w / 2f) < 1f && dialog.Y > 0f && dialog.YMax < h, $"the dialogue at {dialog} on {w} x {h}");
         foreach (var canvas in play.World.Ui.ScreenCanvases())
-            Assert.Equal("", string.Join("\n", LayoutCheck.Problems(canvas)));
+        {
+            var problems = LayoutCheck.Problems(canvas);
+            Assert.True(problems.Count == 0, string.Join("\n", problems));
+        }
 
         Assert.True(hub.quitbg.Active);
         play.Tap(Key.Escape);

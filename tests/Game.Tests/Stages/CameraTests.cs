@@ -104,6 +104,28 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void The_interface_shake_and_the_trigger_shake_the_live_camera_alone()
+    {
+        CameraEffect live = null!, other = null!;
+        LanternRoad.Game.Startup.UIAnimationEvent ui = null!;
+        world.Build(() =>
+        {
+            var a = new SceneObject("LiveCam");
+            a.Add<VirtualCamera>().Priority = 10;
+            live = a.Add<CameraEffect>();
+            var b = new SceneObject("OtherCam");
+            b.Add<VirtualCamera>().Priority = 1;
+            other = b.Add<CameraEffect>();
+            live.DuringTime = other.DuringTime = 5f;
+            ui = new SceneObject("Panel").Add<LanternRoad.Game.Startup.UIAnimationEvent>();
+        });
+        world.Frame();
+        ui._AnimationEvent_ShakeCarmera();
+        Assert.True(live.Shaking);
+        Assert.False(other.Shaking);
+    }
+
+    [Fact]
     public void Changing_to_the_live_camera_changes_nothing_and_to_another_sends_the_live_one_behind()
     {
         VirtualCamera hero = null!, boss = null!;

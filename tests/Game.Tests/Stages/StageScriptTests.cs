@@ -254,4 +254,84 @@ public sealed class StageScriptTests
         Assert.False(b.Enabled);
         NoErrors(world);
     }
+    /// <summary>Reads one reader's up request on every frame.</summary>
+    sealed class UpProbe : GameComponent
+    {
+        public Func<bool> Ask = () => false;
+        public readonly List<bool> Seen = [];
+
+        protected override void OnFrame() => Seen.Add(Ask());
+    }
+
+    public static TheoryData<string, Key, bool> UpReaders => new()
+    {
+        // reader, key held for three frames, what the reader sees on those frames (first, later)
+        { "pad up", Key.W, true },
+        { "pad up", Key.S, false },
+        { "pad down", Key.S, true },
+        { "rock", Key.R, true },
+        { "rock", Key.UpArrow, true },
+        { "teleporter", Key.W, true },
+        { "talk", Key.W, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(UpReaders))]
+    public void Every_reader_of_the_up_request_hears_its_own_key_and_direction(string reader, Key key, bool heard)
+    {
+        Func<bool> ask = reader switch
+        {
+            "pad up" => () => UpInput.Asked(true, Key.W, held: false, null, 0.9f, axisNeedsGround: true),
+            "pad down" => () => UpInput.Asked(false, Key.S, held: false, null, 0.9f, axisNeedsGround: true),
+            "rock" => () => UpInput.Asked(true, Key.R, held: false, null, 0.99f),
+            "teleporter" => () => UpInput.Asked(true, Key.W, held: true, null, 0.1f),
+            _ => () => UpInput.Talk(keyHeld: false, joystick: true),
+        };
+        UpProbe probe = null!;
+        using var world = Scene(() => probe = new SceneObject("probe").Add<UpProbe>());
+        probe.Ask = ask;
+        world.Input.Press(key);
+        world.Run(0.05f);
+        world.Input.Release(key);
+        world.Frame();
+        Assert.Equal(heard, probe.Seen.Any(x => x));
+        // Let go, nothing is asked.
+        world.Frame();
+        Assert.False(probe.Seen[^1]);
+    }
+
+    [Fact]
+    public void A_pressed_key_asks_once_unless_holding_counts_and_the_axis_waits_for_the_ground_where_told()
+    {
+        UpProbe pressed = null!, held = null!, grounded = null!;
+        using var world = Scene(() =>
+        {
+            pressed = new SceneObject("pressed").Add<UpProbe>();
+            held = new SceneObject("held").Add<UpProbe>();
+            grounded = new SceneObject("grounded").Add<UpProbe>();
+        });
+        pressed.Ask = () => UpInput.Asked(true, Key.R, held: false, null, 0.99f);
+        held.Ask = () => UpInput.Asked(true, Key.R, held: true, null, 0.99f);
+        grounded.Ask = () => UpInput.Asked(true, Key.None, held: false, null, 0.9f, axisNeedsGround: true);
+        foreach (var p in new[] { pressed, held, grounded }) p.Seen.Clear();
+        world.Input.Press(Key.R);
+        world.Run(0.1f);
+        Assert.Equal(1, pressed.Seen.Count(x => x));
+        Assert.True(held.Seen.All(x => x));
+        world.Input.Release(Key.R);
+        try
+        {
+            LanternRoad.Game.Player.Playerctroller.jump = true;
+            world.Input.Press(Key.UpArrow);
+            world.Run(0.05f);
+            Assert.False(grounded.Seen[^1]);
+            LanternRoad.Game.Player.Playerctroller.jump = false;
+            world.Frame();
+            Assert.True(grounded.Seen[^1]);
+        }
+        finally
+        {
+            LanternRoad.Game.Player.Playerctroller.jump = false;
+        }
+    }
 }

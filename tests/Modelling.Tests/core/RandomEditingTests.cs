@@ -176,4 +176,32 @@ public sealed class RandomEditingTests
         relink.Start();
         Assert.True(relink.Join(TimeSpan.FromSeconds(5)), "the relink walked every path of the diamonds");
     }
+
+    [Fact]
+    public void Every_path_down_a_diamond_hands_on_its_material_and_the_last_one_walked_wins()
+    {
+        using var world = new World(1);
+        var m = NewModel();
+        var a = m.addParametricObject("TestBox", false, null);
+        PMParametricObject Fed(PMParametricObject up)
+        {
+            var n = m.addParametricObject("TestReplica", false, null);
+            n.getParameter("Input Mesh")!.makeDependentOn(up.getParameter("Output Mesh"));
+            return n;
+        }
+        // a feeds c; c feeds d1 and d2; both feed the head h; d2 has a red material of its own.
+        var c = Fed(a);
+        var d1 = Fed(c);
+        var d2 = Fed(c);
+        var h = Fed(d1);
+        h.addParameter(new PMParameter(DataType.Mesh, ParameterType.Input, "Second Mesh")).makeDependentOn(d2.getParameter("Output Mesh"));
+        var tool = m.addParametricObject("MaterialTool", false, null);
+        tool.pmMat!.mat = new Material("Standard", "red");
+        tool.pmTex!.scale = new Vector2(2f, 3f);
+        d2.addParameter(new PMParameter(DataType.MaterialTool, ParameterType.Input, "Material")).makeDependentOn(tool.getParameter("Output"));
+        m.remapMaterialTools();
+        Assert.Equal(["Standard", "Standard", "red", "red", "red"], new[] { h, d1, d2, c, a }.Select(n => n.pmMat!.mat!.Name));
+        Assert.Equal(new Vector2(2f, 3f), a.pmTex!.scale);
+        Assert.Same(m.pmTex, h.pmTex);
+    }
 }

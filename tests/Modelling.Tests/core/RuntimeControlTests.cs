@@ -77,10 +77,10 @@ public sealed class RuntimeControlTests
         ship.massValueText = new SceneObject("mass").Add<Text>();
         ship.recalculate();
         Assert.Equal((2f, 28895f), (ship.crew, ship.mass));
-        // log3(10^1) x 1 x 1500000 / 28895.
-        Assert.Equal(108.80f, ship.speed, 2);
+        // log3(10^1 x 1 x 1500000 / 28895).
+        Assert.Equal(5.69f, ship.speed, 2);
         Assert.Equal(68342.5f, ship.cost, 1);
-        Assert.Equal(("Warp 108.8", "28,895 m.tons"), (ship.speedValueText.Value, ship.massValueText.Value));
+        Assert.Equal(("Warp 5.7", "28,895 m.tons"), (ship.speedValueText.Value, ship.massValueText.Value));
 
         // The store button opens nothing until a shop's page is set, and then only an http or https one.
         string shop = ShipDesigner.storeSiteAddress;

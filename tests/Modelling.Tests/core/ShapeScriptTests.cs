@@ -1,5 +1,6 @@
 using LanternRoad.Engine;
 using PM;
+using PM.Expression;
 using PMGeometryTools;
 using static LanternRoad.Tests.Core.ModelFixtures;
 
@@ -54,6 +55,25 @@ public sealed class ShapeScriptTests
         Assert.Equal(script.Contains("nope(") || script.Contains("1/0"), world.Log.Contains("parsing error"));
     }
 
+    // An arc is charged the chords it draws, not the segments it was asked for: a small angle per chord makes many.
+    [Theory]
+    [InlineData("mov 0 0\narcl 90 1 4", 5, false)]
+    [InlineData("mov 0 0\narcr 90 1 4 45", 9, false)]
+    [InlineData("mov 0 0\narcl 90 100000 4 0.0001", 1, true)]
+    [InlineData("mov 0 0\narcr 90 1 4 0.000000001", 1, true)]
+    [InlineData("mov 0 0\nloop 600\narcl 90 1 4 0.03\nendloop", -1, true)]
+    public void An_arc_is_charged_the_chords_it_draws(string script, int points, bool ended)
+    {
+        using var world = new World(1);
+        var po = Node(out _);
+        var started = DateTime.UtcNow;
+        int drawn = Run(po, script).Sum(p => p.Count);
+        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(10));
+        if (points >= 0) Assert.Equal(points, drawn);
+        else Assert.InRange(drawn, 12000, PMParametricObject.ScriptGovernor + 1);
+        Assert.Equal(ended, world.Log.Contains("governor hit)"));
+    }
+
     [Fact]
     public void A_runaway_script_is_ended_by_the_governor_and_a_bad_argument_reaches_the_caller()
     {
@@ -99,5 +119,44 @@ public sealed class ShapeScriptTests
         po.processSymbol(this, len);
         Assert.Equal(4d, len.Result);
         Assert.Equal(["len"], po.symbolsUsed[this]);
+    }
+
+    [Fact]
+    public void A_function_or_constant_added_later_counts_in_a_text_met_before()
+    {
+        using var world = new World(1);
+        var po = NewModel().addParametricObject("TestBox", false, null);
+        var parser = Formara.GetParser();
+        double before = po.parseMath("twicelater(4)+goldlater");
+        try
+        {
+            parser.AddFunc("twicelater", a => 2 * a[0]);
+            parser.AddConst("goldlater", () => 100);
+            Assert.Equal(108, po.parseMath("twicelater(4)+goldlater"));
+        }
+        finally
+        {
+            parser.RemoveFunc("twicelater");
+            parser.RemoveConst("goldlater");
+        }
+        Assert.Equal(before, po.parseMath("twicelater(4)+goldlater"));
+    }
+
+    [Fact]
+    public void The_parsed_trees_make_room_by_dropping_the_one_used_longest_ago()
+    {
+        var trees = new ParsedTrees(3);
+        var parser = new PMParser();
+        trees.keepFor(parser, parser.NamesVersion);
+        foreach (var text in new[] { "1", "2", "3" }) trees.add(text, parser.EvaluateExpression(text));
+        Assert.NotNull(trees.find("1"));
+        trees.add("4", parser.EvaluateExpression("4"));
+        Assert.Equal(3, trees.Count);
+        Assert.Null(trees.find("2"));
+        Assert.All(new[] { "1", "3", "4" }, t => Assert.Equal(double.Parse(t), trees.find(t)!.Value));
+        // The same parser with its names changed starts afresh.
+        parser.AddFunc("seven", _ => 7);
+        trees.keepFor(parser, parser.NamesVersion);
+        Assert.Equal(0, trees.Count);
     }
 }

@@ -48,7 +48,7 @@ public class Replicator : Generator3D, IReplicator
         prototypeSrc_po = prototypeSrc_p?.Parent;
     }
 
-    public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject input_po, PMParameter? input_p)
+    public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject input_po)
     {
         if (input_po == null || !ReferenceEquals(input_po, planSrc_po)) return Matrix4.Identity;
         var scale = P_Plan != null && P_Plan.flipX ? new Vector3(-1f, 1f, 1f) : Vector3.One;
@@ -62,9 +62,7 @@ public class Replicator : Generator3D, IReplicator
         preGenerate();
         planSrc_p = P_Plan.DependsOn;
         planSrc_po = planSrc_p?.Parent;
-        P_Plan.polyTree = null;
-        var plan = P_Plan;
-        PMShape.thickenAndOffset(ref plan, planSrc_p);
+        ShapePass.into(P_Plan, planSrc_p);
         planPaths = P_Plan.getPaths();
         if (planPaths == null || planPaths.Count == 0) return null;
         prototypePlanSrc_p = P_PrototypePlan.DependsOn;

@@ -268,11 +268,41 @@ public sealed class LatticeRepeaterTests
         foreach (var (asked, shown) in new[] { (7, 2), (11, 9), (8, 8) })
         {
             box.selectedConsumerAddress = "node_" + asked + "_0";
-            var M = g.getLocalConsumerMatrixPerInputSocket(box, null);
+            var M = g.getLocalConsumerMatrixPerInputSocket(box);
             Assert.Equal(g.localNodeMatrixFromAddress(shown, 0, 0).MultiplyPoint3x4(Vector3.Zero), M.MultiplyPoint3x4(Vector3.Zero));
         }
         box.selectedConsumerAddress = "node_x_0";
-        Assert.Equal(Matrix4.Identity, g.getLocalConsumerMatrixPerInputSocket(box, null));
+        Assert.Equal(Matrix4.Identity, g.getLocalConsumerMatrixPerInputSocket(box));
+    }
+
+    // A source reached through another node's input is placed by that input, not by a copy: only the by-node form
+    // of a repeater's consumer matrix shows the source at a copy, and the by-node-and-parameter form leaves its address.
+    [Theory]
+    [InlineData("GridRepeater", "Node Mesh", "node_1_0")]
+    [InlineData("LinearRepeater", "Node Mesh", "node_1_0")]
+    [InlineData("Repeater", "Node Mesh", "node_1_0")]
+    [InlineData("FloorRepeater", "Floor Mesh", "node_1")]
+    [InlineData("PairRepeater", "Node Mesh", "node_1")]
+    [InlineData("StepRepeater", "Node Mesh", "node_1_0")]
+    [InlineData("LinearRepeater2D", "Node Shape", "node_1_0")]
+    [InlineData("GridRepeater2D", "Node Shape", "node_1_0")]
+    [InlineData("PairRepeater2D", "Node Shape", "node_1_0")]
+    [InlineData("RadialRepeater2D", "Node Shape", "node_1_0")]
+    [InlineData("Replicator", "Plan", "node_1_0")]
+    public void Only_the_by_node_consumer_matrix_places_a_source_at_a_copy(string type, string input, string address)
+    {
+        using var world = new World(1);
+        var m = NewModel();
+        var rep = Rig.Node(m, type);
+        var src = input.EndsWith("Mesh") ? Rig.Feed(m, rep, input) : Rig.Node(m, "TestShape");
+        if (!input.EndsWith("Mesh")) rep.getParameter(input)!.makeDependentOn(src.getParameter("Output Shape"));
+        Rig.Regenerate(m);
+        var g = rep.generator!;
+        src.selectedConsumer = rep;
+        src.selectedConsumerAddress = address;
+        Assert.Equal(Matrix4.Identity, g.getLocalConsumerMatrixPerInputSocket(src, rep.getParameter(input)));
+        Assert.Equal(address, src.selectedConsumerAddress);
+        Assert.NotEqual(Matrix4.Identity, g.getLocalConsumerMatrixPerInputSocket(src));
     }
 
     [Fact]

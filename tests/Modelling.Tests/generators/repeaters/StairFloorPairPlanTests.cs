@@ -323,4 +323,42 @@ public sealed class StairFloorPairPlanTests
         Assert.Equal(Matrix4.Identity, g.getLocalConsumerMatrixPerInputSocket(src, null));
         Assert.Equal(Matrix4.Rotate(Quat.Euler(90f, 0f, 0f)), g.getLocalConsumerMatrixPerInputSocket(plan, rep.getParameter("Plan")));
     }
+
+    [Fact]
+    public void A_reversed_section_is_swept_reversed_round_every_outline_of_the_plan()
+    {
+        using var world = new World(1);
+        var m = NewModel();
+        var rep = Rig.Node(m, "PlanRepeater");
+        var plan = Rig.Node(m, "Shape");
+        plan.code = "mov 0 0\ndir 0\nfwd 4\nleft 4\nback 4\nmov 10 0\ndir 0\nfwd 4\nleft 4\nback 4";
+        var section = Rig.Node(m, "TestShape");
+        section.getParameter("Width")!.val = 0.3f;
+        section.getParameter("Height")!.val = 0.5f;
+        rep.getParameter("Plan")!.makeDependentOn(plan.getParameter("Output Shape"));
+        rep.getParameter("Section")!.makeDependentOn(section.getParameter("Output Shape"));
+
+        // The swept walls of each outline, in outline order, as their vertices and triangles. The end caps are flat
+        // copies of the four-cornered section, triangulated alike either way round, so they are left out.
+        List<string> Sweeps()
+        {
+            Rig.Regenerate(m);
+            var sweeps = rep.getParameter("Output Mesh")!.meshes!.Where(r => r.subItemAddress == null && r.mesh!.Vertices.Length > 4)
+                .Select(r => string.Join(";", r.mesh!.Vertices.Select(v => Rig.Round(v))) + "|" + string.Join(",", r.mesh.Triangles)).ToList();
+            Assert.Equal(0, sweeps.Count % 2);
+            return sweeps;
+        }
+        var forward = Sweeps();
+        Assert.Equal(2, Gen<PlanRepeater>(rep).planSplines!.Length);
+        Assert.NotEmpty(forward);
+
+        rep.getParameter("Section")!.reverse = true;
+        var reversed = Sweeps();
+        Assert.Equal(forward.Count, reversed.Count);
+        int half = forward.Count / 2;
+        Assert.All(Enumerable.Range(0, half), k => Assert.NotEqual(forward[k], reversed[k]));
+        Assert.All(Enumerable.Range(half, half), k => Assert.NotEqual(forward[k], reversed[k]));
+        // Regenerating again gives the same: the flag turns the section once per generation, not once per call.
+        Assert.Equal(reversed, Sweeps());
+    }
 }
