@@ -66,7 +66,7 @@ public sealed class ControlWatch(Session session)
     }
 
     /// <summary>A story line, a talk, a cutscene or boss intro, the death menu or the pause dialogue holds the hero.</summary>
-    static bool TakenOnPurpose()
+    public static bool TakenOnPurpose()
     {
         if (SceneObject.FindAllOfType<SayDialog>().Any(d => d.Visible)) return true;
         if (SceneObject.FindAllOfType<NodeTalk>().Any(t => t.Open)) return true;

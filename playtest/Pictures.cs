@@ -24,28 +24,61 @@ public sealed class Pictures : IDisposable
     int count;
     string lastPose = "";
 
-    Pictures(GameWindow window, Session session, string folder, string stage)
+    readonly bool periodic;
+
+    Pictures(GameWindow window, Session session, string folder, string stage, bool periodic)
     {
         this.window = window;
         this.session = session;
         this.folder = folder;
         this.stage = stage;
+        this.periodic = periodic;
     }
 
-    /// <summary>Opens the window over the session; without a display it says so and the run goes on unseen.</summary>
-    public static Pictures? Start(Session session, string folder, string stage)
+    /// <summary>
+    /// Opens the window over the session; without a display it says so and the run goes on unseen. Not periodic,
+    /// it draws nothing until asked for a picture with <see cref="Snap"/>.
+    /// </summary>
+    public static Pictures? Start(Session session, string folder, string stage, bool periodic = true)
     {
         Directory.CreateDirectory(folder);
         var window = GameWindow.Open(session.World, 1280, 720, fast: true, devices: false);
         if (window == null) return null;
-        var pictures = new Pictures(window, session, folder, stage);
+        var pictures = new Pictures(window, session, folder, stage, periodic);
         session.Driver = pictures.Step;
         return pictures;
+    }
+
+    readonly List<string> asked = [];
+
+    /// <summary>Asks for the next frame to be drawn and saved under a name made of the fault; returns its path.</summary>
+    public string Snap(WanderFault fault)
+    {
+        string name = string.Create(CultureInfo.InvariantCulture,
+            $"{fault.Stage.Replace(' ', '-')}-{count++:D3}-{Safe(fault.Check)}-x{fault.At.X:F0}.png");
+        string path = Path.Combine(folder, name);
+        asked.Add(path);
+        return path;
+    }
+
+    bool SaveAsked()
+    {
+        if (asked.Count == 0) return false;
+        window.Step(1);
+        foreach (var path in asked) window.SavePicture(path);
+        asked.Clear();
+        return true;
     }
 
     // Only the frames that are kept are drawn, so that the run stays fast.
     void Step()
     {
+        if (SaveAsked()) return;
+        if (!periodic)
+        {
+            session.World.Frame();
+            return;
+        }
         string? pose = BossPose();
         bool changed = pose != null && pose != lastPose;
         if (pose != null) lastPose = pose;
@@ -80,6 +113,7 @@ public sealed class Pictures : IDisposable
 
     public void Dispose()
     {
+        SaveAsked();
         session.Driver = null;
         window.Dispose();
     }

@@ -226,9 +226,11 @@ public sealed class Pilot(Session session)
 
     /// <summary>
     /// Runs a route's steps frame by frame until they end, the session fails, time runs out, or <paramref name="until"/>
-    /// holds (which counts as finished).
+    /// holds (which counts as finished). A watcher, if given, sees each frame with the game time it took, and a
+    /// fault it returns ends the run.
     /// </summary>
-    public StageResult Drive(string stage, IEnumerator route, float limit = StageLimit, Func<bool>? until = null)
+    public StageResult Drive(string stage, IEnumerator route, float limit = StageLimit, Func<bool>? until = null,
+        Func<float, string?>? watch = null)
     {
         Finished = false;
         float from = session.PlaySeconds, last = from;
@@ -237,8 +239,10 @@ public sealed class Pilot(Session session)
         steps.Push(route);
         while (steps.Count > 0 && session.PlaySeconds - from < limit)
         {
+            float before = session.PlaySeconds;
             session.Frame();
             if (session.Fault() is { } fault) return Failed(fault);
+            if (watch?.Invoke(session.PlaySeconds - before) is { } seen) return Failed(seen);
             if (session.PlaySeconds - from > StageLimit) return Failed($"out of time at {HeroPosition}");
             if (session.PlaySeconds > last)
             {

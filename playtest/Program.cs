@@ -43,7 +43,13 @@ public static class Program
         var window = new Command("window", "play in the real window by X key and mouse events from outside, on a display with xdotool") { part, data, pictures, perPicture };
         window.SetAction(r => WindowRoad.Play(r.GetValue(part)!, r.GetValue(data)!, r.GetValue(pictures), Math.Clamp(r.GetValue(perPicture), 1, 4)));
 
-        var root = new RootCommand("Plays Lantern Road, with no window or in the real one by events from outside.") { play, monkey, saves, writes, stills, window };
+        var brief = new Option<bool>("--short") { Description = "play each stage only from its start for a while, as CI does" };
+        var wanderTarget = new Argument<string>("target") { Description = "a stage such as stage01, index for the menu, or all (the menu and every stage)" };
+        var tell = new Option<bool>("--tell") { Description = "also print what the wanderer did, place by place" };
+        var wander = new Command("wander", "play each stage's route clumsily, as a person does, and name each place where the game goes wrong") { wanderTarget, seed, brief, pictures, tell };
+        wander.SetAction(r => Wander(r.GetValue(wanderTarget)!, r.GetValue(seed), r.GetValue(brief), r.GetValue(pictures), r.GetValue(tell)));
+
+        var root = new RootCommand("Plays Lantern Road, with no window or in the real one by events from outside.") { play, monkey, saves, writes, stills, window, wander };
         return root.Parse(args).Invoke();
     }
 
@@ -52,6 +58,33 @@ public static class Program
         var results = Pilot.Play(target, seed, die, pictures, restart);
         foreach (var r in results) Console.WriteLine(r);
         return results.Count > 0 && results.All(r => r.Finished && r.Errors == 0) ? 0 : 1;
+    }
+
+    static int Wander(string target, int seed, bool brief, string? pictures, bool tell)
+    {
+        var stages = string.Equals(target, Pilot.All, StringComparison.OrdinalIgnoreCase)
+            ? Enumerable.Range(1, LanternRoad.Content.Levels.BuildList.StageCount).Select(LanternRoad.Content.Levels.BuildList.Stage).ToList()
+            : [target];
+        bool well = true;
+        if (stages.Count > 1 || string.Equals(target, LanternRoad.Content.Levels.BuildList.Menu, StringComparison.OrdinalIgnoreCase))
+        {
+            var (menu, found) = Wanderer.PlayMenu(seed);
+            foreach (var fault in found) Console.WriteLine(fault);
+            bool ok = menu.Finished && menu.Errors == 0 && found.Count == 0;
+            Console.WriteLine($"{menu} wander {(ok ? "passed" : $"failed with {found.Count} finding(s)")}");
+            well &= ok;
+            if (stages.Count == 1) return well ? 0 : 1;
+        }
+        foreach (var stage in stages)
+        {
+            var (result, faults, doings) = Wanderer.Play(stage, seed, brief, pictures);
+            if (tell) foreach (var doing in doings) Console.WriteLine($"{stage} {doing}");
+            foreach (var fault in faults) Console.WriteLine(fault);
+            bool ok = result.Finished && result.Errors == 0 && faults.Count == 0;
+            Console.WriteLine($"{result} wander {(ok ? "passed" : $"failed with {faults.Count} finding(s)")}");
+            well &= ok;
+        }
+        return well ? 0 : 1;
     }
 
     static int CheckSaves(string folder)
