@@ -29,11 +29,23 @@ public static class ModelBench
     static void Link(PMParametricObject consumer, string input, PMParametricObject source, string output) =>
         consumer.getParameter(input)!.makeDependentOn(source.getParameter(output));
 
-    static double Regenerate(PMModel m) => Stats.MedianMs(() =>
+    static double Regenerate(PMModel m) => Warm(() =>
     {
         m.setAllAltered();
         m.generate();
     });
+
+    /// <summary>
+    /// The median time of a piece of work once it runs as it does in an editor that regenerates it again and
+    /// again: the runtime compiles code first quickly and later well, so a few runs alone measure the compiler.
+    /// The work runs for a second at least (twenty times at least) before it is timed.
+    /// </summary>
+    static double Warm(Action work)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < 20 || (clock.Elapsed.TotalSeconds < 1 && i < 2000); i++) work();
+        return Stats.MedianMs(work, warmups: 0);
+    }
 
     static string F(float v) => v.ToString("0.####", CultureInfo.InvariantCulture);
 
@@ -135,7 +147,7 @@ public static class ModelBench
         var a = Sphere(Vector3.Zero, 24, 22);
         var b = Sphere(new Vector3(0.5f, 0.3f, 0.2f), 24, 22);
         Solid? result = null;
-        double ms = Stats.MedianMs(() => result = new BooleanModeller(a, b).getDifference());
+        double ms = Warm(() => result = new BooleanModeller(a, b).getDifference());
         Stats.Print("model.boolean", ms, "ms");
         Console.Error.WriteLine($"model.boolean: {a.getIndices().Length / 3} triangles each, difference volume {Volume(result!):F3}");
     }

@@ -13,6 +13,9 @@ namespace LanternRoad.Desktop;
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
+    /// <summary>The smallest window the game allows.</summary>
+    public const int MinWidth = 960, MinHeight = 540;
+
     public const string Title = "Lantern Road";
     const int MaxFramesPerPicture = 4;
 
@@ -77,7 +80,8 @@ public sealed class GameWindow : IDisposable
             return null;
         }
         SetExitKey(KeyboardKey.Null);
-        SetWindowMinSize(320, 180);
+        // Below this the interface's words grow too small to read.
+        SetWindowMinSize(MinWidth, MinHeight);
         if (!fast) SetTargetFPS(120);
         return new GameWindow(world, devices);
     }

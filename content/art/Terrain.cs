@@ -44,15 +44,24 @@ public static class Terrain
         }
 
         float left = top[0].X, right = top[^1].X;
+        // The ends: a wall of rock exactly where the collider stops, so that a pit's sides are where he meets them.
+        var rockFace = Of(p.Cliff, p.CliffLight).At(0.4f);
+        s.Quad(V(left, bottom, FrontZ), V(0, 0, BackZ - FrontZ), V(0, top[0].Y - bottom, 0), rockFace);
+        s.Quad(V(right, bottom, FrontZ), V(0, top[^1].Y - bottom, 0), V(0, 0, BackZ - FrontZ), rockFace);
         if (!decorate) return;
-        // The rim: grass over the front edge and a rubble of rocks down the cliff.
+        // The rim: grass over the front edge and a rubble of rocks down the cliff. It stays within the ends, since
+        // it stands in front of the play plane and would cover a hero down in a pit beside them.
+        float Within(float x, float half) => Math.Clamp(x, MathF.Min(left + half, (left + right) / 2f), MathF.Max(right - half, (left + right) / 2f));
         for (float x = left + 0.2f; x < right - 0.1f; x += 0.45f)
         {
             float y = HeightAt(top, x);
-            s.Blob(V(x, y - 0.11f, FrontZ), V(0.36f, Between(0.12f, 0.17f), 0.26f), Of(p.GrassFoot, p.GrassTop), rough: 0.2f, sides: 7);
+            s.Blob(V(Within(x, 0.36f), y - 0.11f, FrontZ), V(0.36f, Between(0.12f, 0.17f), 0.26f), Of(p.GrassFoot, p.GrassTop), rough: 0.2f, sides: 7);
             for (float yy = y - 0.5f; yy > bottom + 0.2f; yy -= 0.52f)
-                s.Blob(V(x + Between(-0.12f, 0.12f), yy + Between(-0.08f, 0.08f), FrontZ + 0.16f), V(Between(0.3f, 0.45f), 0.36f, 0.33f),
+            {
+                float jitter = Between(-0.12f, 0.12f), up = Between(-0.08f, 0.08f), across = Between(0.3f, 0.45f);
+                s.Blob(V(Within(x + jitter, across * 1.15f), yy + up, FrontZ + 0.16f), V(across, 0.36f, 0.33f),
                     random.Next(3) == 0 ? Of(p.Stone, p.StoneLight) : Of(p.Soil, p.CliffLight), 0.6f, 0.28f, 6);
+            }
         }
         // Tufts and flowers away from the path.
         for (int i = 0; i < (right - left) * 13; i++)

@@ -15,6 +15,9 @@ public static class Hero
     /// <summary>Every layer that the hero can stand on; the lanes narrow it to their own.</summary>
     public const int GroundMask = 1 << Layers.Ground | 1 << Layers.LaneGroundMiddle | 1 << Layers.LaneGroundIn | 1 << Layers.LaneGroundOut;
 
+    /// <summary>Half the height of his standing box: his root is at its middle, his soles at its bottom.</summary>
+    public const float HalfHeight = 0.75f;
+
     /// <summary>Where the parked magics wait, out of everyone's reach.</summary>
     public static readonly Vector3 MagicParking = new(0f, -500f, 0f);
 
@@ -22,11 +25,11 @@ public static class Hero
     public static Playerctroller Build(Vector2 feet)
     {
         var root = new SceneObject("Player") { Tag = Tags.Player, Layer = Layers.Player };
-        root.Transform.Position = new Vector3(feet.X, feet.Y + 0.75f, 0f);
+        root.Transform.Position = new Vector3(feet.X, feet.Y + HalfHeight, 0f);
         var body = root.Add<Body2D>();
         body.FreezeRotation = true;
         var box = root.Add<BoxCollider2D>();
-        box.Size = new Vector2(0.4f, 1.5f);
+        box.Size = new Vector2(0.4f, 2f * HalfHeight);
         box.Friction = 0f;
 
         var animator = root.Add<Animator>();
@@ -35,10 +38,11 @@ public static class Hero
         hero.landmask = hero.Land_Mask = hero.Direction_Mask = GroundMask;
         hero.landDetect_distance = 0.1f;
 
-        // The model: an offset holder that the pull-up moves, a turning figure inside it.
+        // The model: a holder that the pull-up shifts for one frame and the controller then sets back to its rest
+        // at the root, and inside it the turning figure, lowered so that its soles stand on the box's bottom.
         var holder = new SceneObject("playermodel", root);
-        holder.Transform.LocalPosition = new Vector3(0f, -0.75f, 0f);
         var model = new SceneObject("PlayerModel", holder) { Tag = Tags.PlayerRender };
+        model.Transform.LocalPosition = new Vector3(0f, -HalfHeight, 0f);
         model.Transform.LocalEulerAngles = new Vector3(0f, -50f, 0f);
         var figure = HeroArt.Build(model, new Material(name: "hero"));
         hero.playermodel = holder;

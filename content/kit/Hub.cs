@@ -64,6 +64,20 @@ public static class Hub
 
     public const int PauseTexts = 11, PauseEntries = 15, DeathTexts = 4;
 
+    /// <summary>
+    /// The parts of the HUD a player needs in play, by their paths under the hub: the bars, the magic kind, the
+    /// figures, the on-screen keys and stick. Nothing the hub or the story lays over play may cover one of them.
+    /// </summary>
+    public static readonly string[] PlayNeeds =
+    [
+        "HEATLH/HealthBack", "HEATLH/ManaBack", "HEATLH/PowerBack", "PlayHud/ExperienceBack", "PlayHud/MagicKindBack",
+        "PlayHud/Coins", "PlayHud/Lives", "PlayHud/Level", "PlayHud/CoinIcon", "PlayHud/LivesIcon", "PlayHud/LevelIcon",
+        "PlayHud/Actionb", "PlayHud/jumpbutton", "PlayHud/Maigicbutton", "PlayHud/Dashingbutton", "PlayHud/quit", "PlayHud/" + JoystickName,
+    ];
+
+    /// <summary>The parts of the hub that lie over play: the pause dialogue and the death menu.</summary>
+    public static readonly string[] Overlays = ["quitbg", "deadmenu"];
+
     static RectLayout Place(SceneObject o, Vector2 anchor, Vector2 position, Vector2 size) =>
         (o.Get<RectLayout>() ?? o.Add<RectLayout>()).Place(anchor, position, size);
 
@@ -206,6 +220,10 @@ public static class Hub
         Joystick(play);
         Pause(hub, root);
         Death(hub, root);
+        var keys = root.Add<KeysUnderDialogues>();
+        keys.Dialogues = [hub.quitbg!, hub.deadmenu!];
+        keys.Keys = [.. new[] { hub.Actionb, hub.jumpbutton, hub.Maigicbutton, hub.Dashingbutton, play.Child(JoystickName) }
+            .Select(k => k!.Add<CanvasGroup>())];
 
         var fade = new SceneObject("SenceFadeImg", root) { Active = false };
         (fade.Get<RectLayout>() ?? fade.Add<RectLayout>()).Fill();
@@ -230,6 +248,8 @@ public static class Hub
         var pop = figure.Object.Add<Animation>();
         pop.PlayAutomatically = false;
         pop.Clip = HurtFigureClip();
+        // A hit in a fight shakes the camera that films it.
+        figure.Object.Add<UIAnimationEvent>();
         hub.hurthealth = figure;
 
         hub.magicBANNER = Bar("Mana", health, new Vector2(160f, -70f), new Color(0.3f, 0.55f, 1f));
@@ -279,13 +299,21 @@ public static class Hub
     {
         return new AnimationClip("hurt", 0.6f)
             .Scale("", (0f, new Vector3(1.5f)), (0.15f, Vector3.One), (0.6f, Vector3.One))
-            .Position("", (0f, new Vector3(330f, -70f, 0f)), (0.6f, new Vector3(330f, -60f, 0f)));
+            .Position("", (0f, new Vector3(330f, -70f, 0f)), (0.6f, new Vector3(330f, -60f, 0f)))
+            .AddEvent<UIAnimationEvent>(0.02f, e => e._AnimationEvent_ShakeCarmera(), "shake");
     }
 
     static void Actions(canvasGameController hub, SceneObject root)
     {
         var attack = ActionKey("Actionb", root, new Vector2(-66f, 66f), "K", Key.K);
         attack.OnClick.Bindings.Add(hub.ActionStart);
+        // Held down, the button swings again and again; let go, it is ready for the next press.
+        attack.Object.Add<PressSignals>().Pressed.Add(held =>
+        {
+            hub.bool_attack(held);
+            hub.PressActionb(held);
+            if (!held) hub.actionbuttonenable();
+        });
         hub.actionbutton = hub.Actionb = attack.Object;
         var jump = ActionKey("jumpbutton", root, new Vector2(-158f, 50f), "Space", Key.Space);
         jump.OnClick.Bindings.Add(hub.jumping);
@@ -303,6 +331,12 @@ public static class Hub
         quit.Object.Get<RectLayout>()!.Place(new Vector2(1f, 1f), new Vector2(-250f, -20f), new Vector2(72f, 56f));
         quit.Object.Active = false;
         hub.quit = quit.Object;
+        // The gamepad's Back opens and closes the pause dialogue as well; it has no picture of its own.
+        var back = new SceneObject("MenuShowUp", root);
+        Place(back, new Vector2(1f, 1f), new Vector2(-250f, -20f), new Vector2(72f, 56f));
+        var toggle = back.Add<Button>();
+        toggle.Shortcuts.Add(GamepadKeys.Back);
+        toggle.OnClick.Bindings.Add(hub.MenuShowUp);
     }
 
     /// <summary>The pause dialogue's height: it stands between the bars at the top left and the bottom edge.</summary>
@@ -333,6 +367,26 @@ public static class Hub
         knob.Color = Color.White.WithAlpha(0.4f);
         knob.RaycastTarget = false;
         return stick;
+    }
+
+    /// <summary>
+    /// The on-screen keys and stick of play step aside while the pause dialogue or the death menu is up: nothing is
+    /// played then, and on a narrow window the dialogue needs their corner.
+    /// </summary>
+    public sealed class KeysUnderDialogues : Component
+    {
+        public SceneObject[] Dialogues = [];
+        public CanvasGroup[] Keys = [];
+
+        protected override void OnFrame()
+        {
+            bool shown = !Array.Exists(Dialogues, d => d.ActiveInHierarchy);
+            foreach (var g in Keys)
+            {
+                g.Alpha = shown ? 1f : 0f;
+                g.Interactable = g.BlocksRaycasts = shown;
+            }
+        }
     }
 
     /// <summary>The on-screen stick of a hub made by <see cref="Build"/>.</summary>
@@ -425,10 +479,20 @@ public static class Hub
         var relive = DialogButton("relive", o, new Vector2(0f, -10f), out _);
         relive.OnClick.Bindings.Add(hub.buttonrelive);
         var toMenu = DialogButton("deadmenuquit2menu", o, new Vector2(0f, -80f), out var menuText);
-        // These two do what the pause dialogue's buttons of the same meaning do.
-        toMenu.OnClick.Bindings.Add(() => hub.quit2menu!.Get<Button>()!.OnClick.Invoke());
+        // The record is written, as the pause dialogue's buttons write it, before the game goes.
+        toMenu.OnClick.Bindings.Add(() =>
+        {
+            hub.iosDatabase.LoadingsceneName = canvasGameController.QuitToMenuScene;
+            Levelloading.loadingbyName = true;
+            iosIndexManage.Savedatabase();
+            hub.buttonquit2menu();
+        });
         var leave = DialogButton("deadmenuquit2andriod", o, new Vector2(0f, -150f), out var leaveText);
-        leave.OnClick.Bindings.Add(() => hub.quit2andriod!.Get<Button>()!.OnClick.Invoke());
+        leave.OnClick.Bindings.Add(() =>
+        {
+            iosIndexManage.Savedatabase();
+            hub.buttonquit2system();
+        });
         table.UItexts = [title, caption, menuText, leaveText];
         hub.relive = relive.Object;
         hub.deadmenu = o;

@@ -62,6 +62,7 @@ public sealed partial class Demo() : StageScene(Palette.Greenwood)
         Camera.Object.Add<BorderCameraSet>();
         CameraBody();
 
+        DeveloperTools();
         Meadow();
         MissionYard();
         MonsterYard();
@@ -85,6 +86,30 @@ public sealed partial class Demo() : StageScene(Palette.Greenwood)
         body.UseGravity = false;
     }
 
+    /// <summary>
+    /// The demo build's tools down the right edge: the hero's health down to one, the hero unhurt by hits (until he
+    /// relives), and a blink of the screen.
+    /// </summary>
+    void DeveloperTools()
+    {
+        // Down the right edge under the figures, where neither the bag nor the keys lie.
+        var bar = Ui.Element(Hub.Object, "DeveloperTools", Ui.TopRight, new Vector2(-16, -160), new Vector2(150, 156));
+        Words Word(Button b, string key)
+        {
+            var text = b.Object.GetInChildren<Engine.Text>()!;
+            text.BestFit = true;
+            var words = text.Object.Add<Words>();
+            words.Key = key;
+            return words;
+        }
+        Word(Ui.Button(bar, "HealthToOne", "", Ui.Top, Vector2.Zero, new Vector2(150, 44), Hub.Debug_kill, 18), "demo.dev.kill");
+        var god = Ui.Button(bar, "Unhurt", "", Ui.Centre, Vector2.Zero, new Vector2(150, 44), null, 18);
+        god.OnClick.AddListener(() => Hero.GodMode(!Playerctroller.GOD));
+        god.Object.Add<GodModeLamp>();
+        Word(god, "demo.dev.god");
+        Word(Ui.Button(bar, "Blink", "", Ui.Bottom, Vector2.Zero, new Vector2(150, 44), () => Hub.FadeInOut(0.5f), 18), "demo.dev.blink");
+    }
+
     // ---- the meadow: the way back to the menu, Veska and her talk
 
     void Meadow()
@@ -95,11 +120,12 @@ public sealed partial class Demo() : StageScene(Palette.Greenwood)
         door.Ostraevent_Collider2DEnter.Add(() =>
         {
             Playerctroller.control = false;
-            Hub.SenceFadeIn();
+            Hub.SenceFadeInTime(1f);
             door.Timers.After(1.2f, () => World.Current.Scenes.Load(BuildList.DemoMenu));
         });
         Props.Prop("Menu arch", new Vector3(MenuDoor, 0f, 0.8f), s => s.RuinedArch(), Palette);
-        Sign((MenuDoor + 2.2f, 0f), "demo.sign.menu");
+        // Clear of the arch before it and of the notice board after it, which it would hide and shade.
+        Sign((MenuDoor + 2.5f, 0f), "demo.sign.menu");
         Sign((Spawn0 + 3f, 0f), "demo.sign.welcome");
 
         // Veska stands by the road; she turns to the hero when he talks, and her talk branches.
@@ -154,5 +180,14 @@ public sealed partial class Demo() : StageScene(Palette.Greenwood)
         // The animator sits on the villager's own object, where the talk pieces ask for it.
         o.Add<Animator>().Controller = poses.Controller;
         return o;
+    }
+}
+
+/// <summary>Lights the unhurt button while hits are ignored, which a relive ends.</summary>
+public sealed class GodModeLamp : Component
+{
+    protected override void OnFrame()
+    {
+        if (Get<Engine.Image>() is { } image) image.Color = Playerctroller.GOD ? new Color(0.55f, 0.42f, 0.12f, 0.97f) : UiStyle.ButtonColor;
     }
 }

@@ -297,6 +297,9 @@ public static class DemoMenu
             var b = Ui.Button(panel, "Level" + (i + 1), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.TopLeft, new Vector2(36 + i * 68, -104), new Vector2(56, 44), null, 22);
             var select = b.Object.Add<LevelSelect>();
             select.Levelname = Levels[i];
+            // The developer desk goes while the stage loads.
+            select.systemcanvas = canvas.Child("DeveloperDesk");
+            b.OnClick.AddListener(select.disapearsystemcanvas);
             b.OnClick.AddListener(select.SELECTSTAGE);
             b.Object.Get<Image>()!.Color = Palette.Colour(Palette.Stages[i].Foliage) with { A = 0.95f };
         }
@@ -319,6 +322,7 @@ public static class DemoMenu
         line.Color = UiStyle.Gold;
         panel.Add<LocalisedLine>().Shown = line;
         var uitext = Ui.LabelAt(canvas, "UiText", "", 20, Ui.TopLeft, new Vector2(54, -124), new Vector2(600, 30), TextAlign.MiddleLeft);
+        uitext.BestFit = true;
         uitext.Color = UiStyle.DimText;
         uitext.Object.Add<UIText>().key = "demo.uitext";
     }

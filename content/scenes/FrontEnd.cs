@@ -31,6 +31,10 @@ public static class FrontEnd
         awake.logo = title;
         var line = Ui.LabelAt(title.Object.Transform.Parent!.Object, "Tagline", Texts.Get("menu.tagline", Record.Shared.language), 30, Ui.Centre, new Vector2(0, -20), new Vector2(1100, 50));
         line.Object.Add<Words>().Key = "menu.tagline";
+        // For the pointer only: a key pressed to hurry the title along must not end the game.
+        var quit = Ui.Button(title.Object.Transform.Parent!.Object, "Quit", "", Ui.BottomRight, new Vector2(-24, 24), new Vector2(160, 50), awake.quitapp, 24);
+        quit.Navigation = NavigationMode.None;
+        quit.Object.GetInChildren<Text>()!.Object.Add<Words>().Key = "menu.quit";
     }
 
     static void Menu()
@@ -50,20 +54,22 @@ public static class FrontEnd
         var screens = o.Add<MenuScreens>();
         var title = Ui.LabelAt(o, "Title", Title, 84, Ui.TopLeft, new Vector2(70, -40), new Vector2(700, 110), TextAlign.MiddleLeft);
         title.Color = UiStyle.Gold;
-        Word(Ui.LabelAt(o, "Tagline", "", 28, Ui.TopLeft, new Vector2(78, -150), new Vector2(700, 40), TextAlign.MiddleLeft), "menu.tagline");
+        var tagline = Word(Ui.LabelAt(o, "Tagline", "", 28, Ui.TopLeft, new Vector2(78, -150), new Vector2(700, 40), TextAlign.MiddleLeft), "menu.tagline");
 
         // The main column.
-        var main = Ui.Element(o, "Main", Ui.BottomLeft, new Vector2(70, 70), new Vector2(340, 330));
+        var main = Ui.Element(o, "Main", Ui.BottomLeft, new Vector2(70, 56), new Vector2(340, 390));
         Button MainButton(string name, string key, int row, Action click)
         {
-            var b = Ui.Button(main, name, "", Ui.Top, new Vector2(0, -36 - row * 80), new Vector2(320, 64), click, 30);
+            var b = Ui.Button(main, name, "", Ui.Top, new Vector2(0, -8 - row * 76), new Vector2(320, 62), click, 30);
             Word(b.Object.GetInChildren<Text>()!, key);
             return b;
         }
         var play = MainButton("Play", "menu.play", 0, screens.ShowSlots);
         MainButton("Settings", "menu.settings", 1, screens.ShowSettings);
         MainButton("Controls", "menu.controls", 2, screens.ShowControls);
-        MainButton("Quit", "menu.quit", 3, () => World.Current.App.Quit());
+        // The demo build's menu, with its older slots, developer tools and playground, through the loading scene.
+        MainButton("Demo", "menu.demo", 3, () => screens.Slots.Loading(BuildList.DemoMenu));
+        MainButton("Quit", "menu.quit", 4, () => World.Current.App.Quit());
 
         // Lives and the daily gift.
         var lives = Ui.Panel(o, "Lives", Ui.TopRight, new Vector2(-140, -46), new Vector2(220, 56));
@@ -86,7 +92,7 @@ public static class FrontEnd
 
         // Settings.
         var record = Record.Shared;
-        var settings = Ui.Panel(o, "Settings", Ui.Centre, new Vector2(0, -20), new Vector2(640, 520));
+        var settings = Ui.Panel(o, "Settings", Ui.Centre, new Vector2(0, -20), new Vector2(640, 580));
         var system = settings.Object.Add<Systeminitialization>();
         Word(Ui.LabelAt(settings.Object, "Heading", "", 34, Ui.Top, new Vector2(0, -40), new Vector2(600, 50)), "menu.settings");
         var graph = Ui.Dropdown(settings.Object, "Graphics", "", Ui.Top, new Vector2(0, -110), 560, ["", "", ""], record.graphLevel, out var graphCaption);
@@ -117,6 +123,17 @@ public static class FrontEnd
             screens.Translate();
         });
         Word(languageCaption, "settings.language");
+        // The window's size, as the pause dialogue sets it: both lists work the hub's own.
+        var sizes = canvasGameController.Resolutions.Select(r => $"{r.width} x {r.height}").Append(Texts.Get("hub.pause.14", record.language));
+        int shownSize = Array.FindIndex(canvasGameController.Resolutions, r => r.width == Screen.Width && r.height == Screen.Height);
+        var resolution = Ui.Dropdown(settings.Object, "Resolution", "", Ui.Top, new Vector2(0, -410), 560, sizes, Screen.FullScreen ? canvasGameController.Resolutions.Length : Math.Max(0, shownSize), out var resolutionCaption);
+        resolution.OnValueChanged.AddListener(value =>
+        {
+            if (hub.Resolution == null) return;
+            hub.Resolution.SetValueWithoutNotify(value);
+            hub.SetResolution();
+        });
+        Word(resolutionCaption, "hub.pause.8");
         var settingsBack = Ui.Button(settings.Object, "Back", "", Ui.Bottom, new Vector2(0, 44), new Vector2(220, 54), screens.ShowMain, 26);
         Word(settingsBack.Object.GetInChildren<Text>()!, "menu.back");
 
@@ -137,8 +154,8 @@ public static class FrontEnd
         Word(controlsBack.Object.GetInChildren<Text>()!, "menu.back");
 
         screens.Main = main;
-        // The lives and the gift belong to the main column: another screen takes the middle of the menu.
-        screens.MainOnly = [lives.Object.Add<CanvasGroup>(), reward.Add<CanvasGroup>()];
+        // The title, the lives and the gift belong to the main column: another screen takes the middle of the menu.
+        screens.MainOnly = [.. new[] { lives.Object, reward, title.Object, tagline.Object }.Select(x => x.Add<CanvasGroup>())];
         screens.Slots = manage;
         screens.SlotsFrame = slots.Object.Add<CanvasGroup>();
         screens.Settings = settings.Object;
@@ -148,6 +165,7 @@ public static class FrontEnd
         screens.SettingsFirst = graph;
         screens.ControlsBack = controlsBack;
         screens.Graphics = graph;
+        screens.Resolution = resolution;
         screens.Words = [.. words];
         screens.Record = record;
         settings.Object.Active = false;

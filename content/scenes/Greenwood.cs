@@ -27,7 +27,10 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
         BridgeFrom = 60f, BridgeTo = 72f, GorgeLeft = 88f, GorgeRight = 92f, RopeX = 90.5f, CrawlFrom = 101f, CrawlTo = 105f,
         DashLeft = 128f, DashRight = 131.4f, CaveEnter = 149.1f, ArenaLeft = 206f, ArenaRight = 232f, ExitX = 228f, RockFrom = 172f, RockTo = 182f;
 
-    public const float High = CliffTop, Low = 1f;
+    public const float High = CliffTop, Low = 1f, DashFloor = CliffTop - 1.8f;
+
+    // The river in the gorge and under the bridge, and the bed that its banks reach down to, below the pool's floor.
+    const float WaterSurface = -2f, WaterBed = WaterSurface - 4f;
 
     public static void Register() => GameContent.AddScene(Name, () => new Greenwood().Build());
 
@@ -75,7 +78,7 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
         Sign((CliffX - 4.5f, 0f), "sign.ledge");
         Wall(CliffX, CliffX + 1.2f, 0f, CliffTop);
         Ledge((CliffX, CliffTop));
-        Ground(CliffX, BridgeFrom, CliffTop);
+        Ground(CliffX, BridgeFrom, CliffTop, WaterBed);
         Checkpoint((CliffX + 3.5f, CliffTop));
         Coins(CliffX + 5, BridgeFrom - 0.5f, CliffTop + 0.9f, 4);
     }
@@ -88,8 +91,8 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
         deck.Transform.Position = new Vector3((BridgeFrom + BridgeTo) / 2f, CliffTop - 0.1f, 0f);
         deck.Add<BoxCollider2D>().Size = new Vector2(BridgeTo - BridgeFrom, 0.2f);
         Props.Piece("Bridge", s => s.At(new Vector3(BridgeFrom, CliffTop, 0), default, 1f, () => new Scenery(s, Palette, 3).Bridge(BridgeTo - BridgeFrom)));
-        Water(BridgeFrom, BridgeTo, -2f, (BridgeFrom - 2f, CliffTop));
-        Ground(BridgeTo, GorgeLeft, CliffTop);
+        Water(BridgeFrom, BridgeTo, WaterSurface, (BridgeFrom - 2f, CliffTop));
+        Ground(BridgeTo, GorgeLeft, CliffTop, WaterBed);
         Coins(BridgeFrom + 1, BridgeTo - 1, CliffTop + 1.1f, 8);
         MonsterKit.Walker(new Vector3(80f, CliffTop, 0f), 75f, 84.5f, EnemyName.Crab_Red, life: 30);
     }
@@ -97,11 +100,36 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
     void Gorge()
     {
         Sign((GorgeLeft - 4.5f, CliffTop), "sign.rope");
-        Rope((RopeX, CliffTop + 6f), 4);
-        Water(GorgeLeft, GorgeRight, -2f, (GorgeLeft - 2f, CliffTop));
-        Ground(GorgeRight, CrawlFrom + 14f, CliffTop);
+        Rope((RopeX, RopeTop), 4);
+        RopeFrame();
+        Water(GorgeLeft, GorgeRight, WaterSurface, (GorgeLeft - 2f, CliffTop));
+        Ground(GorgeRight, CrawlFrom + 14f, CliffTop, WaterBed);
         Checkpoint((GorgeRight + 2.5f, CliffTop));
         Coins(RopeX - 1.2f, RopeX - 0.4f, CliffTop + 2.6f, 2);
+    }
+
+    const float RopeTop = CliffTop + 6f;
+
+    /// <summary>The old oak on the near bank whose bough reaches out over the gorge and carries the rope's beam.</summary>
+    void RopeFrame()
+    {
+        float bough = RopeTop + LevelKit.BeamAbove + 0.2f, x = GorgeLeft - 1.6f, z = 1.8f;
+        Props.Piece("Rope oak", s =>
+        {
+            Paint bark = Of(Palette.Bark, Palette.BarkLight), leaves = Of(Palette.Foliage, Palette.FoliageLight);
+            s.Limb(new Vector3(x, CliffTop - 0.3f, z), new Vector3(x + 0.2f, bough + 1.6f, z), 0.55f, 0.3f, bark, 8, true);
+            s.Limb(new Vector3(x + 0.1f, bough + 0.7f, z), new Vector3(RopeX + 0.6f, bough, LevelKit.RopeDepth), 0.3f, 0.13f, bark, 7, true);
+            s.Limb(new Vector3(x + 0.2f, bough + 1.3f, z), new Vector3(x - 1.4f, bough + 2.6f, z + 0.4f), 0.22f, 0.08f, bark, 6, true);
+            // Leaves only well above the beam, so that none comes between the camera and the hero on the rope.
+            var random = new System.Random(31);
+            for (int i = 0; i < 10; i++)
+            {
+                float u = i / 9f;
+                var at = new Vector3(Mathx.Lerp(x - 1.6f, RopeX + 0.4f, u), bough + 1.2f + 1.2f * MathF.Sin(u * 3f) + (float)random.NextDouble() * 0.5f,
+                    Mathx.Lerp(z + 0.3f, 1.2f, u));
+                s.Blob(at, new Vector3(1f, 0.7f, 0.9f) * (0.8f + 0.4f * (float)random.NextDouble()), leaves, rough: 0.25f, sides: 9);
+            }
+        });
     }
 
     void Roots()
@@ -116,8 +144,9 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
         Ground(CrawlFrom + 14f, DashLeft, CliffTop);
         Coins(CrawlFrom + 15, DashLeft - 1, CliffTop + 0.9f, 5);
         Sign((DashLeft - 3f, CliffTop), "sign.dash");
-        Ground(DashLeft, DashRight, 0.2f);
-        Trap(DashLeft + 0.1f, DashRight - 0.1f, 0.2f);
+        // Deep enough to hurt, shallow enough to jump out of either side.
+        Ground(DashLeft, DashRight, DashFloor);
+        Trap(DashLeft + 0.1f, DashRight - 0.1f, DashFloor);
         Coins(DashLeft + 0.5f, DashRight - 0.5f, CliffTop + 1.6f, 3);
         Food((DashRight + 2f, Low + 0.4f));
         // Down the slope to the cave mouth.

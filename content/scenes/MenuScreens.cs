@@ -22,6 +22,9 @@ public sealed class MenuScreens : Component
     public CanvasGroup SlotsFrame = null!;
     public Selectable First = null!, SlotsBack = null!, SettingsFirst = null!, ControlsBack = null!;
     public Dropdown Graphics = null!;
+
+    /// <summary>The window sizes; its last option, full screen, is a word.</summary>
+    public Dropdown? Resolution;
     public (Text Text, string Key)[] Words = [];
     public iosDatabase Record = null!;
 
@@ -50,6 +53,11 @@ public sealed class MenuScreens : Component
         for (int i = 0; i < GraphicsKeys.Length && i < Graphics.Options.Count; i++)
             Graphics.Options[i] = Graphics.Options[i] with { Text = Texts.Get(GraphicsKeys[i], language) };
         Graphics.RefreshShownValue();
+        if (Resolution is { Options.Count: > 0 } sizes)
+        {
+            sizes.Options[^1] = sizes.Options[^1] with { Text = Texts.Get("hub.pause.14", language) };
+            sizes.RefreshShownValue();
+        }
         foreach (var words in SceneObject.FindAllOfType<Words>()) words.Refresh();
     }
 

@@ -18,7 +18,8 @@ public static class LayoutCheck
             if (g is Text t && t.Value.Length > 0 && !t.Fits) problems.Add($"{g.Object.Path}: text does not fit: \"{t.Value}\"");
             if (!Inside(screen, r)) problems.Add($"{g.Object.Path}: outside the screen at {r}");
         }
-        var controls = draw.Select(g => g.Object.Get<Selectable>()).OfType<Selectable>().Distinct().ToList();
+        // A control faded out by its group is not seen, and covers nothing.
+        var controls = draw.Where(g => g.DrawColor.A > 0f).Select(g => g.Object.Get<Selectable>()).OfType<Selectable>().Distinct().ToList();
         for (int i = 0; i < controls.Count; i++)
             for (int j = i + 1; j < controls.Count; j++)
             {

@@ -206,22 +206,26 @@ public sealed partial class UiSystem
     List<Selectable> Navigables() => selectables.Where(Navigable)
         .OrderByDescending(s => MathF.Round(s.Layout.ScreenRect.YMax)).ThenBy(s => s.Layout.ScreenRect.X).ToList();
 
-    /// <summary>The best control in a direction from this one: near, and close to the direction's line.</summary>
+    /// <summary>
+    /// The best control in a direction from this one: the nearest step along the direction, where a step aside
+    /// counts for half as much, so that a row's control at the far edge comes before a like one further on.
+    /// </summary>
     internal Selectable? NearestInDirection(Selectable from, Vector2 direction)
     {
         Vector2 origin = from.Layout.ScreenRect.Center;
         Selectable? best = null;
-        float bestScore = 0f;
+        float bestCost = float.MaxValue;
         foreach (var s in selectables)
         {
             if (s == from || !Navigable(s)) continue;
             Vector2 offset = s.Layout.ScreenRect.Center - origin;
             float along = Vector2.Dot(direction, offset);
-            if (along <= 0f) continue;
-            float score = along / offset.LengthSquared();
-            if (score > bestScore)
+            if (along <= 0.5f) continue;
+            float aside = MathF.Abs(direction.X * offset.Y - direction.Y * offset.X);
+            float cost = along + aside * 0.5f;
+            if (cost < bestCost)
             {
-                bestScore = score;
+                bestCost = cost;
                 best = s;
             }
         }

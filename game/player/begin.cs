@@ -45,8 +45,11 @@ public class begin : GameComponent
         if (hero != null) hero.RunSpeed = playerRunspeed;
     }
 
+    /// <summary>The stage runs, and the pointer is free for the on-screen controls.</summary>
     protected override void OnStart()
     {
         Time.Scale = 1f;
+        World.Current.App.CursorVisible = true;
+        World.Current.App.CursorLocked = false;
     }
 }

@@ -155,4 +155,115 @@ public sealed class FrontEndTests
         Assert.Equal(0f, Time.Scale);
         Assert.Null(session.Fault());
     }
+
+    [Fact]
+    public void The_menu_settings_set_the_window_size_as_the_pause_dialogue_does()
+    {
+        using var session = new Session(seed: 7);
+        var screens = OpenSettings(session);
+        var sizes = screens.Resolution!;
+        Assert.Equal(canvasGameController.Resolutions.Length + 1, sizes.Options.Count);
+        sizes.Value = 2;
+        var (w, h) = canvasGameController.Resolutions[2];
+        Assert.Equal((new Resolution(w, h), false), session.World.App.ResolutionRequest);
+        sizes.Value = canvasGameController.Resolutions.Length;
+        Assert.True(session.World.App.ResolutionRequest!.Value.Item2);
+        Assert.Null(session.Fault());
+    }
+
+    /// <summary>How far apart two colours are to the eye, roughly.</summary>
+    static float Difference(Color a, Color b) => MathF.Abs(a.R - b.R) * 0.3f + MathF.Abs(a.G - b.G) * 0.59f + MathF.Abs(a.B - b.B) * 0.11f;
+
+    [Fact]
+    public void Every_control_of_the_menu_screens_and_the_pause_dialogue_shows_plainly_when_chosen_by_keys_and_under_the_pointer()
+    {
+        using var session = new Session(seed: 8);
+        session.Start(BuildList.Menu);
+        session.World.Run(0.2f);
+        var screens = SceneObject.FindOfType<MenuScreens>()!;
+        int seen = 0;
+        void Check(SceneObject screen)
+        {
+            foreach (var control in screen.GetAllInChildren<Selectable>().Where(c => c.IsInteractable() && c.Navigation != NavigationMode.None))
+            {
+                var graphic = control.TargetGraphic ?? control.Object.Get<Graphic>()!;
+                session.World.Ui.Select(null);
+                session.World.Input.SetMouse(new Vector2(-50, -50), false);
+                session.Frame();
+                var normal = graphic.DrawColor;
+                control.Select();
+                session.Frame();
+                Assert.True(Difference(graphic.DrawColor, normal) > 0.1f, $"{control.Object.Path} chosen by keys looks as it did");
+                session.World.Ui.Select(null);
+                session.World.Input.SetMouse(control.Layout.ScreenRect.Center, false);
+                session.Frame();
+                Assert.True(Difference(graphic.DrawColor, normal) > 0.1f, $"{control.Object.Path} under the pointer looks as it did");
+                seen++;
+            }
+        }
+        Check(screens.Main);
+        screens.ShowSettings();
+        session.Frame();
+        Check(screens.Settings);
+        screens.ShowSlots();
+        session.Frame();
+        Check(screens.Slots.Object.Transform.Parent!.Object);
+
+        session.Start(BuildList.Stage(1));
+        session.World.Run(1f);
+        session.Tap(Key.Escape);
+        Check(canvasGameController.Tagged!.quitbg!);
+        Assert.True(seen >= 20, $"{seen} controls");
+        Assert.Null(session.Fault());
+    }
+
+    [Fact]
+    public void An_open_list_is_opaque_and_so_are_its_options()
+    {
+        using var session = new Session(seed: 8);
+        var screens = OpenSettings(session);
+        var list = SceneObject.Find("Language")!.GetInChildren<Dropdown>()!;
+        list.Select();
+        session.Tap(Key.Enter);
+        Assert.True(list.IsExpanded);
+        var open = SceneObject.Find("Dropdown List")!;
+        Assert.Equal(1f, open.Get<Graphic>()!.DrawColor.A);
+        foreach (var item in open.GetAllInChildren<Button>())
+            Assert.Equal(1f, item.Object.Get<Graphic>()!.DrawColor.A);
+        Assert.Null(session.Fault());
+    }
+
+    /// <summary>The rows that Down reaches one after another from the selected control.</summary>
+    static List<string> WalkDown(Session session, int steps)
+    {
+        var rows = new List<string> { session.World.Ui.Selected!.Object.Parent!.Name };
+        for (int i = 0; i < steps; i++)
+        {
+            session.Tap(Key.DownArrow);
+            string row = session.World.Ui.Selected!.Object.Parent!.Name;
+            if (row != rows[^1]) rows.Add(row);
+        }
+        return rows;
+    }
+
+    [Fact]
+    public void Down_walks_every_row_of_the_settings_and_of_each_column_of_the_pause_dialogue()
+    {
+        using var session = new Session(seed: 9);
+        OpenSettings(session);
+        Assert.Equal(["Graphics", "Fog", "Music", "Mute", "Language", "Resolution", "Settings"], WalkDown(session, 8));
+
+        session.Start(BuildList.Stage(1));
+        session.World.Run(1f);
+        session.Tap(Key.Escape);
+        var hub = canvasGameController.Tagged!;
+        hub.MusicToggle!.Select();
+        Assert.Equal(["Music", "Sound", "Fog", "Bloom", "Vignette", "DepthOfField", "quitbg"], WalkDown(session, 7));
+        hub.Language!.Select();
+        session.Tap(Key.DownArrow);
+        Assert.Same(hub.QualitySet, session.World.Ui.Selected);
+        session.Tap(Key.DownArrow);
+        Assert.Same(hub.Resolution, session.World.Ui.Selected);
+        Assert.Null(session.Fault());
+    }
 }

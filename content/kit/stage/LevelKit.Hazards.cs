@@ -43,14 +43,17 @@ public static partial class LevelKit
         return control;
     }
 
+    /// <summary>How far the pool's floor reaches under the banks on each side, so that a fall that drifts sideways meets it too.</summary>
+    public const float WaterUnderBanks = 1f;
+
     /// <summary>
     /// Deep water between two x: a solid pool that costs the hero <paramref name="damage"/> and puts him back at
-    /// <paramref name="respawn"/>; monsters that fall in are gone.
+    /// <paramref name="respawn"/>; monsters that fall in are gone. Its banks should reach down to its bed.
     /// </summary>
     public static underwater DeepWater(float from, float to, float surface, Vector2 respawn, int damage = 10, float depth = 3f)
     {
         var o = Piece("Deep water", new Vector2((from + to) / 2f, surface), KitLayers.Hazard);
-        Box(o, new Vector2(to - from, 0.6f), new Vector2(0f, -depth + 0.3f));
+        Box(o, new Vector2(to - from + 2f * WaterUnderBanks, 0.6f), new Vector2(0f, -depth + 0.3f));
         float half = (to - from) / 2f;
         Look(o, "water", s =>
         {

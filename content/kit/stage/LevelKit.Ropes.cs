@@ -1,5 +1,6 @@
 using LanternRoad.Game;
 using LanternRoad.Game.Stages;
+using LanternRoad.Content.Art;
 using static LanternRoad.Content.Art.Paint;
 
 namespace LanternRoad.Content.Kit;
@@ -8,6 +9,14 @@ public static partial class LevelKit
 {
     public const float RopeSegment = 1f;
     public const float RopeThickness = 0.6f;
+
+    /// <summary>
+    /// The rope hangs a little behind the play plane, so that it passes behind the climbing hero's head rather than
+    /// through it; its beam is high enough over the top that he never climbs into it, with a fixed length between.
+    /// </summary>
+    public const float RopeDepth = 0.3f, BeamAbove = 1.7f;
+
+    static readonly Paint RopeColour = Of(0x9a7146, 0xc49a62);
 
     /// <summary>The top's area reaches this far below the top, past the height where the hero stops climbing.</summary>
     public const float TopReach = 1f;
@@ -33,14 +42,18 @@ public static partial class LevelKit
             hinge.Anchor = new Vector2(RopeSegment / 2f, 0f);
             hinge.ConnectedBody = above;
             seg.Add<playerInjoint>().player = hero;
-            Look(seg, "rope", s => s.Limb(V(-RopeSegment / 2f - 0.02f, 0f), V(RopeSegment / 2f + 0.02f, 0f), 0.05f, 0.05f, Of(0x9a7146, 0xc49a62), 6));
+            Look(seg, "rope", s => s.Limb(V(-RopeSegment / 2f - 0.02f, 0f, RopeDepth), V(RopeSegment / 2f + 0.02f, 0f, RopeDepth), 0.05f, 0.05f, RopeColour, 6));
             above = body;
         }
         var cap = Piece("ropetop", top, KitLayers.Mechanism, Tags.RopeTop);
         cap.Transform.SetParent(rope.Transform);
         Box(cap, new Vector2(0.6f, 2f * TopReach), trigger: true);
         cap.Add<ropetop>();
-        Look(cap, "beam", s => s.Limb(V(-0.6f, 0.1f), V(0.6f, 0.1f), 0.12f, 0.12f, Of(0x6b4a2e, 0x8c6640), 6, true));
+        Look(cap, "beam", s =>
+        {
+            s.Limb(V(0f, 0f, RopeDepth), V(0f, BeamAbove, RopeDepth), 0.05f, 0.05f, RopeColour, 6);
+            s.Limb(V(-0.6f, BeamAbove, RopeDepth), V(0.6f, BeamAbove, RopeDepth), 0.12f, 0.12f, Of(0x6b4a2e, 0x8c6640), 6, true);
+        });
         // The lower end lies inside the last segment, so that whoever it feels is on the rope too.
         var end = Piece("ropebottom", new Vector2(top.X, top.Y - length * RopeSegment + 0.3f), KitLayers.Mechanism);
         end.Transform.SetParent(rope.Transform);

@@ -200,22 +200,45 @@ public abstract partial class StageScene
         events.targetcam = bossCam.Object;
         events.musicIn = 1f;
 
-        var timeline = new TimelineAsset(shot.Timeline);
-        timeline.AddTrack("intro").Add(new CallAsset(() => Story.SendMessage("StartBoss")), 0.2, 0.1);
-        var director = new SceneObject(shot.Timeline).Add<PlayableDirector>();
-        director.Timeline = timeline;
+        var director = IntroTimeline(shot);
         var roar = director.Object.Add<AudioSource>();
         roar.PlayOnEnable = false;
         roar.Clip = SoundLibrary.EffectClip("win");
 
-        var commands = Story.AddBlock("StartBoss", "StartBoss").Commands
-            .Call(() => Hero.PlayerStop())
+        // The intro's clip holds the hero from its start until the talk ends and stops its timeline; an intro
+        // asked for by its message alone starts the timeline first, so that the clip holds him there too.
+        var commands = Story.AddBlock(stage01PlayableBehaviour.StartBoss, stage01PlayableBehaviour.StartBoss).Commands
+            .Call(director.Play)
             .Call(() => bossCam.Priority = 12);
         foreach (var (who, key) in lines) commands.Says(who, key);
         commands
             .Call(() => bossCam.Priority = 0)
-            .Call(() => Hero.PlayerStart());
+            .Call(director.Stop);
         return events;
+    }
+
+    /// <summary>Longer than any intro's talk: the talk's end stops the timeline, which ends the clip.</summary>
+    public const double IntroHold = 3600;
+
+    /// <summary>
+    /// The boss intro's timeline: the clip that tells the story the fight starts and holds the hero (the octopus's
+    /// own for the tide caves, whose trigger has silenced his steps already), and the clip that hands control back
+    /// as the timeline is built, so that a hero left without it by whatever came before is not kept frozen.
+    /// </summary>
+    PlayableDirector IntroTimeline(BossIntroShot shot)
+    {
+        var director = new SceneObject(shot.Timeline).Add<PlayableDirector>();
+        director.SetReference(nameof(stage01PlayableAsset.pd), director);
+        director.SetReference(nameof(stage01PlayableAsset.storyweb), Story.Object);
+        director.SetReference(nameof(stage01PlayableAsset.player), Hero.Object);
+        PlayableAsset intro = shot.Which == StageSelect.stage02_boss
+            ? new stage02bossPlayableAsset { pd = new(nameof(stage02bossPlayableAsset.pd)), storyweb = new(nameof(stage02bossPlayableAsset.storyweb)), player = new(nameof(stage02bossPlayableAsset.player)) }
+            : new stage01PlayableAsset { pd = new(nameof(stage01PlayableAsset.pd)), storyweb = new(nameof(stage01PlayableAsset.storyweb)), player = new(nameof(stage01PlayableAsset.player)) };
+        var timeline = new TimelineAsset(shot.Timeline);
+        timeline.AddTrack("control").Add(new PlayerControlAsset(), 0, 0.1);
+        timeline.AddTrack("intro").Add(intro, 0, IntroHold);
+        director.Timeline = timeline;
+        return director;
     }
 }
 

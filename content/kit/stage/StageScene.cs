@@ -44,6 +44,7 @@ public abstract partial class StageScene(Palette palette)
         Checkpoint(at: Spawn);
         if (LeftEdge is { } edge) Wall(edge - 1.5f, edge, Spawn.y - 8f, Spawn.y + 14f);
         Layout();
+        LevelKit.FallCatch();
     }
 
     /// <summary>Where the road begins: a cliff there keeps the hero from walking back off the world.</summary>

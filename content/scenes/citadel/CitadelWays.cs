@@ -43,7 +43,13 @@ public sealed partial class NightCitadel
         // Outside, the cave's icy front; the way in takes it away for good, and lights the ice within.
         var front = Props.Piece("Cave front", s =>
         {
-            s.Slab(V(CaveFrom + 0.4f, -0.4f, -1.7f), V(CaveTo + 0.6f, CaveRoof + 1.6f, -0.9f), Of(0x4a5878, 0x8aa0c8), StoneWall);
+            var ice = Of(0x6a88b0, 0xc8e0f8, 0.4f);
+            s.Slab(V(CaveFrom + 0.4f, -0.4f, -1.7f), V(CaveTo + 0.6f, CaveRoof + 1.6f, -0.9f), ice, StoneWall);
+            // Boulders of ice and rock break its face, and icicles hang at the mouth.
+            for (float x = CaveFrom + 1f; x < CaveTo; x += 1.7f)
+                s.Blob(V(x, Between(0.6f, CaveRoof), -1.75f), V(Between(0.6f, 1f), Between(0.5f, 0.9f), 0.25f), Of(0x8aa8d0, 0xe0f0ff, 0.5f), 0.7f, 0.2f, 7);
+            for (float x = CaveFrom + 0.5f; x < CaveFrom + 2.4f; x += 0.45f)
+                s.Limb(V(x, CaveRoof + 0.2f, -1.8f), V(x, CaveRoof - Between(0.4f, 0.9f), -1.8f), 0.1f, 0f, Of(0xa8d8ff, 0xf0fbff, 0.6f), 5);
             s.Blob(V((CaveFrom + CaveTo) / 2f, CaveRoof + 1.5f, -1.3f), V(3.6f, 0.5f, 0.6f), Snow, 0.8f, 0.2f, 10);
         });
         var within = new SceneObject("Cave within");
@@ -64,7 +70,8 @@ public sealed partial class NightCitadel
         caveCam.Object.Add<CameraEffect>();
         var cams = new SceneObject("Cave cameras").Add<CameraActive>();
 
-        var area = EventArea(((CaveFrom + CaveTo) / 2f, 2f), (CaveTo - CaveFrom - 1f, 4f));
+        // The area reaches half a unit past the front at both ends: the front is gone before the hero is behind it.
+        var area = EventArea(((CaveFrom + CaveTo) / 2f, 2f), (CaveTo - CaveFrom + 1f, 4f));
         area.Object.Name = "Ice cave";
         area.Object.Add<stage08_cave>();
         area.Object.Add<Custom_Event_Trigger>();

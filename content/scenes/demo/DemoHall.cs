@@ -72,21 +72,23 @@ public sealed partial class Demo
     void MeadowThings()
     {
         // The notice board writes its words out letter by letter.
-        var board = Props.Prop("Notice", new Vector3(Spawn0 - 3f, 0f, 1.4f), _ => { }, Palette);
+        var board = Props.Prop("Notice", new Vector3(Spawn0 - 1.7f, 0f, 1.4f), _ => { }, Palette);
         Props.Piece("Notice wood", s =>
         {
             var wood = Of(Palette.Bark, Palette.BarkLight);
-            s.Limb(new Vector3(-0.8f, 0f, 0f), new Vector3(-0.8f, 1.8f, 0f), 0.06f, 0.05f, wood, 5, true);
-            s.Limb(new Vector3(0.8f, 0f, 0f), new Vector3(0.8f, 1.8f, 0f), 0.06f, 0.05f, wood, 5, true);
-            s.Slab(new Vector3(-0.95f, 0.9f, -0.05f), new Vector3(0.95f, 1.9f, 0.02f), Of(0xe8d8b0), wood);
+            s.Limb(new Vector3(-1.1f, 0f, 0f), new Vector3(-1.1f, 2.1f, 0f), 0.06f, 0.05f, wood, 5, true);
+            s.Limb(new Vector3(1.1f, 0f, 0f), new Vector3(1.1f, 2.1f, 0f), 0.06f, 0.05f, wood, 5, true);
+            s.Slab(new Vector3(-1.3f, 0.9f, -0.05f), new Vector3(1.3f, 2.15f, 0.02f), Of(0xe8d8b0), wood);
         }, parent: board);
         var face = new SceneObject("Board", board);
-        face.Transform.LocalPosition = new Vector3(0, 1.4f, -0.07f);
+        face.Transform.LocalPosition = new Vector3(0, 1.525f, -0.07f);
         face.Transform.LocalScale = new Vector3(0.005f);
         var canvas = face.Add<Canvas>();
         canvas.Mode = CanvasMode.WorldSpace;
-        canvas.WorldSize = new Vector2(360, 190);
-        var words = Ui.LabelAt(face, "Words", Line("demo.notice"), 30, Ui.Centre, Vector2.Zero, new Vector2(340, 180));
+        canvas.WorldSize = new Vector2(520, 250);
+        var words = Ui.LabelAt(face, "Words", Line("demo.notice"), 44, Ui.Centre, Vector2.Zero, new Vector2(496, 230));
+        words.BestFit = true;
+        words.MinSize = 30f;
         words.Color = new Color(0.25f, 0.16f, 0.1f);
         var writer = words.Object.Add<TypewriterEffect>();
         writer.charsPerSecond = 14f;

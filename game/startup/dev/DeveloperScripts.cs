@@ -183,7 +183,8 @@ public class EaserLession : GameComponent
         shake?.Transform.TweenShakePosition(2f, 2f, 10, 90f, fadeOut: true);
         if (text is { } t) Tween.Text(() => t.Value, v => t.Value = v, Sentence, 3f, richText: true, target: t);
         A?.Transform.TweenMove(Vector3.Zero, 2f);
-        B?.Transform.TweenMove(B.Transform.Position, 5f).From().OnComplete(Complete);
+        // Set off from the origin and come back to where it stands.
+        B?.Transform.TweenMove(Vector3.Zero, 5f).From().OnComplete(Complete);
         C?.Transform.TweenMove(new Vector3(0f, 4f, 0f), 2f).SetRelative();
         D?.Transform.TweenScale(2f, 2f);
     }

@@ -114,6 +114,10 @@ public class PMPolygon
             addSteinerPointsAsGrid(ref polygon, [contour], seg);
             return;
         }
+        // An inward offset deeper than half the outline's narrower side leaves nothing: when the first ring
+        // would lie that deep there are no rings, and the offset need not be worked out to learn it.
+        var b = Clipper.GetBounds([contour]);
+        if (P * (seg / P) > Math.Min(b.right - b.left, b.bottom - b.top) / 2.0 + 2) return;
         var co = new ClipperOffset(2, 0.25);
         co.AddPath(contour, JoinType.jtSquare, EndType.etClosedPolygon);
         addSteinerPointsAtAllOffsets(ref polygon, ref co, seg / P, seg);

@@ -78,9 +78,7 @@ public partial class PMShape
         foreach (var ip in inputs)
         {
             if (!LiveSource(ip)) continue;
-            ip.polyTree = null;
-            var o = ip;
-            thickenAndOffset(ref o, ip.DependsOn);
+            ShapePass.into(ip, ip.DependsOn);
             var paths = ip.polyTree != null ? Clipper.PolyTreeToPaths(ip.polyTree) : ip.paths;
             if (paths != null) clipper.AddPaths(Utilities.cleanPaths(paths, 10), ip.polyType, true);
         }

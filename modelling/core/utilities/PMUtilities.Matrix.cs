@@ -23,6 +23,15 @@ public partial class PMUtilities
         }
     }
 
+    /// <summary>Sets an object's rotation and position from a placement matrix, and its local scale as given.</summary>
+    public static void placeFromMatrix(SceneObject obj, Matrix4 m, Vector3 scale)
+    {
+        var t = obj.Transform;
+        t.Rotation = QuaternionFromMatrix(m);
+        t.Position = GetPosition(m);
+        t.LocalScale = scale;
+    }
+
     public Quaternion QuaternionFromMatrixAlternate(Matrix4 m) => Quat.LookRotation(Column(m, 2), Column(m, 1));
 
     /// <summary>

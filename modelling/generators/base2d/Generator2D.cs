@@ -117,9 +117,7 @@ public partial class Generator2D : Generator
         var po = parametricObject;
         if (po == null || !po.isActive || P_Output == null) return null;
         preGenerate();
-        P_Output.polyTree = null;
-        var output = P_Output;
-        PMShape.thickenAndOffset(ref output, P_Output);
+        ShapePass.into(P_Output, P_Output);
         calculateBounds();
         deriveStatsETC(P_Output);
         return null;
@@ -155,40 +153,13 @@ public partial class Generator2D : Generator
 
     public static List<List<IntPoint>>? clonePaths(List<List<IntPoint>>? paths) => paths?.Select(p => new List<IntPoint>(p)).ToList();
 
-    public static List<IntPoint>? transformPath(List<IntPoint>? path, Matrix4 m)
-    {
-        if (path == null) return null;
-        float p = Utilities.IntPointPrecision;
-        var result = new List<IntPoint>(path.Count);
-        foreach (var pt in path)
-        {
-            var v = m.MultiplyPoint3x4(new Vector3(pt.X / p, pt.Y / p, 0f));
-            result.Add(new IntPoint(ToInt(v.X * p), ToInt(v.Y * p)));
-        }
-        return result;
-    }
+    public static List<IntPoint>? transformPath(List<IntPoint>? path, Matrix4 m) => Utilities.transformPath(path, m);
 
-    static int ToInt(float f) => float.IsNaN(f) ? 0 : f >= int.MaxValue ? int.MaxValue : f <= int.MinValue ? int.MinValue : (int)f;
+    public static List<List<IntPoint>>? transformPaths(List<List<IntPoint>>? paths, Matrix4 m) => Utilities.transformPaths(paths, m);
 
-    public static List<List<IntPoint>>? transformPaths(List<List<IntPoint>>? paths, Matrix4 m) =>
-        paths?.Select(path => transformPath(path, m)!).ToList();
+    public static void transformPolyTree(PolyTree? tree, Matrix4 m) => Utilities.transformPolyTree(tree, m);
 
-    public static void transformPolyTree(PolyTree? tree, Matrix4 m)
-    {
-        if (tree == null || tree.ChildCount == 0) return;
-        transformPolyNode(tree.Childs, m);
-    }
-
-    public static void transformPolyNode(List<PolyNode>? children, Matrix4 m)
-    {
-        if (children == null || children.Count == 0) return;
-        foreach (var node in children)
-        {
-            var moved = transformPath(node.Contour, m)!;
-            for (int i = 0; i < moved.Count; i++) node.Contour[i] = moved[i];
-            if (node.Childs != null) transformPolyNode(node.Childs, m);
-        }
-    }
+    public static void transformPolyNode(List<PolyNode>? children, Matrix4 m) => Utilities.transformPolyNode(children, m);
 
     public static void deriveStatsETC(PMParameter p)
     {

@@ -68,6 +68,13 @@ public class JitterTool : PMTool
     public static float term(float n, float amplitude) => n * amplitude - amplitude / 2f;
 
     public Vector3 terms(float n) => new(term(n, x), term(n, y), term(n, z));
+
+    /// <summary>
+    /// The node-scale rule of one axis: an amplitude below the node's scale varies the scale about itself, a larger
+    /// one adds its noise to half the scale.
+    /// </summary>
+    public static float nodeScaleTerm(float amplitude, float nodeScale, float scale, float n) =>
+        amplitude < nodeScale ? n * amplitude + scale - amplitude / 2f : n * amplitude + scale / 2f;
 }
 
 /// <summary>A render material record and texture settings, handed to the mesh nodes linked to its output.</summary>

@@ -189,8 +189,7 @@ public class Extrude : MesherExtruded, IMeshGenerator
             plan.polyTree = null;
             return;
         }
-        plan.polyTree = null;
-        PMShape.thickenAndOffset(ref plan, source);
+        ShapePass.into(plan, source);
     }
 
     public override Matrix4 getLocalConsumerMatrixPerInputSocket(PMParametricObject input_po, PMParameter? input_p)

@@ -146,10 +146,9 @@ public class Lathe : MesherExtruded, IMeshGenerator
 
         if (P_Section == null || sectionSrc_p == null || sectionSrc_p.Parent is not { isActive: true }) return null;
         var section = P_Section;
-        section.polyTree = null;
         section.thickness = 0f;
         section.offset = 0f;
-        PMShape.thickenAndOffset(ref section, sectionSrc_p);
+        ShapePass.into(section, sectionSrc_p);
         // The section may still share its source's outlines; they are moved here, so on a copy of their own.
         if (section.polyTree != null && ReferenceEquals(section.polyTree, sectionSrc_p.polyTree)) section.polyTree = section.polyTree.Copy();
         if (section.polyTree != null) Generator2D.transformPolyTree(section.polyTree, ShiftRadMatrix);

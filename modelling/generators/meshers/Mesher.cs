@@ -157,10 +157,5 @@ public partial class Mesher : Generator3D
         planSrc_po == null ? Matrix4.Identity : Matrix4.Rotate(Quat.Euler(ReferenceEquals(input_po, planSrc_po) ? 90f : -90f, 0f, 0f));
 
     /// <summary>Puts a built object where the node stands: the meshes were made in the node's own frame.</summary>
-    protected void Place(SceneObject go, Matrix4 M)
-    {
-        go.Transform.Rotation = PMUtilities.QuaternionFromMatrix(M);
-        go.Transform.Position = PMUtilities.GetPosition(M);
-        go.Transform.LocalScale = parametricObject?.getLocalScale() ?? Vector3.One;
-    }
+    protected void Place(SceneObject go, Matrix4 M) => PMUtilities.placeFromMatrix(go, M, parametricObject?.getLocalScale() ?? Vector3.One);
 }

@@ -72,9 +72,8 @@ public class PlanSweep : MesherExtruded, IMeshGenerator
         pm_meshes = [];
         preGenerate();
         if (P_Plan == null || planSrc_p == null || planSrc_p.Parent is not { isActive: true }) return null;
+        ShapePass.into(P_Plan, planSrc_p);
         var plan = P_Plan;
-        plan.polyTree = null;
-        PMShape.thickenAndOffset(ref plan, planSrc_p);
 
         if (P_Section == null) return null;
         sectionSrc_p = getUpstreamSourceParameter(P_Section);
@@ -183,9 +182,8 @@ public class Polygon : Mesher, IMeshGenerator
         if (po == null || !po.isActive || planSrc_po == null || P_Plan == null) return null;
         pm_meshes = [];
         preGenerate();
+        ShapePass.into(P_Plan, planSrc_p);
         var plan = P_Plan;
-        plan.polyTree = null;
-        PMShape.thickenAndOffset(ref plan, planSrc_p);
         var go = generateFirstPass(initiator_po, makeGameObjects, plan, null, Matrix4.Identity, renderToOutputParameter, true);
         po.finishMultiPMMeshAndOutput(pm_meshes, renderToOutputParameter);
         setBoundaryFromPMMeshes(pm_meshes);

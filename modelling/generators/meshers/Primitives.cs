@@ -94,10 +94,7 @@ public class BoxPrimitive : Primitive, IPrimitiveGenerator
         var list = Emit(mesh, renderToOutputParameter);
         if (!makeGameObjects) return null;
         var go = po.makeGameObjectsFromPMMeshes(list, true, true);
-        var M = localMatrixWithAxisRotationAndAlignment;
-        go.Transform.Rotation = PMUtilities.QuaternionFromMatrix(M);
-        go.Transform.Position = PMUtilities.GetPosition(M);
-        go.Transform.LocalScale = po.getLocalScale();
+        PMUtilities.placeFromMatrix(go, localMatrixWithAxisRotationAndAlignment, po.getLocalScale());
         return go;
     }
 }

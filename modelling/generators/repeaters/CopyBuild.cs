@@ -113,9 +113,7 @@ public sealed class CopyBuild
         if (!makeGameObjects) return null;
         var result = node.combineMeshes ? node.makeGameObjectsFromPMMeshes(output, true, addColliders) : root;
         if (result == null) return null;
-        result.Transform.Rotation = PMUtilities.QuaternionFromMatrix(placement);
-        result.Transform.Position = PMUtilities.GetPosition(placement);
-        result.Transform.LocalScale = node.getLocalScaleAxisRotated();
+        PMUtilities.placeFromMatrix(result, placement, node.getLocalScaleAxisRotated());
         return result;
     }
 

@@ -353,9 +353,7 @@ public class PairRepeater : RepeaterBase
 
     static SceneObject Place(PMParametricObject po, SceneObject result)
     {
-        result.Transform.Rotation = PMUtilities.QuaternionFromMatrix(po.localMatrix);
-        result.Transform.Position = PMUtilities.GetPosition(po.localMatrix);
-        result.Transform.LocalScale = po.getLocalScaleAxisRotated();
+        Organizer.PlaceFrom(result, po);
         return result;
     }
 

@@ -24,8 +24,7 @@ public static class Jitter3D
     public static Vector3 nodeScale(JitterTool? t, float n, Vector3 s)
     {
         if (t == null) return s;
-        static float One(float S, float sc, float n) => S < sc ? sc + n * S - S / 2f : n * S + sc / 2f;
-        return new Vector3(One(t.x, s.X, n), One(t.y, s.Y, n), One(t.z, s.Z, n));
+        return new Vector3(JitterTool.nodeScaleTerm(t.x, s.X, s.X, n), JitterTool.nodeScaleTerm(t.y, s.Y, s.Y, n), JitterTool.nodeScaleTerm(t.z, s.Z, s.Z, n));
     }
 
     public static Matrix4 rotation(float x, float y, float z) => Matrix4.Rotate(Quat.Euler(x, y, z));

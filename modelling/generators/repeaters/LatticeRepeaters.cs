@@ -65,9 +65,8 @@ public class GridRepeater : Repeater
         if (bounding != null && up != null)
         {
             boundingShapeSrc_po = up.Parent;
+            ShapePass.into(bounding, up);
             var b = bounding;
-            b.polyTree = null;
-            PMShape.thickenAndOffset(ref b, up);
             subjects = b.getTransformedSubjPaths();
             holes = b.getTransformedHolePaths();
         }

@@ -215,9 +215,7 @@ public class PlanRepeater : Mesher, IRepeater
         planSrc_p = P_Plan.DependsOn;
         planSrc_po = planSrc_p?.Parent;
         // The shape pass reverses a private copy when the flag is set: once, and the upstream plan stays as it is.
-        P_Plan.polyTree = null;
-        var plan = P_Plan;
-        PMShape.thickenAndOffset(ref plan, planSrc_p);
+        ShapePass.into(P_Plan, planSrc_p);
         planPaths = P_Plan.getPaths();
         if (planPaths == null || planPaths.Count == 0) return null;
         bool closed = P_Plan.shapeState == ShapeState.Closed;
@@ -233,9 +231,7 @@ public class PlanRepeater : Mesher, IRepeater
         sectionSrc_po = sectionSrc_p?.Parent;
         if (sectionSrc_po != null && P_Section != null)
         {
-            P_Section.polyTree = null;
-            var section = P_Section;
-            PMShape.thickenAndOffset(ref section, sectionSrc_p);
+            ShapePass.into(P_Section, sectionSrc_p);
         }
         else sectionSrc_po = null;
 

@@ -22,7 +22,8 @@ sealed class FaceTree
         for (int i = 0; i < n; i++)
             if (!double.IsNaN(faceBoxes[6 * i]) && !double.IsNaN(faceBoxes[6 * i + 3])) kept.Add(i);
         order = [.. kept];
-        int capacity = 2 * Math.Max(order.Length, 1);
+        // Every leaf holds at least three faces, so there are at most two nodes for three faces.
+        int capacity = 2 * (order.Length / 3) + 3;
         box = new double[6 * capacity];
         first = new int[capacity];
         count = new int[capacity];
@@ -75,11 +76,34 @@ sealed class FaceTree
         }
         int mid = (from + to) / 2;
         for (int k = from; k < to; k++) keys[k] = centre[3 * order[k] + axis];
-        Array.Sort(keys, order, from, to - from);
+        Select(from, to - 1, mid);
         left[node] = Build(faceBoxes, centre, from, mid);
         right[node] = Build(faceBoxes, centre, mid, to);
         count[node] = 0;
         return node;
+    }
+
+    // Puts the faces in order[lo..hi] around the one that belongs at k, the lower halves' keys first.
+    void Select(int lo, int hi, int k)
+    {
+        while (lo < hi)
+        {
+            double pivot = keys[(lo + hi) >>> 1];
+            int i = lo, j = hi;
+            while (i <= j)
+            {
+                while (keys[i] < pivot) i++;
+                while (keys[j] > pivot) j--;
+                if (i > j) break;
+                (keys[i], keys[j]) = (keys[j], keys[i]);
+                (order[i], order[j]) = (order[j], order[i]);
+                i++;
+                j--;
+            }
+            if (k <= j) hi = j;
+            else if (k >= i) lo = i;
+            else return;
+        }
     }
 
     readonly Stack<int> work = new();

@@ -11,28 +11,19 @@ public class Object3D
     // Pieces made by the current split resume their tests at this face of the other solid.
     int pieceResume;
 
-    // Trees over the faces as they stand, made when first asked for after a change.
-    FaceTree? boxTree, reachTree;
+    // A tree over the faces as they stand, made when first asked for after a change. Its boxes are the reach
+    // boxes of the ray test, which hold the faces' own boxes, so the split's search can use it too.
+    FaceTree? tree;
 
-    internal FaceTree BoxTree => boxTree ??= Tree(false);
-
-    internal FaceTree ReachTree => reachTree ??= Tree(true);
-
-    FaceTree Tree(bool reach)
+    internal FaceTree Tree
     {
-        var boxes = new double[6 * faces.Count];
-        for (int i = 0; i < faces.Count; i++)
+        get
         {
-            if (reach)
-            {
-                faces[i].ReachBox(boxes, 6 * i);
-                continue;
-            }
-            var b = faces[i].CachedBound;
-            (boxes[6 * i], boxes[6 * i + 1], boxes[6 * i + 2]) = (b.xMin, b.yMin, b.zMin);
-            (boxes[6 * i + 3], boxes[6 * i + 4], boxes[6 * i + 5]) = (b.xMax, b.yMax, b.zMax);
+            if (tree != null) return tree;
+            var boxes = new double[6 * faces.Count];
+            for (int i = 0; i < faces.Count; i++) faces[i].ReachBox(boxes, 6 * i);
+            return tree = new FaceTree(boxes);
         }
-        return new FaceTree(boxes);
     }
 
     Object3D() { }
@@ -80,7 +71,7 @@ public class Object3D
         if (!(face.getArea() > Csg.AreaTol)) return null;
         face.resumeAt = pieceResume;
         faces.Add(face);
-        boxTree = reachTree = null;
+        tree = null;
         return face;
     }
 
@@ -98,14 +89,14 @@ public class Object3D
         if (bound == null || obj.bound == null || !bound.overlap(obj.bound)) return;
         // The other object's faces stay as they are while this one's are split: a tree over their boxes hands
         // each face the ones near it, in the order a walk over all of them would meet them.
-        var tree = obj.BoxTree;
         var near = new List<int>();
+        var others = obj.Tree;
         for (int i = 0; i < faces.Count; i++)
         {
             var face1 = faces[i];
             var fb = face1.CachedBound;
             if (!fb.overlap(obj.bound)) continue;
-            tree.Overlapping(fb.xMin, fb.yMin, fb.zMin, fb.xMax, fb.yMax, fb.zMax, 2 * TOL, near);
+            others.Overlapping(fb.xMin, fb.yMin, fb.zMin, fb.xMax, fb.yMax, fb.zMax, 2 * TOL, near);
             foreach (int j in near)
             {
                 if (j < face1.resumeAt) continue;
@@ -135,7 +126,7 @@ public class Object3D
                     {
                         faces.RemoveAt(faces.Count - 1);
                         faces.Insert(i, face1);
-                        boxTree = reachTree = null;
+                        tree = null;
                     }
                     continue;
                 }
@@ -242,7 +233,7 @@ public class Object3D
     {
         var f = faces[pos];
         faces.RemoveAt(pos);
-        boxTree = reachTree = null;
+        tree = null;
         return f;
     }
 
@@ -370,7 +361,7 @@ public class Object3D
             f.v3.addAdjacentVertex(f.v1);
             f.v3.addAdjacentVertex(f.v2);
         }
-        var reach = obj.ReachTree;
+        var reach = obj.Tree;
         foreach (var f in faces)
         {
             if (f.simpleClassify()) continue;

@@ -171,7 +171,7 @@ public class Face
     }
 
     /// <summary>Casts a ray from the centroid along the normal and classifies by the nearest face it meets.</summary>
-    public void rayTraceClassify(Object3D obj) => rayTraceClassify(obj, obj.ReachTree);
+    public void rayTraceClassify(Object3D obj) => rayTraceClassify(obj, obj.Tree);
 
     /// <summary>
     /// The same search, with the faces the ray can meet taken from the tree in the object's face order, which is

@@ -150,9 +150,22 @@ sealed class SweepTriangulator
 
     void Sweep()
     {
+        // In order of height, and from left to right at one height.
         var order = new int[count];
-        for (int i = 0; i < count; i++) order[i] = i;
-        Array.Sort(order, (a, b) => py[a] != py[b] ? py[a].CompareTo(py[b]) : px[a].CompareTo(px[b]));
+        var heights = new double[count];
+        for (int i = 0; i < count; i++)
+        {
+            order[i] = i;
+            heights[i] = py[i];
+        }
+        Array.Sort(heights, order);
+        for (int from = 0, to; from < count; from = to)
+        {
+            for (to = from + 1; to < count && heights[to] == heights[from]; to++) heights[to] = px[order[to]];
+            if (to - from < 2) continue;
+            heights[from] = px[order[from]];
+            Array.Sort(heights, order, from, to - from);
+        }
 
         int first = order[0];
         int t0 = NewTriangle(head, tail, first);

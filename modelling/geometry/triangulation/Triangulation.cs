@@ -56,7 +56,7 @@ public static class P2T
         var edges = new List<(int, int)>();
         bool Ring(List<PolygonPoint> ring)
         {
-            if (ring.Select(p => (p.X, p.Y)).Distinct().Take(3).Count() < 3) return false;
+            if (!ThreeApart(ring)) return false;
             var numbers = new List<int>();
             foreach (var p in ring)
             {
@@ -71,7 +71,27 @@ public static class P2T
         foreach (var h in polygon.Holes) Ring(h.Points);
         foreach (var s in polygon.SteinerPoints) Number(s, true);
 
-        foreach (var (a, b, c) in SweepTriangulator.Triangulate(coords, [.. inner], edges))
-            polygon.Triangles.Add(new DelaunayTriangle(objects[a], objects[b], objects[c]));
+        List<(int, int, int)> triangles;
+        try
+        {
+            triangles = SweepTriangulator.Triangulate(coords, [.. inner], edges);
+        }
+        catch (Exception e) when (e is IndexOutOfRangeException or ArgumentException)
+        {
+            // Rounding in a shape near the limits of double precision can leave the triangles inconsistent.
+            throw new InvalidOperationException("Triangulation failed: " + e.Message, e);
+        }
+        foreach (var (a, b, c) in triangles) polygon.Triangles.Add(new DelaunayTriangle(objects[a], objects[b], objects[c]));
+    }
+
+    // Whether the ring has three points at different places.
+    static bool ThreeApart(List<PolygonPoint> ring)
+    {
+        if (ring.Count < 3) return false;
+        var (x0, y0) = (ring[0].X, ring[0].Y);
+        int second = ring.FindIndex(p => p.X != x0 || p.Y != y0);
+        if (second < 0) return false;
+        var (x1, y1) = (ring[second].X, ring[second].Y);
+        return ring.Skip(second + 1).Any(p => (p.X != x0 || p.Y != y0) && (p.X != x1 || p.Y != y1));
     }
 }

@@ -120,10 +120,14 @@ public sealed class NightCitadelTests
         return hero;
     }
 
-    static bool WalkRightTo(Session session, Transform hero, float x, float seconds = 6f)
+    static bool WalkRightTo(Session session, Transform hero, float x, float seconds = 6f, Action? everyFrame = null)
     {
         session.World.Input.Press(Key.D);
-        for (int i = 0; i < seconds * 60f && hero.Position.X < x; i++) session.World.Frame();
+        for (int i = 0; i < seconds * 60f && hero.Position.X < x; i++)
+        {
+            session.World.Frame();
+            everyFrame?.Invoke();
+        }
         session.World.Input.Release(Key.D);
         return hero.Position.X >= x;
     }
@@ -140,7 +144,15 @@ public sealed class NightCitadelTests
         Assert.False(within.Active);
         // Past the story area before the cave.
         var hero = Put(session, NightCitadel.CaveFrom - 0.8f, NightCitadel.Field);
-        Assert.True(WalkRightTo(session, hero, (NightCitadel.CaveFrom + NightCitadel.CaveTo) / 2f));
+        // On the way in, the front never stands between the camera and the hero.
+        var frontMesh = front.GetAllInChildren<MeshRenderer>().First(r => r.Mesh != null);
+        Assert.True(WalkRightTo(session, hero, (NightCitadel.CaveFrom + NightCitadel.CaveTo) / 2f, everyFrame: () =>
+        {
+            if (!front.ActiveInHierarchy) return;
+            var eye = Camera.Main!.Transform.Position;
+            Assert.False(Crosses(frontMesh.Mesh!, frontMesh.Transform.LocalToWorld, eye, hero.Position + new Vector3(0f, 0.3f, 0f)),
+                $"the cave's front hides the hero at x {hero.Position.X}");
+        }));
         session.World.Run(0.1f);
         Assert.False(front.Active);
         Assert.True(within.Active);

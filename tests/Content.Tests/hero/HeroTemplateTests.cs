@@ -41,6 +41,36 @@ public sealed class HeroTemplateTests
         Assert.True(level.Position.Y > start.Y + 1f, "the pull-up did not lift him");
     }
 
+    /// <summary>The lowest and highest points of his figure in the world, as drawn.</summary>
+    public static (float Soles, float Crown) FigureHeight(Playerctroller hero)
+    {
+        float low = float.MaxValue, high = float.MinValue;
+        foreach (var r in hero.Object.Child("playermodel/PlayerModel")!.GetAllInChildren<MeshRenderer>(includeInactive: false))
+        {
+            var b = r.WorldBounds;
+            low = MathF.Min(low, b.Min.Y);
+            high = MathF.Max(high, b.Max.Y);
+        }
+        return (low, high);
+    }
+
+    [Fact]
+    public void His_soles_stand_on_the_bottom_of_his_box_from_the_start_and_again_after_a_pull_up()
+    {
+        using var level = new HeroLevel();
+        level.World.Run(1f);
+        float bottom = level.Position.Y - 0.75f;
+        Assert.InRange(FigureHeight(level.Hero).Soles - bottom, -0.06f, 0.03f);
+
+        Playerctroller.Climbing = true;
+        level.Hero.Get<Body2D>()!.IsKinematic = true;
+        level.Hero.Get<BoxCollider2D>()!.Enabled = false;
+        for (int i = 0; i < 60 && Playerctroller.Climbing; i++) level.World.Frame();
+        level.World.Run(1.5f);
+        Assert.True(Playerctroller.Grounded);
+        Assert.InRange(FigureHeight(level.Hero).Soles - (level.Position.Y - 0.75f), -0.06f, 0.03f);
+    }
+
     [Fact]
     public void A_crawl_entry_settles_into_the_crouch_once_its_clip_has_played()
     {

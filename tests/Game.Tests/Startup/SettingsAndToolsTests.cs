@@ -73,6 +73,40 @@ public sealed class SettingsAndToolsTests : StartupFixture
     }
 
     [Fact]
+    public void The_tween_lesson_brings_B_out_of_the_origin_to_its_place_in_five_seconds()
+    {
+        var place = new Vector3(0.5f, 2.4f, -2f);
+        SceneObject b = null!;
+        World.Build(() =>
+        {
+            b = new SceneObject("B");
+            b.Transform.Position = place;
+            new SceneObject("Lesson").Add<EaserLession>().B = b;
+        });
+        World.Frame();
+        Assert.True(b.Transform.Position.Length() < 0.1f, $"B starts at {b.Transform.Position}");
+        World.Run(2.5f);
+        float half = Vector3.Distance(b.Transform.Position, place);
+        Assert.True(half > 0.2f && half < place.Length() - 0.2f, $"B halfway at {b.Transform.Position}");
+        World.Run(2.6f);
+        Assert.True(Vector3.Distance(b.Transform.Position, place) < 1e-3f, $"B ends at {b.Transform.Position}");
+        Assert.True(World.Log.Contains("播放完毕"));
+    }
+
+    [Fact]
+    public void A_stage_start_runs_the_clock_and_shows_and_frees_the_cursor()
+    {
+        World.App.CursorVisible = false;
+        World.App.CursorLocked = true;
+        World.Clock.Scale = 0f;
+        World.Build(() => new SceneObject("MainCamera").Add<LanternRoad.Game.Player.begin>());
+        World.Frame();
+        Assert.True(World.App.CursorVisible);
+        Assert.False(World.App.CursorLocked);
+        Assert.Equal(1f, World.Clock.Scale);
+    }
+
+    [Fact]
     public void The_note_file_is_read_and_edited_and_a_missing_one_is_only_logged()
     {
         string file = Path.Combine(DataFolder, "notes.xml");

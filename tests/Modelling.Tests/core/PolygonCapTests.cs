@@ -124,4 +124,14 @@ public sealed class PolygonCapTests : IDisposable
             Assert.Equal(expected, Area(PMPolygon.triangulate(tree, null, seg, k % 2 == 0)), 3);
         }
     }
+
+    [Theory]
+    [InlineData(2100, 12)] // the outline cut in thirds, and the ring a step in, a square of side 100
+    [InlineData(1900, 4)] // a step in nothing is left, and the sides are too short to cut
+    public void Rings_stop_where_the_shape_runs_out(long side, int vertices)
+    {
+        var mesh = PMPolygon.triangulate(Square(0, side), null, 1000, false)!;
+        Assert.Equal(vertices, mesh.VertexCount);
+        Assert.Equal(side * side / 1e6, Area(mesh), 3);
+    }
 }

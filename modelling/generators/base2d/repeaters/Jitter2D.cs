@@ -16,12 +16,8 @@ static class Jitter2D
     /// <summary>The node-scale rule: the node's own scale, varied by the scale tool.</summary>
     public static Vector3 nodeScale(JitterTool? t, float n, float scaleX, float scaleY, float sx, float sy)
     {
-        if (t != null)
-        {
-            sx = t.x < scaleX ? n * t.x + sx - t.x / 2f : n * t.x + sx / 2f;
-            sy = t.y < scaleY ? n * t.y + sy - t.y / 2f : n * t.y + sy / 2f;
-        }
-        return new Vector3(sx, sy, 1f);
+        if (t == null) return new Vector3(sx, sy, 1f);
+        return new Vector3(JitterTool.nodeScaleTerm(t.x, scaleX, sx, n), JitterTool.nodeScaleTerm(t.y, scaleY, sy, n), 1f);
     }
 
     public static Matrix4 progressive(float degrees) => Matrix4.Rotate(Quat.Euler(0f, 0f, degrees));

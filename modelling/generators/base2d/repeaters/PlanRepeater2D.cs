@@ -136,9 +136,8 @@ public class PlanRepeater2D : Repeater2D
                     acc.add(cornerShape, localMatrixFromAddress(RepeaterItem.Corner, i, b, 0));
         }
         acc.finish();
-        P_Output.polyTree = null;
+        ShapePass.into(P_Output, acc.result);
         var o = P_Output;
-        PMShape.thickenAndOffset(ref o, acc.result);
         if (o.polyTree != null)
         {
             if (ReferenceEquals(o.polyTree, acc.result.polyTree)) o.polyTree = o.polyTree.Copy();

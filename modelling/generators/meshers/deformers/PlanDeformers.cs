@@ -68,9 +68,7 @@ public class PlanDeformer : Deformer
         }
         planSrc_po = planSrc_p.Parent;
         // The plan's own settings, reversal included, are applied on a copy: the upstream shape stays as it is.
-        P_Plan.polyTree = null;
-        var plan = P_Plan;
-        PMShape.thickenAndOffset(ref plan, planSrc_p);
+        ShapePass.into(P_Plan, planSrc_p);
         planPaths = P_Plan.getPaths();
         if (planPaths == null || planPaths.Count == 0) return null;
         bool closed = P_Plan.shapeState == ShapeState.Closed;

@@ -26,13 +26,9 @@ public class Instance2D : Generator2D, IShape
     {
         if (P_Input == null || inputSrc_p == null) return null;
         preGenerate();
-        P_Input.polyTree = null;
-        var input = P_Input;
-        PMShape.thickenAndOffset(ref input, inputSrc_p);
+        ShapePass.into(P_Input, inputSrc_p);
         if (P_Output == null) return null;
-        P_Output.polyTree = null;
-        var output = P_Output;
-        PMShape.thickenAndOffset(ref output, P_Input);
+        ShapePass.into(P_Output, P_Input);
         if (P_Output.polyTree != null)
         {
             // Without settings of its own the output shares the source's tree: it is moved on a copy.

@@ -62,9 +62,7 @@ public class Replicator : Generator3D, IReplicator
         preGenerate();
         planSrc_p = P_Plan.DependsOn;
         planSrc_po = planSrc_p?.Parent;
-        P_Plan.polyTree = null;
-        var plan = P_Plan;
-        PMShape.thickenAndOffset(ref plan, planSrc_p);
+        ShapePass.into(P_Plan, planSrc_p);
         planPaths = P_Plan.getPaths();
         if (planPaths == null || planPaths.Count == 0) return null;
         prototypePlanSrc_p = P_PrototypePlan.DependsOn;

@@ -55,9 +55,7 @@ public class Grouper : Organizer, IOrganizer
         po.meshInputs ??= [];
         foreach (var shape in po.getAllInputShapes())
         {
-            shape.polyTree = null;
-            var target = shape;
-            PMShape.thickenAndOffset(ref target, renderToOutputParameter ? shape.DependsOn : shape);
+            ShapePass.into(shape, renderToOutputParameter ? shape.DependsOn : shape);
         }
         var root = MakeRoot(makeGameObjects);
         var O = new List<PMMesh>();

@@ -136,27 +136,15 @@ public class Organizer : Generator3D
         PlaceFrom(obj, po);
     }
 
-    internal static void PlaceFrom(SceneObject obj, PMParametricObject po)
-    {
-        var t = obj.Transform;
-        t.Rotation = PMUtilities.QuaternionFromMatrix(po.localMatrix);
-        t.Position = PMUtilities.GetPosition(po.localMatrix);
-        t.LocalScale = po.getLocalScaleAxisRotated();
-    }
+    internal static void PlaceFrom(SceneObject obj, PMParametricObject po) => PMUtilities.placeFromMatrix(obj, po.localMatrix, po.getLocalScaleAxisRotated());
 
     /// <summary>
     /// Puts an object that stands at <paramref name="rest"/> (its world matrix once its maker's own placement is
     /// taken off) under the node's matrix, with the node's scale: the built object then stands where the node's
     /// live copies are, whether its maker placed it or baked its placement into the mesh.
     /// </summary>
-    internal static void PlaceOn(SceneObject obj, Matrix4 nodeMatrix, Vector3 nodeScale, Matrix4 rest)
-    {
-        var t = obj.Transform;
-        var M = nodeMatrix * rest;
-        t.Rotation = PMUtilities.QuaternionFromMatrix(M);
-        t.Position = PMUtilities.GetPosition(M);
-        t.LocalScale = nodeScale * ColumnScale(rest);
-    }
+    internal static void PlaceOn(SceneObject obj, Matrix4 nodeMatrix, Vector3 nodeScale, Matrix4 rest) =>
+        PMUtilities.placeFromMatrix(obj, nodeMatrix * rest, nodeScale * ColumnScale(rest));
 
     internal static Vector3 ColumnScale(Matrix4 m) => new(
         new Vector3(m.M00, m.M10, m.M20).Length(),
