@@ -263,16 +263,20 @@ public sealed class Wanderer
         // A person is taken aback for a moment before he jumps, unless the hurt has thrown him clear.
         until = Now + Aback;
         while (Now < until && !Playerctroller.deaded && session.Hero is { } h && TrapUnder(h) == trap) yield return null;
-        for (int i = 0; i < Tries && !Playerctroller.deaded; i++)
+        int jumps = 0;
+        for (; jumps < Tries && !Playerctroller.deaded; jumps++)
         {
             if (session.Hero is not { } hero || TrapUnder(hero) != trap) yield break;
             pilot.Hold(Key.D);
             yield return Jump();
             yield return pilot.Wait(0.6f);
         }
-        if (!Playerctroller.deaded && session.Hero is { } still && TrapUnder(still) == trap)
-            Stuck($"jumped {Tries} times and still stands in the trap \"{trap.Name}\"");
         pilot.LetAll();
+        // Dying while jumping to get out is as plain a trap with no way out as standing in it after every jump.
+        if (Playerctroller.deaded && jumps > 0)
+            Watch.Report(WanderWatch.NoWayOut, $"died in the trap \"{trap.Name}\" after jumping {jumps} times to get out");
+        else if (!Playerctroller.deaded && session.Hero is { } still && TrapUnder(still) == trap)
+            Stuck($"jumped {Tries} times and still stands in the trap \"{trap.Name}\"");
     }
 
     /// <summary>After a missed jump the route has had its turn: jump out ahead, then back, as a person would.</summary>
