@@ -266,7 +266,8 @@ public sealed class Wanderer
         int jumps = 0;
         for (; jumps < Tries && !Playerctroller.deaded; jumps++)
         {
-            if (session.Hero is not { } hero || TrapUnder(hero) != trap) yield break;
+            // Out is clear of the trap and standing on something, not hanging beside it or stuck in a wall.
+            if (session.Hero is not { } hero || (TrapUnder(hero) != trap && Playerctroller.isLand)) yield break;
             pilot.Hold(Key.D);
             yield return Jump();
             yield return pilot.Wait(0.6f);
@@ -275,8 +276,8 @@ public sealed class Wanderer
         // Dying while jumping to get out is as plain a trap with no way out as standing in it after every jump.
         if (Playerctroller.deaded && jumps > 0)
             Watch.Report(WanderWatch.NoWayOut, $"died in the trap \"{trap.Name}\" after jumping {jumps} times to get out");
-        else if (!Playerctroller.deaded && session.Hero is { } still && TrapUnder(still) == trap)
-            Stuck($"jumped {Tries} times and still stands in the trap \"{trap.Name}\"");
+        else if (!Playerctroller.deaded && session.Hero is { } still && (TrapUnder(still) == trap || !Playerctroller.isLand))
+            Stuck($"jumped {Tries} times and is still in the trap \"{trap.Name}\" or hanging beside it");
     }
 
     /// <summary>After a missed jump the route has had its turn: jump out ahead, then back, as a person would.</summary>
