@@ -126,7 +126,9 @@ public sealed class WanderWatch(Session session, string stage)
     {
         var p = hero.Transform.Position;
         bool free = Playerctroller.Climb || Playerctroller.Climbing || Playerctroller.Roped || Playerctroller.Roping
-            || Playerctroller.Swimming || Playerctroller.pool || Playerctroller.isLand;
+            || Playerctroller.Swimming || Playerctroller.pool || Playerctroller.isLand
+            // At a lever or a box his feet stay on the ground while the controller looks elsewhere.
+            || Playerctroller.on_off || Playerctroller.pulled || Playerctroller.pullingleft || Playerctroller.pullingright;
         if (free || Vector3.Distance(p, heldAt) > Still)
         {
             heldAt = p;
