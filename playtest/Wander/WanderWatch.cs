@@ -128,7 +128,8 @@ public sealed class WanderWatch(Session session, string stage)
         bool free = Playerctroller.Climb || Playerctroller.Climbing || Playerctroller.Roped || Playerctroller.Roping
             || Playerctroller.Swimming || Playerctroller.pool || Playerctroller.isLand
             // At a lever or a box his feet stay on the ground while the controller looks elsewhere.
-            || Playerctroller.on_off || Playerctroller.pulled || Playerctroller.pullingleft || Playerctroller.pullingright;
+            || Playerctroller.on_off || Playerctroller.pulled || Playerctroller.pullingleft || Playerctroller.pullingright
+            || StandsOnSomething(hero);
         if (free || Vector3.Distance(p, heldAt) > Still)
         {
             heldAt = p;
@@ -144,6 +145,21 @@ public sealed class WanderWatch(Session session, string stage)
         bool falling = hero.Get<Body2D>() is { Velocity.Y: < -1f } && !Playerctroller.isLand && !Playerctroller.Swimming && !Playerctroller.pool;
         fallFor = falling ? fallFor + step : 0f;
         if (Crossed(fallFor, step, FallLimit)) Report(FellOut, string.Create(CultureInfo.InvariantCulture, $"falling for {fallFor:F0} s with nothing to catch him"));
+    }
+
+    /// <summary>How far under the hero's box solid ground counts as under his feet.</summary>
+    const float Feet = 0.12f;
+
+    /// <summary>Solid ground just under the hero's feet, whatever the controller's own flag says.</summary>
+    static bool StandsOnSomething(SceneObject hero)
+    {
+        if (hero.Get<BoxCollider2D>() is not { } box) return false;
+        var r = box.Bounds;
+        var physics = World.Current.Physics2D;
+        foreach (float u in (ReadOnlySpan<float>)[0.2f, 0.5f, 0.8f])
+            foreach (var hit in physics.RaycastAll(new Vector2(r.X + r.Width * u, r.Y + 0.05f), new Vector2(0f, -1f), Feet + 0.05f))
+                if (hit.Collider is { IsTrigger: false } c && !IsHero(c.Object) && physics.GetLayerCollision(hero.Layer, c.Object.Layer)) return true;
+        return false;
     }
 
     void Wall(SceneObject hero, float step)
