@@ -49,6 +49,7 @@ public static partial class LevelKit
         stone.Add<trapdamage>().damage = damage;
         Look(stone, "stone", s => s.Blob(V(0f, 0f), V(0.45f, 0.4f, 0.45f), Of(rock, rockTop), 0.5f, 0.35f, 7));
         stone.Add<BreaksOnFloor>();
+        stone.Add<destroydropsth>();
 
         var dropper = new SceneObject("stagedrop");
         dropper.Transform.Position = V(crack.X, crack.Y);

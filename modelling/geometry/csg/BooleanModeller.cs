@@ -65,7 +65,7 @@ public class Segment
         {
             startVertex = vertex;
             startType = VERTEX;
-            startDist = line.computePointToPointDistance(vertex.getPosition());
+            startDist = line.DistanceTo(vertex.x, vertex.y, vertex.z);
             startPos = vertex.getPosition();
             index++;
             return true;
@@ -74,7 +74,7 @@ public class Segment
         {
             endVertex = vertex;
             endType = VERTEX;
-            endDist = line.computePointToPointDistance(vertex.getPosition());
+            endDist = line.DistanceTo(vertex.x, vertex.y, vertex.z);
             endPos = vertex.getPosition();
             index++;
             if (startVertex!.equals(endVertex)) middleType = VERTEX;

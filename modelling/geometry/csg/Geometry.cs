@@ -155,8 +155,8 @@ public class Line
     /// <summary>Where the planes of two faces meet.</summary>
     public Line(Face face1, Face face2)
     {
-        var n1 = face1.getNormal();
-        var n2 = face2.getNormal();
+        var n1 = face1.Normal;
+        var n2 = face2.Normal;
         direction = new Vector3d();
         direction.cross(n1, n2);
         if (direction.length() < TOL)
@@ -188,19 +188,23 @@ public class Line
     internal Vector3d Direction => direction;
 
     /// <summary>Signed position of a point along the line.</summary>
-    public double computePointToPointDistance(Point3d p)
+    public double computePointToPointDistance(Point3d p) => DistanceTo(p.x, p.y, p.z);
+
+    internal double DistanceTo(double x, double y, double z)
     {
-        double dist = p.distance(point);
-        var v = Vector3d.Between(point, p);
-        v.normalize();
-        return v.dot(direction) < 0 ? -dist : dist;
+        double dx = x - point.x, dy = y - point.y, dz = z - point.z;
+        double dist = Math.Sqrt(dx * dx + dy * dy + dz * dz);
+        double f = 1.0 / dist;
+        return (dx * f) * direction.x + (dy * f) * direction.y + (dz * f) * direction.z < 0 ? -dist : dist;
     }
 
-    public Point3d? computePlaneIntersection(Vector3d normal, Point3d planePoint)
+    public Point3d? computePlaneIntersection(Vector3d normal, Point3d planePoint) =>
+        PlaneIntersection(normal, planePoint.x, planePoint.y, planePoint.z);
+
+    internal Point3d? PlaneIntersection(Vector3d normal, double px, double py, double pz)
     {
         double d = normal.dot(direction);
-        double a = normal.x * point.x + normal.y * point.y + normal.z * point.z -
-                   (normal.x * planePoint.x + normal.y * planePoint.y + normal.z * planePoint.z);
+        double a = normal.x * point.x + normal.y * point.y + normal.z * point.z - (normal.x * px + normal.y * py + normal.z * pz);
         if (Math.Abs(d) < TOL) return Math.Abs(a) < TOL ? point.Clone() : null;
         double t = -a / d;
         return new Point3d(point.x + t * direction.x, point.y + t * direction.y, point.z + t * direction.z);

@@ -75,10 +75,10 @@ public class Object3D
         return face;
     }
 
-    double computeDistance(Vertex vertex, Face face)
+    static double computeDistance(Vertex vertex, Face face)
     {
         var n = face.Normal;
-        return n.x * vertex.x + n.y * vertex.y + n.z * vertex.z - (n.x * face.v1.x + n.y * face.v1.y + n.z * face.v1.z);
+        return n.x * vertex.x + n.y * vertex.y + n.z * vertex.z - face.PlaneOffset;
     }
 
     static int Sign(double d) => d > TOL ? 1 : d < -TOL ? -1 : 0;

@@ -129,6 +129,20 @@ public class Face
 
     public Vector3d getNormal() => Normal.Clone();
 
+    /// <summary>The normal's product with the first vertex: where the face's plane lies along its normal.</summary>
+    internal double PlaneOffset
+    {
+        get
+        {
+            var n = Normal;
+            if (offsetOf != n) (offset, offsetOf) = (n.x * v1.x + n.y * v1.y + n.z * v1.z, n);
+            return offset;
+        }
+    }
+
+    double offset;
+    Vector3d? offsetOf;
+
     internal Vector3d Normal
     {
         get
@@ -199,7 +213,7 @@ public class Face
                 var g = obj.getFace(i)!;
                 var gn = g.Normal;
                 double dot = gn.dot(ray.Direction);
-                var hit = ray.computePlaneIntersection(gn, g.v1.getPosition());
+                var hit = ray.PlaneIntersection(gn, g.v1.x, g.v1.y, g.v1.z);
                 if (hit == null) continue;
                 double dist = ray.computePointToPointDistance(hit);
                 if (Math.Abs(dist) < TOL && Math.Abs(dot) > TOL)
@@ -246,7 +260,7 @@ public class Face
             var gn = g.Normal;
             double dot = gn.dot(ray.Direction);
             if (!(Math.Abs(dot) < TOL)) continue;
-            var hit = ray.computePlaneIntersection(gn, g.v1.getPosition());
+            var hit = ray.PlaneIntersection(gn, g.v1.x, g.v1.y, g.v1.z);
             if (hit != null && Math.Abs(ray.computePointToPointDistance(hit)) < TOL) return i;
         }
         return int.MaxValue;
