@@ -84,7 +84,8 @@ public sealed class WanderWatch(Session session, string stage)
         bool cutscene = CutsceneOn();
         Hurt(hero);
         // A story line, a talk, the pause dialogue or the death menu holds him where he stands, on purpose.
-        if (hero.Get<Playerctroller>() != null && !cutscene && !ControlWatch.TakenOnPurpose())
+        // So does a walk from one depth lane to another, which turns his box off while it carries him through.
+        if (hero.Get<Playerctroller>() != null && !cutscene && !ControlWatch.TakenOnPurpose() && hero.Get<BoxCollider2D>() is { Enabled: true })
         {
             Held(hero, step);
             Wall(hero, step);
@@ -185,7 +186,7 @@ public sealed class WanderWatch(Session session, string stage)
         foreach (var c in physics.OverlapBoxAll(r.Center, r.Size * 0.5f, 0f, Physics2DWorld.AllLayers, hero))
         {
             // Only what his body collides with now: the ground of another depth lane is not in his way.
-            if (c.IsTrigger || IsHero(c.Object) || !physics.GetLayerCollision(hero.Layer, c.Object.Layer)) continue;
+            if (c.IsTrigger || IsHero(c.Object) || !physics.GetLayerCollision(hero.Layer, c.Object.Layer) || physics.IsIgnored(box, c)) continue;
             if (c.Object.HasTag(Tags.Monster) || c.Object.HasTag(Tags.Boss) || c.Object.GetInParent<Game.Enemies.BossManager>() != null) continue;
             if (c.Body is { Type: BodyType2D.Dynamic }) continue;
             return c.Object.Name;
