@@ -208,12 +208,17 @@ public sealed partial class EmberMine() : StageScene(Palette.EmberMine)
             Playerctroller.control = true;
         });
         Ground(LedgeFrom, LedgeTo, LedgeTop, Works - 0.5f);
+        // A step between the ledge and the door: one who drops there too soon climbs back onto the ledge from it.
+        Ground(LedgeTo, IronDoorX - 0.3f, Works + StepUp, Works - 0.5f);
         var door = LevelKit.Door(new Vector2(IronDoorX, Works), RoofUnder - Works, 0.6f, "Iron door");
-        Lever((LeverX, LedgeTop), door, Works + 2.4f).Object.Name = "Door lever";
+        Lever((LeverX, LedgeTop), door, Works + DoorUp).Object.Name = "Door lever";
         Coins(LedgeFrom + 0.2f, LedgeTo - 0.2f, LedgeTop + 0.9f, 2);
     }
 
     public const string CrateReset = "CrateReset";
+
+    /// <summary>The step's height, and how high the door rises: high enough to walk under from the step.</summary>
+    public const float StepUp = 1.2f, DoorUp = 3.2f;
 
     /// <summary>A timber mast from the floor to a pivot, braced.</summary>
     static void CranePost(Sculpt s, Vector3 foot, float height)

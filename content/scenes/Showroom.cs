@@ -95,8 +95,9 @@ public static class ShowroomScene
         var list = new List<SceneObject>();
 
         var quad = new Mesh("quad");
-        new PMQuadGenerator { bottom = true }.generate(ref quad, 1.4f, 1.4f, tex);
-        var q = Show("Quad", quad, Spot(0) + new Vector3(0f, 0.02f, 0f), new Color(0.9f, 0.75f, 0.4f));
+        // The quad takes its size from its own fields and stands upright about its middle.
+        new PMQuadGenerator { width = 1.4f, height = 1.4f, bottom = true }.generate(ref quad, 1.4f, 1.4f, tex);
+        var q = Show("Quad", quad, Spot(0) + new Vector3(0f, 0.72f, 0f), new Color(0.9f, 0.75f, 0.4f));
         list.Add(q);
 
         var star = Points((0.8f, 0f), (0.25f, 0.25f), (0f, 0.8f), (-0.25f, 0.25f), (-0.8f, 0f), (-0.25f, -0.25f), (0f, -0.8f), (0.25f, -0.25f));

@@ -45,7 +45,7 @@ public sealed class Stage03Route(Pilot pilot) : StageRoute(pilot, EmberMine.Spaw
             yield break;
         }
         Pilot.Hold(Key.D);
-        if (Near(EmberMine.Pit1From - 0.5f) || Near(EmberMine.RiseFrom - 0.8f, 0.45f) || InPit())
+        if (Near(EmberMine.Pit1From - 0.5f) || Near(EmberMine.RiseFrom - 0.8f, 0.55f) || InPit())
         {
             yield return Pilot.Tap(Key.Space);
             yield break;
@@ -230,9 +230,9 @@ public sealed class Stage03Route(Pilot pilot) : StageRoute(pilot, EmberMine.Spaw
         Pilot.LetAll();
         yield return Pilot.Tap(Key.K);
         var door = SceneObject.Find("Iron door")!.Transform;
-        until = World.Clock.Now + 10f;
-        while (door.Position.Y < EmberMine.Works + 2.3f && World.Clock.Now < until) yield return null;
-        // Off the ledge and under the door.
+        until = World.Clock.Now + 12f;
+        while (door.Position.Y < EmberMine.Works + EmberMine.DoorUp - 0.05f && World.Clock.Now < until) yield return null;
+        // Off the ledge onto the step, and under the door.
         Pilot.Hold(Key.D);
         until = World.Clock.Now + 4f;
         while (X < EmberMine.IronDoorX + 0.5f && World.Clock.Now < until) yield return null;

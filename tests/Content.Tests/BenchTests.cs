@@ -52,6 +52,12 @@ public sealed class BenchTests
         bench.delete();
         Assert.Equal(made, m.parametricObjects.Count);
 
+        // The model's head, a group of its own parts, goes into a group as well.
+        m.selectOnlyPO(m.parametricObjects.First(p => p.Name == "Bench piece"));
+        bench.group();
+        Assert.Contains(m.parametricObjects.First(p => p.Name == "Bench piece"), bench.selected!.Groupees);
+        bench.ungroup();
+
         m.selectOnlyPO(m.parametricObjects.First(p => p.Name == "Block"));
         bench.stow();
         Assert.False(m.parametricObjects.First(p => p.Name == "Block plan").isOpen);

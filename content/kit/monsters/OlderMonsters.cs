@@ -17,38 +17,15 @@ public static class OlderMonsters
     /// <summary>The body of an older monster that stands its ground and faces left: burst, hit flash and manager.</summary>
     static enemymove Stander(SceneObject o, SceneObject model, int life, int score, int touch, Color burstColour)
     {
-        var burst = new SceneObject("Burst", o).Add<ParticleSystem>();
+        var burst = new SceneObject("Burst", o);
         burst.Transform.LocalPosition = V(0f, 0.7f);
-        burst.Looping = false;
-        burst.Rate = 0f;
-        burst.Bursts = [new ParticleBurst(0f, 30)];
-        burst.Shape = ParticleShape.Sphere;
-        burst.Radius = 0.35f;
-        burst.Ranges(lifetime: (0.3f, 0.7f), speed: (1.2f, 2.8f), size: (0.1f, 0.22f));
-        burst.StartColor = burstColour;
-        burst.EndTint = new Color(1f, 1f, 1f, 0f);
-        burst.Object.SetActive(false);
+        EnemyParts.Puff(burst, burstColour);
+        burst.SetActive(false);
         var hit = new SceneObject("Hit", o);
         EnemyParts.Shape(hit, s => s.Blob(V(0f, 0.6f, -0.5f), new Vector3(0.3f), Of(0xffffff, 0.9f), sides: 8));
         hit.SetActive(false);
-        var mover = o.Add<enemymove>();
-        mover.me = model;
-        mover.burstme = burst.Object;
-        mover.beateffect = hit;
-        mover.anim = model.Get<Animator>()!;
-        mover.blood = life;
-        mover.this_score = score;
-        mover.exp = score / 4;
+        var mover = MonsterKit.Older(o, model, burst, hit, life, score, score / 4, float.NegativeInfinity, float.PositiveInfinity, touch, touch);
         mover.unChangscale = true;
-        mover.maxLeft = float.NegativeInfinity;
-        mover.maxRight = float.PositiveInfinity;
-        mover.maxTop = o.Transform.Position.Y + 100f;
-        mover.maxBottom = o.Transform.Position.Y - 100f;
-        // Older monsters take their body damage from a manager that is no boss.
-        var manager = o.Add<BossManager>();
-        manager.boss = false;
-        manager.bodyDamage = touch;
-        manager.weaponDamage = touch;
         return mover;
     }
 

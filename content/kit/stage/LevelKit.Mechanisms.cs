@@ -224,12 +224,7 @@ public static partial class LevelKit
             s.Blob(V(0f, -0.1f, 0.3f), V(0.32f, 0.24f, 0.32f), Of(0x2a2430, 0x5a5060), 0.7f, 0.1f, 10);
             s.Blob(V(0f, 0.12f, 0.3f), V(0.26f, 0.06f, 0.26f), Of(0xff6a1a, 0xffc040, 1f), 0.6f, 0.4f, 8);
         });
-        var flames = new SceneObject("flames", pot).Add<ParticleSystem>();
-        flames.Transform.LocalPosition = V(0f, 0.15f, 0.3f);
-        flames.Transform.Rotation = Quat.LookRotation(Vector3.UnitY);
-        flames.Rate = 40f;
-        flames.Angle = 10f;
-        flames.Ranges(lifetime: (0.3f, 0.5f), speed: (0.8f, 1.4f), size: (0.12f, 0.24f));
+        var flames = Rising(pot, "flames", V(0f, 0.15f, 0.3f), 40f, 10f, (0.3f, 0.5f), (0.8f, 1.4f), (0.12f, 0.24f));
         flames.StartColor = new Color(1f, 0.55f, 0.15f, 1f);
         flames.EndTint = new Color(1f, 0.2f, 0.3f, 0f);
         flames.Additive = true;

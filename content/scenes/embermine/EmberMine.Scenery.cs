@@ -208,6 +208,7 @@ public sealed partial class EmberMine
         < LakeTo => Works - 1.4f,
         < LedgeFrom => Works,
         < LedgeTo => LedgeTop,
+        < IronDoorX - 0.3f => Works + StepUp,
         < RiseFrom => Works,
         < RiseTo => Rise,
         < HallSlope => Works,

@@ -132,7 +132,8 @@ public sealed class MachineTests
             if (n++ % 15 == 0) trace.Append($"{raft.Transform.Position} {level.Position}; ");
             return raft.Transform.Position.X > 6.8f;
         }, 10f);
-        Assert.True(MathF.Abs(level.Position.X - raft.Transform.Position.X) < 0.9f && level.Position.Y > 0.3f, trace.ToString());
+        Assert.True(MathF.Abs(level.Position.X - raft.Transform.Position.X) < 0.9f, trace.ToString());
+        Assert.InRange(level.Position.Y - raft.Transform.Position.Y, 0.7f, 0.82f);
     }
 
     [Fact]
