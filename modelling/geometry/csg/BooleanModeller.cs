@@ -199,8 +199,10 @@ public class BooleanModeller
         var seen = new Dictionary<Vertex, int>(ReferenceEqualityComparer.Instance);
         groupObjectComponents(object1, vertices, indices, colors, faceStatus1, faceStatus2, seen);
         groupObjectComponents(object2, vertices, indices, colors, faceStatus3, faceStatus3, seen);
-        var points = vertices.Select(v => v.getPosition()).ToArray();
-        return new Solid(points, [.. indices], colors.Select(c => c.Clone()).ToArray());
+        // The solid copies the places and colours it is given.
+        var points = new Point3d[vertices.Count];
+        for (int i = 0; i < points.Length; i++) points[i] = new Point3d(vertices[i].x, vertices[i].y, vertices[i].z);
+        return new Solid(points, [.. indices], [.. colors]);
     }
 
     static void groupObjectComponents(Object3D obj, List<Vertex> vertices, List<int> indices, List<Color3f> colors,
@@ -209,8 +211,9 @@ public class BooleanModeller
         foreach (var face in obj.Faces)
         {
             if (face.getStatus() != faceStatus1 && face.getStatus() != faceStatus2) continue;
-            foreach (var v in new[] { face.v1, face.v2, face.v3 })
+            for (int k = 0; k < 3; k++)
             {
+                var v = k == 0 ? face.v1 : k == 1 ? face.v2 : face.v3;
                 if (seen.TryGetValue(v, out int at))
                 {
                     indices.Add(at);
@@ -219,7 +222,7 @@ public class BooleanModeller
                 seen[v] = vertices.Count;
                 indices.Add(vertices.Count);
                 vertices.Add(v);
-                colors.Add(v.getColor());
+                colors.Add(v.Colour);
             }
         }
     }

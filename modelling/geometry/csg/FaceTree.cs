@@ -107,6 +107,7 @@ sealed class FaceTree
     }
 
     readonly Stack<int> work = new();
+    readonly double[] rayPoint = new double[3], rayDirection = new double[3];
 
     /// <summary>Faces whose boxes come within the margin of the box given, in list order.</summary>
     public void Overlapping(double minX, double minY, double minZ, double maxX, double maxY, double maxZ, double margin, List<int> found)
@@ -130,7 +131,9 @@ sealed class FaceTree
     {
         found.Clear();
         if (order.Length == 0) return;
-        double[] o = [point.x, point.y, point.z], d = [direction.x, direction.y, direction.z];
+        double[] o = rayPoint, d = rayDirection;
+        (o[0], o[1], o[2]) = (point.x, point.y, point.z);
+        (d[0], d[1], d[2]) = (direction.x, direction.y, direction.z);
         work.Push(0);
         while (work.Count > 0)
         {

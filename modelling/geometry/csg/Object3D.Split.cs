@@ -365,10 +365,11 @@ public class Object3D
             f.v3.addAdjacentVertex(f.v2);
         }
         var reach = obj.Tree;
+        var near = new List<int>();
         foreach (var f in faces)
         {
             if (f.simpleClassify()) continue;
-            f.rayTraceClassify(obj, reach);
+            f.rayTraceClassify(obj, reach, near);
             if (f.v1.getStatus() == Vertex.UNKNOWN) f.v1.mark(f.getStatus());
             if (f.v2.getStatus() == Vertex.UNKNOWN) f.v2.mark(f.getStatus());
             if (f.v3.getStatus() == Vertex.UNKNOWN) f.v3.mark(f.getStatus());
