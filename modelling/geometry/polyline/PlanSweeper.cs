@@ -181,8 +181,6 @@ public class PlanSweeper
         mesh.RecalculateTangents();
     }
 
-    static Vector3 R(float degrees, Vector3 v) => Quat.Euler(0f, degrees, 0f).Rotate(v);
-
     static void BlendNormals(Mesh mesh, Spline plan, Spline sec, int planVerts, int rowCount, int cols, bool planClosed, bool secClosed)
     {
         var normals = (Vector3[])mesh.Normals.Clone();
@@ -203,8 +201,10 @@ public class PlanSweeper
             bool leaves = planClosed || l < np - 1;
             bool arrives = planClosed || l > 0;
             bool inner = planClosed || (l > 0 && l < np - 1);
-            float rOut = plan.edgeRotations[l] + 90f;
-            float rIn = plan.edgeRotations[l == 0 ? np - 1 : l - 1] + 90f;
+            // The three turns of this plan vertex, made once for all its section vertices.
+            var turnNode = Quat.Euler(0f, plan.nodeRotations[l], 0f);
+            var turnOut = Quat.Euler(0f, plan.edgeRotations[l] + 90f, 0f);
+            var turnIn = Quat.Euler(0f, plan.edgeRotations[l == 0 ? np - 1 : l - 1] + 90f, 0f);
             for (int m = 0; m < ns; m++)
             {
                 var em = sec.edgeNormals[m];
@@ -215,22 +215,22 @@ public class PlanSweeper
                 Vector3 pn = Vector3.Zero, qn = Vector3.Zero, y = Vector3.Zero;
                 if (inner)
                 {
-                    pn = R(plan.nodeRotations[l], em).Normalized();
-                    qn = R(plan.nodeRotations[l], em1).Normalized();
+                    pn = turnNode.Rotate(em).Normalized();
+                    qn = turnNode.Rotate(em1).Normalized();
                     y = (pn + qn).Normalized();
                 }
                 Vector3 ao = Vector3.Zero, bo = Vector3.Zero, xo = Vector3.Zero;
                 if (leaves)
                 {
-                    if (wu) ao = R(rOut, em).Normalized();
-                    if (wh) bo = R(rOut, em1).Normalized();
+                    if (wu) ao = turnOut.Rotate(em).Normalized();
+                    if (wh) bo = turnOut.Rotate(em1).Normalized();
                     if (mid) xo = (ao + bo).Normalized();
                 }
                 Vector3 ci = Vector3.Zero, di = Vector3.Zero, xi = Vector3.Zero;
                 if (arrives)
                 {
-                    if (wu) ci = R(rIn, em).Normalized();
-                    if (wh) di = R(rIn, em1).Normalized();
+                    if (wu) ci = turnIn.Rotate(em).Normalized();
+                    if (wh) di = turnIn.Rotate(em1).Normalized();
                     if (mid) xi = (ci + di).Normalized();
                 }
                 int uRow = n, sRow = l == 0 ? rowCount - 1 : n - 1;
