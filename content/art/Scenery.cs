@@ -14,7 +14,12 @@ public sealed class Scenery(Sculpt s, Palette p, int seed = 7)
 
     public float Between(float a, float b) => Mathx.LerpUnclamped(a, b, (float)random.NextDouble());
 
-    public void Tree()
+    public void Tree() => Tree(9);
+
+    /// <summary>A tree whose leaves are rounded with fewer sides: for trees far enough off that nobody counts them.</summary>
+    public void FarTree() => Tree(7);
+
+    void Tree(int leafSides)
     {
         var bark = Of(p.Bark, p.BarkLight);
         s.Limb(default, V(0.15f, 1.6f, 0), 0.34f, 0.22f, bark, 7, true);
@@ -24,7 +29,7 @@ public sealed class Scenery(Sculpt s, Palette p, int seed = 7)
             s.Limb(V(0, 0.45f, 0), V(MathF.Sin(i * 1.3f) * 0.65f, -0.05f, MathF.Cos(i * 1.3f) * 0.65f), 0.18f, 0.06f, bark, 5, true);
         for (int i = 0; i < 9; i++)
             s.Blob(V(Between(-1.2f, 1.3f), Between(2.9f, 4), Between(-0.8f, 0.8f)), V(1, 0.75f, 1) * Between(0.7f, 1.05f),
-                Of(p.Foliage, p.FoliageLight), rough: 0.25f, sides: 9);
+                Of(p.Foliage, p.FoliageLight), rough: 0.25f, sides: leafSides);
     }
 
     public void Pine()

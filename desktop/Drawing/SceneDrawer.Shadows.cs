@@ -33,27 +33,27 @@ sealed partial class SceneDrawer
         ClearBackground(Raylib_cs.Color.White);
         Gl.Begin3D(view, projection);
         var frustum = new Frustum(sunMatrix);
-        var shaded = Receivers(seeing);
+        FindReceivers(seeing);
         foreach (var chunk in chunks.All)
-            if (chunk.CastShadows && chunk.Mesh.VertexCount > 0 && frustum.Sees(chunk.Mesh.Bounds) && Shades(chunk.Mesh.Bounds, shaded))
+            if (chunk.CastShadows && chunk.Mesh.VertexCount > 0 && frustum.Sees(chunk.Mesh.Bounds) && Shades(chunk.Mesh.Bounds))
                 foreach (var part in meshes.Get(chunk.Mesh)) surface.DrawDepth(part, Matrix4.Identity);
         foreach (var rend in renderers)
         {
             if (!rend.CastShadows || rend.Mesh is not { } mesh || (chunks.Holds(rend) && mesh.Static)) continue;
             if (rend.DrawMaterials.FirstOrDefault() is { Transparent: true }) continue;
-            if (!frustum.Sees(rend.WorldBounds) || !Shades(rend.WorldBounds, shaded)) continue;
+            if (!frustum.Sees(rend.WorldBounds) || !Shades(rend.WorldBounds)) continue;
             var model = DrawMatrix(rend.Transform);
             foreach (var part in meshes.Get(mesh)) surface.DrawDepth(part, model);
         }
         foreach (var s in skinned)
         {
-            if (!s.CastShadows || s.SkinnedMesh is not { } bent || !frustum.Sees(s.WorldBounds) || !Shades(s.WorldBounds, shaded)) continue;
+            if (!s.CastShadows || s.SkinnedMesh is not { } bent || !frustum.Sees(s.WorldBounds) || !Shades(s.WorldBounds)) continue;
             var model = DrawMatrix(s.Transform);
             foreach (var part in meshes.Get(bent)) surface.DrawDepth(part, model);
         }
         foreach (var t in terrains)
         {
-            if (!t.CastShadows || t.Mesh is not { } surface || !frustum.Sees(t.WorldBounds) || !Shades(t.WorldBounds, shaded)) continue;
+            if (!t.CastShadows || t.Mesh is not { } surface || !frustum.Sees(t.WorldBounds) || !Shades(t.WorldBounds)) continue;
             var model = DrawMatrix(t.Transform);
             foreach (var part in meshes.Get(surface)) this.surface.DrawDepth(part, model);
         }
@@ -76,17 +76,24 @@ sealed partial class SceneDrawer
         return Bounds.FromMinMax(lo, hi);
     }
 
+    // The receivers of the frame in the sun's space, and the box round all of them.
+    readonly List<Bounds> receivers = [];
+    Bounds? allReceivers;
+
     /// <summary>
-    /// Where in the shadow map the surfaces that the cameras will draw look their shadows up, and how far along
-    /// the light the farthest of them lies. A caster outside that, or beyond all of them, darkens nothing drawn.
+    /// Where in the shadow map the surfaces that the cameras will draw look their shadows up, each on its own, and
+    /// how far along the light each lies. A caster that falls over none of them, or lies beyond them along the
+    /// light, darkens nothing drawn.
     /// </summary>
-    Bounds? Receivers(IReadOnlyList<Camera> seeing)
+    void FindReceivers(IReadOnlyList<Camera> seeing)
     {
-        Bounds? all = null;
+        receivers.Clear();
+        allReceivers = null;
         void Take(Bounds world)
         {
             var b = InSunSpace(world);
-            all = all is { } a ? Bounds.FromMinMax(Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max)) : b;
+            receivers.Add(b);
+            allReceivers = allReceivers is { } a ? Bounds.FromMinMax(Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max)) : b;
         }
         foreach (var camera in seeing)
         {
@@ -102,15 +109,22 @@ sealed partial class SceneDrawer
                 if (t.Mesh != null && On(t) && view.Sees(t.WorldBounds)) Take(t.WorldBounds);
             foreach (var d in world.Render.DrawsFor(camera)) Take(d.Mesh.Bounds.Transformed(d.Matrix));
         }
-        return all;
     }
 
-    bool Shades(Bounds caster, Bounds? receivers)
+    bool Shades(Bounds caster)
     {
-        if (receivers is not { } r) return false;
+        if (allReceivers is not { } all) return false;
         var c = InSunSpace(caster);
-        // A margin for the soft edge's neighbouring texels, the surfaces' offset along their normals, and
-        // bodies drawn between their steps.
+        if (!Over(c, all)) return false;
+        foreach (var r in receivers)
+            if (Over(c, r)) return true;
+        return false;
+    }
+
+    // A margin for the soft edge's neighbouring texels, the surfaces' offset along their normals, and bodies drawn
+    // between their steps.
+    static bool Over(Bounds c, Bounds r)
+    {
         const float Margin = 0.05f;
         return c.Min.X <= r.Max.X + Margin && c.Max.X >= r.Min.X - Margin &&
                c.Min.Y <= r.Max.Y + Margin && c.Max.Y >= r.Min.Y - Margin &&

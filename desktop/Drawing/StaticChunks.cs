@@ -11,8 +11,17 @@ namespace LanternRoad.Desktop.Drawing;
 /// </summary>
 sealed class StaticChunks
 {
-    /// <summary>The width of a chunk along the road, and its depth into the scene.</summary>
-    public const float ChunkWidth = 8f, ChunkDepth = 24f;
+    /// <summary>
+    /// The width of a chunk along the road, its height and its depth into the scene. Cut by height too, the rock
+    /// under a ledge, out of view below the picture, is left out of it and of the sun's shadow map: finely near the
+    /// road's own heights, where the picture's lower edge cuts through that rock, coarsely above and below them.
+    /// </summary>
+    public const float ChunkWidth = 8f, ChunkHeight = 4f, FineHeight = 1f, ChunkDepth = 24f, FineFrom = -8f, FineTo = 4f;
+
+    /// <summary>The band of heights that a chunk holding a point at y covers.</summary>
+    public static int Band(float y) => y < FineFrom ? -1000 + (int)MathF.Floor((y - FineFrom) / ChunkHeight)
+        : y < FineTo ? (int)MathF.Floor(y / FineHeight)
+        : 1000 + (int)MathF.Floor((y - FineTo) / ChunkHeight);
 
     public sealed class Chunk
     {
@@ -133,7 +142,7 @@ sealed class StaticChunks
             anyUv |= m.UV.Length > 0;
             anyColours |= m.Colors.Length > 0;
         }
-        var cells = new Dictionary<(int, int), Cell>();
+        var cells = new Dictionary<(int, int, int), Cell>();
         var cellOrder = new List<Cell>();
         foreach (var r in parts)
         {
@@ -156,7 +165,12 @@ sealed class StaticChunks
                 int a = tris[t], b = mirror ? tris[t + 2] : tris[t + 1], c = mirror ? tris[t + 1] : tris[t + 2];
                 if ((uint)a >= placed.Length || (uint)b >= placed.Length || (uint)c >= placed.Length) continue;
                 Vector3 middle = (placed[a] + placed[b] + placed[c]) / 3f;
-                var key = ((int)MathF.Floor(middle.X / ChunkWidth), (int)MathF.Floor(middle.Z / ChunkDepth));
+                Vector3 size = Vector3.Max(Vector3.Max(placed[a], placed[b]), placed[c]) - Vector3.Min(Vector3.Min(placed[a], placed[b]), placed[c]);
+                // A triangle larger than a chunk, such as the face of a whole stretch of ground, goes into a chunk of
+                // its own kind, so that the chunk of the small pieces around its middle keeps a box it can be culled by.
+                var key = size.X > ChunkWidth || size.Y > ChunkHeight || size.Z > ChunkDepth
+                    ? (int.MinValue, 0, 0)
+                    : ((int)MathF.Floor(middle.X / ChunkWidth), Band(middle.Y), (int)MathF.Floor(middle.Z / ChunkDepth));
                 if (!cells.TryGetValue(key, out var cell))
                 {
                     cells[key] = cell = new Cell();

@@ -33,8 +33,9 @@ public sealed partial class Millbrook
                 s.At(new Vector3(x, GroundUnder(x) - 0.1f, Between(6f, 8f)), default, Between(1f, 1.3f), art.Birch);
             for (float x = -10; x < VillageFrom; x += Between(3f, 6f))
                 s.At(new Vector3(x, GroundUnder(x), Between(1.6f, 2.6f)), new Vector3(0, x * 13, 0), Between(0.7f, 1.1f), () => art.LeafPile());
+            // The far rows, some twenty paces behind the road, with plainer leaves.
             for (float x = -20; x < 240; x += Between(2f, 4f))
-                s.At(new Vector3(x, Between(-2.5f, -0.5f), Between(10f, 16f)), default, Between(0.9f, 1.4f), scenery.Tree);
+                s.At(new Vector3(x, Between(-2.5f, -0.5f), Between(10f, 16f)), default, Between(0.9f, 1.4f), scenery.FarTree);
         });
         Props.Piece("Fence", s => s.At(new Vector3(-6f, Road, 1.5f), default, 1f, () => new MillbrookArt(s, p).Fence(18f)));
 
