@@ -35,7 +35,6 @@ public class PlanSweeper
         if (plan.breakingAngles.Count < np || sec.breakingAngles.Count < ns) return;
         bool planClosed = plan.shapeState == ShapeState.Closed;
         bool secClosed = sec.shapeState == ShapeState.Closed;
-        var sw = new StopWatch();
         Vector2 scale = tex.scale, shift = tex.shift;
 
         bool RowDoubled(int k) => plan.isSharp(k) && ((k > 0 && k < np - 1) || (k == np - 1 && planClosed));
@@ -46,7 +45,6 @@ public class PlanSweeper
 
         var rows = new List<Vector3[]>();
         var rowUVs = new List<Vector2[]>();
-        sw.milestone("setup");
         topCapSpline = new Spline();
         botCapSpline = new Spline();
         Vector3[]? firstRib = null;
@@ -101,7 +99,6 @@ public class PlanSweeper
                 rows.Add(rib);
                 rowUVs.Add(uvOut.ToArray());
             }
-            sw.milestone("-- each plan vert");
         }
         if (firstRib == null) return;
         foreach (var row in rows)
@@ -129,7 +126,6 @@ public class PlanSweeper
             }
             rows.Add(firstRib);
             rowUVs.Add(uvs.ToArray());
-            sw.milestone(" last rib");
         }
         debugPoints = [];
         debugVectors = [];
@@ -163,21 +159,16 @@ public class PlanSweeper
             }
             n += 1 + (RowDoubled((k + 1) % np) ? 1 : 0);
         }
-        sw.milestone("triangles set");
 
         if (tex.rotateSidesTex)
             for (int i = 0; i < uvArr.Length; i++) uvArr[i] = new Vector2(uvArr[i].Y, uvArr[i].X);
-        sw.milestone("rotate sides uvs");
 
         mesh.Vertices = verts;
         mesh.UV = uvArr;
         mesh.Triangles = tris;
-        sw.milestone("mesh done");
         mesh.RecalculateNormals();
-        sw.milestone("recalc normals");
         if ((plan.isBlend(0) && planClosed) || plan.breakAngleGeom < plan.breakAngleNormals || sec.breakAngleGeom < sec.breakAngleNormals)
             BlendNormals(mesh, plan, sec, ribCount, rowCount, cols, planClosed, secClosed);
-        sw.milestone("normals");
         mesh.RecalculateTangents();
     }
 
