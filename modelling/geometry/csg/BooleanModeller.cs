@@ -135,25 +135,15 @@ public class Segment
         (sx, sy, sz, ex, ey, ez) = (ex, ey, ez, sx, sy, sz);
     }
 
-    public Segment Clone() => new()
+    /// <summary>A copy with its own line and end vertices.</summary>
+    public Segment Clone()
     {
-        line = line.Clone(),
-        index = index,
-        startDist = startDist,
-        endDist = endDist,
-        startType = startType,
-        middleType = middleType,
-        endType = endType,
-        startVertex = startVertex?.Clone(),
-        endVertex = endVertex?.Clone(),
-        sx = sx,
-        sy = sy,
-        sz = sz,
-        ex = ex,
-        ey = ey,
-        ez = ez,
-        Failed = Failed,
-    };
+        var copy = (Segment)MemberwiseClone();
+        copy.line = line.Clone();
+        copy.startVertex = startVertex?.Clone();
+        copy.endVertex = endVertex?.Clone();
+        return copy;
+    }
 }
 
 /// <summary>
