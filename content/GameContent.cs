@@ -9,7 +9,7 @@ public static class GameContent
     static bool registered;
 
     /// <summary>The modules that add the finished scenes, in build order.</summary>
-    static readonly Action[] SceneModules = [FrontEnd.Register, DemoMenu.Register, Demo.Register, Intro.Register, Greenwood.Register, TideCaves.Register, EmberMine.Register, Millbrook.Register, LongRide.Register, SunkenTemple.Register, ClockTower.Register, NightCitadel.Register, Ending.Register, WorkshopScene.Register, ShipyardScene.Register, Wardrobe.Register];
+    static readonly Action[] SceneModules = [FrontEnd.Register, DemoMenu.Register, Demo.Register, Intro.Register, Greenwood.Register, TideCaves.Register, EmberMine.Register, Millbrook.Register, LongRide.Register, SunkenTemple.Register, ClockTower.Register, NightCitadel.Register, Ending.Register, WorkshopScene.Register, ShowroomScene.Register, ShipyardScene.Register, Wardrobe.Register];
 
     /// <summary>Adds a finished scene; called by each scene's module before <see cref="Register"/>.</summary>
     public static void AddScene(string name, Action build) => scenes[name] = build;

@@ -443,13 +443,24 @@ public static class Hub
     }
 
     /// <summary>
-    /// Shows the picture effects as they stand each time the pause dialogue opens: the graphics level switches
-    /// them too, and a switch must not say on for an effect that is off.
+    /// Shows the picture effects and the window's size as they stand each time the pause dialogue opens: the
+    /// graphics level switches the effects too, the window may have been resized by hand, and a control must not
+    /// say what is not so.
     /// </summary>
     public sealed class EffectSwitches : Component
     {
         protected override void OnEnable()
         {
+            if (Object.GetAllInChildren<Dropdown>().FirstOrDefault(d => d.Object.Parent?.Parent?.Name == "Resolution") is { } sizes)
+            {
+                int shown = Array.FindIndex(canvasGameController.Resolutions, r => r.width == Screen.Width && r.height == Screen.Height);
+                if (Screen.FullScreen) shown = canvasGameController.Resolutions.Length;
+                if (shown >= 0)
+                {
+                    sizes.SetValueWithoutNotify(shown);
+                    sizes.RefreshShownValue();
+                }
+            }
             var render = World.Current.Render;
             foreach (var marker in Object.GetAllInChildren<anchor>())
             {

@@ -21,11 +21,13 @@ public sealed partial class EmberMine() : StageScene(Palette.EmberMine)
     // The places, in x, that the pilot and the tests also read.
     public const float Spawn0 = 0f, Fire1 = 12f, Pit1From = 22f, Pit1To = 25f, PadX = 44f, ShelfFrom = 46.5f, ShelfTo = 57f,
         Fire2 = 51f, MineMouth = 64f, SlopeFrom = 66f, SlopeTo = 74f, RocksFrom = 82f, RocksTo = 98f, Gunner1 = 112f,
-        Switch1X = 117f, DoorX = 121f, Slope2From = 130f, Slope2To = 138f, Pad2X = 143.5f, LakeFrom = 145f, LakeTo = 151f,
-        RiseFrom = 163f, RiseTo = 169f, Switch2X = 181f, FireWallX = 185f, HallSlope = 190f, ArenaLeft = 194f, ArenaRight = 228f,
+        Switch1X = 117f, DoorX = 121f, FerryLeverX = 122.7f, TroughFrom = 123.5f, TroughTo = 129.5f, Slope2From = 130f, Slope2To = 138f,
+        Pad2X = 143.5f, LakeFrom = 145f, LakeTo = 151f, FireArmX = 175f, FireArmRadius = 1.9f, CrateX = 156.3f, ResetLeverX = 154.8f, LedgeFrom = 159.4f,
+        LedgeTo = 161.4f, LeverX = 160.4f, IronDoorX = 162.4f, RiseFrom = 164f, RiseTo = 170f, Switch2X = 181f, FireWallX = 185f, HallSlope = 190f, ArenaLeft = 194f, ArenaRight = 228f,
         RockFrom = 194.5f, RockTo = 197.5f, WallX = 229f, ExitX = 235f, EndX = 244f;
 
-    public const float Yard = 0f, Shelf = 4.2f, Shaft = -2f, Works = -5f, Rise = -3.8f, Hall = -8f, RockTop = Hall + 2.4f, RoofUnder = 4.2f;
+    public const float Yard = 0f, Shelf = 4.2f, Shaft = -2f, Works = -5f, Rise = -3.8f, Hall = -8f, RockTop = Hall + 2.4f, RoofUnder = 4.2f,
+        LedgeTop = Works + 3f, FireArmPivot = 2.3f;
 
     public static void Register() => GameContent.AddScene(Name, () => new EmberMine().Build());
 
@@ -42,6 +44,7 @@ public sealed partial class EmberMine() : StageScene(Palette.EmberMine)
             ("Cutscene2", ["mine.cut2.1", "mine.cut2.2"]),
             ("Cutscene3", ["mine.cut3.1", "mine.cut3.2"]),
             ("Cutscenefirewall", ["mine.firewall.1"]));
+        ReliveWithHero.Place();
         SlagYard();
         Shafts();
         LavaWorks();
@@ -66,7 +69,7 @@ public sealed partial class EmberMine() : StageScene(Palette.EmberMine)
         Coins(Pit1From + 0.6f, Pit1To - 0.6f, Yard + 2.6f, 3);
         Ground(Pit1To, MineMouth + 2f, Yard);
         MonsterKit.Walker(new Vector3(34f, Yard, 0f), 30f, 39f, EnemyName.Crab_Red, life: 40);
-        EmberBeetle.Walker(new Vector3(38f, Yard, 0f), 31f, 40f);
+        EmberBeetle.Walker(new Vector3(38f, Yard, 0f), 31f, 40f).Object.Add<MonsterRelive>();
         Coins(28f, 40f, Yard + 0.9f, 6);
 
         // The steam pad throws him up onto the slag heap: the high way, with mana and coins; the low way burns.
@@ -83,7 +86,7 @@ public sealed partial class EmberMine() : StageScene(Palette.EmberMine)
         var enter = LevelKit.EventArea(new Vector2(MineMouth, Yard), new Vector2(1f, 4f));
         enter.Object.Name = "Mine entrance";
         enter.Object.Add<Stage03SceneEnter>();
-        Ground(Works - 4f, (MineMouth + 2f, Yard), (SlopeFrom, Yard), (SlopeTo, Shaft), (Slope2From, Shaft));
+        Ground(Works - 4f, (MineMouth + 2f, Yard), (SlopeFrom, Yard), (SlopeTo, Shaft), (TroughFrom, Shaft));
     }
 
     // ---- the shafts
@@ -102,7 +105,7 @@ public sealed partial class EmberMine() : StageScene(Palette.EmberMine)
 
         Sign((Gunner1 - 6f, Shaft), "mine.sign.shots");
         MonsterKit.Gunner(new Vector3(Gunner1, Shaft, 0f), facingRight: false, life: 40);
-        EmberBeetle.Walker(new Vector3(106f, Shaft, 0f), 103f, 110f);
+        EmberBeetle.Walker(new Vector3(106f, Shaft, 0f), 103f, 110f).Object.Add<MonsterRelive>();
 
         // The gate of the lower works: the switch before it swings it up.
         Sign((Switch1X - 2.2f, Shaft), "mine.sign.switch");
@@ -112,8 +115,8 @@ public sealed partial class EmberMine() : StageScene(Palette.EmberMine)
         sw.Angle = new Vector3(0f, 0f, -88f);
         sw.targetcam = SwitchCamera("Gate camera", new Vector3(DoorX - 1.5f, Shaft + 2f, -7f));
         SwitchBlock("Switch1", sw, sw.open);
-        Coins(DoorX + 1f, Slope2From, Shaft + 0.9f, 6);
-        Ground(Works - 4f, (Slope2From, Shaft), (Slope2To, Works), (LakeFrom, Works));
+        Ferry();
+        Ground(Works - 4f, (TroughTo, Shaft), (Slope2From, Shaft), (Slope2To, Works), (LakeFrom, Works));
     }
 
     // ---- the lava works
@@ -127,15 +130,20 @@ public sealed partial class EmberMine() : StageScene(Palette.EmberMine)
         Lava(LakeFrom, LakeTo, Works - 1.4f, damage: 6);
         Coins(LakeFrom + 0.5f, LakeTo - 0.5f, Works + 4.2f, 5);
         Ground(LakeTo, HallSlope, Works);
-        Food((LakeTo + 3f, Works + 0.4f), Pepper);
-        Checkpoint((LakeTo + 5f, Works));
+        Checkpoint((LakeTo + 0.8f, Works));
+        IronDoor();
+        Food((RiseFrom + 1.5f, Rise + 0.4f), Pepper);
 
-        // Two gunners keep the rise: one on it, one behind.
+        // A fire caster keeps the rise and lobs its fire down the works.
         Ground(RiseFrom, RiseTo, Rise, Works - 0.5f);
-        MonsterKit.Gunner(new Vector3(RiseTo - 1f, Rise, 0f), facingRight: false, life: 40);
+        OlderMonsters.Caster(new Vector3(RiseTo - 1f, Rise, 0f));
         MonsterKit.Flyer(new Vector3(172f, Works + 2.6f, 0f), 168f, 177f, EnemyName.Alien_White, life: 30);
         Coins(RiseFrom + 0.5f, RiseTo - 0.5f, Rise + 0.9f, 5);
-        EmberBeetle.Walker(new Vector3(157f, Works, 0f), 154.5f, 161f);
+
+        // A burning pot on an iron arm sweeps round over the way: under it when it is high.
+        LevelKit.FireArm(new Vector2(FireArmX, Works + FireArmPivot), FireArmRadius, 2f);
+        Props.Piece("Fire arm post", s => CranePost(s, new Vector3(FireArmX, Works, 0.4f), FireArmPivot));
+        EmberBeetle.Walker(new Vector3(167f, Rise, 0f), 165.8f, 168f).Object.Add<MonsterRelive>();
 
         // The fire wall shuts the deep hall; its switch stands in sight of it.
         StoryArea(StageSelect.stage03_firewall, "Cutscenefirewall", Switch2X - 3f, Works);
@@ -154,6 +162,71 @@ public sealed partial class EmberMine() : StageScene(Palette.EmberMine)
         Coins(Switch2X + 1f, HallSlope - 1f, Works + 0.9f, 4);
         // Down into the spider's hall: there is no climbing back.
         Ground(Hall - 4f, (HallSlope, Works), (ArenaLeft, Hall), (ArenaLeft + 1f, Hall));
+    }
+
+    // ---- the works' machines
+
+    /// <summary>
+    /// The lava trough after the gate: a stone ferry waits at the near bank behind bars, and the lever before it
+    /// starts the ferry and drops the bars.
+    /// </summary>
+    void Ferry()
+    {
+        Ground(TroughFrom, TroughTo, Shaft - 1.4f);
+        Lava(TroughFrom, TroughTo, Shaft - 1.4f, damage: 6);
+        var ferry = Platform((TroughFrom + 1.05f, Shaft), 1.8f, xSpeed: 1.2f, maxLeft: TroughFrom + 1f, maxRight: TroughTo - 1f);
+        ferry.Object.Name = "Ferry";
+        ferry.Object.Add<playerray2land>();
+        Sign((DoorX + 0.8f, Shaft), "mine.sign.lever");
+        var lever = Lever((FerryLeverX, Shaft), ferry);
+        lever.Object.Name = "Ferry lever";
+        LevelKit.Barrier(new Vector2(TroughFrom - 0.15f, Shaft), RoofUnder - Shaft, lever);
+        // The mine's own script holds the lever of its first machine.
+        new SceneObject("stage03").Add<stage03>().onoff01 = lever.Object;
+        Coins(TroughFrom + 1f, TroughTo - 1f, Shaft + 1.4f, 4);
+    }
+
+    /// <summary>
+    /// The iron door of the lower works: its lever stands on a ledge too high to jump to, and the crate below is
+    /// the step. If the crate ends where it is no use, the small lever by the lake puts it back.
+    /// </summary>
+    void IronDoor()
+    {
+        Sign((ResetLeverX - 1f, Works), "mine.sign.crate");
+        var crate = Box((CrateX, Works), LakeTo + 0.8f, LedgeFrom - LevelKit.BoxSize / 2f, "Crate");
+        var reset = BoxResetLever((ResetLeverX, Works), crate);
+        reset.Object.Name = "Crate lever";
+        reset.ofsound = reset.Object.Add<AudioSource>();
+        reset.ofsound.PlayOnEnable = false;
+        reset.ofsound.Clip = Sound.SoundLibrary.EffectClip("lever");
+        var talk = reset.Object.Add<DialogEvent>();
+        talk.Flowchart = Story.Object;
+        talk.message = CrateReset;
+        Story.AddBlock(CrateReset, CrateReset).Commands.Call(() =>
+        {
+            reset.ResetBox();
+            Playerctroller.control = true;
+        });
+        Ground(LedgeFrom, LedgeTo, LedgeTop, Works - 0.5f);
+        // A step between the ledge and the door: one who drops there too soon climbs back onto the ledge from it.
+        Ground(LedgeTo, IronDoorX - 0.3f, Works + StepUp, Works - 0.5f);
+        var door = LevelKit.Door(new Vector2(IronDoorX, Works), RoofUnder - Works, 0.6f, "Iron door");
+        Lever((LeverX, LedgeTop), door, Works + DoorUp).Object.Name = "Door lever";
+        Coins(LedgeFrom + 0.2f, LedgeTo - 0.2f, LedgeTop + 0.9f, 2);
+    }
+
+    public const string CrateReset = "CrateReset";
+
+    /// <summary>The step's height, and how high the door rises: high enough to walk under from the step.</summary>
+    public const float StepUp = 1.2f, DoorUp = 3.2f;
+
+    /// <summary>A timber mast from the floor to a pivot, braced.</summary>
+    static void CranePost(Sculpt s, Vector3 foot, float height)
+    {
+        var wood = Of(0x5a3a22, 0x8a5a32);
+        s.Limb(foot + new Vector3(0f, 0f, 0.6f), foot + new Vector3(0f, height, 0.6f), 0.22f, 0.18f, wood, 6);
+        s.Limb(foot + new Vector3(-0.8f, 0f, 0.6f), foot + new Vector3(0f, height * 0.7f, 0.6f), 0.08f, 0.08f, wood, 5);
+        s.Limb(foot + new Vector3(0.8f, 0f, 0.6f), foot + new Vector3(0f, height * 0.7f, 0.6f), 0.08f, 0.08f, wood, 5);
     }
 
     // ---- helpers of the mine

@@ -108,6 +108,7 @@ public sealed class LongRide
     {
         int language = Record.Shared.language;
         var canvas = Ui.Canvas("CanvasRide", order: 18);
+        canvas.Object.Add<HiddenWhilePaused>();
         // The rider leaps up into the upper middle of the picture: the hint sits over him, clear of the HUD.
         var hint = Ui.Panel(canvas.Object, "RideHint", Ui.Top, new Vector2(0, -128), new Vector2(720, 56));
         var keys = Ui.Label(hint.Object, Texts.Get("ride.keys", language), 24);
@@ -167,6 +168,16 @@ public sealed class FadeAway : Component
         float t = Time.Now - start;
         group.Alpha = UnderDialogue ? 0f : 1f - Mathx.Clamp01((t - After) / Seconds);
         if (t > After + Seconds) Object.Active = false;
+    }
+}
+
+/// <summary>The ride's words step aside while the game stands still, so the pause dialogue is read alone.</summary>
+public sealed class HiddenWhilePaused : Component
+{
+    protected override void OnFrame()
+    {
+        var canvas = Get<Canvas>();
+        if (canvas != null) canvas.Enabled = Time.Scale != 0f;
     }
 }
 

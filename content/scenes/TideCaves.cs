@@ -23,10 +23,17 @@ public sealed class TideCaves() : StageScene(Palette.TideCaves)
     // The places, in x, that the pilot and the tests also read.
     public const float Spawn0 = -140f, Pool1From = -112f, Pool1To = -109f, SpinFrom = -92f, SpinTo = -89f,
         Pool2From = -74f, Pool2To = -71f, SlopeFrom = -60f, SlopeTo = -44f, CaveEnter = -48f, Ledge1 = -22f,
-        Pool3From = 0f, Pool3To = 3f, Slope2From = 30f, Slope2To = 48f, Pool4From = 60f, Pool4To = 63f,
+        Pool3From = 0f, Pool3To = 7f, ToadX = 67f, Slope2From = 30f, Slope2To = 48f, Pool4From = 60f, Pool4To = 63f,
         Slope3From = 70f, Slope3To = 82f, WallX = 88f, ArenaLeft = 88f, ArenaRight = 124f, ExitX = 120f;
 
     public const float Shore = 0f, Cave = -8f, Grotto = -16f, ArenaFloor = -27.8f;
+
+    /// <summary>
+    /// The raft's way over the flooded gallery, from the near bank to the far one and back. Each haul of the winch
+    /// takes it exactly from one bank to the other, so that it rests at a bank, where the hero steps on and off.
+    /// </summary>
+    public const float RaftStart = Pool3From + 1f, RaftMiddle = (Pool3From + Pool3To) / 2f, RaftEnd = Pool3To - 1f, RaftSpeed = 1.5f,
+        RaftHaul = (RaftEnd - RaftStart) / RaftSpeed, RaftRest = 1.6f;
 
     public static void Register() => GameContent.AddScene(Name, () => new TideCaves().Build());
 
@@ -38,6 +45,7 @@ public sealed class TideCaves() : StageScene(Palette.TideCaves)
     {
         Props.Air(Palette, 0.022f, sunIntensity: 0.95f);
         Talks();
+        ReliveWithHero.Place();
         ShoreWalk();
         SeaCave();
         Grottoes();
@@ -66,7 +74,8 @@ public sealed class TideCaves() : StageScene(Palette.TideCaves)
         SpinningWheel((SpinFrom + SpinTo) / 2f, Shore + 5.6f);
         Ground(SpinTo, Pool2From, Shore);
         Checkpoint((SpinTo + 3f, Shore));
-        MonsterKit.Flyer(new Vector3(-80f, Shore + 2.4f, 0f), -84f, -76f);
+        // The bats of the caves rise again a while after they fall.
+        MonsterKit.Flyer(new Vector3(-80f, Shore + 2.4f, 0f), -84f, -76f, relive: true);
         Coins(SpinTo + 5f, Pool2From - 2f, Shore + 0.9f, 6);
 
         // The drifting stones run above the second pool: a way over for the bold, coins on the ride.
@@ -94,10 +103,15 @@ public sealed class TideCaves() : StageScene(Palette.TideCaves)
         Pipe((Ledge1 + 1.5f, Cave + 6.4f), 3.2f);
         Ground(Ledge1 + 2.6f, Ledge1 + 6.6f, Cave + 6.2f, Cave + 5.6f);
         Coins(Ledge1 + 3f, Ledge1 + 6f, Cave + 7.1f, 4);
-        MonsterKit.Flyer(new Vector3(-10f, Cave + 2.4f, 0f), -14f, -6f);
+        MonsterKit.Flyer(new Vector3(-10f, Cave + 2.4f, 0f), -14f, -6f, relive: true);
 
+        // The flooded gallery is too wide to leap: a raft on a chain crosses it, hauled and rested by its winch.
         Water(Pool3From, Pool3To, Cave - 2f, (Pool3From - 2f, Cave));
-        Coins(Pool3From + 0.6f, Pool3To - 0.6f, Cave + 2.6f, 3);
+        var raft = PathPlatform((RaftStart, Cave), 1.8f, RaftSpeed, back: true, (RaftStart, Cave), (RaftMiddle, Cave), (RaftEnd, Cave));
+        raft.Object.Name = "Raft";
+        raft.Object.Add<playerray2land>();
+        LevelKit.Winch(raft, RaftHaul, RaftRest);
+        Coins(Pool3From + 1.2f, Pool3To - 1.2f, Cave + 2.8f, 4);
         Ground(Grotto - 4f, (Pool3To, Cave), (Slope2From, Cave), (Slope2To, Grotto), (Pool4From, Grotto));
         Mana((Pool3To + 4f, Cave + 1f));
         Props.Piece("Cave roof", s => Art.Terrain.Ceiling(s, Palette, CaveEnter, Slope3To, Cave + 7.6f, 3f));
@@ -112,13 +126,14 @@ public sealed class TideCaves() : StageScene(Palette.TideCaves)
         MonsterKit.Walker(new Vector3(54f, Grotto, 0f), 50f, 58f, EnemyName.Fat_Green, life: 30);
         Water(Pool4From, Pool4To, Grotto - 2f, (Pool4From - 2f, Grotto));
         Ground(Pool4To, Slope3From, Grotto);
-        Coins(Pool4To + 1f, Slope3From - 1f, Grotto + 0.9f, 5);
+        Coins(Pool4To + 1f, ToadX - 1.5f, Grotto + 0.9f, 3);
+        OlderMonsters.Toad(new Vector3(ToadX, Grotto, 0f));
         Ground(ArenaFloor - 4f, (Slope3From, Grotto), (Slope3To, ArenaFloor), (ArenaLeft, ArenaFloor));
         Food((Slope3To + 2f, ArenaFloor + 0.4f), Shellfish);
         Checkpoint((Slope3To + 4f, ArenaFloor));
         Props.Piece("Hall roof", s => Art.Terrain.Ceiling(s, Palette, Slope3To, ArenaRight + 6f, ArenaFloor + 9f, 3f));
         Roof(Slope3To, ArenaRight + 6f, ArenaFloor + 9f);
-        foreach (var x in new[] { -40f, -20f, 5f, 25f, 52f, 66f, 78f, 96f, 110f })
+        foreach (var x in new[] { -40f, -20f, 9f, 25f, 52f, 66f, 78f, 96f, 110f })
         {
             float y = GroundUnder(x);
             Props.Piece("Crystal", s => Crystals(s, new Vector3(x, y, 1.8f)));
@@ -256,7 +271,7 @@ public sealed class TideCaves() : StageScene(Palette.TideCaves)
                 if (x < Ledge1 - 2f || x > Ledge1 + 9f)
                     Cavern.Stalactite(s, new Vector3(x, Roof(x), Between(0.3f, 3.2f)), Between(0.6f, 1.9f), Between(0.18f, 0.32f), drip);
             for (float x = CaveEnter + 5f; x < ArenaRight; x += Between(4f, 8f))
-                Cavern.Stalagmite(s, new Vector3(x, GroundUnder(x), Between(2.4f, 3.3f)), Between(0.7f, 1.8f), Between(0.2f, 0.35f), stone);
+                if (!InGallery(x)) Cavern.Stalagmite(s, new Vector3(x, GroundUnder(x), Between(2.4f, 3.3f)), Between(0.7f, 1.8f), Between(0.2f, 0.35f), stone);
         });
         Props.Piece("Wall crystals", s =>
         {
@@ -277,7 +292,7 @@ public sealed class TideCaves() : StageScene(Palette.TideCaves)
         {
             var scenery = new Scenery(s, p, 6);
             for (float x = CaveEnter; x < ArenaRight; x += Between(3f, 6f))
-                s.At(new Vector3(x, GroundUnder(x) - 0.2f, Between(1.8f, 3f)), new Vector3(0, x * 53, 0), Between(0.6f, 1.4f), () => scenery.Rock());
+                if (!InGallery(x)) s.At(new Vector3(x, GroundUnder(x) - 0.2f, Between(1.8f, 3f)), new Vector3(0, x * 53, 0), Between(0.6f, 1.4f), () => scenery.Rock());
         });
         Props.Piece("Near", s =>
         {
@@ -309,6 +324,9 @@ public sealed class TideCaves() : StageScene(Palette.TideCaves)
         < Slope3To => Grotto + 7.5f,
         _ => ArenaFloor + 9f,
     };
+
+    /// <summary>Over the flooded gallery, where nothing stands on the water.</summary>
+    static bool InGallery(float x) => x > Pool3From - 1f && x < Pool3To + 1f;
 
     /// <summary>The highest roof near x, so that the back wall reaches over every step in the roof.</summary>
     static float RoofOver(float x) => MathF.Max(Roof(x - 5f), MathF.Max(Roof(x), Roof(x + 5f)));

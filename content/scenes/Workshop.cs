@@ -62,11 +62,13 @@ public static class WorkshopScene
         var (crate, _) = Models.KnobCrate(new Vector3(3.5f, Plinth, 0.5f), wood);
         var (cubeModel, cube) = Demos.BreathingCube(new Vector3(8f, Plinth, -2f), new Color(0.4f, 0.6f, 0.85f));
         var (slab, replace, field) = Demos.Slab(new Vector3(-1.5f, Plinth, -5f), new Color(0.75f, 0.65f, 0.45f));
+        var bench = BenchExhibit();
         Plaques(new Vector3(0f, 0f, 16.5f));
         Demos.OrbitView(temple.Transform, OrbitViewport);
         Demos.Quiet(slab);
         Lights();
         Panels(replace, field, crate, cubeModel, cube);
+        BenchPanels(bench);
         Models.OrbitCamera(new Vector3(0f, 1f, 5f), 32f, 28f, -12f);
     }
 
@@ -212,6 +214,7 @@ public static class WorkshopScene
             {
                 (0f, 10f, 10.6f, 6.8f), (-13f, 9f, 6.4f, 6.4f), (13.5f, 9.5f, 10.4f, 7f), (-5.5f, -8f, 3f, 2f),
                 (-3.55f, 1.4f, 3f, 1.9f), (3.5f, 0.5f, 3.2f, 2.2f), (-1.5f, -5f, 3.4f, 2.4f), (8f, -2f, 2.4f, 2.4f),
+                (BenchAt.X + 2.4f, BenchAt.Z, 6.8f, 2.2f), (BenchAt.X + 2.4f, BenchAt.Z - 2.6f, 6.8f, 2.2f),
             })
             {
                 s.Slab(new Vector3(x - w / 2, Paving, z - d / 2), new Vector3(x + w / 2, Plinth - 0.1f, z + d / 2), body, body);
@@ -289,6 +292,61 @@ public static class WorkshopScene
         var sides = Ui.Toggle(cubePanel, "Sides", Say("workshop.sides"), Ui.TopLeft, new Vector2(16f, -110f), 408f, true, out _);
         sides.OnValueChanged.AddListener(on => cube.Box_Sides = on);
         foreach (var control in new Component[] { bevel, steps, sides }) control.Object.Add<PMRuntimeUIElement>().model = cubeModel;
+    }
+
+    /// <summary>Where the editing bench's model stands; its twin stands on the bench in front of it.</summary>
+    static readonly Vector3 BenchAt = new(6f, Plinth, 3.6f);
+
+    /// <summary>The editing bench: its model on the back bench, and the twin that reads it back on the front one.</summary>
+    static Bench BenchExhibit()
+    {
+        var model = Bench.MakeModel(BenchAt, new Color(0.86f, 0.74f, 0.5f));
+        var twin = Workshop.Models.Model("Bench twin", BenchAt + new Vector3(0f, 0f, -2.6f), new Color(0.55f, 0.72f, 0.86f));
+        // The twin starts as the model's own text read back; the bench's load button reads the stored file.
+        twin.Object.Active = true;
+        twin.readStoredText(model.storedText());
+        twin.generate();
+        var bench = model.Object.Add<Bench>();
+        bench.model = model;
+        bench.twin = twin;
+        return bench;
+    }
+
+    /// <summary>
+    /// The bench's panels: its buttons, the chosen node and the pictures down the left, under the title; the chosen
+    /// node's record as text and the graph's nodes on the right, under the orbiting view.
+    /// </summary>
+    static void BenchPanels(Bench bench)
+    {
+        var canvas = Ui.Canvas("Bench panel").Object;
+        var dark = new Color(0.08f, 0.09f, 0.14f, 0.86f);
+        var left = Ui.Panel(canvas, "Bench", Ui.TopLeft, new Vector2(8f, -62f), new Vector2(312f, 474f), dark).Object;
+        bench.chosen = Ui.LabelAt(left, "Chosen", "", 19, Ui.TopLeft, new Vector2(14f, -8f), new Vector2(284f, 28f), TextAlign.MiddleLeft);
+        bench.chosen.Color = UiStyle.Gold;
+        (string key, Action act)[] buttons =
+        [
+            ("bench.next", bench.selectNext), ("bench.duplicate", bench.duplicate), ("bench.instance", bench.instance),
+            ("bench.replicate", bench.replicate), ("bench.group", bench.group), ("bench.ungroup", bench.ungroup),
+            ("bench.delete", bench.delete), ("bench.stow", bench.stow), ("bench.show", bench.show),
+            ("bench.layout", bench.layOut), ("bench.record", bench.nextRecord), ("bench.save", () => bench.save()),
+            ("bench.load", () => bench.load()), ("bench.showroom", () => World.Current.Scenes.Load(ShowroomScene.Name)),
+        ];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (key, act) = buttons[i];
+            Ui.Button(left, key, Say(key), Ui.TopLeft, new Vector2(12f + i % 2 * 146f, -42f - i / 2 * 40f), new Vector2(140f, 34f), act, 17);
+        }
+        var pictures = new[] { "Thumbnail", "Sprite" }.Select((name, i) =>
+            Ui.Panel(left, name, Ui.TopLeft, new Vector2(12f + i * 80f, -328f), new Vector2(72f, 72f), Color.White)).ToArray();
+        bench.picture = pictures[0];
+        bench.sprite = pictures[1];
+        bench.said = Ui.LabelAt(left, "Said", "", 15, Ui.TopLeft, new Vector2(174f, -328f), new Vector2(128f, 72f), TextAlign.MiddleLeft);
+        var keys = Ui.LabelAt(left, "Keys", Say("bench.keys"), 13, Ui.TopLeft, new Vector2(12f, -404f), new Vector2(290f, 62f), TextAlign.UpperLeft);
+        keys.Color = UiStyle.DimText;
+
+        var right = Ui.Panel(canvas, "Bench records", Ui.TopRight, new Vector2(-8f, -286f), new Vector2(330f, 250f), dark).Object;
+        bench.record = Ui.LabelAt(right, "Record", "", 12, Ui.TopLeft, new Vector2(12f, -8f), new Vector2(306f, 132f), TextAlign.UpperLeft);
+        bench.graph = Ui.LabelAt(right, "Graph", "", 12, Ui.TopLeft, new Vector2(12f, -146f), new Vector2(306f, 100f), TextAlign.UpperLeft);
     }
 
     /// <summary>Lays exhibits along a row, a step apart.</summary>

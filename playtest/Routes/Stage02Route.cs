@@ -1,6 +1,8 @@
 using System.Collections;
 using LanternRoad.Content.Levels;
 using LanternRoad.Game;
+using LanternRoad.Game.Enemies;
+using LanternRoad.Game.Stages;
 using LanternRoad.Game.Player;
 using LanternRoad.Game.Startup;
 
@@ -24,6 +26,15 @@ public sealed class Stage02Route(Pilot pilot) : StageRoute(pilot, TideCaves.Spaw
             yield break;
         }
         Pilot.Let(Key.S);
+        // A fight that ends beyond the great lantern: back to its light.
+        if (X > TideCaves.ExitX + 0.5f && SceneObject.Find(EventTigger.OctopusName)?.Get<OctopusBoss>() is { IsDead: true })
+        {
+            Pilot.Let(Key.D);
+            Pilot.Hold(Key.A);
+            yield return null;
+            yield break;
+        }
+        Pilot.Let(Key.A);
         Pilot.Hold(Key.D);
 
         if (Dying && !InPit())
@@ -31,14 +42,51 @@ public sealed class Stage02Route(Pilot pilot) : StageRoute(pilot, TideCaves.Spaw
             yield return null;
             yield break;
         }
+        // Back on the near bank after a fall from the raft: another try.
+        if (rafted && X < TideCaves.Pool3From - 1f && X > TideCaves.Pool3From - 3f) rafted = false;
+        if (!rafted && Near(TideCaves.Pool3From - 0.4f, 0.3f))
+        {
+            rafted = true;
+            yield return RideRaft();
+            yield break;
+        }
         if (Near(TideCaves.Pool1From - 0.5f) || Near(TideCaves.SpinFrom - 0.5f) || Near(TideCaves.Pool2From - 0.5f)
-            || Near(TideCaves.Pool3From - 0.5f) || Near(TideCaves.Pool4From - 0.5f) || InPit())
+            || Near(TideCaves.Pool4From - 0.5f) || InPit())
         {
             yield return Pilot.Tap(Key.Space);
             yield break;
         }
         yield return LookAround();
         yield return null;
+    }
+
+    bool rafted;
+
+    /// <summary>Waits at the gallery's edge for the raft, steps on, rides it over and steps off at the far bank.</summary>
+    IEnumerator RideRaft()
+    {
+        Pilot.LetAll();
+        var raft = SceneObject.Find("Raft")!.Transform;
+        float until = World.Clock.Now + 20f;
+        // It rests at each bank between hauls: he steps on while it rests at his.
+        float last = float.NaN;
+        while (World.Clock.Now < until)
+        {
+            float x = raft.Position.X;
+            bool resting = MathF.Abs(x - TideCaves.RaftStart) < 0.1f && x == last;
+            last = x;
+            if (resting) break;
+            yield return null;
+        }
+        Pilot.Hold(Key.D);
+        until = World.Clock.Now + 2f;
+        while (X < raft.Position.X - 0.1f && World.Clock.Now < until) yield return null;
+        Pilot.LetAll();
+        until = World.Clock.Now + 20f;
+        while (raft.Position.X < TideCaves.RaftEnd - 0.2f && World.Clock.Now < until && !Playerctroller.deaded) yield return null;
+        Pilot.Hold(Key.D);
+        until = World.Clock.Now + 3f;
+        while (X < TideCaves.Pool3To + 0.5f && World.Clock.Now < until) yield return null;
     }
 
     bool InPit() => X > TideCaves.SpinFrom && X < TideCaves.SpinTo && Y < TideCaves.Shore - 0.5f;

@@ -24,6 +24,11 @@ public sealed class Stage03Route(Pilot pilot) : StageRoute(pilot, EmberMine.Spaw
             yield return null;
             yield break;
         }
+        if (Machine() is { } machine)
+        {
+            yield return machine;
+            yield break;
+        }
         if (SwitchHere() is { } sw)
         {
             // At a switch that still holds its way shut: stop and pull it.
@@ -40,7 +45,7 @@ public sealed class Stage03Route(Pilot pilot) : StageRoute(pilot, EmberMine.Spaw
             yield break;
         }
         Pilot.Hold(Key.D);
-        if (Near(EmberMine.Pit1From - 0.5f) || Near(EmberMine.RiseFrom - 0.8f, 0.45f) || InPit())
+        if (Near(EmberMine.Pit1From - 0.5f) || Near(EmberMine.RiseFrom - 0.8f, 0.55f) || InPit())
         {
             yield return Pilot.Tap(Key.Space);
             yield break;
@@ -68,7 +73,8 @@ public sealed class Stage03Route(Pilot pilot) : StageRoute(pilot, EmberMine.Spaw
     {
         var places = SceneObject.FindAllOfType<trapfireControl>().Select(t => t.Transform.Position.X)
             .Concat(SceneObject.FindAllOfType<stagedrop>().Select(d => d.Transform.Position.X))
-            .Append((EmberMine.Pit1From + EmberMine.Pit1To) / 2f).Append((EmberMine.LakeFrom + EmberMine.LakeTo) / 2f);
+            .Append((EmberMine.Pit1From + EmberMine.Pit1To) / 2f).Append((EmberMine.TroughFrom + EmberMine.TroughTo) / 2f)
+            .Append((EmberMine.LakeFrom + EmberMine.LakeTo) / 2f);
         return places.Where(x => x < X).OrderBy(x => X - x).FirstOrDefault(EmberMine.Pit1From + 1.5f);
     }
 
@@ -102,7 +108,156 @@ public sealed class Stage03Route(Pilot pilot) : StageRoute(pilot, EmberMine.Spaw
     }
 
     bool InPit() => X > EmberMine.Pit1From && X < EmberMine.Pit1To && Y < EmberMine.Yard - 0.5f
+        || X > EmberMine.TroughFrom && X < EmberMine.TroughTo && Y < EmberMine.Shaft - 0.5f
         || X > EmberMine.LakeFrom && X < EmberMine.LakeTo && Y < EmberMine.Works - 0.5f;
+
+    // ---- the works' machines, each worked once as a first-time player does
+
+    bool ferried, armPassed, crateDone;
+
+    /// <summary>Standing on a floor at the height <paramref name="floor"/>, not on what lies above or below it.</summary>
+    bool On(float floor) => Y > floor - 0.3f && Y < floor + 1.5f;
+
+    /// <summary>The machine that the hero has come to and not yet worked, if any.</summary>
+    IEnumerator? Machine()
+    {
+        if (!Playerctroller.isLand || Dying) return null;
+        if (!ferried && X > EmberMine.FerryLeverX - 0.25f && X < EmberMine.TroughFrom && On(EmberMine.Shaft))
+        {
+            ferried = true;
+            return RideFerry();
+        }
+        if (!armPassed && X > EmberMine.FireArmX - EmberMine.FireArmRadius - 1.2f && X < EmberMine.FireArmX - EmberMine.FireArmRadius - 0.5f
+            && On(EmberMine.Works))
+        {
+            armPassed = true;
+            return UnderTheFireArm();
+        }
+        if (!crateDone && SceneObject.Find("Crate") is { } crate && crate.Transform.Position.X - X < 1.05f && X < EmberMine.LedgeFrom
+            && On(EmberMine.Works))
+        {
+            crateDone = true;
+            return WorkTheDoor(crate);
+        }
+        return null;
+    }
+
+    /// <summary>Throws the ferry's lever, waits for the ferry at the near bank, rides it over and steps off.</summary>
+    IEnumerator RideFerry()
+    {
+        Pilot.LetAll();
+        yield return Pilot.Wait(0.2f);
+        yield return Pilot.Tap(Key.K);
+        yield return Pilot.Wait(1.2f);
+        var ferry = SceneObject.Find("Ferry")!.Transform;
+        yield return Board(ferry, () => ferry.Position.X < EmberMine.TroughFrom + 1.15f, 0.5f);
+        yield return StepOff(() => ferry.Position.X > EmberMine.TroughTo - 1.15f, EmberMine.TroughTo + 0.4f);
+    }
+
+    /// <summary>Waits for the fire arm's pot to rise past the way on the far side, then runs under it while it is high.</summary>
+    IEnumerator UnderTheFireArm()
+    {
+        Pilot.LetAll();
+        var pot = SceneObject.Find("Fire pot")!.Transform;
+        float pivot = EmberMine.Works + EmberMine.FireArmPivot, last = pot.Position.Y, until = World.Clock.Now + 12f;
+        while (World.Clock.Now < until)
+        {
+            var p = pot.Position;
+            bool risingPast = p.X > EmberMine.FireArmX && last < pivot && p.Y >= pivot;
+            last = p.Y;
+            if (risingPast) break;
+            yield return null;
+        }
+        Pilot.Hold(Key.D);
+        until = World.Clock.Now + 4f;
+        while (X < EmberMine.FireArmX + EmberMine.FireArmRadius + 0.6f && World.Clock.Now < until) yield return null;
+    }
+
+    /// <summary>Waits at the bank until the ride is there, then walks onto it for a moment and stands.</summary>
+    IEnumerator Board(Transform ride, Func<bool> there, float walk)
+    {
+        float until = World.Clock.Now + 20f;
+        while (!there() && World.Clock.Now < until) yield return null;
+        Pilot.Hold(Key.D);
+        yield return Pilot.Wait(walk);
+        Pilot.LetAll();
+    }
+
+    /// <summary>Stands on the ride until it is at the far bank, then walks off onto it.</summary>
+    IEnumerator StepOff(Func<bool> there, float bank)
+    {
+        float until = World.Clock.Now + 20f;
+        while (!there() && World.Clock.Now < until && !Playerctroller.deaded) yield return null;
+        Pilot.Hold(Key.D);
+        until = World.Clock.Now + 3f;
+        while (X < bank && World.Clock.Now < until) yield return null;
+    }
+
+    /// <summary>
+    /// The iron door: pushes the crate to the ledge, goes back and throws the small lever to see it put back, pushes
+    /// it again, climbs crate and ledge, strikes the door's lever and goes on under the rising door.
+    /// </summary>
+    IEnumerator WorkTheDoor(SceneObject crate)
+    {
+        float home = crate.Transform.Position.X, far = crate.Get<pullbox>()!.MaxX;
+        yield return PushTo(crate, far);
+        Pilot.LetAll();
+        Pilot.Hold(Key.A);
+        float until = World.Clock.Now + 6f;
+        while (X > EmberMine.ResetLeverX + 0.1f && World.Clock.Now < until) yield return null;
+        Pilot.LetAll();
+        yield return Pilot.Wait(0.3f);
+        yield return Pilot.Tap(Key.W);
+        yield return Pilot.Wait(1f);
+        Pilot.Hold(Key.D);
+        until = World.Clock.Now + 6f;
+        while (crate.Transform.Position.X - X > 1.05f && World.Clock.Now < until) yield return null;
+        if (MathF.Abs(crate.Transform.Position.X - home) > 0.1f) yield break;
+        yield return PushTo(crate, far);
+        // Up onto the crate, then up onto the ledge.
+        Pilot.LetAll();
+        yield return Pilot.Wait(0.2f);
+        yield return Leap(0.35f);
+        yield return Leap(0.45f);
+        Pilot.LetAll();
+        until = World.Clock.Now + 4f;
+        while (MathF.Abs(X - EmberMine.LeverX) > 0.15f && World.Clock.Now < until)
+        {
+            Pilot.LetAll();
+            Pilot.Hold(X < EmberMine.LeverX ? Key.D : Key.A);
+            yield return null;
+        }
+        Pilot.LetAll();
+        yield return Pilot.Tap(Key.K);
+        var door = SceneObject.Find("Iron door")!.Transform;
+        until = World.Clock.Now + 12f;
+        while (door.Position.Y < EmberMine.Works + EmberMine.DoorUp - 0.05f && World.Clock.Now < until) yield return null;
+        // Off the ledge onto the step, and under the door.
+        Pilot.Hold(Key.D);
+        until = World.Clock.Now + 4f;
+        while (X < EmberMine.IronDoorX + 0.5f && World.Clock.Now < until) yield return null;
+    }
+
+    IEnumerator PushTo(SceneObject crate, float x)
+    {
+        Pilot.LetAll();
+        Pilot.Hold(Key.D);
+        float until = World.Clock.Now + 10f;
+        while (crate.Transform.Position.X < x - 0.05f && World.Clock.Now < until) yield return null;
+        Pilot.LetAll();
+    }
+
+    /// <summary>A jump forwards that lets go of the run near the top, so as to land on what is ahead.</summary>
+    IEnumerator Leap(float run)
+    {
+        Pilot.Hold(Key.D);
+        yield return Pilot.Tap(Key.Space);
+        yield return Pilot.Wait(run);
+        Pilot.LetAll();
+        float until = World.Clock.Now + 2f;
+        while (!Playerctroller.isLand && World.Clock.Now < until) yield return null;
+        yield return Pilot.Wait(0.2f);
+    }
 
     /// <summary>A grate just ahead that burns now: a first-time player waits for it to die down.</summary>
     bool FireAhead()

@@ -25,7 +25,11 @@ public sealed record WanderFault(string Stage, Vector3 At, string Check, string 
 public sealed class WanderWatch(Session session, string stage)
 {
     public const string HeldInAir = "held in mid-air", InsideWall = "inside a wall", HurtByNothing = "hurt by nothing",
-        Hidden = "hidden", SkippedLine = "line skipped", Layout = "screen", NoWayOut = "no way out", FellOut = "fell out";
+        Hidden = "hidden", SkippedLine = "line skipped", Layout = "screen", NoWayOut = "no way out", FellOut = "fell out",
+        NoControl = "no control";
+
+    /// <summary>The banner that a stage shows when its boss is beaten.</summary>
+    const string WinBanner = "GAMEWIN_UI";
 
     /// <summary>Seconds of falling without landing after which the hero has left the world: no stage is so deep.</summary>
     public const float FallLimit = 5f;
@@ -67,7 +71,10 @@ public sealed class WanderWatch(Session session, string stage)
         Story();
         if (frame % 20 == 0) Screens();
         var hero = session.Hero;
-        if (hero == null || !DirectStart.IsStage(session.World.Scenes.ActiveName) || Playerctroller.deaded || step <= 0f)
+        // Once the boss is beaten and the stage's banner is up, or the exit has written the next stage into the slot,
+        // the stage's end holds the hero on purpose.
+        if (hero == null || !DirectStart.IsStage(session.World.Scenes.ActiveName) || Playerctroller.deaded || step <= 0f
+            || SceneObject.Find(WinBanner) is { ActiveInHierarchy: true } || RouteSense.Finished(session.World.Scenes.ActiveIndex))
         {
             heldFor = wallFor = hiddenFor = fallFor = 0f;
             health = int.MinValue;

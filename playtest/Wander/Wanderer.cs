@@ -36,6 +36,7 @@ public sealed class Wanderer
     readonly Session session;
     readonly Pilot pilot;
     readonly RouteSense sense;
+    readonly ControlWatch control;
     readonly HashSet<int> missed = [];
     readonly HashSet<SceneObject> stoodIn = [];
     Vector3? fellFrom;
@@ -49,6 +50,7 @@ public sealed class Wanderer
         Watch = new WanderWatch(session, stage);
         pilot = new Pilot(session) { Send = Send };
         sense = new RouteSense(pilot, 0f);
+        control = new ControlWatch(session);
     }
 
     public WanderWatch Watch { get; }
@@ -101,6 +103,11 @@ public sealed class Wanderer
             else if (overEdge || Now > missUntil || Playerctroller.deaded) missing = false;
         }
         Watch.Check(step);
+        if (stop == null && control.Check(step) is { } lost)
+        {
+            Watch.Report(WanderWatch.NoControl, lost);
+            stop = lost;
+        }
         return stop;
     }
 
@@ -158,6 +165,7 @@ public sealed class Wanderer
         if (Playerctroller.deaded || session.Hero is not { } hero || !Playerctroller.control) return null;
         if (TrapUnder(hero) is { } trap && stoodIn.Add(trap)) return StandIn(trap);
         if (Blocked(hero)) return HopOver();
+        if (Stalled(hero)) return WalkBack();
         if (fellFrom is { } from)
         {
             var p = hero.Transform.Position;
@@ -194,6 +202,46 @@ public sealed class Wanderer
         yield return Jump();
     }
 
+    float furthest = float.NegativeInfinity, furthestAt;
+
+    /// <summary>Seconds without getting further along before a person walks back to try the way again.</summary>
+    const float StallLimit = 20f;
+
+    /// <summary>No further along the road for a long while: the clumsiness has left the route's way behind.</summary>
+    bool Stalled(SceneObject hero)
+    {
+        float x = hero.Transform.Position.X;
+        if (x > furthest + 0.5f || Playerctroller.deaded)
+        {
+            furthest = MathF.Max(furthest, x);
+            furthestAt = Now;
+            return false;
+        }
+        return Now - furthestAt > StallLimit;
+    }
+
+    /// <summary>
+    /// What a person does where the way seems lost: walks back a little, and where that does not move him, jumps
+    /// back and then on. A hero whom none of it moves is held fast.
+    /// </summary>
+    IEnumerator WalkBack()
+    {
+        Did("walks back to try the way again");
+        furthestAt = Now;
+        pilot.LetAll();
+        var from = session.Hero?.Transform.Position ?? Vector3.Zero;
+        foreach (var (key, jump) in new[] { (Key.A, false), (Key.A, true), (Key.D, true) })
+        {
+            Input.Press(key);
+            if (jump) yield return Jump();
+            yield return pilot.Wait(1.5f);
+            Input.Release(key);
+            if (Playerctroller.deaded || session.Hero is not { } hero || Vector3.Distance(from, hero.Transform.Position) >= 0.2f) yield break;
+        }
+        if (Playerctroller.control)
+            Stuck("held fast: walking back, jumping back and jumping on each left him where he stood");
+    }
+
     /// <summary>The trap that the hero's box touches, if any.</summary>
     static SceneObject? TrapUnder(SceneObject hero)
     {
@@ -215,16 +263,21 @@ public sealed class Wanderer
         // A person is taken aback for a moment before he jumps, unless the hurt has thrown him clear.
         until = Now + Aback;
         while (Now < until && !Playerctroller.deaded && session.Hero is { } h && TrapUnder(h) == trap) yield return null;
-        for (int i = 0; i < Tries && !Playerctroller.deaded; i++)
+        int jumps = 0;
+        for (; jumps < Tries && !Playerctroller.deaded; jumps++)
         {
-            if (session.Hero is not { } hero || TrapUnder(hero) != trap) yield break;
+            // Out is clear of the trap and standing on something, not hanging beside it or stuck in a wall.
+            if (session.Hero is not { } hero || (TrapUnder(hero) != trap && Playerctroller.isLand)) yield break;
             pilot.Hold(Key.D);
             yield return Jump();
             yield return pilot.Wait(0.6f);
         }
-        if (!Playerctroller.deaded && session.Hero is { } still && TrapUnder(still) == trap)
-            Stuck($"jumped {Tries} times and still stands in the trap \"{trap.Name}\"");
         pilot.LetAll();
+        // Dying while jumping to get out is as plain a trap with no way out as standing in it after every jump.
+        if (Playerctroller.deaded && jumps > 0)
+            Watch.Report(WanderWatch.NoWayOut, $"died in the trap \"{trap.Name}\" after jumping {jumps} times to get out");
+        else if (!Playerctroller.deaded && session.Hero is { } still && (TrapUnder(still) == trap || !Playerctroller.isLand))
+            Stuck($"jumped {Tries} times and is still in the trap \"{trap.Name}\" or hanging beside it");
     }
 
     /// <summary>After a missed jump the route has had its turn: jump out ahead, then back, as a person would.</summary>

@@ -53,6 +53,15 @@ public static partial class BossKit
         }
     }
 
+    /// <summary>The share of its life at or below which the octopus's next leap turns into the jump back.</summary>
+    public const float StepThreeShare = 0.4f;
+
+    static void StepThree(OctopusBoss octopus)
+    {
+        if (octopus.State == OctopusBoss.Step2 && octopus.EnemyLife > 0 && octopus.EnemyLife <= StepThreeShare * octopus.EnemyLifeFull)
+            octopus.JumptoStartPoint();
+    }
+
     public static OctopusBoss Octopus(Vector3 at, float moveL, float moveR, BossStage stage)
     {
         var octopus = OctopusBody("Enemy_Octopus BOSS", at, moveL, moveR, Tags.Boss, Layers.Monsters);
@@ -70,7 +79,9 @@ public static partial class BossKit
         var p = new Poses("Octopus", OctopusBoss.DashState, 1.2f, body: Model + "/Body");
         p.Once("dash", MonsterAnim.BossAttack1, 0.8f, windUp: 0.3f);
         var strike = p.Once("strike", MonsterAnim.BossAttack2, 1.1f, windUp: 0.5f);
-        p.Once("jump", MonsterAnim.BossJump, 1f, windUp: 0.3f);
+        var jump = p.Once("jump", MonsterAnim.BossJump, 1f, windUp: 0.3f);
+        // Worn down in its leaps, it springs back to where it began and takes to dashing from wall to wall.
+        jump.AddEvent<OctopusBoss>(0.9f, StepThree, "step 3");
         p.Once("dead", MonsterAnim.GetHitBoss, 1.2f, windUp: 0.1f);
         // Deeper than the play plane, as the crank, so that the hero close in under her is drawn in front of her.
         Figure(o, OctopusArt).Transform.LocalPosition = new Vector3(0f, 0f, BulkDepth);
@@ -84,7 +95,7 @@ public static partial class BossKit
         octopus.EnemyLife = octopus.EnemyLifeFull = 120;
         octopus.moveL = moveL;
         octopus.moveR = moveR;
-        octopus.Attack1Time = 2.5f;
+        octopus.Attack1Time = 3.2f;
         octopus.easeMove = Ease.InOutQuad;
         octopus.time = 1.4f;
         octopus.pointA = o.Transform;

@@ -81,16 +81,23 @@ public static class EnemyParts
     {
         var burst = new SceneObject(MonsterNames.DeathBurst);
         burst.Transform.Position = Parked;
-        var puff = burst.Add<ParticleSystem>();
+        Puff(burst, new Color(0.85f, 0.8f, 0.9f, 1f));
+        return burst;
+    }
+
+    /// <summary>A single puff of specks in a colour, thrown out once from the object's place as it wakes.</summary>
+    public static ParticleSystem Puff(SceneObject o, Color colour)
+    {
+        var puff = o.Add<ParticleSystem>();
         puff.Looping = false;
         puff.Rate = 0f;
         puff.Bursts = [new ParticleBurst(0f, 24)];
         puff.Shape = ParticleShape.Sphere;
         puff.Radius = 0.3f;
         puff.Ranges(lifetime: (0.3f, 0.6f), speed: (1f, 2.5f), size: (0.12f, 0.25f));
-        puff.StartColor = new Color(0.85f, 0.8f, 0.9f, 1f);
+        puff.StartColor = colour;
         puff.EndTint = new Color(1f, 1f, 1f, 0f);
-        return burst;
+        return puff;
     }
 
     /// <summary>

@@ -207,18 +207,7 @@ public static class MonsterKit
         burst.SetActive(false);
         var hit = new SceneObject("Hit", o);
         hit.SetActive(false);
-        var mover = o.Add<enemymove>();
-        mover.me = model;
-        mover.burstme = burst;
-        mover.beateffect = hit;
-        mover.anim = model.Get<Animator>()!;
-        mover.blood = life;
-        mover.this_score = 200;
-        mover.exp = 50;
-        mover.maxLeft = left;
-        mover.maxRight = right;
-        mover.maxTop = at.Y + 100f;
-        mover.maxBottom = at.Y - 100f;
+        var mover = Older(o, model, burst, hit, life, 200, 50, left, right, body: 5, weapon: 10);
         mover.xSpeed = 1f;
         var orc = o.Add<orcAI>();
         orc.weapon = EnemyParts.Weapon(o, new Vector3(-0.6f, 0.6f, 0f), 0.35f);
@@ -226,11 +215,34 @@ public static class MonsterKit
         orc.distance2player = 1.2f;
         orc.attackenabletime = 0.45f;
         orc.playerlayer = HeroMask;
+        return mover;
+    }
+
+    /// <summary>
+    /// The older monster component on a body: its model, burst and hit flash, life, score and experience, its beat
+    /// in x, and the damages of touching it and its weapon.
+    /// </summary>
+    internal static enemymove Older(SceneObject o, SceneObject model, SceneObject burst, SceneObject hit, int life, int score, int exp,
+        float left, float right, int body, int weapon)
+    {
+        var mover = o.Add<enemymove>();
+        mover.me = model;
+        mover.burstme = burst;
+        mover.beateffect = hit;
+        mover.anim = model.Get<Animator>()!;
+        mover.blood = life;
+        mover.this_score = score;
+        mover.exp = exp;
+        mover.maxLeft = left;
+        mover.maxRight = right;
+        float y = o.Transform.Position.Y;
+        mover.maxTop = y + 100f;
+        mover.maxBottom = y - 100f;
         // Older monsters take their body and weapon damage from a manager that is no boss.
         var manager = o.Add<BossManager>();
         manager.boss = false;
-        manager.bodyDamage = 5;
-        manager.weaponDamage = 10;
+        manager.bodyDamage = body;
+        manager.weaponDamage = weapon;
         return mover;
     }
 }

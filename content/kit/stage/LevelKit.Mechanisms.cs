@@ -172,6 +172,94 @@ public static partial class LevelKit
         return path;
     }
 
+    /// <summary>
+    /// The winch of a path platform: it hauls for <paramref name="run"/> seconds and rests for <paramref name="rest"/>,
+    /// over and over, its drum turning while it hauls. The haul and the rest are the drum's clip events.
+    /// </summary>
+    public static Animator Winch(Pathmove path, float run, float rest)
+    {
+        var o = path.Object;
+        var drum = Look(o, "Drum", s =>
+        {
+            s.Blob(V(0f, 0f), V(0.28f, 0.28f, 0.5f), Of(0x4a3a30, 0x7a6050), 0.5f, 0.2f, 10);
+            for (int i = 0; i < 4; i++)
+            {
+                float a = i * MathF.PI / 2f;
+                s.Limb(V(0f, 0f, -0.52f), V(MathF.Cos(a) * 0.3f, MathF.Sin(a) * 0.3f, -0.52f), 0.04f, 0.04f, Of(0xd8a040, 0xffd070), 4, true);
+            }
+        });
+        drum.Transform.LocalPosition = V(0f, -0.62f, 0f);
+        var haul = new AnimationClip("haul", run + rest, loop: true)
+            .Rotation("Drum", (0f, V(0f, 0f, 0f)), (run, V(0f, 0f, -360f * run / 2f)), (run + rest, V(0f, 0f, -360f * run / 2f)));
+        haul.AddEvent<Pathmove>(0f, p => p.getStart(), "haul");
+        haul.AddEvent<Pathmove>(run, p => p.getStop(), "rest");
+        var controller = new AnimatorController("Winch");
+        controller.AddState("haul", haul);
+        var anim = o.Add<Animator>();
+        anim.Controller = controller;
+        return anim;
+    }
+
+    /// <summary>
+    /// An iron arm that turns round and round its pivot, a burning pot at its end held upright the whole way: the
+    /// pot burns what it meets as it sweeps down across the way and up over it. A full turn takes twice
+    /// <paramref name="seconds"/>.
+    /// </summary>
+    public static EaserRotiaon FireArm(Vector2 pivot, float radius, float seconds, int damage = 8)
+    {
+        var o = Piece("Fire arm", pivot, Layers.Default);
+        Look(o, "arm", s =>
+        {
+            var iron = Of(0x3a3440, 0x6a6070);
+            s.Limb(V(0f, 0f, 0.7f), V(radius, 0f, 0.3f), 0.08f, 0.06f, iron, 6, true);
+            s.Blob(V(0f, 0f, 0.7f), V(0.28f, 0.28f, 0.25f), Of(0x8a5a2a, 0xd09040), 0.5f, 0.3f, 10);
+        });
+        var pot = Piece("Fire pot", new Vector2(pivot.X + radius, pivot.Y), KitLayers.Hazard, Tags.Trap);
+        var burn = pot.Add<CircleCollider2D>();
+        burn.Radius = 0.4f;
+        burn.IsTrigger = true;
+        pot.Add<trapdamage>().damage = damage;
+        Look(pot, "pot", s =>
+        {
+            s.Blob(V(0f, -0.1f, 0.3f), V(0.32f, 0.24f, 0.32f), Of(0x2a2430, 0x5a5060), 0.7f, 0.1f, 10);
+            s.Blob(V(0f, 0.12f, 0.3f), V(0.26f, 0.06f, 0.26f), Of(0xff6a1a, 0xffc040, 1f), 0.6f, 0.4f, 8);
+        });
+        var flames = Rising(pot, "flames", V(0f, 0.15f, 0.3f), 40f, 10f, (0.3f, 0.5f), (0.8f, 1.4f), (0.12f, 0.24f));
+        flames.StartColor = new Color(1f, 0.55f, 0.15f, 1f);
+        flames.EndTint = new Color(1f, 0.2f, 0.3f, 0f);
+        flames.Additive = true;
+        pot.Transform.SetParent(o.Transform);
+        var turn = o.Add<EaserRotiaon>();
+        turn.Roundtype = RoundType.All;
+        turn.right = true;
+        turn.moveplat = pot;
+        turn.time = seconds;
+        turn.ease = Ease.Linear;
+        return turn;
+    }
+
+    /// <summary>
+    /// Bars from the floor at <paramref name="at"/> up to a height that stand until <paramref name="lever"/> is
+    /// thrown, and then are gone.
+    /// </summary>
+    public static trunon Barrier(Vector2 at, float height, onoff lever)
+    {
+        var o = Piece("Barrier", at, KitLayers.Ground);
+        Box(o, new Vector2(0.4f, height), new Vector2(0f, height / 2f));
+        var bars = Look(o, "bars", s =>
+        {
+            var iron = Of(0x3a3440, 0x6a6070);
+            for (float z = -0.8f; z <= 0.81f; z += 0.4f)
+                s.Limb(V(0f, 0f, z), V(0f, height, z), 0.06f, 0.06f, iron, 5, true);
+            for (float y = 0.8f; y < height; y += 1.6f)
+                s.Slab(V(-0.12f, y - 0.1f, -0.9f), V(0.12f, y + 0.1f, 0.9f), Of(0xa05a2a, 0xd07a3a), Of(0x6a3a1a));
+        });
+        var barrier = o.Add<trunon>();
+        barrier.onoff = lever.Object;
+        barrier.eff = bars;
+        return barrier;
+    }
+
     /// <summary>A key crystal lying at a place, and the door that opens when the hero brings it.</summary>
     public static KeyCrystalDoor CrystalDoor(Vector2 crystalAt, Vector2 doorAt, float up)
     {
@@ -193,3 +281,4 @@ public static partial class LevelKit
         return key;
     }
 }
+

@@ -19,18 +19,26 @@ public static partial class LevelKit
             for (int i = 0; i < 3; i++)
                 s.Limb(V(-0.35f + i * 0.35f, -0.28f, -0.62f), V(-0.35f + i * 0.35f, 0.02f, -0.62f), 0.07f, 0.05f, Of(glow, 0.8f), 5, true);
         });
-        var vent = new SceneObject("vent", o).Add<ParticleSystem>();
-        vent.Transform.LocalPosition = V(0f, 0.05f, 0f);
-        vent.Transform.Rotation = Quat.LookRotation(Vector3.UnitY);
-        vent.Rate = 14f;
-        vent.Angle = 12f;
-        vent.Ranges(lifetime: (0.4f, 0.8f), speed: (0.8f, 1.6f), size: (0.05f, 0.12f));
+        var vent = Rising(o, "vent", V(0f, 0.05f, 0f), 14f, 12f, (0.4f, 0.8f), (0.8f, 1.6f), (0.05f, 0.12f));
         vent.StartColor = new Color(1f, 0.95f, 0.85f, 0.7f);
         vent.EndTint = new Color(1f, 1f, 1f, 0f);
         var pad = o.Add<jumplat>();
         pad.powerX = powerX;
         pad.powerY = powerY;
         return pad;
+    }
+
+    /// <summary>Specks that rise from a place under an object in a narrow cone: steam, smoke or flames.</summary>
+    internal static ParticleSystem Rising(SceneObject parent, string name, Vector3 at, float rate, float cone,
+        (float, float) lifetime, (float, float) speed, (float, float) size)
+    {
+        var p = new SceneObject(name, parent).Add<ParticleSystem>();
+        p.Transform.LocalPosition = at;
+        p.Transform.Rotation = Quat.LookRotation(Vector3.UnitY);
+        p.Rate = rate;
+        p.Angle = cone;
+        p.Ranges(lifetime: lifetime, speed: speed, size: size);
+        return p;
     }
 
     /// <summary>
@@ -49,6 +57,7 @@ public static partial class LevelKit
         stone.Add<trapdamage>().damage = damage;
         Look(stone, "stone", s => s.Blob(V(0f, 0f), V(0.45f, 0.4f, 0.45f), Of(rock, rockTop), 0.5f, 0.35f, 7));
         stone.Add<BreaksOnFloor>();
+        stone.Add<destroydropsth>();
 
         var dropper = new SceneObject("stagedrop");
         dropper.Transform.Position = V(crack.X, crack.Y);

@@ -46,8 +46,8 @@ public sealed partial class NightCitadel
             var ice = Of(0x6a88b0, 0xc8e0f8, 0.4f);
             s.Slab(V(CaveFrom + 0.4f, -0.4f, -1.7f), V(CaveTo + 0.6f, CaveRoof + 1.6f, -0.9f), ice, StoneWall);
             // Boulders of ice and rock break its face, and icicles hang at the mouth.
-            for (float x = CaveFrom + 1f; x < CaveTo; x += 1.7f)
-                s.Blob(V(x, Between(0.6f, CaveRoof), -1.75f), V(Between(0.6f, 1f), Between(0.5f, 0.9f), 0.25f), Of(0x8aa8d0, 0xe0f0ff, 0.5f), 0.7f, 0.2f, 7);
+            for (float x = CaveFrom + 1.6f; x < CaveTo - 0.5f; x += 1.5f)
+                s.Blob(V(x, Between(1f, CaveRoof - 0.4f), -1.75f), V(Between(0.45f, 0.65f), Between(0.4f, 0.6f), 0.2f), Of(0x8aa8d0, 0xe0f0ff, 0.5f), 0.7f, 0.2f, 7);
             for (float x = CaveFrom + 0.5f; x < CaveFrom + 2.4f; x += 0.45f)
                 s.Limb(V(x, CaveRoof + 0.2f, -1.8f), V(x, CaveRoof - Between(0.4f, 0.9f), -1.8f), 0.1f, 0f, Of(0xa8d8ff, 0xf0fbff, 0.6f), 5);
             s.Blob(V((CaveFrom + CaveTo) / 2f, CaveRoof + 1.5f, -1.3f), V(3.6f, 0.5f, 0.6f), Snow, 0.8f, 0.2f, 10);
@@ -171,13 +171,11 @@ public sealed partial class NightCitadel
     void LaneWindow(params stage08_Chargeground[] pads)
     {
         var view = new SceneObject("Lane view");
-        view.Transform.Position = new Vector3((CourtFrom + CourtTo) / 2f, Court + 40f, -14f);
-        view.Transform.LookAt(new Vector3((CourtFrom + CourtTo) / 2f, Court, 1f));
         var cam = view.Add<Camera>();
         cam.FieldOfView = 55f;
         cam.Depth = -5f;
         // Top middle, clear of the bars on the left and the counters on the right.
-        cam.Viewport = new Rect(0.37f, 0.7f, 0.25f, 0.25f);
+        cam.Viewport = new Rect(0.41f, 0.7f, 0.25f, 0.25f);
         view.SetActive(false);
         var charge = Camera.Object.Add<stage08_chargeCamera>();
         charge.cam = Camera.Get<Camera>();
@@ -186,6 +184,7 @@ public sealed partial class NightCitadel
         watcher.Pads = pads;
         watcher.Charge = charge;
         watcher.View = view;
+        watcher.Hero = Hero.Transform;
     }
 
     // ---- the lamplighters' altar
@@ -217,6 +216,8 @@ public sealed partial class NightCitadel
             {
                 sword.SwordLevel = 2;
                 sword.SwordLevelUp();
+                // A magic throw takes the sword's damage from the hero's: the lit blade keeps its bite after one.
+                Hero.Weapondamage = sword.SwordDamage;
                 flame.Intensity = 0.4f;
             })
             .Wait(0.9f)
@@ -241,13 +242,23 @@ public sealed class LaneWindow : GameComponent
     public stage08_Chargeground[] Pads = [];
     public stage08_chargeCamera Charge = null!;
     public SceneObject? View;
+    public Transform? Hero;
     bool crossing;
+
+    /// <summary>Where the window looks from: high over the road by the hero and well nearer, so that the three lanes show side by side.</summary>
+    public static readonly Vector3 Above = new(0f, 36f, -26f);
 
     protected override void OnFrame()
     {
         if (View == null) return;
         bool now = false;
         foreach (var pad in Pads) now |= pad.isRuning;
+        if (now && Hero != null)
+        {
+            var p = Hero.Position;
+            View.Transform.Position = new Vector3(p.X, p.Y, 0f) + Above;
+            View.Transform.LookAt(new Vector3(p.X, p.Y, 0f));
+        }
         if (now == crossing) return;
         crossing = now;
         if (now)

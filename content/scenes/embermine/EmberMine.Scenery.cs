@@ -78,9 +78,9 @@ public sealed partial class EmberMine
         Props.Piece("Timber props", s =>
         {
             for (float x = MineMouth + 5f; x < ArenaLeft - 2f; x += 8f)
-                if (x < LakeFrom - 1f || x > LakeTo + 1f) TimberSet(s, x, GroundUnder(x));
+                if ((x < LakeFrom - 1f || x > LakeTo + 1f) && (x < TroughFrom - 1f || x > TroughTo + 1f)) TimberSet(s, x, GroundUnder(x));
         });
-        foreach (var x in new[] { 78f, 102f, 126f, 158f, 176f })
+        foreach (var x in new[] { 78f, 102f, 131f, 158.5f, 176f })
         {
             float y = GroundUnder(x);
             Props.Prop("Mine lantern", new Vector3(x, y, 1.6f), sc => sc.Lantern(lit: true), p, still: true);
@@ -132,7 +132,7 @@ public sealed partial class EmberMine
         {
             var scenery = new Scenery(s, p, 9);
             for (float x = Spawn0; x < EndX; x += Between(7f, 12f))
-                if (!(x > Pit1From - 1f && x < Pit1To + 1f) && !(x > LakeFrom - 1f && x < LakeTo + 1f))
+                if (!(x > Pit1From - 1f && x < Pit1To + 1f) && !(x > LakeFrom - 1f && x < LakeTo + 1f) && !(x > TroughFrom - 1f && x < TroughTo + 1f))
                     s.At(new Vector3(x, GroundUnder(x) - 0.45f, -1.6f), new Vector3(0, x * 30, 0), Between(0.35f, 0.5f), () => scenery.Rock());
         });
         Props.Motes("Yard embers", new Vector3(20f, 0.2f, 1f), 5f, 70f).StartColor = LavaLight;
@@ -200,10 +200,15 @@ public sealed partial class EmberMine
     {
         < SlopeFrom => YardUnder(x),
         < SlopeTo => Mathx.Lerp(Yard, Shaft, (x - SlopeFrom) / (SlopeTo - SlopeFrom)),
+        < TroughFrom => Shaft,
+        < TroughTo => Shaft - 1.4f,
         < Slope2From => Shaft,
         < Slope2To => Mathx.Lerp(Shaft, Works, (x - Slope2From) / (Slope2To - Slope2From)),
         < LakeFrom => Works,
         < LakeTo => Works - 1.4f,
+        < LedgeFrom => Works,
+        < LedgeTo => LedgeTop,
+        < IronDoorX - 0.3f => Works + StepUp,
         < RiseFrom => Works,
         < RiseTo => Rise,
         < HallSlope => Works,

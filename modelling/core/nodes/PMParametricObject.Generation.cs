@@ -11,6 +11,10 @@ public partial class PMParametricObject
     public SceneObject? generateOutputNow(bool makeGameObjects, PMParametricObject? initiator_po) =>
         generateOutputNow(makeGameObjects, initiator_po, true, false);
 
+    // Set while this node generates: a graph that leads back into a node being generated (a replicant gathered
+    // into a group that feeds it) would otherwise recurse until the process dies.
+    [NotStored] bool generatingNow;
+
     public SceneObject? generateOutputNow(bool makeGameObjects, PMParametricObject? initiator_po, bool renderToOutputParameter, bool forceGenerate)
     {
         if (!isActive)
@@ -18,6 +22,24 @@ public partial class PMParametricObject
             m_generator?.clearOutputs();
             return null;
         }
+        if (generatingNow)
+        {
+            Log.Info("governor hit) " + Name + " is reached again while it generates");
+            return null;
+        }
+        generatingNow = true;
+        try
+        {
+            return GenerateNow(makeGameObjects, initiator_po, renderToOutputParameter, forceGenerate);
+        }
+        finally
+        {
+            generatingNow = false;
+        }
+    }
+
+    SceneObject? GenerateNow(bool makeGameObjects, PMParametricObject? initiator_po, bool renderToOutputParameter, bool forceGenerate)
+    {
         var visited = model?.visitedPOs;
         if (visited != null && visited.Contains(this) && renderToOutputParameter && !forceGenerate) return null;
         visited?.Add(this);

@@ -116,7 +116,7 @@ public class Thumbnail
     }
 
     /// <summary>Copies the lower-left width x height pixels of a target into a texture, clipped to both.</summary>
-    internal static int CopyPixels(RenderTarget from, Texture to, int width, int height)
+    public static int CopyPixels(RenderTarget from, Texture to, int width, int height)
     {
         int w = Math.Min(Math.Min(width, from.Width), to.Width), h = Math.Min(Math.Min(height, from.Height), to.Height);
         int opaque = 0;

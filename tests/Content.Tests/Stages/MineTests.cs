@@ -213,6 +213,24 @@ public sealed class EmberMineTests : IDisposable
     }
 
     [Fact]
+    public void Dropped_before_the_iron_door_opens_he_climbs_from_the_step_back_onto_the_ledge_of_its_lever()
+    {
+        var hero = SceneObject.FindWithTag(Tags.Player)!;
+        hero.Transform.Position = new Vector3(EmberMine.LedgeTo + 0.35f, EmberMine.Works + EmberMine.StepUp + 1f, 0f);
+        world.Run(1f);
+        Assert.InRange(hero.Transform.Position.Y, EmberMine.Works + EmberMine.StepUp, EmberMine.Works + EmberMine.StepUp + 1f);
+        world.Input.Press(Key.A);
+        world.Input.Press(Key.Space);
+        world.RunFrames(3);
+        world.Input.Release(Key.Space);
+        world.Run(0.6f);
+        world.Input.Release(Key.A);
+        world.Run(1f);
+        var at = hero.Transform.Position;
+        Assert.True(at.X > EmberMine.LedgeFrom && at.X < EmberMine.LedgeTo && at.Y > EmberMine.LedgeTop, at.ToString());
+    }
+
+    [Fact]
     public void The_droppers_stand_at_the_root_with_an_active_kinematic_stone_and_every_pit_burns()
     {
         var droppers = SceneObject.FindAllOfType<stagedrop>();
@@ -224,7 +242,7 @@ public sealed class EmberMineTests : IDisposable
             Assert.True(d.sth.Get<Body2D>()!.IsKinematic);
         });
         // Under each pit lies something that hurts.
-        foreach (var (from, to) in new[] { (EmberMine.Pit1From, EmberMine.Pit1To), (EmberMine.LakeFrom, EmberMine.LakeTo) })
+        foreach (var (from, to) in new[] { (EmberMine.Pit1From, EmberMine.Pit1To), (EmberMine.TroughFrom, EmberMine.TroughTo), (EmberMine.LakeFrom, EmberMine.LakeTo) })
             Assert.Contains(SceneObject.FindAllWithTag(Tags.Trap), t => t.Get<trapdamage>() != null
                 && t.Transform.Position.X > from && t.Transform.Position.X < to);
         var fireWall = SceneObject.FindAllOfType<Stage03Switch>().Single(s => s.ps != null).Door!;

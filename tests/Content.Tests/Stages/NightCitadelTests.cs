@@ -216,6 +216,8 @@ public sealed class NightCitadelTests
         Assert.True(Playerctroller.control);
         Assert.True(lit.Active);
         Assert.Equal((60, 60, 2f), (sword.SwordDamage, sword.SuperSwordDamage, sword.SwordhitPowerX));
+        sword.SuperweaponAttack();
+        Assert.Equal(60, sword.SwordDamage);
         Assert.Equal(0, session.World.Log.ErrorCount);
     }
 

@@ -56,6 +56,9 @@ public sealed class PlayLayoutTests
             session.Tap(Key.Escape);
             Assert.True(hub.quitbg!.ActiveInHierarchy);
             Uncovered(hub.Object, "the pause dialogue", RectOf(hub.quitbg), w, h);
+            // Its list of window sizes shows the size the window has.
+            int listed = Array.IndexOf(canvasGameController.Resolutions, (w, h));
+            if (listed >= 0) Assert.Equal(listed, hub.Resolution!.Value);
             var problems = LayoutCheck.Problems(hub.Object.Get<Canvas>()!);
             Assert.True(problems.Count == 0, string.Join("\n", problems));
             session.Tap(Key.Escape);

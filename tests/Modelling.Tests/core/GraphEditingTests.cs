@@ -345,4 +345,33 @@ public sealed class GraphEditingTests
         Assert.Equal([(325f, 175f), (550f, 225f), (775f, 275f)], sources.Select(s => (s.rect.X, s.rect.Y)));
         Assert.Equal(new Rect(9950f, 9950f, -19900f, -19900f), PMUtilities.getBoundaryRectFromPOs([], 50f));
     }
+
+    // A group gathered into a new group, and a replicant of a grouped node, lead back into a node while it builds:
+    // the build ends, with a log line, instead of recursing until the process dies.
+    [Fact]
+    public void Grouping_a_group_or_a_replicant_builds_without_recursing_for_ever()
+    {
+        using var world = new World(1);
+        var m = NewModel();
+        var box = m.createNode("BoxPrimitive", false, null, 0f, 0f)!;
+        var inner = m.createNode("Grouper", false, null, 200f, 0f)!;
+        inner.addInputMesh().makeDependentOn(box.getParameter("Output Mesh"));
+        m.cleanGraph();
+        m.setAllAltered();
+        m.generate();
+        var outer = m.createNode("Grouper", false, null, 400f, 0f)!;
+        outer.addGroupees([inner]);
+        m.build();
+
+        m.selectOnlyPO(box);
+        m.replicateSelectedPOs();
+        var replicant = m.parametricObjects[^1];
+        var group = m.createNode("Grouper", false, null, 600f, 0f)!;
+        group.addGroupees([replicant]);
+        m.cleanGraph();
+        m.setAllAltered();
+        m.generate();
+        m.build();
+        Assert.NotEmpty(box.getParameter("Output Mesh")!.meshes!);
+    }
 }

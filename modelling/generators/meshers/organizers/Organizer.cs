@@ -77,9 +77,25 @@ public class Organizer : Generator3D
             B.Add(new PMMesh(src.boundsMesh, src.generator.localMatrixWithAxisRotationAndAlignment));
         var po = parametricObject;
         if (!makeGameObjects || po == null || po.combineMeshes || src.generator == null) return;
-        var built = src.generator.generate(true, initiator_po, renderToOutputParameter);
-        if (built != null && root != null) built.Transform.SetParent(root.Transform, true);
+        // A group that leads back into a node it is building (a group gathered into a group of its own) stops there.
+        building ??= new HashSet<PMParametricObject>(ReferenceEqualityComparer.Instance);
+        if (!building.Add(src))
+        {
+            Log.Info("governor hit) " + src.Name + " is built again while it builds");
+            return;
+        }
+        try
+        {
+            var built = src.generator.generate(true, initiator_po, renderToOutputParameter);
+            if (built != null && root != null) built.Transform.SetParent(root.Transform, true);
+        }
+        finally
+        {
+            building.Remove(src);
+        }
     }
+
+    [ThreadStatic] static HashSet<PMParametricObject>? building;
 
     /// <summary>Node bounds from the gathered bounds boxes; free size parameters take the bounds' size.</summary>
     internal void SetBoundsAndSizes(List<PMMesh> B)
