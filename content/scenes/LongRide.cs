@@ -146,27 +146,20 @@ public sealed class FarDrift : Component
     }
 }
 
-/// <summary>A panel that shows for a while and then fades out; it gives way to the pause and death dialogues.</summary>
+/// <summary>A panel that shows for a while and then fades out.</summary>
 public sealed class FadeAway : Component
 {
     public float After = 8f, Seconds = 1.2f;
     float start = -1f;
-    LanternRoad.Game.Startup.canvasGameController? hub;
 
-    protected override void OnStart()
-    {
-        start = Time.Now;
-        hub = SceneObject.FindWithTag(LanternRoad.Game.Tags.GameControllerUi)?.Get<LanternRoad.Game.Startup.canvasGameController>();
-    }
-
-    bool UnderDialogue => hub is { quitbg.ActiveInHierarchy: true } || hub is { deadmenu.ActiveInHierarchy: true };
+    protected override void OnStart() => start = Time.Now;
 
     protected override void OnFrame()
     {
         var group = Get<CanvasGroup>();
         if (group == null) return;
         float t = Time.Now - start;
-        group.Alpha = UnderDialogue ? 0f : 1f - Mathx.Clamp01((t - After) / Seconds);
+        group.Alpha = 1f - Mathx.Clamp01((t - After) / Seconds);
         if (t > After + Seconds) Object.Active = false;
     }
 }

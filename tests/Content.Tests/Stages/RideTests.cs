@@ -59,19 +59,19 @@ public sealed class RideTests
     }
 
     [Fact]
-    public void The_keys_hint_gives_way_to_the_pause_dialogue_and_comes_back_after_it()
+    public void The_ride_s_words_give_way_to_the_pause_dialogue_and_come_back_after_it()
     {
         using var session = new LanternRoad.Playtest.Session(seed: 3);
         session.Start(LongRide.Name);
         session.World.Run(1f);
-        var hint = SceneObject.Find("RideHint")!.Get<CanvasGroup>()!;
-        Assert.Equal(1f, hint.Alpha);
+        var words = SceneObject.Find("CanvasRide")!.Get<Canvas>()!;
+        Assert.True(words.Enabled);
         session.Tap(Key.Escape);
         session.World.Run(0.3f);
-        Assert.Equal(0f, hint.Alpha);
+        Assert.False(words.Enabled);
         session.Tap(Key.Escape);
         session.World.Run(0.3f);
-        Assert.Equal(1f, hint.Alpha);
+        Assert.True(words.Enabled);
         Assert.Empty(session.Errors);
     }
 
