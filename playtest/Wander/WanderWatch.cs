@@ -161,7 +161,8 @@ public sealed class WanderWatch(Session session, string stage)
     /// <summary>The name of solid ground that fills the middle of the hero's box, or null.</summary>
     static string? SolidInside(SceneObject hero)
     {
-        if (hero.Get<BoxCollider2D>() is not { } box) return null;
+        // A switched-off box (a lane move carries him with it off) has no bounds to stand anywhere.
+        if (hero.Get<BoxCollider2D>() is not { Enabled: true } box) return null;
         var r = box.Bounds;
         var physics = World.Current.Physics2D;
         foreach (var c in physics.OverlapBoxAll(r.Center, r.Size * 0.5f, 0f, Physics2DWorld.AllLayers, hero))
