@@ -1,7 +1,9 @@
 using System.Collections;
 using LanternRoad.Content.Levels;
 using LanternRoad.Game;
+using LanternRoad.Game.Enemies;
 using LanternRoad.Game.Player;
+using LanternRoad.Game.Startup;
 using LanternRoad.Game.Stages;
 
 namespace LanternRoad.Playtest;
@@ -50,12 +52,66 @@ public sealed class Stage03Route(Pilot pilot) : StageRoute(pilot, EmberMine.Spaw
             yield return Pilot.Tap(Key.Space);
             yield break;
         }
-        yield return LookAround();
+        if (Mana > 60 || Sense.BatInShotLine() == null) yield return LookAround();
         yield return null;
     }
 
-    /// <summary>A gunner's shot coming along the floor: hop over it, wherever he stands or waits.</summary>
-    protected override IEnumerator? Manoeuvre() => ShotAhead() && !Dying ? Hop() : null;
+    /// <summary>
+    /// A gunner's shot coming along the floor: hop over it, wherever he stands or waits. In the hall he fights the
+    /// spider herself when she is on the floor near him, not the brood on the rock above, which the sword cannot
+    /// reach while she bites his back; and he keeps out of her way while she cannot be hurt.
+    /// </summary>
+    protected override IEnumerator? Manoeuvre()
+    {
+        if (Dying) return null;
+        if (ShotAhead()) return Hop();
+        if (X <= EmberMine.ArenaLeft || SceneObject.FindOfType<SpiderBoss>() is not { isDead: false, EnemyLife: > 0 } spider) return null;
+        var at = spider.Transform.Position;
+        // Roused, she cannot be hurt and bites twice as hard, but stands still until she leaps to her rock; from there
+        // her rain falls round the rock, so he waits for her out in the open hall.
+        if (spider.angry || spider.Unbeat)
+        {
+            if (MathF.Abs(at.Y - Y) >= 1f) return X < EmberMine.RockTo + 9f ? StandOff(EmberMine.RockTo - 10f) : null;
+            return MathF.Abs(at.X - X) < 3f ? StandOff(at.X) : null;
+        }
+        return MathF.Abs(at.Y - Y) < 1f && MathF.Abs(at.X - X) < 5f ? Strike(spider.Object) : null;
+    }
+
+    /// <summary>Backs off from <paramref name="from"/> into the open side of the hall.</summary>
+    IEnumerator StandOff(float from)
+    {
+        Pilot.LetAll();
+        bool right = X > from ? X + 3f < EmberMine.ArenaRight : X - 3f < EmberMine.ArenaLeft + 1f;
+        Pilot.Hold(right ? Key.D : Key.A);
+        yield return null;
+        if (right != X > from && MathF.Abs(from - X) < 1.2f) yield return Pilot.Tap(Key.Space);
+    }
+
+    static int Mana => SceneObject.FindWithTag(Tags.GameControllerUi)?.Get<canvasGameController>()?.MagicPower ?? 0;
+
+    IEnumerator Strike(SceneObject spider)
+    {
+        Pilot.LetAll();
+        bool ahead = spider.Transform.Position.X > X;
+        if (MathF.Abs(spider.Transform.Position.X - X) >= Reach + 0.6f) Pilot.Hold(ahead ? Key.D : Key.A);
+        else
+        {
+            // Close enough: a tap towards her only turns him to face her.
+            Pilot.Hold(ahead ? Key.D : Key.A);
+            yield return null;
+            Pilot.LetAll();
+        }
+        if (World.Clock.Now >= nextStrike)
+        {
+            // The mana kept for her goes into fire along the floor while she is a step or more away.
+            float gap = MathF.Abs(spider.Transform.Position.X - X);
+            nextStrike = World.Clock.Now + 0.35f;
+            yield return Pilot.Tap(Mana >= 10 && gap > 1.2f ? Key.L : Key.K);
+        }
+        else yield return null;
+    }
+
+    float nextStrike;
 
     IEnumerator Hop()
     {
