@@ -346,6 +346,15 @@ public sealed class GraphEditingTests
         Assert.Equal(new Rect(9950f, 9950f, -19900f, -19900f), PMUtilities.getBoundaryRectFromPOs([], 50f));
     }
 
+    /// <summary>A box and a grouper that takes the box's mesh in.</summary>
+    static (PMParametricObject box, PMParametricObject inner) BoxInAGroup(PMModel m)
+    {
+        var box = m.createNode("BoxPrimitive", false, null, 0f, 0f)!;
+        var inner = m.createNode("Grouper", false, null, 200f, 0f)!;
+        inner.addInputMesh().makeDependentOn(box.getParameter("Output Mesh"));
+        return (box, inner);
+    }
+
     // A group gathered into a new group, and a replicant of a grouped node, lead back into a node while it builds:
     // the build ends, with a log line, instead of recursing until the process dies.
     [Fact]
@@ -353,9 +362,7 @@ public sealed class GraphEditingTests
     {
         using var world = new World(1);
         var m = NewModel();
-        var box = m.createNode("BoxPrimitive", false, null, 0f, 0f)!;
-        var inner = m.createNode("Grouper", false, null, 200f, 0f)!;
-        inner.addInputMesh().makeDependentOn(box.getParameter("Output Mesh"));
+        var (box, inner) = BoxInAGroup(m);
         m.cleanGraph();
         m.setAllAltered();
         m.generate();
@@ -374,10 +381,7 @@ public sealed class GraphEditingTests
         m.build();
         Assert.NotEmpty(box.getParameter("Output Mesh")!.meshes!);
     }
-}
 
-public sealed class GroupBridgeTests
-{
     static int Vertices(PMParametricObject po) => po.getParameter("Output Mesh")!.meshes!.Sum(r => r.mesh.Vertices.Count());
 
     // Grouping routes a link from outside through a bridge input on the grouper. The node inside reads what feeds
@@ -387,9 +391,7 @@ public sealed class GroupBridgeTests
     {
         using var world = new World(1);
         var m = NewModel();
-        var box = m.createNode("BoxPrimitive", false, null, 0f, 0f)!;
-        var inner = m.createNode("Grouper", false, null, 200f, 0f)!;
-        inner.addInputMesh().makeDependentOn(box.getParameter("Output Mesh"));
+        var (box, inner) = BoxInAGroup(m);
         m.selectOnlyPO(box);
         m.replicateSelectedPOs();
         var replicant = m.parametricObjects[^1];
