@@ -126,7 +126,7 @@ public sealed class WanderWatch(Session session, string stage)
     {
         var p = hero.Transform.Position;
         bool free = Playerctroller.Climb || Playerctroller.Climbing || Playerctroller.Roped || Playerctroller.Roping
-            || Playerctroller.Swimming || Playerctroller.pool || Playerctroller.isLand;
+            || Playerctroller.Swimming || Playerctroller.pool || Playerctroller.isLand || Standing(hero);
         if (free || Vector3.Distance(p, heldAt) > Still)
         {
             heldAt = p;
@@ -163,8 +163,25 @@ public sealed class WanderWatch(Session session, string stage)
     {
         if (hero.Get<BoxCollider2D>() is not { } box) return null;
         var r = box.Bounds;
+        return SolidIn(hero, r.Center, r.Size * 0.5f);
+    }
+
+    /// <summary>
+    /// Whether solid ground lies right under the hero's feet: he stands, even while the game holds his control
+    /// (a teleporter's beams, a stage's exit) and so does not count himself landed.
+    /// </summary>
+    static bool Standing(SceneObject hero)
+    {
+        if (hero.Get<BoxCollider2D>() is not { } box) return false;
+        var r = box.Bounds;
+        return SolidIn(hero, new Vector2(r.Center.X, r.Y - 0.05f), new Vector2(r.Width * 0.9f, 0.1f)) != null;
+    }
+
+    /// <summary>The name of solid ground in a box around <paramref name="centre"/>, or null.</summary>
+    static string? SolidIn(SceneObject hero, Vector2 centre, Vector2 size)
+    {
         var physics = World.Current.Physics2D;
-        foreach (var c in physics.OverlapBoxAll(r.Center, r.Size * 0.5f, 0f, Physics2DWorld.AllLayers, hero))
+        foreach (var c in physics.OverlapBoxAll(centre, size, 0f, Physics2DWorld.AllLayers, hero))
         {
             // Only what his body collides with now: the ground of another depth lane is not in his way.
             if (c.IsTrigger || IsHero(c.Object) || !physics.GetLayerCollision(hero.Layer, c.Object.Layer)) continue;
