@@ -65,13 +65,15 @@ public sealed class ControlWatch(Session session)
         pose = Playerctroller.anim?.GetInteger(Playerctroller.PlayState) ?? 0;
     }
 
-    /// <summary>A story line, a talk, a cutscene or boss intro, the death menu or the pause dialogue holds the hero.</summary>
+    /// <summary>A story line, a talk, a cutscene or boss intro, a teleporter, the stage's exit, the death menu or the pause dialogue holds the hero.</summary>
     public static bool TakenOnPurpose()
     {
         if (SceneObject.FindAllOfType<SayDialog>().Any(d => d.Visible)) return true;
         if (SceneObject.FindAllOfType<NodeTalk>().Any(t => t.Open)) return true;
         if (SceneObject.FindAllOfType<Typewrite>().Any(t => t.writeUI?.Active == true)) return true;
         if (SceneObject.FindAllOfType<PlayableDirector>().Any(d => d.State == DirectorState.Playing)) return true;
+        if (SceneObject.FindAllOfType<stage07_transport>().Any(t => t.Carrying)) return true;
+        if (SceneObject.FindAllOfType<sencepass>().Any(s => s.Leaving)) return true;
         var hub = SceneObject.FindOfType<canvasGameController>();
         return hub?.quitbg?.Active == true || hub?.deadmenu?.Active == true;
     }

@@ -28,6 +28,9 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
 
     public const float Field = 0f, Bank = 2.5f, Court = 4f, Rampart = 9f, Keep = 14.992f;
 
+    /// <summary>How far the spiked floors of the shaft and the wall walk's gaps lie below their edges: a jump gets out.</summary>
+    public const float PitDepth = 2.2f;
+
     /// <summary>The depth of the near and far courts.</summary>
     public const float Lane = stage08_Chargeground.Step;
 
@@ -166,8 +169,8 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
         Checkpoint((DoorX + 4f, Court));
         Sign((LiftX - 3.4f, Court), "sign.lift");
         // The lift rises from a shaft; whoever steps in while it is up lands on the spikes at its foot.
-        Floor(Side.Middle, Court - 6f, (ShaftFrom, Court - 3f), (RampartFrom, Court - 3f));
-        Trap(ShaftFrom + 0.1f, RampartFrom - 0.1f, Court - 3f, damage: 10);
+        Floor(Side.Middle, Court - 6f, (ShaftFrom, Court - PitDepth), (RampartFrom, Court - PitDepth));
+        Trap(ShaftFrom + 0.1f, RampartFrom - 0.1f, Court - PitDepth, damage: 10);
         // It rises a little past the wall walk, so that there is time to step off while it turns.
         var lift = Platform((LiftX, Court), 3.2f, ySpeed: 1.2f, maxBottom: Court - 0.05f, maxTop: Rampart + 0.7f);
         lift.Object.Name = "Chain lift";
@@ -175,9 +178,9 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
 
         Floor(Side.Middle, Court - 3.5f, (RampartFrom, Rampart), (Gap1From, Rampart));
         Coins(RampartFrom + 1f, Gap1From - 1f, Rampart + 0.9f, 8);
-        // A broken stretch of the wall walk: far below, the ice.
-        Floor(Side.Middle, Court - 4f, (Gap1From, Court), (Gap1To, Court));
-        Trap(Gap1From + 0.1f, Gap1To - 0.1f, Court, damage: 10);
+        // A broken stretch of the wall walk: below, a ledge of ice spikes.
+        Floor(Side.Middle, Court - 4f, (Gap1From, Rampart - PitDepth), (Gap1To, Rampart - PitDepth));
+        Trap(Gap1From + 0.1f, Gap1To - 0.1f, Rampart - PitDepth, damage: 10);
         Floor(Side.Middle, Court, (Gap1To, Rampart), (CableFrom, Rampart));
         Coins(Gap1From + 0.4f, Gap1To - 0.4f, Rampart + 2.2f, 3);
         CitadelMonsters.Wisp(new Vector3(44f, Rampart + 2.3f, 0f), 40f, 48f);
@@ -188,8 +191,8 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
 
         // The cable car: a platform on a chain across the gap to the keep's stair.
         Sign((CableFrom - 1.4f, Rampart), "sign.cable");
-        Floor(Side.Middle, Court - 4f, (CableFrom, Court), (CableTo, Court));
-        Trap(CableFrom + 0.1f, CableTo - 0.1f, Court, damage: 10);
+        Floor(Side.Middle, Court - 4f, (CableFrom, Rampart - PitDepth), (CableTo, Rampart - PitDepth));
+        Trap(CableFrom + 0.1f, CableTo - 0.1f, Rampart - PitDepth, damage: 10);
         var car = Platform((CableFrom + 1.2f, Rampart), 2.4f, xSpeed: 1.3f, maxLeft: CableFrom + 1.0f, maxRight: CableTo - 1.0f);
         car.Object.Name = "Cable car";
         Hang(car, new Vector3((CableFrom + CableTo) / 2f, Rampart + 7f, 0f));
@@ -363,7 +366,7 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
         < -44f => Bank,
         < -38f => Mathx.Lerp(Bank, Court, (x - -44f) / 6f),
         < ShaftFrom => Court,
-        < RampartFrom => Court - 3f,
+        < RampartFrom => Court - PitDepth,
         < StairFrom => Rampart,
         < StairTo => Mathx.Lerp(Rampart, Keep, (x - StairFrom) / (StairTo - StairFrom)),
         _ => Keep,

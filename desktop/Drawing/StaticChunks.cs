@@ -12,16 +12,22 @@ namespace LanternRoad.Desktop.Drawing;
 sealed class StaticChunks
 {
     /// <summary>
-    /// The width of a chunk along the road, its height and its depth into the scene. Cut by height too, the rock
-    /// under a ledge, out of view below the picture, is left out of it and of the sun's shadow map: finely near the
-    /// road's own heights, where the picture's lower edge cuts through that rock, coarsely above and below them.
+    /// The width of a chunk along the road, its height and its depth into the scene. Near the play plane chunks are
+    /// cut by height too, finely about the road's own heights, so that the rock under a ledge, out of view below the
+    /// picture's lower edge, is left out of it and of the sun's shadow map; farther back, where the lower edge lies
+    /// far below everything, a chunk takes every height and the scenery stays in few pieces.
     /// </summary>
-    public const float ChunkWidth = 8f, ChunkHeight = 4f, FineHeight = 1f, ChunkDepth = 24f, FineFrom = -8f, FineTo = 4f;
+    public const float ChunkWidth = 8f, ChunkHeight = 4f, FineHeight = 1f, ChunkDepth = 24f, FineFrom = -8f, FineTo = 4f, NearTo = 8f;
 
-    /// <summary>The band of heights that a chunk holding a point at y covers.</summary>
+    /// <summary>The band of heights that a chunk near the play plane holding a point at y covers.</summary>
     public static int Band(float y) => y < FineFrom ? -1000 + (int)MathF.Floor((y - FineFrom) / ChunkHeight)
         : y < FineTo ? (int)MathF.Floor(y / FineHeight)
         : 1000 + (int)MathF.Floor((y - FineTo) / ChunkHeight);
+
+    /// <summary>The chunk that holds a triangle with this middle.</summary>
+    public static (int, int, int) CellOf(Vector3 middle) => middle.Z < NearTo
+        ? ((int)MathF.Floor(middle.X / ChunkWidth), Band(middle.Y), int.MinValue + 1)
+        : ((int)MathF.Floor(middle.X / ChunkWidth), int.MinValue + 1, (int)MathF.Floor(middle.Z / ChunkDepth));
 
     public sealed class Chunk
     {
@@ -166,11 +172,12 @@ sealed class StaticChunks
                 if ((uint)a >= placed.Length || (uint)b >= placed.Length || (uint)c >= placed.Length) continue;
                 Vector3 middle = (placed[a] + placed[b] + placed[c]) / 3f;
                 Vector3 size = Vector3.Max(Vector3.Max(placed[a], placed[b]), placed[c]) - Vector3.Min(Vector3.Min(placed[a], placed[b]), placed[c]);
-                // A triangle larger than a chunk, such as the face of a whole stretch of ground, goes into a chunk of
-                // its own kind, so that the chunk of the small pieces around its middle keeps a box it can be culled by.
-                var key = size.X > ChunkWidth || size.Y > ChunkHeight || size.Z > ChunkDepth
-                    ? (int.MinValue, 0, 0)
-                    : ((int)MathF.Floor(middle.X / ChunkWidth), Band(middle.Y), (int)MathF.Floor(middle.Z / ChunkDepth));
+                // A triangle larger than a chunk, such as the face of a whole stretch of ground, goes into a wider chunk
+                // of its own kind, so that the chunk of the small pieces around its middle keeps a box it can be culled by.
+                bool near = middle.Z < NearTo;
+                var key = size.X > ChunkWidth || size.Z > ChunkDepth || (near && size.Y > ChunkHeight)
+                    ? (int.MinValue, (int)MathF.Floor(middle.X / (8f * ChunkWidth)), near ? int.MinValue + 1 : (int)MathF.Floor(middle.Z / ChunkDepth))
+                    : CellOf(middle);
                 if (!cells.TryGetValue(key, out var cell))
                 {
                     cells[key] = cell = new Cell();

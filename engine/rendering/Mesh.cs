@@ -206,33 +206,39 @@ public sealed class Mesh
     /// </summary>
     public static Mesh Combine(IEnumerable<Part> parts, bool mergeSubmeshes = true, string name = "combined")
     {
-        var verts = new List<Vector3>();
-        var norms = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var cols = new List<Color>();
         var subs = new List<List<int>>();
         bool anyNormals = false, anyUv = false, anyColors = false;
         var list = parts.ToList();
+        int vertexCount = 0, indexCount = 0;
         foreach (var p in list)
         {
             anyNormals |= p.Mesh.normals.Length > 0;
             anyUv |= p.Mesh.uv.Length > 0;
             anyColors |= p.Mesh.colors.Length > 0;
+            vertexCount += p.Mesh.vertices.Length;
+            if (p.Submesh >= 0) indexCount += p.Mesh.GetTriangles(p.Submesh).Length;
+            else foreach (var tris in p.Mesh.submeshes) indexCount += tris.Length;
         }
+        // Sized once: a list grown a part at a time copies large meshes over and over.
+        var verts = new List<Vector3>(vertexCount);
+        var norms = new List<Vector3>(anyNormals ? vertexCount : 0);
+        var uvs = new List<Vector2>(anyUv ? vertexCount : 0);
+        var cols = new List<Color>(anyColors ? vertexCount : 0);
         foreach (var p in list)
         {
             var m = p.Mesh;
             int baseIndex = verts.Count;
-            bool mirror = p.Transform.Determinant < 0f;
-            var normalMatrix = p.Transform.Inverse.Transposed;
+            var transform = p.Transform;
+            bool mirror = transform.Determinant < 0f;
+            var normalMatrix = transform.Inverse.Transposed;
             for (int i = 0; i < m.vertices.Length; i++)
             {
-                verts.Add(p.Transform.MultiplyPoint3x4(m.vertices[i]));
+                verts.Add(transform.MultiplyPoint3x4(m.vertices[i]));
                 if (anyNormals) norms.Add(i < m.normals.Length ? normalMatrix.MultiplyVector(m.normals[i]).Normalized() : Vector3.UnitY);
                 if (anyUv) uvs.Add(i < m.uv.Length ? m.uv[i] : Vector2.Zero);
                 if (anyColors) cols.Add(i < m.colors.Length ? m.colors[i] : Color.White);
             }
-            var target = mergeSubmeshes ? (subs.Count > 0 ? subs[0] : Add(subs)) : Add(subs);
+            var target = mergeSubmeshes ? (subs.Count > 0 ? subs[0] : Add(subs, indexCount)) : Add(subs, 0);
             IEnumerable<int[]> sources = p.Submesh >= 0 ? [m.GetTriangles(p.Submesh)] : m.submeshes;
             foreach (var tris in sources)
                 for (int i = 0; i + 2 < tris.Length; i += 3)
@@ -265,9 +271,9 @@ public sealed class Mesh
         result.Touch();
         return result;
 
-        static List<int> Add(List<List<int>> s)
+        static List<int> Add(List<List<int>> s, int capacity)
         {
-            var l = new List<int>();
+            var l = new List<int>(capacity);
             s.Add(l);
             return l;
         }

@@ -84,7 +84,8 @@ public sealed class WanderWatch(Session session, string stage)
         bool cutscene = CutsceneOn();
         Hurt(hero);
         // A story line, a talk, the pause dialogue or the death menu holds him where he stands, on purpose.
-        if (hero.Get<Playerctroller>() != null && !cutscene && !ControlWatch.TakenOnPurpose())
+        // So does a walk from one depth lane to another, which turns his box off while it carries him through.
+        if (hero.Get<Playerctroller>() != null && !cutscene && !ControlWatch.TakenOnPurpose() && hero.Get<BoxCollider2D>() is { Enabled: true })
         {
             Held(hero, step);
             Wall(hero, step);
@@ -126,7 +127,10 @@ public sealed class WanderWatch(Session session, string stage)
     {
         var p = hero.Transform.Position;
         bool free = Playerctroller.Climb || Playerctroller.Climbing || Playerctroller.Roped || Playerctroller.Roping
-            || Playerctroller.Swimming || Playerctroller.pool || Playerctroller.isLand || Standing(hero);
+            || Playerctroller.Swimming || Playerctroller.pool || Playerctroller.isLand
+            // At a lever or a box his feet stay on the ground while the controller looks elsewhere.
+            || Playerctroller.on_off || Playerctroller.pulled || Playerctroller.pullingleft || Playerctroller.pullingright
+            || StandsOnSomething(hero);
         if (free || Vector3.Distance(p, heldAt) > Still)
         {
             heldAt = p;
@@ -142,6 +146,21 @@ public sealed class WanderWatch(Session session, string stage)
         bool falling = hero.Get<Body2D>() is { Velocity.Y: < -1f } && !Playerctroller.isLand && !Playerctroller.Swimming && !Playerctroller.pool;
         fallFor = falling ? fallFor + step : 0f;
         if (Crossed(fallFor, step, FallLimit)) Report(FellOut, string.Create(CultureInfo.InvariantCulture, $"falling for {fallFor:F0} s with nothing to catch him"));
+    }
+
+    /// <summary>How far under the hero's box solid ground counts as under his feet.</summary>
+    const float Feet = 0.12f;
+
+    /// <summary>Solid ground just under the hero's feet, whatever the controller's own flag says.</summary>
+    static bool StandsOnSomething(SceneObject hero)
+    {
+        if (hero.Get<BoxCollider2D>() is not { } box) return false;
+        var r = box.Bounds;
+        var physics = World.Current.Physics2D;
+        foreach (float u in (ReadOnlySpan<float>)[0.2f, 0.5f, 0.8f])
+            foreach (var hit in physics.RaycastAll(new Vector2(r.X + r.Width * u, r.Y + 0.05f), new Vector2(0f, -1f), Feet + 0.05f))
+                if (hit.Collider is { IsTrigger: false } c && !IsHero(c.Object) && physics.GetLayerCollision(hero.Layer, c.Object.Layer)) return true;
+        return false;
     }
 
     void Wall(SceneObject hero, float step)
@@ -161,30 +180,14 @@ public sealed class WanderWatch(Session session, string stage)
     /// <summary>The name of solid ground that fills the middle of the hero's box, or null.</summary>
     static string? SolidInside(SceneObject hero)
     {
-        if (hero.Get<BoxCollider2D>() is not { } box) return null;
+        // A switched-off box (a lane move carries him with it off) has no bounds to stand anywhere.
+        if (hero.Get<BoxCollider2D>() is not { Enabled: true } box) return null;
         var r = box.Bounds;
-        return SolidIn(hero, r.Center, r.Size * 0.5f);
-    }
-
-    /// <summary>
-    /// Whether solid ground lies right under the hero's feet: he stands, even while the game holds his control
-    /// (a teleporter's beams, a stage's exit) and so does not count himself landed.
-    /// </summary>
-    static bool Standing(SceneObject hero)
-    {
-        if (hero.Get<BoxCollider2D>() is not { } box) return false;
-        var r = box.Bounds;
-        return SolidIn(hero, new Vector2(r.Center.X, r.Y - 0.05f), new Vector2(r.Width * 0.9f, 0.1f)) != null;
-    }
-
-    /// <summary>The name of solid ground in a box around <paramref name="centre"/>, or null.</summary>
-    static string? SolidIn(SceneObject hero, Vector2 centre, Vector2 size)
-    {
         var physics = World.Current.Physics2D;
-        foreach (var c in physics.OverlapBoxAll(centre, size, 0f, Physics2DWorld.AllLayers, hero))
+        foreach (var c in physics.OverlapBoxAll(r.Center, r.Size * 0.5f, 0f, Physics2DWorld.AllLayers, hero))
         {
             // Only what his body collides with now: the ground of another depth lane is not in his way.
-            if (c.IsTrigger || IsHero(c.Object) || !physics.GetLayerCollision(hero.Layer, c.Object.Layer)) continue;
+            if (c.IsTrigger || IsHero(c.Object) || !physics.GetLayerCollision(hero.Layer, c.Object.Layer) || physics.IsIgnored(box, c)) continue;
             if (c.Object.HasTag(Tags.Monster) || c.Object.HasTag(Tags.Boss) || c.Object.GetInParent<Game.Enemies.BossManager>() != null) continue;
             if (c.Body is { Type: BodyType2D.Dynamic }) continue;
             return c.Object.Name;

@@ -37,9 +37,13 @@ public class sencepass : GameComponent
         if (other.Object.HasTag(Tags.Player)) Nextstage();
     }
 
+    /// <summary>The exit has begun: the screen darkens and the hero stands until the next scene.</summary>
+    public bool Leaving { get; private set; }
+
     /// <summary>Starts the exit from a scene event, without the hero having walked in.</summary>
     public void Nextstage()
     {
+        Leaving = true;
         canvasGameController.Tagged?.SenceFadeIn();
         // The rider of the horse stage has no controller: he is simply not stopped.
         SceneObject.FindWithTag(Tags.Player)?.Get<Playerctroller>()?.PlayerStop();

@@ -16,6 +16,9 @@ public class stage07_transport : GameComponent
     public bool isTurnon;
     public bool isTransporting;
 
+    /// <summary>This pad holds the hero for a transport, from his request until it gives him back.</summary>
+    public bool Carrying { get; private set; }
+
     stage07_transport? Destination => transportposition?.Get<stage07_transport>();
 
     protected override void OnStart() => player = SceneObject.FindWithTag(Tags.Player);
@@ -29,6 +32,7 @@ public class stage07_transport : GameComponent
         {
             if (Destination is { } d) d.isTransporting = true;
             isTransporting = true;
+            Carrying = true;
             Playerctroller.control = false;
         }
         if (other.HasTag(Tags.Player) && isTransporting && player != null)
@@ -57,6 +61,7 @@ public class stage07_transport : GameComponent
     {
         Beams(BeamLow);
         Playerctroller.control = true;
+        Carrying = false;
     }
 
     void Beams(float height)

@@ -129,7 +129,9 @@ public class PMPolygon
     /// </summary>
     static bool TriangulateOrPlain(Polygon polygon, List<List<IntPoint>> holes)
     {
-        var seen = new HashSet<(double, double)>();
+        int points = polygon.Points.Count + polygon.SteinerPoints.Count;
+        foreach (var h in polygon.Holes) points += h.Points.Count;
+        var seen = new HashSet<(double, double)>(points);
         foreach (var p in polygon.Points) seen.Add((p.X, p.Y));
         foreach (var h in polygon.Holes)
             foreach (var p in h.Points) seen.Add((p.X, p.Y));

@@ -129,12 +129,25 @@ public partial class Generator3D : Generator
     {
         var po = parametricObject;
         if (meshes == null || meshes.Count == 0 || po == null) return;
+        // The box of every vertex brought into this object's frame; no combined mesh is needed for it.
         var back = po.localMatrix.Inverse;
-        var parts = meshes.Where(m => m.mesh != null).Select(m => new Mesh.Part(m.mesh, back * m.transMatrix));
-        var combined = Mesh.Combine(parts, true, "bounds");
-        combined.RecalculateBounds();
-        po.bounds = combined.Bounds;
-        setCubeMeshFromBounds(combined.Bounds);
+        Vector3 min = default, max = default;
+        bool any = false;
+        foreach (var m in meshes)
+        {
+            if (m.mesh == null) continue;
+            var toLocal = back * m.transMatrix;
+            foreach (var v in m.mesh.Vertices)
+            {
+                var p = toLocal.MultiplyPoint3x4(v);
+                if (!any) (min, max, any) = (p, p, true);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+        var bounds = any ? Bounds.FromMinMax(min, max) : default;
+        po.bounds = bounds;
+        setCubeMeshFromBounds(bounds);
     }
 
     public void setBoundsWithCombinator(List<Mesh.Part>? entries)

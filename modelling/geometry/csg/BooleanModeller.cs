@@ -8,17 +8,26 @@ public class Segment
     double startDist, endDist;
     int startType, middleType, endType;
     Vertex? startVertex, endVertex;
-    Point3d startPos = new(), endPos = new();
+    // The ends' places, made into points only when asked for: most segments are only compared.
+    double sx, sy, sz, ex, ey, ez;
 
     public static double TOL = Csg.Tol;
     public const int VERTEX = 1, FACE = 2, EDGE = 3;
 
-    Segment() { }
+    // The split sets one segment again for each pair of faces it tries.
+    internal Segment() { }
 
-    public Segment(Line line, Face face, int sign1, int sign2, int sign3)
+    public Segment(Line line, Face face, int sign1, int sign2, int sign3) => Set(line, face, sign1, sign2, sign3);
+
+    internal void Set(Line line, Face face, int sign1, int sign2, int sign3)
     {
         this.line = line;
         index = 0;
+        startDist = endDist = 0;
+        startType = middleType = endType = 0;
+        startVertex = endVertex = null;
+        sx = sy = sz = ex = ey = ez = 0;
+        Failed = false;
         if (sign1 == 0)
         {
             setVertex(face.v1);
@@ -53,8 +62,8 @@ public class Segment
     public int getIntermediateType() => middleType;
     public int getEndType() => endType;
     public int getNumEndsSet() => index;
-    public Point3d getStartPosition() => startPos;
-    public Point3d getEndPosition() => endPos;
+    public Point3d getStartPosition() => new(sx, sy, sz);
+    public Point3d getEndPosition() => new(ex, ey, ez);
 
     public bool intersect(Segment segment) =>
         !(endDist < segment.startDist + TOL || segment.endDist < startDist + TOL);
@@ -66,7 +75,7 @@ public class Segment
             startVertex = vertex;
             startType = VERTEX;
             startDist = line.DistanceTo(vertex.x, vertex.y, vertex.z);
-            startPos = vertex.getPosition();
+            (sx, sy, sz) = (vertex.x, vertex.y, vertex.z);
             index++;
             return true;
         }
@@ -75,7 +84,7 @@ public class Segment
             endVertex = vertex;
             endType = VERTEX;
             endDist = line.DistanceTo(vertex.x, vertex.y, vertex.z);
-            endPos = vertex.getPosition();
+            (ex, ey, ez) = (vertex.x, vertex.y, vertex.z);
             index++;
             if (startVertex!.equals(endVertex)) middleType = VERTEX;
             else if (startType == VERTEX) middleType = EDGE;
@@ -87,20 +96,18 @@ public class Segment
 
     bool setEdge(Vertex vertex1, Vertex vertex2)
     {
-        var p1 = vertex1.getPosition();
-        var edgeLine = new Line(Vector3d.Between(p1, vertex2.getPosition()), p1);
-        var cut = line.computeLineIntersection(edgeLine);
-        if (cut == null)
+        if (!line.LineIntersection(vertex1.x, vertex1.y, vertex1.z, vertex2.x - vertex1.x, vertex2.y - vertex1.y,
+                vertex2.z - vertex1.z, out double cx, out double cy, out double cz))
         {
             Failed = true;
             return false;
         }
-        double dist = line.computePointToPointDistance(cut);
+        double dist = line.DistanceTo(cx, cy, cz);
         if (index == 0)
         {
             startVertex = vertex1;
             startType = EDGE;
-            startPos = cut;
+            (sx, sy, sz) = (cx, cy, cz);
             startDist = dist;
             middleType = FACE;
             index++;
@@ -110,7 +117,7 @@ public class Segment
         {
             endVertex = vertex1;
             endType = EDGE;
-            endPos = cut;
+            (ex, ey, ez) = (cx, cy, cz);
             endDist = dist;
             middleType = FACE;
             index++;
@@ -125,24 +132,18 @@ public class Segment
         (startDist, endDist) = (endDist, startDist);
         (startType, endType) = (endType, startType);
         (startVertex, endVertex) = (endVertex, startVertex);
-        (startPos, endPos) = (endPos, startPos);
+        (sx, sy, sz, ex, ey, ez) = (ex, ey, ez, sx, sy, sz);
     }
 
-    public Segment Clone() => new()
+    /// <summary>A copy with its own line and end vertices.</summary>
+    public Segment Clone()
     {
-        line = line.Clone(),
-        index = index,
-        startDist = startDist,
-        endDist = endDist,
-        startType = startType,
-        middleType = middleType,
-        endType = endType,
-        startVertex = startVertex?.Clone(),
-        endVertex = endVertex?.Clone(),
-        startPos = startPos.Clone(),
-        endPos = endPos.Clone(),
-        Failed = Failed,
-    };
+        var copy = (Segment)MemberwiseClone();
+        copy.line = line.Clone();
+        copy.startVertex = startVertex?.Clone();
+        copy.endVertex = endVertex?.Clone();
+        return copy;
+    }
 }
 
 /// <summary>
@@ -188,8 +189,10 @@ public class BooleanModeller
         var seen = new Dictionary<Vertex, int>(ReferenceEqualityComparer.Instance);
         groupObjectComponents(object1, vertices, indices, colors, faceStatus1, faceStatus2, seen);
         groupObjectComponents(object2, vertices, indices, colors, faceStatus3, faceStatus3, seen);
-        var points = vertices.Select(v => v.getPosition()).ToArray();
-        return new Solid(points, [.. indices], colors.Select(c => c.Clone()).ToArray());
+        // The solid copies the places and colours it is given.
+        var points = new Point3d[vertices.Count];
+        for (int i = 0; i < points.Length; i++) points[i] = new Point3d(vertices[i].x, vertices[i].y, vertices[i].z);
+        return new Solid(points, [.. indices], [.. colors]);
     }
 
     static void groupObjectComponents(Object3D obj, List<Vertex> vertices, List<int> indices, List<Color3f> colors,
@@ -198,8 +201,9 @@ public class BooleanModeller
         foreach (var face in obj.Faces)
         {
             if (face.getStatus() != faceStatus1 && face.getStatus() != faceStatus2) continue;
-            foreach (var v in new[] { face.v1, face.v2, face.v3 })
+            for (int k = 0; k < 3; k++)
             {
+                var v = k == 0 ? face.v1 : k == 1 ? face.v2 : face.v3;
                 if (seen.TryGetValue(v, out int at))
                 {
                     indices.Add(at);
@@ -208,7 +212,7 @@ public class BooleanModeller
                 seen[v] = vertices.Count;
                 indices.Add(vertices.Count);
                 vertices.Add(v);
-                colors.Add(v.getColor());
+                colors.Add(v.Colour);
             }
         }
     }

@@ -42,20 +42,21 @@ sealed class FaceTree
     int Build(double[] faceBoxes, double[] centre, int from, int to)
     {
         int node = nodes++;
-        for (int a = 0; a < 3; a++)
-        {
-            box[6 * node + a] = double.MaxValue;
-            box[6 * node + 3 + a] = double.MinValue;
-        }
+        // Gathered in locals and stored once; Math.Min and Math.Max carry a NaN through as before.
+        double x0 = double.MaxValue, y0 = double.MaxValue, z0 = double.MaxValue;
+        double x1 = double.MinValue, y1 = double.MinValue, z1 = double.MinValue;
         for (int k = from; k < to; k++)
         {
-            int f = order[k];
-            for (int a = 0; a < 3; a++)
-            {
-                box[6 * node + a] = Math.Min(box[6 * node + a], faceBoxes[6 * f + a]);
-                box[6 * node + 3 + a] = Math.Max(box[6 * node + 3 + a], faceBoxes[6 * f + 3 + a]);
-            }
+            int b = 6 * order[k];
+            x0 = Math.Min(x0, faceBoxes[b]);
+            y0 = Math.Min(y0, faceBoxes[b + 1]);
+            z0 = Math.Min(z0, faceBoxes[b + 2]);
+            x1 = Math.Max(x1, faceBoxes[b + 3]);
+            y1 = Math.Max(y1, faceBoxes[b + 4]);
+            z1 = Math.Max(z1, faceBoxes[b + 5]);
         }
+        (box[6 * node], box[6 * node + 1], box[6 * node + 2]) = (x0, y0, z0);
+        (box[6 * node + 3], box[6 * node + 4], box[6 * node + 5]) = (x1, y1, z1);
         if (to - from <= LeafSize)
         {
             first[node] = from;
@@ -107,6 +108,7 @@ sealed class FaceTree
     }
 
     readonly Stack<int> work = new();
+    readonly double[] rayPoint = new double[3], rayDirection = new double[3];
 
     /// <summary>Faces whose boxes come within the margin of the box given, in list order.</summary>
     public void Overlapping(double minX, double minY, double minZ, double maxX, double maxY, double maxZ, double margin, List<int> found)
@@ -130,7 +132,9 @@ sealed class FaceTree
     {
         found.Clear();
         if (order.Length == 0) return;
-        double[] o = [point.x, point.y, point.z], d = [direction.x, direction.y, direction.z];
+        double[] o = rayPoint, d = rayDirection;
+        (o[0], o[1], o[2]) = (point.x, point.y, point.z);
+        (d[0], d[1], d[2]) = (direction.x, direction.y, direction.z);
         work.Push(0);
         while (work.Count > 0)
         {

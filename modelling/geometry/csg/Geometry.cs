@@ -144,37 +144,48 @@ public class Line
     Vector3d direction = new();
     public static double TOL = Csg.Tol;
 
-    Line() { }
-
     public Line(Vector3d direction, Point3d point)
     {
-        this.direction = direction.Clone();
-        this.point = point.Clone();
+        this.direction.x = direction.x;
+        this.direction.y = direction.y;
+        this.direction.z = direction.z;
+        Place(point.x, point.y, point.z);
     }
 
     /// <summary>Where the planes of two faces meet.</summary>
-    public Line(Face face1, Face face2)
+    public Line(Face face1, Face face2) => Through(face1, face2);
+
+    // The split asks for the line of one pair of faces after another: it sets one line again in place.
+    internal Line() { }
+
+    internal void Through(Face face1, Face face2)
     {
         var n1 = face1.Normal;
         var n2 = face2.Normal;
-        direction = new Vector3d();
         direction.cross(n1, n2);
         if (direction.length() < TOL)
         {
-            point = new Point3d();
+            point.x = point.y = point.z = 0;
         }
         else
         {
             double d1 = -(n1.x * face1.v1.x + n1.y * face1.v1.y + n1.z * face1.v1.z);
             double d2 = -(n2.x * face2.v1.x + n2.y * face2.v1.y + n2.z * face2.v1.z);
             if (Math.Abs(direction.x) > TOL)
-                point = new Point3d(0, (n1.z * d2 - n2.z * d1) / direction.x, (n2.y * d1 - n1.y * d2) / direction.x);
+                Place(0, (n1.z * d2 - n2.z * d1) / direction.x, (n2.y * d1 - n1.y * d2) / direction.x);
             else if (Math.Abs(direction.y) > TOL)
-                point = new Point3d((n2.z * d1 - n1.z * d2) / direction.y, 0, (n1.x * d2 - n2.x * d1) / direction.y);
+                Place((n2.z * d1 - n1.z * d2) / direction.y, 0, (n1.x * d2 - n2.x * d1) / direction.y);
             else
-                point = new Point3d((n1.y * d2 - n2.y * d1) / direction.z, (n2.x * d1 - n1.x * d2) / direction.z, 0);
+                Place((n1.y * d2 - n2.y * d1) / direction.z, (n2.x * d1 - n1.x * d2) / direction.z, 0);
         }
         direction.normalize();
+    }
+
+    void Place(double x, double y, double z)
+    {
+        point.x = x;
+        point.y = y;
+        point.z = z;
     }
 
     public Point3d getPoint() => point.Clone();
@@ -212,18 +223,35 @@ public class Line
 
     public Point3d? computeLineIntersection(Line other)
     {
-        Point3d p1 = point, p2 = other.point;
-        Vector3d d1 = direction, d2 = other.direction;
+        Point3d p2 = other.point;
+        Vector3d d2 = other.direction;
+        return LineIntersection(p2.x, p2.y, p2.z, d2.x, d2.y, d2.z, out double x, out double y, out double z)
+            ? new Point3d(x, y, z) : null;
+    }
+
+    /// <summary>Where this line meets the line through a point along a direction, if they are not parallel.</summary>
+    internal bool LineIntersection(double p2x, double p2y, double p2z, double d2x, double d2y, double d2z,
+        out double x, out double y, out double z)
+    {
+        Point3d p1 = point;
+        Vector3d d1 = direction;
         double den, num;
-        if (Math.Abs(den = d1.y * d2.x - d1.x * d2.y) > TOL)
-            num = d2.y * (p1.x - p2.x) + d2.x * (p2.y - p1.y);
-        else if (Math.Abs(den = d1.z * d2.x - d1.x * d2.z) > TOL)
-            num = d2.x * (p2.z - p1.z) + d2.z * (p1.x - p2.x);
-        else if (Math.Abs(den = d1.y * d2.z - d1.z * d2.y) > TOL)
-            num = d2.z * (p2.y - p1.y) + d2.y * (p1.z - p2.z);
-        else return null;
+        if (Math.Abs(den = d1.y * d2x - d1.x * d2y) > TOL)
+            num = d2y * (p1.x - p2x) + d2x * (p2y - p1.y);
+        else if (Math.Abs(den = d1.z * d2x - d1.x * d2z) > TOL)
+            num = d2x * (p2z - p1.z) + d2z * (p1.x - p2x);
+        else if (Math.Abs(den = d1.y * d2z - d1.z * d2y) > TOL)
+            num = d2z * (p2y - p1.y) + d2y * (p1.z - p2z);
+        else
+        {
+            x = y = z = 0;
+            return false;
+        }
         double t = num / den;
-        return new Point3d(p1.x + t * d1.x, p1.y + t * d1.y, p1.z + t * d1.z);
+        x = p1.x + t * d1.x;
+        y = p1.y + t * d1.y;
+        z = p1.z + t * d1.z;
+        return true;
     }
 
     /// <summary>Nudges the direction a little at random; the length is left as it comes out.</summary>

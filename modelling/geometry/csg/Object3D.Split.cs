@@ -91,6 +91,9 @@ public class Object3D
         // each face the ones near it, in the order a walk over all of them would meet them.
         var near = new List<int>();
         var others = obj.Tree;
+        // One line and two segments, set again for each pair: splitting reads them and keeps none.
+        var line = new Line();
+        Segment segment1 = new(), segment2 = new();
         for (int i = 0; i < faces.Count; i++)
         {
             var face1 = faces[i];
@@ -110,9 +113,9 @@ public class Object3D
                 int t2 = Sign(computeDistance(face2.v2, face1));
                 int t3 = Sign(computeDistance(face2.v3, face1));
                 if (t1 == t2 && t2 == t3) continue;
-                var line = new Line(face1, face2);
-                var segment1 = new Segment(line, face1, s1, s2, s3);
-                var segment2 = new Segment(line, face2, t1, t2, t3);
+                line.Through(face1, face2);
+                segment1.Set(line, face1, s1, s2, s3);
+                segment2.Set(line, face2, t1, t2, t3);
                 // An edge that runs along the cut line gives no crossing point: there is nothing to split by.
                 if (segment1.Failed || segment2.Failed) continue;
                 if (!segment1.intersect(segment2)) continue;
@@ -362,10 +365,11 @@ public class Object3D
             f.v3.addAdjacentVertex(f.v2);
         }
         var reach = obj.Tree;
+        var near = new List<int>();
         foreach (var f in faces)
         {
             if (f.simpleClassify()) continue;
-            f.rayTraceClassify(obj, reach);
+            f.rayTraceClassify(obj, reach, near);
             if (f.v1.getStatus() == Vertex.UNKNOWN) f.v1.mark(f.getStatus());
             if (f.v2.getStatus() == Vertex.UNKNOWN) f.v2.mark(f.getStatus());
             if (f.v3.getStatus() == Vertex.UNKNOWN) f.v3.mark(f.getStatus());

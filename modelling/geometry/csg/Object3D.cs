@@ -51,6 +51,9 @@ public class Vertex
 
     public Color3f getColor() => color.Clone();
 
+    // The colour itself, for copying into a result that clones it anyway.
+    internal Color3f Colour => color;
+
     public Vertex[] getAdjacentVertices() => [.. adjacentVertices];
 
     public void addAdjacentVertex(Vertex v)
@@ -157,11 +160,14 @@ public class Face
 
     public int getStatus() => status;
 
+    /// <summary>Half the product of two sides' lengths and the sine of the angle between them.</summary>
     public double getArea()
     {
-        var a = Vector3d.Between(v1, v2);
-        var b = Vector3d.Between(v1, v3);
-        return a.length() * b.length() * Math.Sin(a.angle(b)) * 0.5;
+        double ax = v2.x - v1.x, ay = v2.y - v1.y, az = v2.z - v1.z;
+        double bx = v3.x - v1.x, by = v3.y - v1.y, bz = v3.z - v1.z;
+        double la = Math.Sqrt(ax * ax + ay * ay + az * az), lb = Math.Sqrt(bx * bx + by * by + bz * bz);
+        double angle = Math.Acos(Math.Clamp((ax * bx + ay * by + az * bz) / (la * lb), -1.0, 1.0));
+        return la * lb * Math.Sin(angle) * 0.5;
     }
 
     public void invert()
@@ -185,18 +191,17 @@ public class Face
     }
 
     /// <summary>Casts a ray from the centroid along the normal and classifies by the nearest face it meets.</summary>
-    public void rayTraceClassify(Object3D obj) => rayTraceClassify(obj, obj.Tree);
+    public void rayTraceClassify(Object3D obj) => rayTraceClassify(obj, obj.Tree, []);
 
     /// <summary>
     /// The same search, with the faces the ray can meet taken from the tree in the object's face order, which is
     /// the order the result depends on. A face whose plane holds the ray sends it off again from anywhere, so
     /// those are looked for among all faces, by one product each.
     /// </summary>
-    internal void rayTraceClassify(Object3D obj, FaceTree reach)
+    internal void rayTraceClassify(Object3D obj, FaceTree reach, List<int> near)
     {
         var centroid = new Point3d((v1.x + v2.x + v3.x) / 3, (v1.y + v2.y + v3.y) / 3, (v1.z + v2.z + v3.z) / 3);
         var ray = new Line(Normal, centroid);
-        var near = new List<int>();
         Face? closest;
         double closestDist;
         while (true)

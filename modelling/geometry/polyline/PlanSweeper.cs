@@ -35,7 +35,6 @@ public class PlanSweeper
         if (plan.breakingAngles.Count < np || sec.breakingAngles.Count < ns) return;
         bool planClosed = plan.shapeState == ShapeState.Closed;
         bool secClosed = sec.shapeState == ShapeState.Closed;
-        var sw = new StopWatch();
         Vector2 scale = tex.scale, shift = tex.shift;
 
         bool RowDoubled(int k) => plan.isSharp(k) && ((k > 0 && k < np - 1) || (k == np - 1 && planClosed));
@@ -46,7 +45,6 @@ public class PlanSweeper
 
         var rows = new List<Vector3[]>();
         var rowUVs = new List<Vector2[]>();
-        sw.milestone("setup");
         topCapSpline = new Spline();
         botCapSpline = new Spline();
         Vector3[]? firstRib = null;
@@ -101,7 +99,6 @@ public class PlanSweeper
                 rows.Add(rib);
                 rowUVs.Add(uvOut.ToArray());
             }
-            sw.milestone("-- each plan vert");
         }
         if (firstRib == null) return;
         foreach (var row in rows)
@@ -129,7 +126,6 @@ public class PlanSweeper
             }
             rows.Add(firstRib);
             rowUVs.Add(uvs.ToArray());
-            sw.milestone(" last rib");
         }
         debugPoints = [];
         debugVectors = [];
@@ -163,25 +159,18 @@ public class PlanSweeper
             }
             n += 1 + (RowDoubled((k + 1) % np) ? 1 : 0);
         }
-        sw.milestone("triangles set");
 
         if (tex.rotateSidesTex)
             for (int i = 0; i < uvArr.Length; i++) uvArr[i] = new Vector2(uvArr[i].Y, uvArr[i].X);
-        sw.milestone("rotate sides uvs");
 
         mesh.Vertices = verts;
         mesh.UV = uvArr;
         mesh.Triangles = tris;
-        sw.milestone("mesh done");
         mesh.RecalculateNormals();
-        sw.milestone("recalc normals");
         if ((plan.isBlend(0) && planClosed) || plan.breakAngleGeom < plan.breakAngleNormals || sec.breakAngleGeom < sec.breakAngleNormals)
             BlendNormals(mesh, plan, sec, ribCount, rowCount, cols, planClosed, secClosed);
-        sw.milestone("normals");
         mesh.RecalculateTangents();
     }
-
-    static Vector3 R(float degrees, Vector3 v) => Quat.Euler(0f, degrees, 0f).Rotate(v);
 
     static void BlendNormals(Mesh mesh, Spline plan, Spline sec, int planVerts, int rowCount, int cols, bool planClosed, bool secClosed)
     {
@@ -203,8 +192,10 @@ public class PlanSweeper
             bool leaves = planClosed || l < np - 1;
             bool arrives = planClosed || l > 0;
             bool inner = planClosed || (l > 0 && l < np - 1);
-            float rOut = plan.edgeRotations[l] + 90f;
-            float rIn = plan.edgeRotations[l == 0 ? np - 1 : l - 1] + 90f;
+            // The three turns of this plan vertex, made once for all its section vertices.
+            var turnNode = Quat.Euler(0f, plan.nodeRotations[l], 0f);
+            var turnOut = Quat.Euler(0f, plan.edgeRotations[l] + 90f, 0f);
+            var turnIn = Quat.Euler(0f, plan.edgeRotations[l == 0 ? np - 1 : l - 1] + 90f, 0f);
             for (int m = 0; m < ns; m++)
             {
                 var em = sec.edgeNormals[m];
@@ -215,22 +206,22 @@ public class PlanSweeper
                 Vector3 pn = Vector3.Zero, qn = Vector3.Zero, y = Vector3.Zero;
                 if (inner)
                 {
-                    pn = R(plan.nodeRotations[l], em).Normalized();
-                    qn = R(plan.nodeRotations[l], em1).Normalized();
+                    pn = turnNode.Rotate(em).Normalized();
+                    qn = turnNode.Rotate(em1).Normalized();
                     y = (pn + qn).Normalized();
                 }
                 Vector3 ao = Vector3.Zero, bo = Vector3.Zero, xo = Vector3.Zero;
                 if (leaves)
                 {
-                    if (wu) ao = R(rOut, em).Normalized();
-                    if (wh) bo = R(rOut, em1).Normalized();
+                    if (wu) ao = turnOut.Rotate(em).Normalized();
+                    if (wh) bo = turnOut.Rotate(em1).Normalized();
                     if (mid) xo = (ao + bo).Normalized();
                 }
                 Vector3 ci = Vector3.Zero, di = Vector3.Zero, xi = Vector3.Zero;
                 if (arrives)
                 {
-                    if (wu) ci = R(rIn, em).Normalized();
-                    if (wh) di = R(rIn, em1).Normalized();
+                    if (wu) ci = turnIn.Rotate(em).Normalized();
+                    if (wh) di = turnIn.Rotate(em1).Normalized();
                     if (mid) xi = (ci + di).Normalized();
                 }
                 int uRow = n, sRow = l == 0 ? rowCount - 1 : n - 1;

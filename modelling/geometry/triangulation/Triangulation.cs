@@ -39,10 +39,14 @@ public static class P2T
     public static void Triangulate(Polygon polygon)
     {
         polygon.Triangles.Clear();
-        var coords = new List<(double X, double Y)>();
-        var objects = new List<PolygonPoint>();
-        var inner = new List<bool>();
-        var index = new Dictionary<(double, double), int>();
+        // Sized once for every point given: grown step by step, large outlines copy these many times over.
+        int given = polygon.Points.Count + polygon.SteinerPoints.Count;
+        foreach (var h in polygon.Holes) given += h.Points.Count;
+        var coords = new List<(double X, double Y)>(given);
+        var objects = new List<PolygonPoint>(given);
+        var inner = new List<bool>(given);
+        var index = new Dictionary<(double, double), int>(given);
+        var edges = new List<(int, int)>(given);
         int Number(PolygonPoint p, bool isInner)
         {
             if (!double.IsFinite(p.X) || !double.IsFinite(p.Y)) throw new InvalidOperationException("A point is not a number.");
@@ -53,7 +57,6 @@ public static class P2T
             inner.Add(isInner);
             return coords.Count - 1;
         }
-        var edges = new List<(int, int)>();
         bool Ring(List<PolygonPoint> ring)
         {
             if (!ThreeApart(ring)) return false;
@@ -81,6 +84,7 @@ public static class P2T
             // Rounding in a shape near the limits of double precision can leave the triangles inconsistent.
             throw new InvalidOperationException("Triangulation failed: " + e.Message, e);
         }
+        polygon.Triangles.Capacity = Math.Max(polygon.Triangles.Capacity, triangles.Count);
         foreach (var (a, b, c) in triangles) polygon.Triangles.Add(new DelaunayTriangle(objects[a], objects[b], objects[c]));
     }
 

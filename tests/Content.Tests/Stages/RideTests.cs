@@ -1,6 +1,7 @@
 using LanternRoad.Content;
 using LanternRoad.Content.Art;
 using LanternRoad.Content.Kit;
+using LanternRoad.Content.Levels;
 using LanternRoad.Game.Player;
 using LanternRoad.Game.Stages;
 using LanternRoad.Game.Startup;
@@ -55,6 +56,23 @@ public sealed class RideTests
         Assert.Equal(horsectrol.InsideZ, ride.Position.Z, 3);
         Assert.True(ride.Horse.isInsider);
         ride.NoErrors();
+    }
+
+    [Fact]
+    public void The_ride_s_words_give_way_to_the_pause_dialogue_and_come_back_after_it()
+    {
+        using var session = new LanternRoad.Playtest.Session(seed: 3);
+        session.Start(LongRide.Name);
+        session.World.Run(1f);
+        var words = SceneObject.Find("CanvasRide")!.Get<Canvas>()!;
+        Assert.True(words.Enabled);
+        session.Tap(Key.Escape);
+        session.World.Run(0.3f);
+        Assert.False(words.Enabled);
+        session.Tap(Key.Escape);
+        session.World.Run(0.3f);
+        Assert.True(words.Enabled);
+        Assert.Empty(session.Errors);
     }
 
     [Fact]

@@ -29,8 +29,11 @@ public sealed class TeleporterTests
         level.Run(0.6f);
         Assert.Equal(ToX, level.Position.X, 1);
         Assert.False(Playerctroller.control);
+        // The pad that carried him still holds him, and says so, until it gives him back.
+        Assert.True(pad.Carrying);
         level.Run(2f);
         Assert.True(Playerctroller.control);
+        Assert.False(pad.Carrying);
         Assert.True(Playerctroller.Grounded);
         level.Run(1.1f);
         Assert.Equal(stage07_transport.BeamLow, pad.transportlight!.Transform.LocalScale.Y, 3);
