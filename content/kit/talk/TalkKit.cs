@@ -26,7 +26,10 @@ public static class TalkKit
         var root = new SceneObject("NpcDialogBox") { Tag = Tags.NpcDialog };
         root.Add<Canvas>().SortOrder = 20;
         var panel = new SceneObject("Panel", root);
-        panel.Add<RectLayout>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(900f, 200f));
+        // Stretched between the room the say box leaves at each side, so the joystick and the action keys stay in view.
+        var box = panel.Add<RectLayout>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(-2f * Levels.Ui.SayBoxSideRoom, 200f));
+        box.AnchorMin = Vector2.Zero;
+        box.AnchorMax = new Vector2(1f, 0f);
         panel.Add<Image>().AsPanel();
 
         var name = new SceneObject("Name", panel);
@@ -36,7 +39,7 @@ public static class TalkKit
         nameText.Color = UiStyle.Gold;
 
         var body = new SceneObject("Text", panel);
-        body.Add<RectLayout>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -14f), new Vector2(840f, 150f));
+        body.Add<RectLayout>().Fill(30f, 11f, 30f, 39f);
         var text = body.Add<Engine.Text>();
         text.FontSize = 26f;
         var writer = body.Add<Typewrite>();
