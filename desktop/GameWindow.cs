@@ -134,6 +134,7 @@ public sealed class GameWindow : IDisposable
         }
         // Frames run outside a step, as the pilot runs them between pictures, are not drawn.
         drawThisFrame = false;
+        if (devices && done == 0) input.Keep();
         sound.Check();
         BeginDrawing();
         picture.Present(RenderWidth, RenderHeight);

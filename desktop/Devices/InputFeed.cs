@@ -47,6 +47,20 @@ sealed class InputFeed(World world)
 
     bool focused = true;
 
+    // Presses and typed text that the library's queues held at a picture that ran no frame.
+    readonly List<KeyboardKey> keptPresses = [];
+    readonly System.Text.StringBuilder keptText = new();
+
+    /// <summary>
+    /// Empties the library's queues into this feed's own when a picture runs no frame, as on a display faster than
+    /// the game's frame rate: showing the picture empties them, and a tap made within it would be lost.
+    /// </summary>
+    public void Keep()
+    {
+        for (int pressed = GetKeyPressed(); pressed != 0; pressed = GetKeyPressed()) keptPresses.Add((KeyboardKey)pressed);
+        for (int c = GetCharPressed(); c != 0; c = GetCharPressed()) keptText.Append(char.ConvertFromUtf32(c));
+    }
+
     public void Feed()
     {
         var input = world.Input;
@@ -57,11 +71,12 @@ sealed class InputFeed(World world)
         // The library reports only whether a key is down when it last looked, so a key pressed and let go again
         // between two pictures (a quick tap on a slow machine, or a key sent by another program) would be lost;
         // its queue of presses still holds it, and the engine sees it down for one frame.
-        for (int pressed = GetKeyPressed(); pressed != 0; pressed = GetKeyPressed())
-            if (ByDevice.TryGetValue((KeyboardKey)pressed, out var key) && !IsKeyDown((KeyboardKey)pressed)) input.Tap(key);
-        var text = new System.Text.StringBuilder();
-        for (int c = GetCharPressed(); c != 0; c = GetCharPressed()) text.Append(char.ConvertFromUtf32(c));
-        if (text.Length > 0) input.Type(text.ToString());
+        Keep();
+        foreach (var pressed in keptPresses)
+            if (ByDevice.TryGetValue(pressed, out var key) && !IsKeyDown(pressed)) input.Tap(key);
+        keptPresses.Clear();
+        if (keptText.Length > 0) input.Type(keptText.ToString());
+        keptText.Clear();
 
         // The library measures the mouse from the top left in points; the engine from the bottom left in pixels.
         float scale = GetWindowScaleDPI().X, height = GetRenderHeight();

@@ -101,19 +101,19 @@ public sealed class SayDialog : Component
     protected internal override void OnFrame()
     {
         if (!Visible) return;
-        if (IsWriting)
-        {
-            written += Time.UnscaledDelta * CharactersPerSecond;
-            int n = Math.Min(line.Length, (int)written);
-            if (n != Shown.Length)
-            {
-                Shown = line[..n];
-                Refresh();
-            }
-        }
         // The press that brought the line up does not also skip it. While the game stands still (paused), the keys
-        // belong to whatever dialogue is over the story, so they do not also move the story on behind it.
+        // belong to whatever dialogue is over the story, so they do not also move the story on behind it. A press
+        // answers what the last picture showed, so it is taken before this frame writes on: a line that was still
+        // being written is finished, even on the frame that would have written its last character anyway.
         if (saidFrame != Time.FrameCount && Time.Scale > 0f && ContinueKeys.Exists(Input.GetKeyDown)) Continue();
+        if (!IsWriting) return;
+        written += Time.UnscaledDelta * CharactersPerSecond;
+        int n = Math.Min(line.Length, (int)written);
+        if (n != Shown.Length)
+        {
+            Shown = line[..n];
+            Refresh();
+        }
     }
 
     void Show(bool on)

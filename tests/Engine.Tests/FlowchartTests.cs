@@ -132,4 +132,30 @@ public sealed class FlowchartTests : IDisposable
         world.Input.Release(Key.Enter);
         Assert.False(box.IsSaying);
     }
+
+    [Fact]
+    public void A_press_on_the_frame_the_writing_ends_shows_the_whole_line_rather_than_closing_it()
+    {
+        // The reader presses on what the last picture showed: a line still being written there is finished and
+        // stays for reading, even on the frame that would have written its last character by itself.
+        const string line = "Mind the bridge.";
+        for (int wait = 1; ; wait++)
+        {
+            box.Say("Tallow", line);
+            world.RunFrames(wait);
+            string seen = box.Shown;
+            world.Input.Tap(Key.Space);
+            world.Frame();
+            if (seen == line)
+            {
+                Assert.False(box.IsSaying);
+                Assert.True(wait > 10, $"written in {wait} frames");
+                return;
+            }
+            Assert.True(box.IsWaiting, $"a press after {wait} frames, on \"{seen}\", closed the line unread");
+            Assert.Equal(line, box.Shown);
+            box.Close();
+            world.RunFrames(2);
+        }
+    }
 }

@@ -171,12 +171,39 @@ public class PMExtrudeGenerator
                     tris.AddRange([l + b, h + b, h + t, l + t, l + b, h + t]);
                 }
             }
-        var mesh = new Mesh("extrude") { Vertices = verts };
-        mesh.UV = uvs;
+        var allVerts = new List<Vector3>(verts);
+        var allUvs = new List<Vector2>(uvs);
+        if (closed && vc >= 3) Caps(spline, allVerts, allUvs, tris);
+        var mesh = new Mesh("extrude") { Vertices = [.. allVerts] };
+        mesh.UV = [.. allUvs];
         mesh.Triangles = [.. tris];
         Log.Info("NORMALS RECALCULATED");
         mesh.RecalculateNormals();
         return mesh;
+    }
+
+    /// <summary>
+    /// Closes a closed outline's walls with a floor facing down and a roof facing up at the top row's height, each
+    /// with vertices of its own so that the edges stay sharp. The walls come first, as they always did.
+    /// </summary>
+    void Caps(PMSpline spline, List<Vector3> verts, List<Vector2> uvs, List<int> tris)
+    {
+        if (PMPolygon.triangulate(spline, height, null) is not { } cap) return;
+        var cv = cap.Vertices;
+        var ct = cap.Triangles;
+        var cuv = cap.UV;
+        foreach (bool roof in new[] { false, true })
+        {
+            int first = verts.Count;
+            for (int i = 0; i < cv.Length; i++)
+            {
+                verts.Add(new Vector3(cv[i].X, roof ? getHeight(cv[i].X, cv[i].Z, segs) : 0f, cv[i].Z));
+                uvs.Add(i < cuv.Length ? cuv[i] : Vector2.Zero);
+            }
+            for (int i = 0; i + 2 < ct.Length; i += 3)
+                if (roof) tris.AddRange([first + ct[i], first + ct[i + 1], first + ct[i + 2]]);
+                else tris.AddRange([first + ct[i], first + ct[i + 2], first + ct[i + 1]]);
+        }
     }
 
     float Ground(float x, float z, out bool hit)

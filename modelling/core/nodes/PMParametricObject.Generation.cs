@@ -49,7 +49,7 @@ public partial class PMParametricObject
             {
                 var inputs = getAllInputParameters();
                 if (i >= inputs.Count) break;
-                var src = inputs[i].DependsOn?.Parent;
+                var src = inputs[i].sourceThroughBridges?.Parent;
                 if (src == null || src == _grouper || (visited != null && visited.Contains(src))) continue;
                 // Sources are pulled for their output only: objects they built here would have no owner.
                 if (src.isAltered) src.generateOutputNow(false, initiator_po, renderToOutputParameter, false);

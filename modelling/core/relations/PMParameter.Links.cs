@@ -58,6 +58,24 @@ public partial class PMParameter
         return false;
     }
 
+    /// <summary>
+    /// What really feeds this input. A bridge input on a grouper only carries a link across the group's edge, so
+    /// the walk goes on to what feeds the bridge; a bridge that nothing feeds gives null. Reading the grouper
+    /// itself as the source would make a groupee take in the group it is part of.
+    /// </summary>
+    public PMParameter? sourceThroughBridges => throughBridges(DependsOn);
+
+    /// <summary>The parameter itself, or, for a grouper's bridge input, what feeds the bridge (null when nothing does).</summary>
+    public static PMParameter? throughBridges(PMParameter? s)
+    {
+        for (int steps = 0; s != null && s.PType == ParameterType.Input && s.parent is { } g && NodeKinds.IsGrouper(g.generator); steps++)
+        {
+            if (steps > 64) return null;
+            s = s.DependsOn;
+        }
+        return s;
+    }
+
     /// <summary>Whether anything downstream of a node's outputs reaches the other node.</summary>
     internal static bool outputsReach(PMParametricObject from, PMParametricObject to)
     {

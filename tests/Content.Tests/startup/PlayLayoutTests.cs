@@ -9,9 +9,9 @@ using LanternRoad.Tests.Stages;
 namespace LanternRoad.Tests.Startup;
 
 /// <summary>
-/// What lies over play (the say box, the pause dialogue, the death menu) leaves every part of the HUD a player
-/// needs in view, at the smallest window, the usual one, the largest and a squarer one; so does a villager's talk
-/// box, in every language.
+/// What lies over play (the say box, the talk box, the pause dialogue, the death menu) leaves every part of the HUD a
+/// player needs in view, at the smallest window, the usual one, the largest and a squarer one; the talk box also
+/// keeps its speaker's name off the line and fits every page, in every language.
 /// </summary>
 public sealed class PlayLayoutTests
 {
@@ -54,6 +54,13 @@ public sealed class PlayLayoutTests
             Uncovered(hub.Object, "the say box", RectOf(say.Panel!), w, h);
             Assert.True(say.StoryText!.Fits, "the line does not fit its box");
             say.Close();
+
+            // The quest givers' talk box as well.
+            var talk = TalkKit.DialogueBox().writeUI!;
+            talk.SetActive(true);
+            session.Frame();
+            Uncovered(hub.Object, "the talk box", RectOf(talk.Child("Panel")!), w, h);
+            talk.SetActive(false);
 
             session.Tap(Key.Escape);
             Assert.True(hub.quitbg!.ActiveInHierarchy);

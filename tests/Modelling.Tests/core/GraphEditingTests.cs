@@ -346,6 +346,15 @@ public sealed class GraphEditingTests
         Assert.Equal(new Rect(9950f, 9950f, -19900f, -19900f), PMUtilities.getBoundaryRectFromPOs([], 50f));
     }
 
+    /// <summary>A box and a grouper that takes the box's mesh in.</summary>
+    static (PMParametricObject box, PMParametricObject inner) BoxInAGroup(PMModel m)
+    {
+        var box = m.createNode("BoxPrimitive", false, null, 0f, 0f)!;
+        var inner = m.createNode("Grouper", false, null, 200f, 0f)!;
+        inner.addInputMesh().makeDependentOn(box.getParameter("Output Mesh"));
+        return (box, inner);
+    }
+
     // A group gathered into a new group, and a replicant of a grouped node, lead back into a node while it builds:
     // the build ends, with a log line, instead of recursing until the process dies.
     [Fact]
@@ -353,9 +362,7 @@ public sealed class GraphEditingTests
     {
         using var world = new World(1);
         var m = NewModel();
-        var box = m.createNode("BoxPrimitive", false, null, 0f, 0f)!;
-        var inner = m.createNode("Grouper", false, null, 200f, 0f)!;
-        inner.addInputMesh().makeDependentOn(box.getParameter("Output Mesh"));
+        var (box, inner) = BoxInAGroup(m);
         m.cleanGraph();
         m.setAllAltered();
         m.generate();
@@ -373,5 +380,44 @@ public sealed class GraphEditingTests
         m.generate();
         m.build();
         Assert.NotEmpty(box.getParameter("Output Mesh")!.meshes!);
+    }
+
+    static int Vertices(PMParametricObject po) => po.getParameter("Output Mesh")!.meshes!.Sum(r => r.mesh.Vertices.Count());
+
+    // Grouping routes a link from outside through a bridge input on the grouper. The node inside reads what feeds
+    // the bridge: reading the grouper as its source would make it take in the group it is part of.
+    [Fact]
+    public void A_node_linked_through_a_group_bridge_takes_in_what_feeds_the_bridge_not_the_group()
+    {
+        using var world = new World(1);
+        var m = NewModel();
+        var (box, inner) = BoxInAGroup(m);
+        m.selectOnlyPO(box);
+        m.replicateSelectedPOs();
+        var replicant = m.parametricObjects[^1];
+        var size = replicant.parameters.First(p => p.PType == ParameterType.GeometryControl && p.Type == DataType.Float);
+        size.val = 3.5f;
+        m.cleanGraph();
+        m.setAllAltered();
+        m.generate();
+        int boxVertices = Vertices(box);
+
+        var outer = m.createNode("Grouper", false, null, 400f, 0f)!;
+        outer.addGroupees([inner]);
+        var group = m.createNode("Grouper", false, null, 600f, 0f)!;
+        group.addGroupees([replicant]);
+        Assert.Same(group, replicant.getParameter("Input Mesh")!.DependsOn!.Parent);
+        Assert.Same(box, replicant.getParameter("Input Mesh")!.sourceThroughBridges!.Parent);
+        // Joining the group keeps the replicant's own values: it did not take the group for its source.
+        Assert.Equal(3.5f, replicant.getParameter(size.Name)!.val);
+
+        world.Log.Clear();
+        m.cleanGraph();
+        m.setAllAltered();
+        m.generate();
+        m.build();
+        Assert.DoesNotContain(world.Log.Lines, l => l.Text.Contains("governor hit", StringComparison.Ordinal));
+        Assert.Equal(boxVertices, Vertices(inner));
+        Assert.Equal(boxVertices, Vertices(replicant));
     }
 }

@@ -79,7 +79,41 @@ public sealed class MeshBuilderTests : IDisposable
         IndicesWithin(mesh, mesh.VertexCount);
         Assert.Contains(mesh.Vertices, v => v.Y == 2f);
         Assert.Contains(mesh.UV, uv => uv.Y == 2f / 20f);
-        Assert.Equal(2 * 4 * 6, mesh.Triangles.Length);
+        // Two rows of four walls, and a floor and a roof of two triangles each.
+        Assert.Equal(2 * 4 * 6 + 2 * 2 * 3, mesh.Triangles.Length);
+    }
+
+    static Vector2[] Star(int points, float outer, float inner) =>
+        Enumerable.Range(0, points * 2).Select(i => (i % 2 == 0 ? outer : inner) * new Vector2(MathF.Cos(MathF.PI * i / points), MathF.Sin(MathF.PI * i / points))).ToArray();
+
+    public static TheoryData<string, Vector2[]> Outlines => new()
+    {
+        { "four-pointed star", [new(0.8f, 0f), new(0.25f, 0.25f), new(0f, 0.8f), new(-0.25f, 0.25f), new(-0.8f, 0f), new(-0.25f, -0.25f), new(0f, -0.8f), new(0.25f, -0.25f)] },
+        { "ten-pointed star", Star(10, 0.35f, 0.27f) },
+        { "L", [new(0f, 0f), new(2f, 0f), new(2f, 1f), new(1f, 1f), new(1f, 3f), new(0f, 3f)] },
+    };
+
+    // A closed outline raised to a height is a closed solid: walls, a floor and a roof, every face turned out, so
+    // that it encloses the outline's area times the height from wherever it is measured, and the roof alone covers
+    // the outline exactly, reflex corners included.
+    [Theory]
+    [MemberData(nameof(Outlines))]
+    public void A_closed_outline_extrudes_into_a_closed_solid_with_its_faces_turned_out(string name, Vector2[] outline)
+    {
+        const float height = 1.2f;
+        double area = 0;
+        for (int i = 0; i < outline.Length; i++)
+        {
+            var (a, b) = (outline[i], outline[(i + 1) % outline.Length]);
+            area += ((double)a.X * b.Y - (double)b.X * a.Y) / 2;
+        }
+        var mesh = new PMExtrudeGenerator { segs = 3 }.generate(Buf(outline), height);
+        var tris = Meshers.MesherFixtures.Triangles([new PMMesh(mesh, Matrix4.Identity)]);
+        foreach (var from in Meshers.MesherFixtures.Origins)
+            Assert.True(Math.Abs(Meshers.MesherFixtures.Volume(tris, from) - area * height) < 1e-3, name + ": volume from " + from);
+        var roof = tris.Where(t => t.a.Y == height && t.b.Y == height && t.c.Y == height).ToList();
+        Assert.All(roof, t => Assert.True(Vector3.Cross(t.b - t.a, t.c - t.a).Y > 0f, name + ": a roof triangle faces down"));
+        Assert.Equal(area, roof.Sum(t => Vector3.Cross(t.b - t.a, t.c - t.a).Length() / 2.0), 4);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public class Instance : Generator3D, IRepeater, IReplica
     public override SceneObject? generate(bool makeGameObjects, PMParametricObject? initiator_po, bool renderToOutputParameter)
     {
         var po = parametricObject;
-        if (po == null || !po.isActive || P_Input?.DependsOn is not { } up) return null;
+        if (po == null || !po.isActive || P_Input?.sourceThroughBridges is not { } up) return null;
         if (up.meshes == null || up.meshes.Count == 0 || up.Parent is not { } src) return null;
         inputSrc_po ??= src;
         preGenerate();

@@ -28,7 +28,8 @@ public class Replicant : Generator3D, IRepeater, IReplica, ICustomNode
         base.connectionMadeWith(to_p, from_p);
         var po = parametricObject;
         if (po == null || to_p == null || !ReferenceEquals(to_p.Parent, po) || to_p.Name != "Input Mesh") return;
-        if (from_p?.Parent is not { } src || ReferenceEquals(src, po)) return;
+        // Linked through a group's bridge, the source is what feeds the bridge, not the group.
+        if (PMParameter.throughBridges(from_p)?.Parent is not { } src || ReferenceEquals(src, po)) return;
         po.syncControlsOfPTypeWith(ParameterType.PositionControl, src);
         po.syncControlsOfPTypeWith(ParameterType.TextureControl, src);
         po.syncControlsOfPTypeWith(ParameterType.BoundsControl, src);
@@ -67,7 +68,7 @@ public class Replicant : Generator3D, IRepeater, IReplica, ICustomNode
         if (po == null || !po.hasInputMeshReady("Input Mesh") || !po.isActive) return null;
         preGenerate();
         var input = po.getParameter("Input Mesh");
-        var up = input?.DependsOn;
+        var up = input?.sourceThroughBridges;
         var src = up?.Parent;
         if (input == null || up == null || src == null) return null;
         var R = src.localMatrix.Inverse;

@@ -49,7 +49,7 @@ public class Channeler : Organizer, IOrganizer, ILogic
             {
                 foreach (var ip in inputs)
                 {
-                    if (ip?.DependsOn is not { } up || up.Parent is not { } src) continue;
+                    if (ip?.sourceThroughBridges is not { } up || up.Parent is not { } src) continue;
                     if (src.isAltered) RegenerateAlteredSource(src, initiator_po);
                     Gather(src, up, O, B, root, makeGameObjects, initiator_po, renderToOutputParameter);
                 }
@@ -57,7 +57,7 @@ public class Channeler : Organizer, IOrganizer, ILogic
             else if (channel >= 0 && channel < n)
             {
                 var ip = inputs[channel];
-                if (ip?.DependsOn?.Parent is { } src && src.is3D())
+                if (ip?.sourceThroughBridges?.Parent is { } src && src.is3D())
                     Gather(src, src.Output, O, B, root, makeGameObjects, initiator_po, renderToOutputParameter);
             }
             po.finishMultiPMMeshAndOutput(O, renderToOutputParameter);

@@ -63,7 +63,7 @@ public class Grouper : Organizer, IOrganizer
         if (inputs != null)
             foreach (var ip in inputs)
             {
-                if (ip?.DependsOn is not { } up || up.Parent is not { } src) continue;
+                if (ip?.sourceThroughBridges is not { } up || up.Parent is not { } src) continue;
                 if (src.isAltered)
                 {
                     Log.Info("groupee.generateOutputNow: " + src.Name + " isAltered=" + "True");
