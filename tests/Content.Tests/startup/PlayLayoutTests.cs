@@ -32,6 +32,25 @@ public sealed class PlayLayoutTests
         }
     }
 
+    /// <summary>Plays the stage in a window of the given size, then gives the window its own size back.</summary>
+    static void InStage(int stage, int w, int h, Action<Session, canvasGameController> look)
+    {
+        using var session = new Session(seed: 4);
+        int width = Screen.Width, height = Screen.Height;
+        try
+        {
+            session.World.App.ResolutionApplied(w, h, fullScreen: false);
+            session.Start(BuildList.Stage(stage));
+            session.World.Run(0.5f);
+            look(session, canvasGameController.Tagged!);
+            Assert.Null(session.Fault());
+        }
+        finally
+        {
+            session.World.App.ResolutionApplied(width, height, fullScreen: false);
+        }
+    }
+
     [Theory]
     [InlineData(960, 540)]
     [InlineData(1280, 720)]
@@ -39,15 +58,8 @@ public sealed class PlayLayoutTests
     [InlineData(1024, 768)]
     public void The_say_box_pause_dialogue_and_death_menu_cover_nothing_a_player_needs(int w, int h)
     {
-        using var session = new Session(seed: 4);
-        int width = Screen.Width, height = Screen.Height;
-        try
+        InStage(1, w, h, (session, hub) =>
         {
-            session.World.App.ResolutionApplied(w, h, fullScreen: false);
-            session.Start(BuildList.Stage(1));
-            session.World.Run(0.5f);
-            var hub = canvasGameController.Tagged!;
-
             var say = SceneObject.FindOfType<SayDialog>()!;
             say.Say("Old Tallow", "Wick! The great lanterns... they're going out. All of them, from the bakery to the far bridge.");
             session.Frame();
@@ -85,12 +97,7 @@ public sealed class PlayLayoutTests
                 Assert.True(r.X - menu.X >= margin && menu.XMax - r.XMax >= margin && r.Y - menu.Y >= margin && menu.YMax - r.YMax >= margin,
                     $"{b.Object.Name} {r} is within {margin} of the death menu's edge {menu}");
             }
-            Assert.Null(session.Fault());
-        }
-        finally
-        {
-            session.World.App.ResolutionApplied(width, height, fullScreen: false);
-        }
+        });
     }
 
     [Theory]
@@ -99,14 +106,8 @@ public sealed class PlayLayoutTests
     [InlineData(2560, 1440)]
     public void A_villagers_talk_box_covers_nothing_a_player_needs_and_keeps_the_name_off_the_line_in_every_language(int w, int h)
     {
-        using var session = new Session(seed: 4);
-        int width = Screen.Width, height = Screen.Height;
-        try
+        InStage(4, w, h, (session, hub) =>
         {
-            session.World.App.ResolutionApplied(w, h, fullScreen: false);
-            session.Start(BuildList.Stage(4));
-            session.World.Run(0.5f);
-            var hub = canvasGameController.Tagged!;
             var box = SceneObject.FindOfType<NPCdialog>()!.writeUI!.GetInChildren<Typewrite>()!;
             var panel = box.Object.Parent!;
             var name = box.npcName!.Get<Engine.Text>()!;
@@ -133,11 +134,6 @@ public sealed class PlayLayoutTests
                     }
                     Assert.False(box.writeUI.Active, $"the box did not close: {at}");
                 }
-            Assert.Null(session.Fault());
-        }
-        finally
-        {
-            session.World.App.ResolutionApplied(width, height, fullScreen: false);
-        }
+        });
     }
 }
