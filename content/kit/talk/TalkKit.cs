@@ -16,32 +16,45 @@ public static class TalkKit
 
     public const float WritingSpeed = 40f;
 
+    /// <summary>The dialogue box's height over the bottom edge, its name row, the room under its text, and the room right of it for the continue control.</summary>
+    const float DialogueBottom = 16f, NameRow = 46f, DialogueFoot = 14f, ContinueRoom = 96f;
+
     /// <summary>
     /// The dialogue box of quest givers: tagged "npcdialog" and active at load (the givers find it by its tag and
-    /// hide it), a dark rounded panel with gold edges at the bottom of the screen, the speaker's name above the
-    /// text, and a continue control that turns the page or closes the box.
+    /// hide it), a dark rounded panel with gold edges along the bottom of the screen, the speaker's name in a row of
+    /// its own above the text, and a continue control that turns the page or closes the box. Like the story's say
+    /// box it stands between the room kept free at either side for the stick and the action keys, so a narrower
+    /// window narrows the box rather than covering them.
     /// </summary>
     public static Typewrite DialogueBox(int pageCharacters = 120, float pageHeight = 150f)
     {
         var root = new SceneObject("NpcDialogBox") { Tag = Tags.NpcDialog };
         root.Add<Canvas>().SortOrder = 20;
         var panel = new SceneObject("Panel", root);
-        // Stretched between the room the say box leaves at each side, so the joystick and the action keys stay in view.
-        var box = panel.Add<RectLayout>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(-2f * Levels.Ui.SayBoxSideRoom, 200f));
+        var box = panel.Add<RectLayout>().Place(new Vector2(0.5f, 0f), new Vector2(0f, DialogueBottom), Vector2.Zero);
         box.AnchorMin = Vector2.Zero;
         box.AnchorMax = new Vector2(1f, 0f);
+        box.SizeDelta = new Vector2(-2f * Levels.Ui.SayBoxSideRoom, NameRow + pageHeight + DialogueFoot);
         panel.Add<Image>().AsPanel();
 
         var name = new SceneObject("Name", panel);
-        name.Add<RectLayout>().Place(new Vector2(0f, 1f), new Vector2(150f, -24f), new Vector2(260f, 36f));
+        name.Add<RectLayout>().Place(new Vector2(0f, 1f), new Vector2(24f, -8f), new Vector2(400f, NameRow - 12f));
         var nameText = name.Add<Engine.Text>();
         nameText.FontSize = 26f;
         nameText.Color = UiStyle.Gold;
+        nameText.Alignment = TextAlign.MiddleLeft;
+        nameText.BestFit = true;
+        nameText.MinSize = 16f;
 
+        // The text fills the panel under the name row and left of the continue control; a page that runs long
+        // (one of few, wide characters) shrinks to fit rather than spill out of the panel.
         var body = new SceneObject("Text", panel);
-        body.Add<RectLayout>().Fill(30f, 11f, 30f, 39f);
+        body.Add<RectLayout>().Fill(24f, 10f, ContinueRoom, NameRow);
         var text = body.Add<Engine.Text>();
         text.FontSize = 26f;
+        text.Alignment = TextAlign.UpperLeft;
+        text.BestFit = true;
+        text.MinSize = 16f;
         var writer = body.Add<Typewrite>();
         writer.charsPerSecond = WritingSpeed;
         writer.textLength = pageCharacters;
@@ -50,13 +63,13 @@ public static class TalkKit
         writer.npcName = name;
 
         var next = new SceneObject("Next", panel);
-        next.Add<RectLayout>().Place(new Vector2(1f, 0f), new Vector2(-40f, 30f), new Vector2(28f, 28f));
+        next.Add<RectLayout>().Place(new Vector2(1f, 0f), new Vector2(-34f, 62f), new Vector2(28f, 28f));
         next.Add<Image>().Color = UiStyle.Gold;
         next.Active = false;
         writer.nextUI = next;
 
         var go = new SceneObject("Continue", panel);
-        go.Add<RectLayout>().Place(new Vector2(1f, 0f), new Vector2(-100f, 30f), new Vector2(60f, 40f));
+        go.Add<RectLayout>().Place(new Vector2(1f, 0f), new Vector2(-16f, 12f), new Vector2(64f, 40f));
         go.Add<Image>().AsPanel(UiStyle.ButtonColor);
         var button = go.Add<Button>();
         button.Shortcuts.AddRange(ContinueKeys);

@@ -1,6 +1,7 @@
 using LanternRoad.Content.Kit;
 using LanternRoad.Content.Levels;
 using LanternRoad.Game.Player;
+using LanternRoad.Game.Stages;
 using LanternRoad.Game.Startup;
 using LanternRoad.Playtest;
 using LanternRoad.Tests.Stages;
@@ -8,8 +9,9 @@ using LanternRoad.Tests.Stages;
 namespace LanternRoad.Tests.Startup;
 
 /// <summary>
-/// What lies over play (the say box, the talk box, the pause dialogue, the death menu) leaves every part of the HUD a player
-/// needs in view, at the smallest window, the usual one, the largest and a squarer one.
+/// What lies over play (the say box, the talk box, the pause dialogue, the death menu) leaves every part of the HUD a
+/// player needs in view, at the smallest window, the usual one, the largest and a squarer one; the talk box also
+/// keeps its speaker's name off the line and fits every page, in every language.
 /// </summary>
 public sealed class PlayLayoutTests
 {
@@ -30,6 +32,25 @@ public sealed class PlayLayoutTests
         }
     }
 
+    /// <summary>Plays the stage in a window of the given size, then gives the window its own size back.</summary>
+    static void InStage(int stage, int w, int h, Action<Session, canvasGameController> look)
+    {
+        using var session = new Session(seed: 4);
+        int width = Screen.Width, height = Screen.Height;
+        try
+        {
+            session.World.App.ResolutionApplied(w, h, fullScreen: false);
+            session.Start(BuildList.Stage(stage));
+            session.World.Run(0.5f);
+            look(session, canvasGameController.Tagged!);
+            Assert.Null(session.Fault());
+        }
+        finally
+        {
+            session.World.App.ResolutionApplied(width, height, fullScreen: false);
+        }
+    }
+
     [Theory]
     [InlineData(960, 540)]
     [InlineData(1280, 720)]
@@ -37,15 +58,8 @@ public sealed class PlayLayoutTests
     [InlineData(1024, 768)]
     public void The_say_box_pause_dialogue_and_death_menu_cover_nothing_a_player_needs(int w, int h)
     {
-        using var session = new Session(seed: 4);
-        int width = Screen.Width, height = Screen.Height;
-        try
+        InStage(1, w, h, (session, hub) =>
         {
-            session.World.App.ResolutionApplied(w, h, fullScreen: false);
-            session.Start(BuildList.Stage(1));
-            session.World.Run(0.5f);
-            var hub = canvasGameController.Tagged!;
-
             var say = SceneObject.FindOfType<SayDialog>()!;
             say.Say("Old Tallow", "Wick! The great lanterns... they're going out. All of them, from the bakery to the far bridge.");
             session.Frame();
@@ -83,11 +97,43 @@ public sealed class PlayLayoutTests
                 Assert.True(r.X - menu.X >= margin && menu.XMax - r.XMax >= margin && r.Y - menu.Y >= margin && menu.YMax - r.YMax >= margin,
                     $"{b.Object.Name} {r} is within {margin} of the death menu's edge {menu}");
             }
-            Assert.Null(session.Fault());
-        }
-        finally
+        });
+    }
+
+    [Theory]
+    [InlineData(960, 540)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1440)]
+    public void A_villagers_talk_box_covers_nothing_a_player_needs_and_keeps_the_name_off_the_line_in_every_language(int w, int h)
+    {
+        InStage(4, w, h, (session, hub) =>
         {
-            session.World.App.ResolutionApplied(width, height, fullScreen: false);
-        }
+            var box = SceneObject.FindOfType<NPCdialog>()!.writeUI!.GetInChildren<Typewrite>()!;
+            var panel = box.Object.Parent!;
+            var name = box.npcName!.Get<Engine.Text>()!;
+            var line = box.Get<Engine.Text>()!;
+            for (int language = 0; language < LanternRoad.Content.Text.Texts.Codes.Count; language++)
+                foreach (var key in new[] { "quest.intro", "quest.done" })
+                {
+                    // Opened as a giver opens it, then read page by page to its end.
+                    box.writeUI!.SetActive(true);
+                    box.isActive = true;
+                    name.Value = LanternRoad.Content.Text.Texts.Get("speaker.hetty", language);
+                    box.words = LanternRoad.Content.Text.Texts.Get(key, language);
+                    string at = $"{key} in language {language} at {w} x {h}";
+                    for (int page = 0; page < 20 && box.writeUI.Active; page++)
+                    {
+                        session.World.Run(5f);
+                        Uncovered(hub.Object, "the talk box", RectOf(panel), w, h);
+                        Assert.False(RectOf(name.Object).Overlaps(RectOf(line.Object)), $"the name {RectOf(name.Object)} lies over the line {RectOf(line.Object)}: {at}");
+                        Assert.True(name.Fits, $"the name does not fit: {at}");
+                        Assert.True(line.Fits, $"page {page} does not fit: \"{line.Value}\" {at}");
+                        var problems = LayoutCheck.Problems(box.writeUI.Get<Canvas>()!);
+                        Assert.True(problems.Count == 0, at + "\n" + string.Join("\n", problems));
+                        box.Goon();
+                    }
+                    Assert.False(box.writeUI.Active, $"the box did not close: {at}");
+                }
+        });
     }
 }
