@@ -28,21 +28,27 @@ static class Shaders
 
     // Warm sun, cool shade with a soft step between them, point lights, a rim, and fog in the horizon's colour.
     // Alpha out is the glow that the bloom picks up; a transparent surface writes its opacity instead. The tint by
-    // lightness, water, shadows and point lights are compiled in only where they are on (see Surface): switched
-    // off by their values alone they would still cost every pixel on a software renderer.
+    // lightness, water, shadows, point lights, a picture, the light itself and each kind of fog are compiled in
+    // only where they are on (see Surface): switched off by their values alone they would still cost every pixel
+    // on a software renderer. What is the same for the whole draw (the hurt pulse, the rim's strength, the
+    // brightness) comes worked out, for the same reason.
     public const string SurfaceFragment = """
         in vec3 position, normal; in vec4 colour, inSun; in vec2 uv;
         uniform sampler2D texture0, texture1;
         uniform vec3 toSun, sunColour, shadeLow, shadeHigh, eye, forward, fogColour;
         uniform vec4 baseColour, shadedColour;
-        uniform float useShaded, shadows, rimPower, hurt, diffuse, tintByValue, time, unlit, water, transparent;
-        uniform float fogDensity, fogStart, fogEnd, fogMax, fogLinear, fogOn, texel, bias;
+        uniform float useShaded, shadows, rimPower, rimStrength, rimFlat, pulse, brightness, tintByValue, time, water, transparent;
+        uniform float fogDensity, fogStart, fogSpan, fogMax, texel, bias;
         uniform int lightCount; uniform vec4 lightPlace[8], lightColour[8];
         out vec4 result;
         void main() {
             vec3 n = normalize(normal);
             if (!gl_FrontFacing && dot(n, eye - position) < 0) n = -n;
+        #ifdef TEXTURE
             vec4 tex = texture(texture0, uv);
+        #else
+            const vec4 tex = vec4(1);
+        #endif
             vec3 albedo = colour.rgb * baseColour.rgb * tex.rgb;
         #ifdef TINT
             if (tintByValue > 0) {
@@ -65,8 +71,10 @@ static class Shaders
             }
         #endif
             vec3 c;
-            if (unlit > 0) c = albedo;
-            else {
+        #ifdef UNLIT
+            c = albedo;
+        #else
+            {
                 float facing = dot(n, toSun), lit = smoothstep(0.0, 0.25, facing) * (0.8 + 0.2 * facing);
             #ifdef SHADOWS
                 vec3 s = inSun.xyz / inSun.w * 0.5 + 0.5;
@@ -86,16 +94,24 @@ static class Shaders
                     c += albedo * lightColour[i].rgb * fall * fall * (0.35 + 0.65 * max(dot(n, normalize(d)), 0));
                 }
             #endif
-                float rim = pow(1 - max(dot(n, toEye), 0), max(rimPower, 0.001));
-                c += vec3(1, 0.95, 0.8) * (rimPower < 1 ? 0.7 : 0.22) * rim * (rimPower < 1 ? 1 : 1 - abs(n.y));
-                c *= max(0.15, 1 + 0.5 * diffuse);
+                float rim = pow(1 - max(dot(n, toEye), 0), rimPower);
+                c += vec3(1, 0.95, 0.8) * rimStrength * rim * (1 - rimFlat * abs(n.y));
+                c *= brightness;
             }
+        #endif
             c = mix(c, albedo * 1.1, glow);
-            float pulse = clamp((hurt - 0.5) * 2, 0, 1) * (0.7 + 0.3 * sin(time * 9));
             c = mix(c, vec3(1, 0.22, 0.16), pulse * 0.7);
             glow = max(glow, pulse * 0.5);
-            float d = max(dot(position - eye, forward), 0), fog = 0;
-            if (fogOn > 0) fog = min(fogLinear > 0 ? clamp((d - fogStart) / max(fogEnd - fogStart, 0.001), 0, 1) : 1 - exp(-max(d - fogStart, 0) * fogDensity), fogMax);
+            float fog = 0;
+        #if defined(FOG) || defined(LINEARFOG)
+            float d = max(dot(position - eye, forward), 0);
+        #endif
+        #ifdef FOG
+            fog = min(1 - exp(-max(d - fogStart, 0) * fogDensity), fogMax);
+        #endif
+        #ifdef LINEARFOG
+            fog = min(clamp((d - fogStart) / fogSpan, 0, 1), fogMax);
+        #endif
             c = mix(c, fogColour, fog * (1 - glow));
             result = transparent > 0 ? vec4(c, alpha) : vec4(c, glow * (1 - fog));
         }
