@@ -90,7 +90,7 @@ sealed partial class SceneDrawer : IDisposable
             foreach (var part in meshes.Get(chunk.Mesh)) surface.Draw(part, chunk.Material, Matrix4.Identity, textures.Get(chunk.Material?.MainTexture), false, chunk.Mesh.Bounds);
         }
         // The sky goes behind what was drawn: only the pixels that nothing covers are worked out.
-        if (clear && r.Skybox != null) DrawSky(view, projection, viewProjection, viewport, target);
+        if (clear && r.Skybox != null) DrawSky(view, projection, viewProjection, target);
         Rlgl.EnableColorBlend();
         Gl.BlendKeepingGlow();
         // World canvases write depth, so that depth of field keeps a life bar as sharp as its owner.
@@ -170,7 +170,7 @@ sealed partial class SceneDrawer : IDisposable
         return offset == Vector3.Zero ? t.LocalToWorld : Matrix4.Translate(offset) * t.LocalToWorld;
     }
 
-    void DrawSky(Matrix4 view, Matrix4 projection, Matrix4 viewProjection, Rect viewport, Vector2 target)
+    void DrawSky(Matrix4 view, Matrix4 projection, Matrix4 viewProjection, Vector2 target)
     {
         var r = world.Render;
         Gl.End3D((int)target.X, (int)target.Y);
@@ -179,9 +179,8 @@ sealed partial class SceneDrawer : IDisposable
         BeginShaderMode(sky);
         Gl.Set(sky, "skyTop", r.SkyTopColor.Rgb());
         Gl.Set(sky, "skyHorizon", r.SkyHorizonColor.Rgb());
-        Gl.Set(sky, "origin", viewport.Min);
-        Gl.Set(sky, "size", viewport.Size);
         Gl.Set(sky, "unproject", viewProjection.Inverse);
+        Gl.Set(sky, "picture", target);
         DrawRectangle(0, 0, (int)target.X, (int)target.Y, Raylib_cs.Color.White);
         EndShaderMode();
         Rlgl.DrawRenderBatchActive();

@@ -117,22 +117,27 @@ static class Shaders
         }
         """;
 
-    // The sky's rectangle lies at the far end of the depth range, so that it fills only what nothing covers.
+    // The sky's rectangle lies at the far end of the depth range, so that it fills only what nothing covers. The
+    // direction that a pixel looks in runs evenly across the view, so it is worked out at the corners alone: the
+    // rectangle is given in pixels of the whole picture from its top, and fills the camera's own viewport.
     public const string SkyVertex = """
         #version 330
-        in vec3 vertexPosition; uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1); gl_Position.z = gl_Position.w; }
+        in vec3 vertexPosition; uniform mat4 mvp, unproject; uniform vec2 picture; out vec3 look;
+        void main() {
+            gl_Position = mvp * vec4(vertexPosition, 1); gl_Position.z = gl_Position.w;
+            vec2 ndc = vec2(vertexPosition.x / picture.x, 1 - vertexPosition.y / picture.y) * 2 - 1;
+            vec4 far = unproject * vec4(ndc, 1, 1);
+            vec4 near = unproject * vec4(ndc, -1, 1);
+            look = far.xyz / far.w - near.xyz / near.w;
+        }
         """;
 
     // A vertical gradient from the horizon to the top of the sky, by the direction each pixel looks in.
     public const string SkyFragment = """
         #version 330
-        uniform vec3 skyTop, skyHorizon; uniform vec2 origin, size; uniform mat4 unproject; out vec4 result;
+        in vec3 look; uniform vec3 skyTop, skyHorizon; out vec4 result;
         void main() {
-            vec2 ndc = (gl_FragCoord.xy - origin) / size * 2 - 1;
-            vec4 far = unproject * vec4(ndc, 1, 1);
-            vec4 near = unproject * vec4(ndc, -1, 1);
-            vec3 dir = normalize(far.xyz / far.w - near.xyz / near.w);
+            vec3 dir = normalize(look);
             result = vec4(mix(skyHorizon, skyTop, smoothstep(-0.05, 0.45, dir.y)), 0);
         }
         """;
