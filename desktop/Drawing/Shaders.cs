@@ -153,28 +153,34 @@ static class Shaders
         }
         """;
 
-    // Edge smoothing, depth of field, bloom and vignette in one pass, each switched by its uniform.
+    // Edge smoothing, depth of field, bloom and vignette in one pass. Each is compiled in only where it is on (see
+    // PostEffects): a software renderer would pay for them all, switched on or off.
     public const string Finish = """
-        #version 330
         in vec2 fragTexCoord; uniform sampler2D texture0, bloom, soft, depth;
-        uniform float smoothEdges, useBloom, vignette, focus, useFocus, near, far; out vec4 result;
+        uniform float focus, near, far; out vec4 result;
         float luma(vec2 p) { return dot(texture(texture0, p).rgb, vec3(0.3, 0.59, 0.11)); }
         float distanceAt(vec2 p) { float z = texture(depth, p).r * 2 - 1; return 2 * near * far / (far + near - z * (far - near)); }
         void main() {
-            vec2 p = fragTexCoord, px = 0.5 / textureSize(texture0, 0);
+            vec2 p = fragTexCoord;
+        #ifdef EDGES
+            vec2 px = 0.5 / textureSize(texture0, 0);
+            float a = luma(p - px), b = luma(p + vec2(px.x, -px.y)), c = luma(p + vec2(-px.x, px.y)), d = luma(p + px);
+            vec2 along = vec2(c + d - a - b, a + c - b - d);
+            along = along / (length(along) + 0.02) * px * 1.6;
+            vec3 colour = (texture(texture0, p + along).rgb + texture(texture0, p - along).rgb) / 2;
+        #else
             vec3 colour = texture(texture0, p).rgb;
-            if (smoothEdges > 0) {
-                float a = luma(p - px), b = luma(p + vec2(px.x, -px.y)), c = luma(p + vec2(-px.x, px.y)), d = luma(p + px);
-                vec2 along = vec2(c + d - a - b, a + c - b - d);
-                along = along / (length(along) + 0.02) * px * 1.6;
-                colour = (texture(texture0, p + along).rgb + texture(texture0, p - along).rgb) / 2;
-            }
-            if (useFocus > 0) {
-                float blur = clamp(abs(distanceAt(p) - focus) / (focus * 1.5), 0, 1);
-                colour = mix(colour, texture(soft, p).rgb, blur * blur);
-            }
-            if (useBloom > 0) colour += texture(bloom, p).rgb * 0.75;
-            if (vignette > 0) colour *= 1 - 0.55 * pow(length(p - 0.5), 2.4) * 1.6;
+        #endif
+        #ifdef FOCUS
+            float blur = clamp(abs(distanceAt(p) - focus) / (focus * 1.5), 0, 1);
+            colour = mix(colour, texture(soft, p).rgb, blur * blur);
+        #endif
+        #ifdef BLOOM
+            colour += texture(bloom, p).rgb * 0.75;
+        #endif
+        #ifdef VIGNETTE
+            colour *= 1 - 0.55 * pow(length(p - 0.5), 2.4) * 1.6;
+        #endif
             result = vec4(colour, 1);
         }
         """;
