@@ -8,7 +8,7 @@ namespace LanternRoad.Tests.Stages;
 /// <summary>The hero standing still on a kit platform that carries him, whichever way it goes.</summary>
 public sealed class PlatformRideTests
 {
-    public static TheoryData<string> Rides => ["rising", "sinking", "sideways", "diagonal path"];
+    public static TheoryData<string> Rides => ["rising", "sinking", "sideways", "diagonal path", "turning arm"];
 
     [Theory]
     [MemberData(nameof(Rides))]
@@ -17,6 +17,18 @@ public sealed class PlatformRideTests
         SceneObject plat = null!;
         using var level = new KitLevel(s =>
         {
+            if (ride == "turning arm")
+            {
+                // Round and round a pivot at the end of an arm, held level by turning the other way.
+                var arm = new SceneObject("Arm");
+                arm.Transform.Position = new Vector3(2.5f, 5f, 0f);
+                var held = s.Platform((5f, 5f), 2.4f);
+                held.Transform.SetParent(arm.Transform);
+                var turn = arm.Add<EaserRotiaon>();
+                (turn.Roundtype, turn.right, turn.moveplat, turn.time, turn.ease) = (RoundType.All, true, held.Object, 4f, Ease.Linear);
+                plat = held.Object;
+                return;
+            }
             if (ride == "diagonal path")
             {
                 var path = s.PathPlatform((5f, 5f), 2.4f, 1.5f, back: true, (5f, 5f), (8f, 8f));
