@@ -5,14 +5,14 @@ using LanternRoad.Game.Stages;
 
 namespace LanternRoad.Tests.Stages;
 
-/// <summary>The hero standing still on a kit platform that carries him, whichever way it goes.</summary>
+/// <summary>The hero standing still on a kit platform that carries him, whichever way it goes, and jumping off it.</summary>
 public sealed class PlatformRideTests
 {
     public static TheoryData<string> Rides => ["rising", "sinking", "sideways", "diagonal path", "turning arm"];
 
     [Theory]
     [MemberData(nameof(Rides))]
-    public void He_stands_landed_on_a_moving_platform_without_sinking_or_jitter(string ride)
+    public void He_stands_landed_on_a_moving_platform_without_sinking_or_jitter_and_jumps_off_it(string ride)
     {
         SceneObject plat = null!;
         using var level = new KitLevel(s =>
@@ -68,6 +68,17 @@ public sealed class PlatformRideTests
         Assert.True(highest - lowest < 0.005f, $"he bobbed from {lowest} to {highest} above it");
         Assert.True(drift < 0.01f, $"he slid {drift} along it");
         Assert.True(fastest < 0.2f, $"he was thrown about at {fastest} on it");
+
+        // And he jumps off it as high as from the ground, and lets go of it.
+        level.World.Input.Tap(Key.Space);
+        float rise = 0f;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            level.World.Frame();
+            rise = MathF.Max(rise, level.Position.Y - plat.Transform.Position.Y - lowest);
+        }
+        Assert.True(rise > 1.5f, $"he jumped only {rise} off it");
+        Assert.Null(level.Hero.Transform.Parent);
         level.NoErrors();
     }
 }
