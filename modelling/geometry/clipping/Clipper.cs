@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using C2 = Clipper2Lib;
 
 namespace PMGeometryTools;
@@ -110,6 +111,7 @@ public class Clipper
     }
 
     /// <summary>Bounds of every point of every path; all zero when there is no point.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static IntRect GetBounds(List<List<IntPoint>> paths)
     {
         bool any = false;
@@ -164,6 +166,7 @@ public class Clipper
     /// Drops points closer than distance to a neighbour or to the line through their neighbours. The path is
     /// taken as closed; fewer than three points left gives an empty path.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static List<IntPoint> CleanPolygon(List<IntPoint> path, double distance = 1.415)
     {
         int cnt = path?.Count ?? 0;
@@ -305,6 +308,7 @@ public class ClipperOffset(double miterLimit = 2.0, double arcTolerance = 0.25)
         PathConvert.FillTree(solution, tree, []);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     C2.Paths64 Offset(double delta)
     {
         var raw = new C2.Paths64();
@@ -330,6 +334,7 @@ public class ClipperOffset(double miterLimit = 2.0, double arcTolerance = 0.25)
 
 static class PathConvert
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static C2.Path64 ToPath64(List<IntPoint> path)
     {
         var p = new C2.Path64(path.Count);
@@ -337,6 +342,7 @@ static class PathConvert
         return p;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static List<IntPoint> FromPath64(C2.Path64 path)
     {
         var p = new List<IntPoint>(path.Count);
@@ -376,6 +382,7 @@ static class PathConvert
         _ => C2.EndType.Round,
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void FillTree(PolyTree target, C2.PolyPath64 source, C2.Paths64 open)
     {
         target.Clear();

@@ -1,4 +1,5 @@
 using LanternRoad.Engine;
+using System.Runtime.CompilerServices;
 
 namespace PMGeometryTools;
 
@@ -21,6 +22,7 @@ public class PlanSweeper
 
     static bool HasNaN(Vector3 v) => float.IsNaN(v.X) || float.IsNaN(v.Y) || float.IsNaN(v.Z);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void generate(ref Mesh mesh, Spline planSpline, Spline? sectionSpline, PMTexCoords tex)
     {
         // Closure comes from the metrics' own state: a plan whose ends met within tolerance is closed there
@@ -43,8 +45,8 @@ public class PlanSweeper
         int dup = Vector2.Distance(pv[0], pv[np - 1]) < 0.001f ? 1 : 0;
         int ribCount = np - dup;
 
-        var rows = new List<Vector3[]>();
-        var rowUVs = new List<Vector2[]>();
+        var rows = new List<Vector3[]>(2 * ribCount + 1);
+        var rowUVs = new List<Vector2[]>(2 * ribCount + 1);
         topCapSpline = new Spline();
         botCapSpline = new Spline();
         Vector3[]? firstRib = null;
@@ -63,9 +65,9 @@ public class PlanSweeper
             if (!planClosed && k == 0) m = plan.begTransform;
             else if (!planClosed && k == np - 1) m = plan.endTransform;
             bool sharp = plan.isSharp(k);
-            var pts = new List<Vector3>();
-            var uvIn = new List<Vector2>();
-            var uvOut = new List<Vector2>();
+            var pts = new List<Vector3>(2 * ns + 1);
+            var uvIn = new List<Vector2>(2 * ns + 1);
+            var uvOut = new List<Vector2>(2 * ns + 1);
             for (int i = 0; i < ns; i++)
             {
                 var s = sv[i];
@@ -111,7 +113,7 @@ public class PlanSweeper
             float uR = tex.runningU ? shift.X + plan.length / scale.X : shift.X + plan.edgeLengths[np - 1] / scale.X;
             float tan0 = MathF.Tan(plan.bevelAngles[0] * Deg2Rad);
             bool sharp0 = plan.isSharp(0);
-            var uvs = new List<Vector2>();
+            var uvs = new List<Vector2>(2 * ns + 1);
             for (int i = 0; i < ns; i++)
             {
                 float d = sharp0 ? tan0 * sv[i].X / scale.X : 0f;
@@ -172,9 +174,11 @@ public class PlanSweeper
         mesh.RecalculateTangents();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void BlendNormals(Mesh mesh, Spline plan, Spline sec, int planVerts, int rowCount, int cols, bool planClosed, bool secClosed)
     {
-        var normals = (Vector3[])mesh.Normals.Clone();
+        // The normals were just worked out into an array of their own: blended in place.
+        var normals = mesh.Normals;
         int np = plan.controlVertices.Count, ns = sec.controlVertices.Count;
         int secStrips = ns - 1 + (secClosed ? 1 : 0);
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace PMGeometryTools;
 
 /// <summary>
@@ -28,6 +30,7 @@ sealed class SweepTriangulator
 
     readonly List<(int, int)> constraints;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     SweepTriangulator(List<(double X, double Y)> points, bool[] inner, List<(int, int)> constraints)
     {
         count = points.Count;
@@ -66,6 +69,7 @@ sealed class SweepTriangulator
     /// The triangles, as counter-clockwise triples of point numbers. Throws <see cref="InvalidOperationException"/>
     /// when edges cross each other or an inner point lies on one.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static List<(int, int, int)> Triangulate(List<(double X, double Y)> points, bool[] inner, List<(int, int)> constraints)
     {
         var s = new SweepTriangulator(points, inner, constraints);
@@ -148,6 +152,7 @@ sealed class SweepTriangulator
 
     // ---- the sweep ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Sweep()
     {
         // In order of height, and from left to right at one height.
@@ -188,6 +193,7 @@ sealed class SweepTriangulator
         CloseFront();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void AddPoint(int p, int left)
     {
         int right = next[left];
@@ -213,6 +219,7 @@ sealed class SweepTriangulator
         return !narrow || (px[l] - px[m]) * (px[r] - px[m]) + (py[l] - py[m]) * (py[r] - py[m]) > 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Fill(int m)
     {
         int l = prev[m], r = next[m];
@@ -249,6 +256,7 @@ sealed class SweepTriangulator
         return -1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void CloseFront()
     {
         int m = next[head];
@@ -271,6 +279,7 @@ sealed class SweepTriangulator
     // Flips the edge of t opposite v, and the edges around it in turn, while they fail the empty-circle test.
     readonly Stack<(int, int)> work = new();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Legalize(int t, int v)
     {
         work.Push((t, v));
@@ -351,6 +360,7 @@ sealed class SweepTriangulator
     }
 
     /// <summary>Forces the edge from a towards b in as far as the first point lying on it; returns that point.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int ForceFrom(int a, int b)
     {
         // Turn about a to the triangle whose corner at a holds the direction to b.
@@ -400,6 +410,7 @@ sealed class SweepTriangulator
 
     readonly List<int> crossed = [], leftSide = [], rightSide = [], made = [];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int Cut(int a, int b, int first)
     {
         crossed.Clear();
@@ -491,6 +502,7 @@ sealed class SweepTriangulator
 
     // Fills the area between the edge a b and the points side[from..to), which lie to its left, with the
     // triangles whose circles hold none of the others.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void FillSide(List<int> side, int from, int to, int a, int b)
     {
         if (from >= to) return;
@@ -505,6 +517,7 @@ sealed class SweepTriangulator
 
     // ---- what is inside ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     List<(int, int, int)> Inside()
     {
         var depth = new int[triangles];
