@@ -110,6 +110,7 @@ public partial class Spline
     }
 
     // A closing repeat is dropped from the caller's own list: callers rely on the trimmed path afterwards.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void init(List<IntPoint> path)
     {
         if (path.Count > 0 && path[^1] == path[0]) path.RemoveAt(path.Count - 1);
