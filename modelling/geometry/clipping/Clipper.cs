@@ -301,15 +301,27 @@ public class ClipperOffset(double miterLimit = 2.0, double arcTolerance = 0.25)
     public void Execute(ref PolyTree solution, double delta)
     {
         solution ??= new PolyTree();
+        // One union of the raw offset gives the tree: uniting its own result again would change nothing.
         var c = new C2.Clipper64 { PreserveCollinear = false };
-        c.AddSubject(Offset(delta));
+        c.AddSubject(Raw(delta));
         var tree = new C2.PolyTree64();
         c.Execute(C2.ClipType.Union, C2.FillRule.NonZero, tree);
         PathConvert.FillTree(solution, tree, []);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     C2.Paths64 Offset(double delta)
+    {
+        // A union by non-zero fill turns every result the same way round and drops collinear points.
+        var c = new C2.Clipper64 { PreserveCollinear = false };
+        c.AddSubject(Raw(delta));
+        var result = new C2.Paths64();
+        c.Execute(C2.ClipType.Union, C2.FillRule.NonZero, result);
+        return result;
+    }
+
+    /// <summary>The offset outlines as the offsetter makes them, before they are united.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    C2.Paths64 Raw(double delta)
     {
         var raw = new C2.Paths64();
         var offsetter = new C2.ClipperOffset(MiterLimit, ArcTolerance);
@@ -323,12 +335,7 @@ public class ClipperOffset(double miterLimit = 2.0, double arcTolerance = 0.25)
         else
             foreach (var (path, _, end) in paths)
                 if (end == EndType.etClosedPolygon && path.Count >= 3) raw.Add(PathConvert.ToPath64(path));
-        // A union by non-zero fill turns every result the same way round and drops collinear points.
-        var c = new C2.Clipper64 { PreserveCollinear = false };
-        c.AddSubject(raw);
-        var result = new C2.Paths64();
-        c.Execute(C2.ClipType.Union, C2.FillRule.NonZero, result);
-        return result;
+        return raw;
     }
 }
 
