@@ -78,6 +78,11 @@ public sealed class FrontEndTests
         Assert.True(screens.Main.Active);
         Assert.Equal("Играть", SceneObject.Find("Play")!.GetInChildren<Text>()!.Value);
         Assert.Equal(2, Resources.Load<iosDatabase>(iosDatabase.ResourcePath)!.language);
+        // The Controls screen names the keys and the stick in the language too.
+        var cells = screens.Controls.GetAllInChildren<Text>().Select(t => t.Value).ToList();
+        Assert.Contains("Пробел", cells);
+        Assert.Contains("Стик, крестовина", cells);
+        Assert.DoesNotContain(cells, c => c.Contains("Space") || c.Contains("Stick"));
         Assert.Null(session.Fault());
     }
 
