@@ -152,6 +152,10 @@ public static class FrontEnd
             {
                 var t = Ui.LabelAt(controls.Object, name, shown, 24, Ui.Top, new Vector2(x, y), new Vector2(width, 32));
                 t.Color = color;
+                // One line to a row: a long name in some language shrinks rather than run into the row below.
+                t.Wrap = false;
+                t.BestFit = true;
+                t.MinSize = 16f;
                 return Texts.Keys.Contains(shown) ? Word(t, shown) : t;
             }
             Cell("Keys", keys, 90, 200, UiStyle.Gold);

@@ -74,11 +74,12 @@ public sealed partial class UiSystem
         }
     }
 
-    // A moved mouse takes the selection to the control it is over, so that the keys go on from there and only one
-    // control is lit; a field being typed in keeps it, and a drag keeps what it began on.
+    // While a control is selected, a moved mouse takes the selection to the control it is over, so that the keys go
+    // on from there and only one control is lit; a field being typed in keeps it, and a drag keeps what it began on.
+    // With nothing selected (in play, say) the pointer only lights what it is over.
     void FollowPointer(SceneObject? hovered)
     {
-        if (Editing != null || Bubble<Selectable>(hovered) is not { } o) return;
+        if (Selected == null || Editing != null || Bubble<Selectable>(hovered) is not { } o) return;
         var s = o.Get<Selectable>();
         if (s != null && s != Selected && s.Navigation != NavigationMode.None && s.IsInteractable() && InModal(s)) Select(s);
     }

@@ -223,6 +223,29 @@ public sealed class FrontEndTests
     }
 
     [Fact]
+    public void The_keys_of_play_never_take_the_menus_choice_so_space_does_not_press_them_again()
+    {
+        using var session = new Session(seed: 9);
+        session.Start(BuildList.Stage(1));
+        session.World.Run(1f);
+        var hub = canvasGameController.Tagged!;
+        // A click on the on-screen sword, then the keyboard's Space: were the sword chosen, Space would swing it.
+        var sword = hub.actionbutton!.Get<Button>()!.Layout.ScreenRect.Center;
+        session.World.Input.SetMouse(sword, true);
+        session.Frame();
+        session.World.Input.SetMouse(sword, false);
+        session.Frame();
+        Assert.Null(session.World.Ui.Selected);
+        // Escape opens the pause dialogue through the on-screen Esc; Enter then must not close it again.
+        session.Tap(Key.Escape);
+        Assert.True(hub.quitbg!.Active);
+        Assert.False(session.World.Ui.Selected?.Object == hub.quit);
+        session.Tap(Key.Enter);
+        Assert.True(hub.quitbg!.Active);
+        Assert.Null(session.Fault());
+    }
+
+    [Fact]
     public void An_open_list_is_opaque_and_so_are_its_options()
     {
         using var session = new Session(seed: 8);

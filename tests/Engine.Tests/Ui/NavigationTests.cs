@@ -45,7 +45,11 @@ public sealed class NavigationTests : UiFixture
     public void One_control_is_lit_whether_the_keys_or_the_mouse_were_used_last()
     {
         Menu();
+        // With nothing chosen, the pointer only lights what it is over.
         Mouse(options.Layout.ScreenRect.Center, false);
+        Assert.Equal((SelectState.Highlighted, null), (options.State, world.Ui.Selected));
+        world.Ui.Select(start);
+        Mouse(options.Layout.ScreenRect.Center + new Vector2(5, 0), false);
         Assert.Same(options, world.Ui.Selected);
         Tap(Key.DownArrow);
         // The pointer rests on options while the keys chose quit: only quit is lit.
