@@ -62,7 +62,7 @@ sealed class Picture : IGraphicsDevice, IDisposable
             int x = (int)(v.X * width), y = (int)(v.Y * height), w = Math.Max(1, (int)(v.Width * width)), h = Math.Max(1, (int)(v.Height * height));
             Rlgl.Viewport(x, y, w, h);
             if (!first && (w < width || h < height)) ClearPart(camera, x, y, w, h);
-            else if (!first) DepthClear.Clear();
+            else if (!first) DirectGl.ClearDepth();
             scene.DrawCamera(camera, new Rect(x, y, w, h), new Vector2(width, height), clear: first, report: camera == main);
             first = false;
         }
