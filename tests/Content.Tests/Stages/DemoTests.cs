@@ -197,6 +197,9 @@ public sealed class DemoTests
         Assert.True(Playerctroller.GOD);
         level.Tap(Key.Space, 0.5f);
         Assert.True(Playerctroller.GOD, "the jump switched the hero's shield off again");
+        // Running by the arrows chooses nothing on the screen either.
+        level.Tap(Key.RightArrow, 0.3f);
+        Assert.Null(level.World.Ui.Selected);
         level.NoErrors();
     }
 
