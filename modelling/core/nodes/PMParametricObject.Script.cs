@@ -1,5 +1,6 @@
 using LanternRoad.Engine;
 using PMGeometryTools;
+using System.Runtime.CompilerServices;
 
 namespace PM;
 
@@ -129,6 +130,7 @@ public partial class PMParametricObject
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void RunLines(List<ScriptLine> lines, PMTurtle? shape, ScriptRun run)
     {
         var block = new List<ScriptLine>();
@@ -270,6 +272,7 @@ public partial class PMParametricObject
     }
 
     /// <summary>One drawing line; false when the governor ends the run.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool TurtleLine(ScriptLine line, PMTurtle shape, ScriptRun run)
     {
         var t = line.t;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LanternRoad.Engine;
 using PMGeometryTools;
+using System.Runtime.CompilerServices;
 
 namespace PM.Generators;
 
@@ -125,6 +126,7 @@ public partial class Generator3D : Generator
     }
 
     /// <summary>Bounds of the finished meshes taken back into the node's own frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void setBoundaryFromPMMeshes(List<PMMesh>? meshes)
     {
         var po = parametricObject;

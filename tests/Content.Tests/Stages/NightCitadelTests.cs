@@ -209,15 +209,19 @@ public sealed class NightCitadelTests
         using var session = Playing();
         var main = Camera.Main!;
         var view = SceneObject.FindOfType<LaneWindow>()!.View!;
+        var frame = SceneObject.FindOfType<LaneWindow>()!.Frame!;
         Assert.False(view.Active);
+        Assert.False(frame.Active);
         var hero = Put(session, NightCitadel.PadIn, NightCitadel.Court);
         session.World.Input.Tap(Key.W);
         session.World.Run(1f);
         Assert.True(view.Active, $"hero at {hero.Position}, control {Playerctroller.control}, crossing {SceneObject.FindAllOfType<stage08_Chargeground>().Any(p => p.isRuning)}");
         Assert.Equal(-10f, main.Depth);
         Assert.True(view.Get<Camera>()!.Depth > main.Depth);
+        Assert.True(frame.Active);
         session.World.Run(stage08_Chargeground.MoveTime);
         Assert.False(view.Active);
+        Assert.False(frame.Active);
         Assert.Equal(0f, main.Depth);
         Assert.Equal(NightCitadel.Lane, hero.Position.Z);
 
