@@ -104,12 +104,13 @@ public sealed class Scenery(Sculpt s, Palette p, int seed = 7)
         for (float x = 0.1f; x < length; x += 0.42f)
             s.Slab(V(x, -0.16f, -0.7f), V(x + 0.36f, 0, 0.7f), Of(p.BarkLight), plank);
         var rope = Of(0xc8a870);
-        for (int side = -1; side < 2; side += 2)
+        // The hand-rope runs along the back at hand height; the front one is a low guard rope at the shins, since
+        // it passes between the camera and whoever crosses.
+        foreach (var (z, ropeAt, postTop) in new[] { (-0.72f, 0.36f, 0.44f), (0.72f, 0.9f, 1.0f) })
         {
-            float z = side * 0.72f;
-            s.Limb(V(0, 0.9f, z), V(length, 0.9f, z), 0.03f, 0.03f, rope, 4);
+            s.Limb(V(0, ropeAt, z), V(length, ropeAt, z), 0.03f, 0.03f, rope, 4);
             for (float x = 0; x <= length + 0.01f; x += MathF.Max(0.5f, length / MathF.Max(1, MathF.Round(length / 1.6f))))
-                s.Limb(V(x, -0.2f, z), V(x, 1.0f, z), 0.06f, 0.05f, plank, 5, true);
+                s.Limb(V(x, -0.2f, z), V(x, postTop, z), 0.06f, 0.05f, plank, 5, true);
         }
     }
 

@@ -45,9 +45,8 @@ public static class Terrain
 
         float left = top[0].X, right = top[^1].X;
         // The ends: a wall of rock exactly where the collider stops, so that a pit's sides are where he meets them.
-        var rockFace = Of(p.Cliff, p.CliffLight).At(0.4f);
-        s.Quad(V(left, bottom, FrontZ), V(0, 0, BackZ - FrontZ), V(0, top[0].Y - bottom, 0), rockFace);
-        s.Quad(V(right, bottom, FrontZ), V(0, top[^1].Y - bottom, 0), V(0, 0, BackZ - FrontZ), rockFace);
+        EndFace(s, p, left, bottom, top[0].Y, -1, seed);
+        EndFace(s, p, right, bottom, top[^1].Y, 1, seed);
         if (!decorate) return;
         // Under each stretch of the top lies solid rock, closed by the faces above to the sun and to every eye in
         // front of it and above its foot: the backs of the rim and of the rubble sunk into it are left out.
@@ -89,6 +88,45 @@ public static class Terrain
         }
     }
 
+    /// <summary>
+    /// The rock face at one end of a piece, facing along x (<paramref name="facing"/> -1 to the left, 1 to the right):
+    /// broken faceted rock in bands of earth, cliff and stone, stepping only inward from the plane at
+    /// <paramref name="x"/>, so that nothing of it stands out past the collider that ends there. Its front and top
+    /// edges lie on the plane, where they meet the piece's front and top; <paramref name="turf"/> rolls grass over the top edge.
+    /// </summary>
+    public static void EndFace(Sculpt s, Palette p, float x, float bottom, float top, int facing, int seed = 1, bool turf = true)
+    {
+        float height = top - bottom;
+        if (height <= 0f) return;
+        // Finer near the top, where the camera sees most of it; the deep part below is one coarse stretch.
+        float fine = MathF.Min(height, 3f);
+        int across = 8, up = Math.Max(2, (int)MathF.Ceiling(fine / 0.45f));
+        var earth = Of(p.Soil, p.CliffLight);
+        var cliff = Of(p.Cliff, p.CliffLight);
+        var stone = Of(p.Stone, p.StoneLight);
+        var grass = Of(p.GrassFoot, p.GrassTop);
+        (Vector3, Vector3, Color) At(float u, float v, float y0, float y1, bool edgeBelow)
+        {
+            float z = FrontZ + (BackZ - FrontZ) * u, y = Mathx.Lerp(y0, y1, v);
+            bool edge = u == 0f || u == 1f || v == 1f && y1 == top || v == 0f && edgeBelow;
+            var at = V(x, y, z);
+            float h = Sculpt.Hash(at + V(seed * 0.37f, 0f, 0f)), g = Sculpt.Hash(at * 1.7f + V(0f, 3.1f, seed));
+            float depth = edge ? 0f : 0.08f + 0.22f * h;
+            // Bands of earth and cliff, with stones in them, and the turf rolling over the top edge.
+            float band = MathF.Sin(y * 2.3f + seed) * 0.5f + 0.5f;
+            Color c = turf && top - y < 0.2f ? grass.At(0.6f + 0.4f * g)
+                : g > 0.72f ? stone.At(0.3f + 0.7f * h)
+                : band > 0.5f ? cliff.At(0.35f + 0.6f * h) : earth.At(0.3f + 0.6f * h);
+            return (V(x - facing * depth, y, z), V(facing, 0f, 0f), c);
+        }
+        // The grid runs back along z for a face to the left and forward for one to the right, so that its triangles
+        // face out; the seam between the coarse and the fine stretch is shared.
+        float split = top - fine;
+        if (split > bottom)
+            s.Surface(across, 1, true, (u, v) => At(facing > 0 ? 1f - u : u, v, bottom, split, edgeBelow: true));
+        s.Surface(across, up, true, (u, v) => At(facing > 0 ? 1f - u : u, v, split, top, edgeBelow: split <= bottom));
+    }
+
     /// <summary>The top line's height at x, flat beyond its ends.</summary>
     public static float HeightAt(IReadOnlyList<Vector2> top, float x)
     {
@@ -105,7 +143,14 @@ public static class Terrain
     /// <summary>A rock ceiling over a cave or crawl gap: its underside lies exactly at <paramref name="underside"/>.</summary>
     public static void Ceiling(Sculpt s, Palette p, float left, float right, float underside, float thickness)
     {
-        s.Slab(V(left, underside, FrontZ), V(right, underside + thickness, BackZ), Of(p.Cliff, p.CliffLight), Of(p.Cliff, p.CliffLight));
+        float top = underside + thickness, deep = BackZ - FrontZ, wide = right - left;
+        var rock = Of(p.Cliff, p.CliffLight);
+        s.Quad(V(left, top, FrontZ), V(0, 0, deep), V(wide, 0, 0), rock.At(1f));
+        s.Quad(V(left, underside, FrontZ), V(0, thickness, 0), V(wide, 0, 0), rock.At(0.5f));
+        s.Quad(V(right, underside, BackZ), V(0, thickness, 0), V(-wide, 0, 0), rock.At(0.5f));
+        s.Quad(V(left, underside, BackZ), V(0, 0, -deep), V(wide, 0, 0), rock.At(0f));
+        EndFace(s, p, left, underside, top, -1, (int)left, turf: false);
+        EndFace(s, p, right, underside, top, 1, (int)right, turf: false);
         var random = new System.Random((int)(left * 31 + right));
         for (float x = left + 0.3f; x < right; x += 0.5f)
             s.Blob(V(x, underside + thickness * (0.3f + 0.5f * (float)random.NextDouble()), FrontZ + 0.1f),

@@ -153,7 +153,7 @@ public static class HeroAnimation
             .HipsAt((0f, HipsRest), (0.2f, new(0f, 0.3f, 0f)))
             .Turn(LegL, (0f, X(0f)), (0.2f, X(80f))).Turn(LegR, (0f, X(0f)), (0.2f, X(80f)))
             .Turn(ShinL, (0f, X(0f)), (0.2f, X(-120f))).Turn(ShinR, (0f, X(0f)), (0.2f, X(-120f)))
-            .Turn(Torso, (0f, X(0f)), (0.2f, X(25f))).Hold(ArmL, X(30f)).Hold(ArmR, X(30f)));
+            .Turn(Torso, (0f, X(0f)), (0.2f, X(-25f))).Hold(ArmL, X(30f)).Hold(ArmR, X(30f)));
         // A grab settles into a calm hang; the settled clip sways.
         yield return (Pose.RopeHang, Clip("ropehang", 0.3f)
             .Turn(ArmL, (0f, X(120f)), (0.3f, X(170f))).Turn(ArmR, (0f, X(120f)), (0.3f, X(175f)))
@@ -180,18 +180,20 @@ public static class HeroAnimation
             .HipsAt((0f, HipsRest), (0.3f, new(0f, 0.3f, 0f)))
             .Turn(LegL, (0f, X(0f)), (0.3f, X(90f))).Turn(LegR, (0f, X(0f)), (0.3f, X(90f)))
             .Turn(ShinL, (0f, X(0f)), (0.3f, X(-100f))).Turn(ShinR, (0f, X(0f)), (0.3f, X(-100f)))
-            .Turn(Torso, (0f, X(0f)), (0.3f, X(45f)))
+            .Turn(Torso, (0f, X(0f)), (0.3f, X(-60f))).Turn(Head, (0f, X(0f)), (0.3f, X(35f)))
             .Event(0.3f, Playerctroller.CrawlSettled));
         yield return (Pose.Crouched, Clip("crouch", 1f, true)
             .HipsAt((0f, new(0f, 0.3f, 0f)))
             .Hold(LegL, X(90f)).Hold(LegR, X(90f)).Hold(ShinL, X(-100f)).Hold(ShinR, X(-100f))
-            .Turn(Torso, (0f, X(45f)), (0.5f, X(48f)), (1f, X(45f))).Hold(ArmL, X(60f)).Hold(ArmR, X(60f)));
+            .Turn(Torso, (0f, X(-60f)), (0.5f, X(-57f)), (1f, X(-60f))).Hold(Head, X(35f)).Hold(ArmL, X(60f)).Hold(ArmR, X(60f)));
+        // On hands and knees, face first: the torso bows forward, the arms reach down to the floor and the shins lie
+        // back along it, the head lifted to look where he goes.
         yield return (Pose.Crawling, Clip("crawl", 0.8f, true)
             .HipsAt((0f, new(0f, 0.3f, 0f)))
-            .Hold(Torso, X(70f)).Hold(Head, X(-50f))
-            .Turn(ArmL, (0f, X(60f)), (0.4f, X(110f)), (0.8f, X(60f))).Turn(ArmR, (0f, X(110f)), (0.4f, X(60f)), (0.8f, X(110f)))
-            .Turn(LegL, (0f, X(80f)), (0.4f, X(110f)), (0.8f, X(80f))).Turn(LegR, (0f, X(110f)), (0.4f, X(80f)), (0.8f, X(110f)))
-            .Hold(ShinL, X(-100f)).Hold(ShinR, X(-100f)));
+            .Hold(Torso, X(-80f)).Hold(Head, X(60f))
+            .Turn(ArmL, (0f, X(60f)), (0.4f, X(100f)), (0.8f, X(60f))).Turn(ArmR, (0f, X(100f)), (0.4f, X(60f)), (0.8f, X(100f)))
+            .Turn(LegL, (0f, X(-10f)), (0.4f, X(15f)), (0.8f, X(-10f))).Turn(LegR, (0f, X(15f)), (0.4f, X(-10f)), (0.8f, X(15f)))
+            .Hold(ShinL, X(-90f)).Hold(ShinR, X(-90f)));
         yield return (Pose.Pushing, Clip("push", 0.8f, true)
             .Hold(Torso, X(25f)).Hold(ArmL, X(80f)).Hold(ArmR, X(80f))
             .Turn(LegL, (0f, X(30f)), (0.4f, X(-20f)), (0.8f, X(30f))).Turn(LegR, (0f, X(-20f)), (0.4f, X(30f)), (0.8f, X(-20f))));

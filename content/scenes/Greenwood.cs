@@ -148,7 +148,7 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
         Ground(DashLeft, DashRight, DashFloor);
         Trap(DashLeft + 0.1f, DashRight - 0.1f, DashFloor);
         Coins(DashLeft + 0.5f, DashRight - 0.5f, CliffTop + 1.6f, 3);
-        Food((DashRight + 2f, Low + 0.4f));
+        Food((DashRight + 2f, CliffTop + 0.4f));
         // Down the slope to the cave mouth.
         Ground(-4f, (DashRight, CliffTop), (DashRight + 4f, CliffTop), (DashRight + 10f, Low), (ArenaLeft, Low));
     }
@@ -209,20 +209,26 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
             var scenery = new Scenery(s, p, 4);
             for (float x = -14; x < CaveEnter; x += Between(3.5f, 6f))
             {
-                float floor = GroundUnder(x);
-                s.At(new Vector3(x, floor - 0.2f, Between(3.6f, 5.5f)), new Vector3(0, x * 41, 0), Between(1f, 1.4f), scenery.Tree);
+                float floor = GroundUnder(x), z = Between(3.6f, 5.5f), scale = Between(1f, 1.4f);
+                if (!OverGap(x, 1f)) s.At(new Vector3(x, floor - 0.2f, z), new Vector3(0, x * 41, 0), scale, scenery.Tree);
             }
             for (float x = -20; x < CaveEnter + 10; x += Between(1.5f, 3f))
                 s.At(new Vector3(x, Between(-2f, 0f), Between(8f, 14f)), default, Between(0.9f, 1.5f), scenery.Pine);
             for (float x = -10; x < CaveEnter; x += Between(2.5f, 5f))
-                s.At(new Vector3(x, GroundUnder(x), Between(2.2f, 3.2f)), default, Between(0.7f, 1.2f), scenery.Bush);
+            {
+                float z = Between(2.2f, 3.2f), scale = Between(0.7f, 1.2f);
+                if (!OverGap(x, 0.8f)) s.At(new Vector3(x, GroundUnder(x), z), default, scale, scenery.Bush);
+            }
         });
         // A little foreground: bushes and stones in front of the play plane, low enough to hide nothing.
         Props.Piece("Near", s =>
         {
             var scenery = new Scenery(s, p, 8);
             for (float x = -8; x < CaveEnter; x += Between(5f, 9f))
-                s.At(new Vector3(x, GroundUnder(x) - 0.35f, -1.6f), new Vector3(0, x * 30, 0), Between(0.45f, 0.6f), scenery.Bush);
+            {
+                float scale = Between(0.45f, 0.6f);
+                if (!OverGap(x, 0.8f)) s.At(new Vector3(x, GroundUnder(x) - 0.35f, -1.6f), new Vector3(0, x * 30, 0), scale, scenery.Bush);
+            }
         });
         Props.Prop("Ruin", new Vector3(40f, 0f, 2.4f), s => s.RuinedArch(), p);
         CaveRock();
@@ -335,6 +341,15 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
         });
         Props.Motes("Spores", new Vector3(200f, Low + 0.3f, 2.5f), 2f, 90f).StartColor = new Color(0.6f, 1f, 0.9f);
     }
+
+    /// <summary>
+    /// Whether x lies over a pit, the river under the bridge or the gorge, or within <paramref name="margin"/> of
+    /// one: nothing planted by <see cref="GroundUnder"/> stands there, or it would hang in the air.
+    /// </summary>
+    static bool OverGap(float x, float margin) =>
+        Gaps.Any(g => x > g.From - margin && x < g.To + margin);
+
+    static readonly (float From, float To)[] Gaps = [(PitLeft, PitRight), (BridgeFrom, BridgeTo), (GorgeLeft, GorgeRight), (DashLeft, DashRight)];
 
     static float GroundUnder(float x) => x switch
     {

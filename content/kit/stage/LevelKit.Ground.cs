@@ -44,7 +44,14 @@ public static partial class LevelKit
         Box(o, new Vector2(to - from, top - bottom), new Vector2(0f, (top - bottom) / 2f));
         Look(o, "wall", s =>
         {
-            s.Slab(V(-(to - from) / 2f, 0f, Terrain.FrontZ), V((to - from) / 2f, top - bottom, Terrain.BackZ), Of(p.GrassFoot, p.GrassTop), Of(p.Cliff, p.CliffLight));
+            float half = (to - from) / 2f, h = top - bottom, deep = Terrain.BackZ - Terrain.FrontZ;
+            var side = Of(p.Cliff, p.CliffLight).At(0.5f);
+            s.Quad(V(-half, h, Terrain.FrontZ), V(0, 0, deep), V(2f * half, 0, 0), Of(p.GrassFoot, p.GrassTop).At(1f));
+            s.Quad(V(-half, 0f, Terrain.FrontZ), V(0, h, 0), V(2f * half, 0, 0), side);
+            s.Quad(V(half, 0f, Terrain.BackZ), V(0, h, 0), V(-2f * half, 0, 0), side);
+            // Its ends are broken rock like the ground's, where he stands against it and hangs from its top.
+            Terrain.EndFace(s, p, -half, 0f, h, -1, (int)from);
+            Terrain.EndFace(s, p, half, 0f, h, 1, (int)to);
             for (float y = 0.4f; y < top - bottom; y += 0.6f)
                 s.Blob(V(0f, y, Terrain.FrontZ + 0.1f), V((to - from) / 2f, 0.3f, 0.25f), Of(p.Stone, p.StoneLight), 0.6f, 0.3f, 6);
         });
@@ -73,10 +80,35 @@ public static partial class LevelKit
         Box(ceiling, new Vector2(to - from, 1.5f), new Vector2((from + to) / 2f, floor + height + 0.75f));
         var rock = new Sculpt { ClosedShapes = true };
         Terrain.Ceiling(rock, p, from, to, floor + height, 1.5f);
+        CrawlBank(rock, p, from, to, floor, floor + height);
         ceiling.Add<MeshFilter>().Mesh = rock.ToMesh("ceiling");
         ceiling.Add<MeshRenderer>().SharedMaterial = new Material(name: "ceiling");
         var passage = new SceneObject("kneepassage", o) { Layer = KitLayers.Mechanism, Tag = Tags.KneePassage };
         Box(passage, new Vector2(to - from + 1.2f, height), new Vector2((from + to) / 2f, floor + height / 2f), trigger: true);
         return o;
     }
+
+    /// <summary>
+    /// What holds the crawl gap's rock up: a bank of earth and stone behind the walk, from the floor to the rock,
+    /// and old roots reaching down from it at both ends, all behind the play plane so that none hides him.
+    /// </summary>
+    static void CrawlBank(Sculpt s, Palette p, float from, float to, float floor, float underside)
+    {
+        var random = new System.Random((int)(from * 13 + to));
+        float Between(float a, float b) => a + (b - a) * (float)random.NextDouble();
+        float rise = underside - floor, back = (Terrain.BackZ + CrawlBankFront) / 2f, reach = (Terrain.BackZ - CrawlBankFront) / 2f;
+        Paint earth = Of(p.Soil, p.CliffLight), stone = Of(p.Stone, p.StoneLight), bark = Of(p.Bark, p.BarkLight);
+        for (float x = from + 0.35f; x < to; x += 0.6f)
+            s.Blob(V(x, floor + rise / 2f, back), V(Between(0.45f, 0.6f), rise / 2f + 0.15f, reach), random.Next(3) == 0 ? stone : earth, 0.6f, 0.25f, 7);
+        foreach (var (x, lean) in new[] { (from + 0.25f, -0.35f), (to - 0.25f, 0.35f) })
+        {
+            float z = CrawlBankFront + 0.15f;
+            var knee = V(x + lean * 0.5f, floor + rise * 0.45f, z);
+            s.Limb(V(x, underside + 0.2f, z + 0.2f), knee, 0.2f, 0.16f, bark, 7, true);
+            s.Limb(knee, V(x + lean, floor - 0.05f, z), 0.16f, 0.22f, bark, 7, true);
+        }
+    }
+
+    /// <summary>How far back of the play plane the crawl gap's bank starts.</summary>
+    public const float CrawlBankFront = 0.9f;
 }

@@ -24,6 +24,17 @@ public sealed class HeroRulesTests
         Assert.True(Playerctroller.Kneeing);
         Assert.Equal(Pose.Crawling, level.Pose);
         Assert.InRange(level.Position.X - x, 0.9f, 1.1f);
+        // He crawls face first on hands and knees: his head goes ahead of his hips, low enough for the passage,
+        // and his hands reach down to the floor.
+        level.World.Run(0.5f);
+        static Transform? Find(Transform t, string name) =>
+            t.Object.Name == name ? t : t.Children.Select(c => Find(c, name)).FirstOrDefault(f => f != null);
+        var model = level.Hero.Object.Child("playermodel/PlayerModel")!.Transform;
+        Vector3 Joint(string name) => Find(model, name)!.Position;
+        const float floor = 0f;
+        Assert.True(Joint("Head").X - Joint("Hips").X > 0.25f, $"head at {Joint("Head")}, hips at {Joint("Hips")}");
+        Assert.InRange(Joint("Head").Y - floor, 0.2f, 0.8f);
+        Assert.InRange(Joint("HandL").Y - floor, -0.1f, 0.2f);
         level.World.Input.Release(Key.S);
         level.World.Run(3.5f);
         level.World.Input.Release(Key.D);
