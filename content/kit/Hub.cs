@@ -128,6 +128,9 @@ public static class Hub
         image.Color = UiStyle.ButtonColor.WithAlpha(0.3f);
         var button = image.Object.Add<Button>();
         button.TargetGraphic = image;
+        // A key of play never takes the menu's choice: chosen by a click or its shortcut, Space or Enter would
+        // press it again.
+        button.Navigation = NavigationMode.None;
         foreach (var k in keys) button.Shortcuts.Add(k);
         Label("Key", image.Object, caption, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76f, 36f), 20f).Color = Color.White.WithAlpha(0.75f);
         return button;
@@ -335,6 +338,7 @@ public static class Hub
         var back = new SceneObject("MenuShowUp", root);
         Place(back, new Vector2(1f, 1f), new Vector2(-250f, -20f), new Vector2(72f, 56f));
         var toggle = back.Add<Button>();
+        toggle.Navigation = NavigationMode.None;
         toggle.Shortcuts.Add(GamepadKeys.Back);
         toggle.OnClick.Bindings.Add(hub.MenuShowUp);
     }

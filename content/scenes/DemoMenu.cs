@@ -323,7 +323,8 @@ public static class DemoMenu
         panel.Add<LocalisedLine>().Shown = line;
         var uitext = Ui.LabelAt(canvas, "UiText", "", 20, Ui.TopLeft, new Vector2(54, -124), new Vector2(600, 30), TextAlign.MiddleLeft);
         uitext.BestFit = true;
-        uitext.Color = UiStyle.DimText;
+        // It lies over the bright clearing, not a panel: white, as the menu's tagline, to stay readable.
+        uitext.Color = UiStyle.TextColor;
         uitext.Object.Add<UIText>().key = "demo.uitext";
     }
 

@@ -147,8 +147,19 @@ public static class FrontEnd
             var (key, keys, pad) = ControlRows[i];
             float y = -108 - i * 32;
             Word(Ui.LabelAt(controls.Object, "Action", "", 24, Ui.Top, new Vector2(-200, y), new Vector2(320, 32), TextAlign.MiddleLeft), key);
-            Ui.LabelAt(controls.Object, "Keys", keys, 24, Ui.Top, new Vector2(90, y), new Vector2(200, 32)).Color = UiStyle.Gold;
-            Ui.LabelAt(controls.Object, "Pad", pad, 24, Ui.Top, new Vector2(290, y), new Vector2(180, 32)).Color = UiStyle.DimText;
+            // A key's name that differs by language is a text key of its own; letters and arrows read the same in all.
+            Text Cell(string name, string shown, float x, float width, Color color)
+            {
+                var t = Ui.LabelAt(controls.Object, name, shown, 24, Ui.Top, new Vector2(x, y), new Vector2(width, 32));
+                t.Color = color;
+                // One line to a row: a long name in some language shrinks rather than run into the row below.
+                t.Wrap = false;
+                t.BestFit = true;
+                t.MinSize = 16f;
+                return Texts.Keys.Contains(shown) ? Word(t, shown) : t;
+            }
+            Cell("Keys", keys, 90, 200, UiStyle.Gold);
+            Cell("Pad", pad, 290, 180, UiStyle.DimText);
         }
         var controlsBack = Ui.Button(controls.Object, "Back", "", Ui.Bottom, new Vector2(0, 40), new Vector2(220, 54), screens.ShowMain, 26);
         Word(controlsBack.Object.GetInChildren<Text>()!, "menu.back");
@@ -201,8 +212,8 @@ public static class FrontEnd
     /// <summary>What each action is worked by, as the hub, the player and the story box read them.</summary>
     public static readonly (string Key, string Keys, string Pad)[] ControlRows =
     [
-        ("controls.move", "A D  ← →", "Stick, D-pad"),
-        ("controls.jump", "Space", "B"),
+        ("controls.move", "A D  ← →", "controls.stick"),
+        ("controls.jump", "controls.space", "B"),
         ("controls.sword", "K", "A"),
         ("controls.dash", "J", "X"),
         ("controls.magic", "L", "—"),
@@ -211,7 +222,7 @@ public static class FrontEnd
         ("controls.climb", "W S", "▲ ▼"),
         ("controls.lane", "W S", "▲ ▼"),
         ("controls.talk", "W", "▲"),
-        ("controls.read", "Enter  Space", "A"),
+        ("controls.read", "controls.enter", "A"),
         ("controls.relive", "R", "X"),
         ("controls.pause", "Esc", "Start"),
     ];

@@ -171,8 +171,10 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
         // The lift rises from a shaft; whoever steps in while it is up lands on the spikes at its foot.
         Floor(Side.Middle, Court - 6f, (ShaftFrom, Court - PitDepth), (RampartFrom, Court - PitDepth));
         Trap(ShaftFrom + 0.1f, RampartFrom - 0.1f, Court - PitDepth, damage: 10);
-        // It rises a little past the wall walk, so that there is time to step off while it turns.
-        var lift = Platform((LiftX, Court), 3.2f, ySpeed: 1.2f, maxBottom: Court - 0.05f, maxTop: Rampart + 0.7f);
+        // It rises a little past the wall walk, so that there is time to step off while it turns, and sinks a little
+        // below the court, so that there is time to step on: a top standing above his feet is a wall to him. Its
+        // underside still turns above the head of a hero on the spikes.
+        var lift = Platform((LiftX, Court), 3.2f, ySpeed: 1.2f, maxBottom: Court - 0.2f, maxTop: Rampart + 0.7f);
         lift.Object.Name = "Chain lift";
         Hang(lift, new Vector3(LiftX, Rampart + 6f, 0f));
 

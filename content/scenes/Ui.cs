@@ -32,6 +32,25 @@ public static class Ui
         return o;
     }
 
+    /// <summary>
+    /// A gold frame of four thin bars round the corner of the screen that a second camera draws into (its viewport,
+    /// as fractions from the bottom left), in canvas units of the 1280 x 720 screen; the bars share one holder.
+    /// </summary>
+    public static SceneObject ViewportFrame(SceneObject canvas, string name, Rect viewport, float thickness = 3f)
+    {
+        var holder = new SceneObject(name, canvas);
+        holder.Add<RectLayout>().Fill();
+        var corner = new Vector2(viewport.X * 1280f, (1f - viewport.Y - viewport.Height) * 720f);
+        var size = new Vector2(viewport.Width * 1280f, viewport.Height * 720f);
+        foreach (var (at, bar) in new[]
+        {
+            (Vector2.Zero, new Vector2(size.X, thickness)), (new Vector2(0f, size.Y - thickness), new Vector2(size.X, thickness)),
+            (Vector2.Zero, new Vector2(thickness, size.Y)), (new Vector2(size.X - thickness, 0f), new Vector2(thickness, size.Y)),
+        })
+            Panel(holder, name, TopLeft, new Vector2(corner.X + at.X, -(corner.Y + at.Y)), bar, UiStyle.Gold);
+        return holder;
+    }
+
     public static EImage Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? fill = null)
     {
         var image = Element(parent, name, anchor, position, size).Add<EImage>().AsPanel(fill);

@@ -268,11 +268,7 @@ public static class WorkshopScene
         Ui.LabelAt(canvas, "Hint", Say("workshop.hint"), 20, Ui.Top, new Vector2(60f, -12f), new Vector2(720f, 40f));
 
         // A gold frame round the orbiting camera's corner, in canvas units of the 1280 x 720 screen.
-        var v = OrbitViewport;
-        var corner = new Vector2(v.X * 1280f, (1f - v.Y - v.Height) * 720f);
-        var size = new Vector2(v.Width * 1280f, v.Height * 720f);
-        foreach (var (at, bar) in new[] { (Vector2.Zero, new Vector2(size.X, 3f)), (new Vector2(0f, size.Y - 3f), new Vector2(size.X, 3f)), (Vector2.Zero, new Vector2(3f, size.Y)), (new Vector2(size.X - 3f, 0f), new Vector2(3f, size.Y)) })
-            Ui.Panel(canvas, "Orbit frame", Ui.TopLeft, new Vector2(corner.X + at.X, -(corner.Y + at.Y)), bar, UiStyle.Gold);
+        Ui.ViewportFrame(canvas, "Orbit frame", OrbitViewport);
 
         var panel = Ui.Panel(canvas, "Slab panel", Ui.BottomLeft, new Vector2(8f, 8f), new Vector2(590f, 164f), dark).Object;
         Ui.Button(panel, "New outline", Say("workshop.outline"), Ui.TopLeft, new Vector2(16f, -16f), new Vector2(260f, 44f), replace.setNewTurtleScript, 22);

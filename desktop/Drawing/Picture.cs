@@ -61,7 +61,8 @@ sealed class Picture : IGraphicsDevice, IDisposable
             var v = camera.Viewport;
             int x = (int)(v.X * width), y = (int)(v.Y * height), w = Math.Max(1, (int)(v.Width * width)), h = Math.Max(1, (int)(v.Height * height));
             Rlgl.Viewport(x, y, w, h);
-            if (!first) DepthClear.Clear();
+            if (!first && (w < width || h < height)) ClearPart(camera, x, y, w, h);
+            else if (!first) DirectGl.ClearDepth();
             scene.DrawCamera(camera, new Rect(x, y, w, h), new Vector2(width, height), clear: first, report: camera == main);
             first = false;
         }
@@ -75,6 +76,22 @@ sealed class Picture : IGraphicsDevice, IDisposable
         Rlgl.DrawRenderBatchActive();
         EndTextureMode();
         scene.EndFrame();
+    }
+
+    /// <summary>
+    /// A camera drawn into a part of the picture clears that part to its own background first, so that what it sees
+    /// stands in a window of its own instead of over the picture beneath wherever it sees nothing.
+    /// </summary>
+    static void ClearPart(Camera camera, int x, int y, int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        Rlgl.DisableColorBlend();
+        var background = camera.Background.ToGl();
+        ClearBackground(new Raylib_cs.Color(background.R, background.G, background.B, (byte)0));
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableScissorTest();
     }
 
     /// <summary>Puts the finished picture on the window.</summary>

@@ -5,38 +5,81 @@ namespace LanternRoad.Desktop.Drawing;
 
 // The sun's shadow map: an orthographic view along the sunlight around where the main camera looks. Its centre is
 // snapped to whole texels in the sun's own axes, so shadows stay still while the camera glides.
+//
+// Still scenery is most of what casts, and it does not move: it is drawn into a map of its own, larger than the
+// frame's by a margin on every side and laid on the same texels, and each frame copies the window around the camera
+// out of it and draws only what moves on top. The still map is drawn again when that window would leave it, when the
+// sun turns, the level changes the texel size, or the still scenery is merged anew.
 sealed partial class SceneDrawer
 {
+    /// <summary>Texels of still map beyond the frame's map on each side, and the depth beyond its range on each end.</summary>
+    const int StillMargin = 512;
+    const float ShadowDepth = 80f, DepthMargin = 16f, DepthRange = ShadowDepth + 2f * DepthMargin;
+
+    /// <summary>The surfaces' depth allowance against shadow acne: as much along the light as over the plain range.</summary>
+    public const float ShadowBias = 0.0008f * ShadowDepth / DepthRange;
+
+    readonly Target shadowMap = new(ShadowSize, ShadowSize, colour: false);
+    Target? still;
+
+    const int ShadowSize = 2048;
+
+    /// <summary>Where the still map lies: its centre in the sun's axes, the texel, the sun and the scenery it holds.</summary>
+    readonly record struct StillPlace(Vector3 Centre, float Texel, Vector3 Sun, int Scenery);
+
+    StillPlace? stillPlace;
+
     bool DrawShadows(Camera main, IReadOnlyList<Camera> seeing)
     {
         var r = world.Render;
-        float half = MathF.Min(r.ShadowDistance * 0.3f, 20f), depth = 80f;
+        float half = MathF.Min(r.ShadowDistance * 0.3f, 20f);
         Vector3 dir = r.SunDirection.Normalized();
         if (dir == Vector3.Zero) return false;
         Vector3 centre = main.Transform.Position + main.Transform.Forward * r.FocusDistance;
         var axes = Matrix4.Rotate(Quat.LookRotation(dir)).Inverse;
         Vector3 local = axes.MultiplyPoint3x4(centre);
-        float texel = 2f * half / shadowMap.Width;
+        float texel = 2f * half / ShadowSize;
         local.X = MathF.Round(local.X / texel) * texel;
         local.Y = MathF.Round(local.Y / texel) * texel;
-        Matrix4 view = Matrix4.Translate(-new Vector3(local.X, local.Y, local.Z - depth / 2f)) * axes;
-        Matrix4 projection = default;
-        projection.M00 = 1f / half;
-        projection.M11 = 1f / half;
-        projection.M22 = 2f / depth;
-        projection.M23 = -1f;
-        projection.M33 = 1f;
-        sunMatrix = projection * view;
+
+        var place = stillPlace;
+        int offsetX = 0, offsetY = 0;
+        if (place is { } p)
+        {
+            offsetX = (int)MathF.Round((local.X - p.Centre.X) / texel);
+            offsetY = (int)MathF.Round((local.Y - p.Centre.Y) / texel);
+        }
+        if (!DirectGl.CanCopyDepth)
+        {
+            place = new StillPlace(local, texel, dir, chunks.Version);
+            offsetX = offsetY = 0;
+        }
+        else if (place is not { } kept || kept.Texel != texel || kept.Sun != dir || kept.Scenery != chunks.Version ||
+            Math.Abs(offsetX) > StillMargin || Math.Abs(offsetY) > StillMargin || MathF.Abs(local.Z - kept.Centre.Z) > DepthMargin)
+        {
+            place = new StillPlace(local, texel, dir, chunks.Version);
+            DrawStill(place.Value, axes, half);
+            offsetX = offsetY = 0;
+        }
+        var at = place!.Value;
+
+        Matrix4 view = Matrix4.Translate(-new Vector3(local.X, local.Y, at.Centre.Z - DepthRange / 2f)) * axes;
+        sunMatrix = SunProjection(half) * view;
+
+        bool copied = DirectGl.CanCopyDepth;
+        if (copied) DirectGl.CopyDepth(still!.Frame.Id, StillMargin + offsetX, StillMargin + offsetY, shadowMap.Frame.Id, ShadowSize);
 
         BeginTextureMode(shadowMap.Frame);
-        Rlgl.Viewport(0, 0, shadowMap.Width, shadowMap.Height);
-        ClearBackground(Raylib_cs.Color.White);
-        Gl.Begin3D(view, projection);
+        Rlgl.Viewport(0, 0, ShadowSize, ShadowSize);
+        if (!copied) ClearBackground(Raylib_cs.Color.White);
+        Gl.Begin3D(view, SunProjection(half));
         var frustum = new Frustum(sunMatrix);
         FindReceivers(seeing);
-        foreach (var chunk in chunks.All)
-            if (chunk.CastShadows && chunk.Mesh.VertexCount > 0 && frustum.Sees(chunk.Mesh.Bounds) && Shades(chunk.Mesh.Bounds))
-                foreach (var part in meshes.Get(chunk.Mesh)) surface.DrawDepth(part, Matrix4.Identity);
+        // Without a way to copy depth the still casters are drawn into the frame's map themselves.
+        if (!copied)
+            foreach (var chunk in chunks.All)
+                if (chunk.CastShadows && chunk.Mesh.VertexCount > 0 && frustum.Sees(chunk.Mesh.Bounds) && Shades(chunk.Mesh.Bounds))
+                    foreach (var part in meshes.Get(chunk.Mesh)) surface.DrawDepth(part, Matrix4.Identity);
         foreach (var rend in renderers)
         {
             if (!rend.CastShadows || rend.Mesh is not { } mesh || (chunks.Holds(rend) && mesh.Static)) continue;
@@ -57,9 +100,42 @@ sealed partial class SceneDrawer
             var model = DrawMatrix(t.Transform);
             foreach (var part in meshes.Get(surface)) this.surface.DrawDepth(part, model);
         }
-        Gl.End3D(shadowMap.Width, shadowMap.Height);
+        Gl.End3D(ShadowSize, ShadowSize);
         EndTextureMode();
+        stillPlace = place;
         return true;
+    }
+
+    /// <summary>Across the map by its half width, along the light over the whole depth range.</summary>
+    static Matrix4 SunProjection(float half)
+    {
+        Matrix4 projection = default;
+        projection.M00 = 1f / half;
+        projection.M11 = 1f / half;
+        projection.M22 = 2f / DepthRange;
+        projection.M23 = -1f;
+        projection.M33 = 1f;
+        return projection;
+    }
+
+    /// <summary>Draws every still caster that falls inside the still map, centred where it is placed.</summary>
+    void DrawStill(StillPlace place, Matrix4 axes, float half)
+    {
+        int size = ShadowSize + 2 * StillMargin;
+        still ??= new Target(size, size, colour: false);
+        float stillHalf = half + StillMargin * place.Texel;
+        Matrix4 view = Matrix4.Translate(-new Vector3(place.Centre.X, place.Centre.Y, place.Centre.Z - DepthRange / 2f)) * axes;
+        Matrix4 projection = SunProjection(stillHalf);
+        BeginTextureMode(still.Frame);
+        Rlgl.Viewport(0, 0, size, size);
+        ClearBackground(Raylib_cs.Color.White);
+        Gl.Begin3D(view, projection);
+        var frustum = new Frustum(projection * view);
+        foreach (var chunk in chunks.All)
+            if (chunk.CastShadows && chunk.Mesh.VertexCount > 0 && frustum.Sees(chunk.Mesh.Bounds))
+                foreach (var part in meshes.Get(chunk.Mesh)) surface.DrawDepth(part, Matrix4.Identity);
+        Gl.End3D(size, size);
+        EndTextureMode();
     }
 
     /// <summary>A box as the sun sees it: across its view and along its light, as the shadow map is laid out.</summary>

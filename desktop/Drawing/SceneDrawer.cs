@@ -18,7 +18,6 @@ sealed partial class SceneDrawer : IDisposable
     readonly Surface surface = new();
     readonly StaticChunks chunks = new();
     readonly Shader sky = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-    readonly Target shadowMap = new(2048, 2048, colour: false);
 
     readonly record struct Item(EMesh Mesh, int Submesh, EMaterial? Material, Matrix4 Model, float Distance, int Order);
 
@@ -196,6 +195,7 @@ sealed partial class SceneDrawer : IDisposable
         textures.Dispose();
         surface.Dispose();
         shadowMap.Dispose();
+        still?.Dispose();
         UnloadShader(sky);
     }
 }

@@ -36,7 +36,7 @@ static class Shaders
         uniform vec3 toSun, sunColour, shadeLow, shadeHigh, eye, forward, fogColour;
         uniform vec4 baseColour, shadedColour;
         uniform float useShaded, shadows, rimPower, hurt, diffuse, tintByValue, time, unlit, water, transparent;
-        uniform float fogDensity, fogStart, fogEnd, fogMax, fogLinear, fogOn, texel;
+        uniform float fogDensity, fogStart, fogEnd, fogMax, fogLinear, fogOn, texel, bias;
         uniform int lightCount; uniform vec4 lightPlace[8], lightColour[8];
         out vec4 result;
         void main() {
@@ -72,7 +72,7 @@ static class Shaders
                 vec3 s = inSun.xyz / inSun.w * 0.5 + 0.5;
                 if (shadows > 0 && lit > 0 && all(lessThan(abs(s - 0.5), vec3(0.5)))) {
                     float open = 0;
-                    for (int i = 0; i < 4; i++) open += step(s.z - 0.0008, texture(texture1, s.xy + (vec2(i & 1, i >> 1) - 0.5) * texel).r);
+                    for (int i = 0; i < 4; i++) open += step(s.z - bias, texture(texture1, s.xy + (vec2(i & 1, i >> 1) - 0.5) * texel).r);
                     lit *= open / 4;
                 }
             #endif

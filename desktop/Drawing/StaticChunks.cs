@@ -58,6 +58,9 @@ sealed class StaticChunks
 
     public IReadOnlyList<Chunk> All => all;
 
+    /// <summary>Counts the times that the chunks were made anew.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Whether a renderer is drawn as part of a chunk rather than by itself.</summary>
     public bool Holds(MeshRenderer r) => byRenderer.ContainsKey(r);
 
@@ -120,6 +123,7 @@ sealed class StaticChunks
         active.Clear();
         if (!listDirty) return;
         listDirty = false;
+        Version++;
         all.Clear();
         foreach (var g in groups) all.AddRange(g.Chunks);
     }

@@ -116,6 +116,7 @@ sealed class Surface : IDisposable
         Gl.Set(s, "time", time);
         Gl.Set(s, "shadows", shadows ? 1f : 0f);
         Gl.Set(s, "texel", 1f / Math.Max(1, shadowMap.Width));
+        Gl.Set(s, "bias", SceneDrawer.ShadowBias);
         Gl.Set(s, "sunMatrix", sunMatrix);
         SetMaterialTexture(ref v.Material, MaterialMapIndex.Metalness, shadowMap);
         v.LightMask = -1;

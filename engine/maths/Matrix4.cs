@@ -92,21 +92,19 @@ public struct Matrix4 : IEquatable<Matrix4>
         return r;
     }
 
-    // Each product is rounded to single precision before the sum, so no fused multiply-add can creep in.
+    // Each product is rounded to single precision and the sums are taken left to right, as written: the runtime
+    // never fuses a multiply with an add on its own, so plain inline arithmetic gives the same bits everywhere.
     static float Dot4(float a0, float a1, float a2, float a3, float b0, float b1, float b2, float b3)
     {
         float p0 = a0 * b0, p1 = a1 * b1, p2 = a2 * b2, p3 = a3 * b3;
-        return Keep(Keep(Keep(p0) + Keep(p1)) + Keep(p2)) + Keep(p3);
+        return ((p0 + p1) + p2) + p3;
     }
 
     static float Dot3(float a0, float a1, float a2, float b0, float b1, float b2)
     {
         float p0 = a0 * b0, p1 = a1 * b1, p2 = a2 * b2;
-        return Keep(Keep(Keep(p0) + Keep(p1)) + Keep(p2));
+        return (p0 + p1) + p2;
     }
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    static float Keep(float v) => v;
 
     public readonly Vector3 MultiplyPoint(Vector3 p)
     {
@@ -214,17 +212,22 @@ public struct Matrix4 : IEquatable<Matrix4>
     {
         get
         {
-            double[] a = ToDoubles();
+            Span<double> a = stackalloc double[16];
+            ToDoubles(a);
             return (float)Det(a);
         }
     }
 
-    readonly double[] ToDoubles() =>
-    [
-        M00, M01, M02, M03, M10, M11, M12, M13, M20, M21, M22, M23, M30, M31, M32, M33,
-    ];
+    // On the stack: placing thousands of copies asks for determinants and inverses by the thousand.
+    readonly void ToDoubles(Span<double> m)
+    {
+        m[0] = M00; m[1] = M01; m[2] = M02; m[3] = M03;
+        m[4] = M10; m[5] = M11; m[6] = M12; m[7] = M13;
+        m[8] = M20; m[9] = M21; m[10] = M22; m[11] = M23;
+        m[12] = M30; m[13] = M31; m[14] = M32; m[15] = M33;
+    }
 
-    static double Det(double[] m)
+    static double Det(ReadOnlySpan<double> m)
     {
         double s0 = m[0] * m[5] - m[4] * m[1], s1 = m[0] * m[6] - m[4] * m[2], s2 = m[0] * m[7] - m[4] * m[3];
         double s3 = m[1] * m[6] - m[5] * m[2], s4 = m[1] * m[7] - m[5] * m[3], s5 = m[2] * m[7] - m[6] * m[3];
@@ -238,7 +241,8 @@ public struct Matrix4 : IEquatable<Matrix4>
     {
         get
         {
-            double[] m = ToDoubles();
+            Span<double> m = stackalloc double[16];
+            ToDoubles(m);
             double s0 = m[0] * m[5] - m[4] * m[1], s1 = m[0] * m[6] - m[4] * m[2], s2 = m[0] * m[7] - m[4] * m[3];
             double s3 = m[1] * m[6] - m[5] * m[2], s4 = m[1] * m[7] - m[5] * m[3], s5 = m[2] * m[7] - m[6] * m[3];
             double c5 = m[10] * m[15] - m[14] * m[11], c4 = m[9] * m[15] - m[13] * m[11], c3 = m[9] * m[14] - m[13] * m[10];
@@ -247,7 +251,7 @@ public struct Matrix4 : IEquatable<Matrix4>
             if (Math.Abs(det) < 1e-30 || !double.IsFinite(det)) return Zero;
             double inv = 1.0 / det;
             // Rows of m are (0..3), (4..7), (8..11), (12..15).
-            double[] r =
+            Span<double> r =
             [
                 (m[5] * c5 - m[6] * c4 + m[7] * c3) * inv,
                 (-m[1] * c5 + m[2] * c4 - m[3] * c3) * inv,

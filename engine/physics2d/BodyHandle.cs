@@ -19,6 +19,9 @@ internal sealed class BodyHandle
     public Vector2 PushedPos, RestPos, TargetPos, StepVelocity, PrevPos, CurPos;
     public float PushedAngle, RestAngle, TargetAngle, StepAngular;
     public bool Carried;
+
+    /// <summary>The velocity lent for this step by the moving collider without a body that the body hangs from.</summary>
+    public Vector2 Carry;
     public int DrawVersion = int.MinValue;
 
     public BodyHandle(World world, Physics2DWorld physics, SceneObject obj, Body2D? body)

@@ -219,6 +219,7 @@ public sealed partial class Physics2DWorld
             foreach (var c in colliders.ToArray()) Attach(c, OwnerOf(c));
         }
         for (int i = 0; i < handles.Count; i++) SyncHandle(handles[i], forStep, dt);
+        if (forStep) CarryOnMovingParents(dt);
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -282,6 +283,44 @@ public sealed partial class Physics2DWorld
         h.PrevPos = h.CurPos = p;
     }
 
+    /// <summary>
+    /// A body below a collider without a body has already been moved with it by the transform, while that collider
+    /// sweeps over the step from where it stood: so the body starts the step where it stood on it too, and is
+    /// carried along at the collider's pace. Otherwise a rising platform would begin the step below its rider,
+    /// part from him and strike him again, and a sinking one would begin inside him.
+    /// </summary>
+    void CarryOnMovingParents(float dt)
+    {
+        foreach (var h in handles)
+        {
+            h.Carry = Vector2.Zero;
+            if (!h.Movable || h.Body!.moveTarget != null || h.Object.Transform.Parent == null) continue;
+            if (CarrierOf(h) is not { Carried: true } carrier) continue;
+            Vector2 p = h.SimPosition;
+            Vector2 start = carrier.RestPos + Rotate(p - carrier.TargetPos, carrier.RestAngle - carrier.TargetAngle);
+            h.Carry = (p - start) / dt;
+            h.Sim.SetTransform(start.ToAether(), h.Sim.Rotation);
+            h.Sim.LinearVelocity += h.Carry.ToAether();
+        }
+    }
+
+    /// <summary>The nearest handle above a body's object: the collider without a body that carries it, if any.</summary>
+    BodyHandle? CarrierOf(BodyHandle h)
+    {
+        for (var t = h.Object.Transform.Parent; t != null; t = t.Parent)
+        {
+            if (t.Object.Get<Body2D>() is { handle: not null }) return null;
+            if (anchors.TryGetValue(t.Object, out var a)) return a;
+        }
+        return null;
+    }
+
+    static Vector2 Rotate(Vector2 v, float angle)
+    {
+        float c = MathF.Cos(angle), s = MathF.Sin(angle);
+        return new Vector2(c * v.X - s * v.Y, s * v.X + c * v.Y);
+    }
+
     // --- after a step
 
     readonly List<BodyHandle> writeOrder = [];
@@ -313,6 +352,12 @@ public sealed partial class Physics2DWorld
                 continue;
             }
             var b = h.Body;
+            if (h.Carry != Vector2.Zero)
+            {
+                // The body keeps its own velocity: the carrier's pace was lent for this step only.
+                h.Sim.LinearVelocity -= h.Carry.ToAether();
+                h.Carry = Vector2.Zero;
+            }
             if (b.moveTarget != null || b.turnTarget != null)
             {
                 if (b.Type == BodyType2D.Kinematic)

@@ -144,7 +144,8 @@ public sealed partial class Physics2DWorld : IDisposable
                 if (b.FreezePositionY) v.Y = 0f;
                 h.Sim.LinearVelocity = v;
             }
-            h.PrevPos = h.SimPosition;
+            // Drawn from where the carrier's pace takes it, as the carrier itself is drawn where it now stands.
+            h.PrevPos = h.SimPosition + h.Carry * dt;
         }
     }
 

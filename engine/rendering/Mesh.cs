@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace LanternRoad.Engine;
 
 /// <summary>Four bone influences of one vertex.</summary>
@@ -100,6 +102,7 @@ public sealed class Mesh
     /// <summary>Marks the data changed, after writing into the arrays in place.</summary>
     public void Touch() => Version++;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RecalculateBounds()
     {
         if (vertices.Length == 0)
@@ -117,6 +120,7 @@ public sealed class Mesh
     }
 
     /// <summary>Face normals averaged per vertex index: shared vertices come out smooth, split ones stay faceted.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RecalculateNormals()
     {
         var n = new Vector3[vertices.Length];
@@ -135,6 +139,7 @@ public sealed class Mesh
         Touch();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RecalculateTangents()
     {
         var t = new Vector4[vertices.Length];
@@ -204,6 +209,9 @@ public sealed class Mesh
     /// Merges parts into one mesh, as one submesh or one per part. A mirroring matrix flips the winding so that
     /// front faces stay clockwise.
     /// </summary>
+    // The modelling package combines, recalculates and bounds its meshes from a model's first regeneration on, a
+    // handful of times each: these are compiled fully at their first call, not through the slow first tiers.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Mesh Combine(IEnumerable<Part> parts, bool mergeSubmeshes = true, string name = "combined")
     {
         var subs = new List<List<int>>();

@@ -127,6 +127,7 @@ public sealed partial class UiSystem
                       input.GetKeyDown(GamepadKeys.A);
         bool cancel = input.GetKeyDown(Key.Escape) || input.GetKeyDown(GamepadKeys.B);
         if (dir == Vector2.Zero && !tab && !submit && !cancel) return;
+        PointerLeads = false;
 
         var current = Selected;
         if (current != null && !InModal(current)) current = null;

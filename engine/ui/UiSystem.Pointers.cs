@@ -18,6 +18,13 @@ public sealed partial class UiSystem
     /// <summary>Whether any pointer is over an element this frame: then the world under it is not picked.</summary>
     public bool PointerOverUi { get; private set; }
 
+    /// <summary>
+    /// Whether the pointer was used last rather than the keys or the gamepad: a moved mouse or a press makes it so,
+    /// a key that walks or works the selection ends it. Only then does a control under a resting pointer light up,
+    /// so that a menu walked by keys shows one lit control, not also the one the pointer happens to rest on.
+    /// </summary>
+    public bool PointerLeads { get; private set; } = true;
+
     Pointer Get(int id)
     {
         foreach (var p in pointers)
@@ -47,6 +54,9 @@ public sealed partial class UiSystem
         }
         var mouse = Get(PointerEvent.MouseId);
         bool overUi = Update(mouse, input.MousePosition, mouseHeld, mouseDown, mouseUp, hovers: true);
+        bool moved = mouse.Event.Delta != Vector2.Zero;
+        if (moved || mouseDown || input.TouchCount > 0) PointerLeads = true;
+        if (moved && !mouseHeld) FollowPointer(mouse.Event.Hovered);
 
         bool anyGone = false;
         foreach (var p in pointers) anyGone |= !p.Seen;
@@ -62,6 +72,16 @@ public sealed partial class UiSystem
         {
             world.ReportError(null, e);
         }
+    }
+
+    // While a control is selected, a moved mouse takes the selection to the control it is over, so that the keys go
+    // on from there and only one control is lit; a field being typed in keeps it, and a drag keeps what it began on.
+    // With nothing selected (in play, say) the pointer only lights what it is over.
+    void FollowPointer(SceneObject? hovered)
+    {
+        if (Selected == null || Editing != null || Bubble<Selectable>(hovered) is not { } o) return;
+        var s = o.Get<Selectable>();
+        if (s != null && s != Selected && s.Navigation != NavigationMode.None && s.IsInteractable() && InModal(s)) Select(s);
     }
 
     void DropUnseen()

@@ -528,6 +528,48 @@ public sealed class Physics2DTests : IDisposable
         Assert.True(pushed.Position.X > 3.3f, $"pushed to {pushed.Position.X}");
     }
 
+    [Theory]
+    [InlineData(0f, 2f, false)]
+    [InlineData(0f, 2f, true)]
+    [InlineData(0f, -2f, false)]
+    [InlineData(0f, -2f, true)]
+    [InlineData(2f, 0f, true)]
+    [InlineData(1.5f, 1.5f, false)]
+    [InlineData(-1.5f, 1.5f, true)]
+    public void A_body_parented_to_a_moving_collider_without_a_body_rides_it_in_touch_and_keeps_its_own_velocity(
+        float vx, float vy, bool castBetween)
+    {
+        SceneObject platform = null!;
+        Body2D rider = null!;
+        Log2D log = null!;
+        world.Build(() =>
+        {
+            platform = Ground("platform", -2, 2, 0, 0.4f);
+            rider = Crate("rider", new Vector2(0, 0.25f), new Vector2(0.5f, 0.5f)).body;
+            log = rider.Object.Add<Log2D>();
+        });
+        world.Run(0.5f);
+        rider.Transform.SetParent(platform.Transform);
+        Assert.Equal(1, log.Count("begin platform"));
+        float lowest = float.MaxValue, highest = float.MinValue, fastest = 0f;
+        for (int i = 0; i < 90; i++)
+        {
+            platform.Transform.Position += new Vector3(vx, vy, 0f) * Clock.FrameTime;
+            // A cast between the move and the step brings the rider's new place in early.
+            if (castBetween) Physics2D.Raycast(new Vector2(0f, -10f), Vector2.UnitY, 0.1f);
+            world.Frame();
+            float gap = rider.Transform.Position.Y - 0.25f - (platform.Transform.Position.Y + 0.2f);
+            (lowest, highest) = (MathF.Min(lowest, gap), MathF.Max(highest, gap));
+            fastest = MathF.Max(fastest, rider.Velocity.Length());
+        }
+        Assert.Equal(0, log.Count("end platform"));
+        Assert.Equal(1, log.Count("begin platform"));
+        Assert.InRange(lowest, 0.0001f, 0.03f);
+        Assert.True(highest - lowest < 0.005f, $"the gap wavered from {lowest} to {highest}");
+        Assert.True(fastest < 0.2f, $"its own velocity reached {fastest}");
+        Assert.Equal(0f, rider.Transform.LocalPosition.X, 3);
+    }
+
     [Fact]
     public void Casts_hit_what_they_start_inside_at_their_origin_go_by_mask_and_skip_the_caster()
     {

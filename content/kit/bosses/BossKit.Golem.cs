@@ -8,8 +8,11 @@ namespace LanternRoad.Content.Kit;
 
 public static partial class BossKit
 {
-    /// <summary>The golem's body box: twice the hero's width and far taller, but its leaps are what must be dodged.</summary>
-    public static readonly Vector2 GolemSize = new(2.0f, 2.6f);
+    /// <summary>
+    /// The golem's body box: twice the hero's width and far taller, but its leaps are what must be dodged. It reaches
+    /// the top of its head, where the life bar over the box shows.
+    /// </summary>
+    public static readonly Vector2 GolemSize = new(2.0f, 3.2f);
 
     public const string GolemCrouch = "Crouch", GolemIdle = "idle";
 

@@ -62,10 +62,16 @@ public static class ScriptKit
     }
 
     /// <summary>A rock that talks: standing by it, the talk key sends <paramref name="message"/> to the story.</summary>
+    /// <summary>How far behind the play plane a talking rock's figure stands: its near face clears the hero's body.</summary>
+    public const float BehindTheRoad = 0.95f;
+
     public static stage08_touchrock TalkingRock(Palette palette, Vector2 at, SceneObject story, string message)
     {
         var o = Area("TalkingRock", at, new Vector2(1.6f, 1.6f));
-        EnemyParts.Shape(new SceneObject("Rock", o), s =>
+        var figure = new SceneObject("Rock", o);
+        // It sits just behind the road, so that the hero who stops to hear it stands in front of it, not inside it.
+        figure.Transform.LocalPosition = new Vector3(0f, 0f, BehindTheRoad);
+        EnemyParts.Shape(figure, s =>
         {
             new Scenery(s, palette).Rock(1.1f);
             Scenery.Eyes(s, 0.18f, 0.55f, -0.45f, 0x4a8aff);

@@ -176,7 +176,12 @@ public sealed partial class NightCitadel
         cam.Depth = -5f;
         // Top middle, clear of the bars on the left and the counters on the right.
         cam.Viewport = new Rect(0.41f, 0.7f, 0.25f, 0.25f);
+        // Where it looks past the walls it shows the night sky of its own, and a gold frame holds it apart from the picture.
+        cam.Background = Palette.HorizonColour;
         view.SetActive(false);
+        var canvas = Ui.Canvas("CanvasLaneView", order: 5);
+        var frame = Ui.ViewportFrame(canvas.Object, "Lane view frame", cam.Viewport);
+        frame.SetActive(false);
         var charge = Camera.Object.Add<stage08_chargeCamera>();
         charge.cam = Camera.Get<Camera>();
         // The watcher must run while the view is hidden: it lives on an object of its own.
@@ -184,6 +189,7 @@ public sealed partial class NightCitadel
         watcher.Pads = pads;
         watcher.Charge = charge;
         watcher.View = view;
+        watcher.Frame = frame;
         watcher.Hero = Hero.Transform;
     }
 
@@ -241,7 +247,7 @@ public sealed class LaneWindow : GameComponent
 {
     public stage08_Chargeground[] Pads = [];
     public stage08_chargeCamera Charge = null!;
-    public SceneObject? View;
+    public SceneObject? View, Frame;
     public Transform? Hero;
     bool crossing;
 
@@ -264,12 +270,14 @@ public sealed class LaneWindow : GameComponent
         if (now)
         {
             View.SetActive(true);
+            Frame?.SetActive(true);
             Charge.chargeCamera();
         }
         else
         {
             Charge.returnCamera();
             View.SetActive(false);
+            Frame?.SetActive(false);
         }
     }
 }

@@ -78,7 +78,7 @@ public sealed partial class Demo
             var wood = Of(Palette.Bark, Palette.BarkLight);
             s.Limb(new Vector3(-1.1f, 0f, 0f), new Vector3(-1.1f, 2.1f, 0f), 0.06f, 0.05f, wood, 5, true);
             s.Limb(new Vector3(1.1f, 0f, 0f), new Vector3(1.1f, 2.1f, 0f), 0.06f, 0.05f, wood, 5, true);
-            s.Slab(new Vector3(-1.3f, 0.9f, -0.05f), new Vector3(1.3f, 2.15f, 0.02f), Of(0xe8d8b0), wood);
+            s.Slab(new Vector3(-1.3f, 0.9f, -0.05f), new Vector3(1.3f, 2.15f, 0.02f), Of(Palette.BarkLight), wood);
         }, parent: board);
         var face = new SceneObject("Board", board);
         face.Transform.LocalPosition = new Vector3(0, 1.525f, -0.07f);
@@ -86,10 +86,11 @@ public sealed partial class Demo
         var canvas = face.Add<Canvas>();
         canvas.Mode = CanvasMode.WorldSpace;
         canvas.WorldSize = new Vector2(520, 250);
-        var words = Ui.LabelAt(face, "Words", Line("demo.notice"), 44, Ui.Centre, Vector2.Zero, new Vector2(496, 230));
+        var words = Ui.LabelAt(face, "Words", Line("demo.notice"), 44, Ui.Centre, Vector2.Zero, new Vector2(472, 220));
         words.BestFit = true;
         words.MinSize = 30f;
-        words.Color = new Color(0.25f, 0.16f, 0.1f);
+        // Light words on the bark, as on the road's signs: dark ones were lost when the trees shade the board.
+        words.Color = new Color(1f, 0.95f, 0.84f);
         var writer = words.Object.Add<TypewriterEffect>();
         writer.charsPerSecond = 14f;
 

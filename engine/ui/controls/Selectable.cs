@@ -66,7 +66,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
         !IsInteractable() ? SelectState.Disabled :
         pressed ? SelectState.Pressed :
         IsSelected ? SelectState.Selected :
-        pointersInside > 0 ? SelectState.Highlighted : SelectState.Normal;
+        pointersInside > 0 && World.Current.Ui.PointerLeads ? SelectState.Highlighted : SelectState.Normal;
 
     public void Select() => World.Current.Ui.Select(this);
 

@@ -18,8 +18,10 @@ public class SkipCutscene : GameComponent
     public static string SkipText(int language) => language switch
     {
         0 => "跳过",
-        2 => "escape",
-        3 => "'escape",
+        2 => "Пропустить",
+        3 => "Passer",
+        4 => "Pular",
+        5 => "Saltar",
         _ => "skip",
     };
 

@@ -112,12 +112,16 @@ public class stage07_ball : GameComponent
 /// <summary>The camera zone of the ball puzzle: the same rule as every camera zone.</summary>
 public class stage07_ballcamera : camerapostionctroll;
 
-/// <summary>While the ball is still on its way, the hero standing here gets the camera drawn back to the target.</summary>
+/// <summary>
+/// While the ball is still on its way, the hero standing here gets the camera drawn back to the target. A camera that
+/// the zoom has drawn back is given back to him when he leaves, also when the ball arrived while he stood here.
+/// </summary>
 public class stage07_zoom : GameComponent
 {
     public float zoom = -12f;
     public SceneObject? target;
     public SceneObject? Ball;
+    bool drawnBack;
 
     static SmoothFollow2D? Follower => SceneObject.FindWithTag(Tags.MainCamera)?.Get<SmoothFollow2D>();
 
@@ -129,13 +133,15 @@ public class stage07_zoom : GameComponent
         f.target = target;
         f.Z = zoom;
         f.smoothTime = 1f;
+        drawnBack = true;
     }
 
     protected override void OnTriggerExit(Collider2D other)
     {
-        if (!Waiting || !other.HasTag(Tags.Player) || Follower is not { } f) return;
+        if (!(Waiting || drawnBack) || !other.HasTag(Tags.Player) || Follower is not { } f) return;
         f.target = SceneObject.FindWithTag(Tags.Player);
         f.Z = SmoothFollow2D.DefaultDepth;
         f.smoothTime = SmoothFollow2D.DefaultSmoothTime;
+        drawnBack = false;
     }
 }

@@ -75,14 +75,32 @@ public partial class PMParametricObject
     /// The script's "float" and "out" lines, run before every generation. Only the end of a line is trimmed, so
     /// an indented line matches no keyword while a stray space or carriage return at the end does no harm.
     /// </summary>
-    public void executeOutParameters(List<string> lines)
+    public void executeOutParameters(List<string> lines) => RunValueLines(ValueLines(lines));
+
+    /// <summary>The "float" and "out" lines of the node's own script, kept split until the text changes.</summary>
+    public void executeOutParameters()
     {
-        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        if (code != null) RunValueLines(PreparedCode().valueLines);
+    }
+
+    /// <summary>The tokens of each "float" or "out" line; the other lines do nothing here.</summary>
+    static List<string[]> ValueLines(IEnumerable<string> lines)
+    {
+        var result = new List<string[]>();
         foreach (var raw in lines)
         {
-            var line = Spaces.Replace(raw.TrimEnd(), " ").Replace(", ", ",");
-            var t = line.Split(' ');
-            if (t.Length >= 2 && t[0] == "float")
+            var t = Spaces.Replace(raw.TrimEnd(), " ").Replace(", ", ",").Split(' ');
+            if ((t.Length >= 2 && t[0] == "float") || (t.Length >= 3 && t[0] == "out")) result.Add(t);
+        }
+        return result;
+    }
+
+    void RunValueLines(List<string[]> lines)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        foreach (var t in lines)
+        {
+            if (t[0] == "float")
             {
                 if (getParameter(t[1]) != null) continue;
                 float def = t.Length > 2 ? float.Parse(t[2], inv) : 0.5f;
@@ -90,7 +108,7 @@ public partial class PMParametricObject
                 float mx = t.Length > 4 ? float.Parse(t[4], inv) : 10f;
                 addParameter(DataType.Float, t[1], def, mn, mx);
             }
-            else if (t.Length >= 3 && t[0] == "out")
+            else
             {
                 var p = getParameter(t[1]) ?? addParameter(new PMParameter(DataType.Float, ParameterType.Output, t[1]));
                 p.val = (float)parseMath(t[2]);

@@ -55,7 +55,7 @@ public partial class PMParametricObject
                 if (src.isAltered) src.generateOutputNow(false, initiator_po, renderToOutputParameter, false);
             }
         }
-        if (code != null) executeOutParameters([.. code.Split('\n')]);
+        executeOutParameters();
         isAltered = false;
         if (m_generator == null) return null;
         return m_generator.generate(makeGameObjects, initiator_po, renderToOutputParameter);

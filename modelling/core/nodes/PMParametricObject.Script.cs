@@ -1,5 +1,6 @@
 using LanternRoad.Engine;
 using PMGeometryTools;
+using System.Runtime.CompilerServices;
 
 namespace PM;
 
@@ -43,9 +44,80 @@ public partial class PMParametricObject
     public void executeCodeBloc(List<string> lines) => executeCodeBloc(lines, null);
 
     /// <summary>Runs a shape script with the given turtle; without one it stops at the first line that draws.</summary>
-    public void executeCodeBloc(List<string> lines, PMTurtle? shape) => RunScript(lines, shape, new ScriptRun());
+    public void executeCodeBloc(List<string> lines, PMTurtle? shape) => RunScript(ScriptLine.Prepare(lines), shape, new ScriptRun());
 
-    void RunScript(List<string> lines, PMTurtle? shape, ScriptRun run)
+    /// <summary>
+    /// Runs the node's own script, its lines split at line feeds, as <see cref="executeCodeBloc(List{string}, PMTurtle?)"/>
+    /// does. The node keeps its script split and normalised until the text changes.
+    /// </summary>
+    public void executeCode(PMTurtle? shape)
+    {
+        if (string.IsNullOrEmpty(code)) return;
+        RunScript(PreparedCode().lines, shape, new ScriptRun());
+    }
+
+    /// <summary>The node's script as it runs: every line normalised once, while the text stays the same.</summary>
+    [NotStored] PreparedScript? preparedCode;
+
+    sealed class PreparedScript(string code)
+    {
+        public readonly string code = code;
+        public readonly List<ScriptLine> lines = ScriptLine.Prepare(code.Split('\n'));
+        public readonly List<string[]> valueLines = ValueLines(code.Split('\n'));
+    }
+
+    PreparedScript PreparedCode()
+    {
+        var text = code ?? "";
+        if (preparedCode is not { } p || !string.Equals(p.code, text, StringComparison.Ordinal)) preparedCode = p = new PreparedScript(text);
+        return p;
+    }
+
+    /// <summary>
+    /// A script line as it runs: both ends trimmed, every run of whitespace one space, every ", " a ",", split at
+    /// spaces. Normalising a normalised line changes nothing, so the lines of a loop or if block are kept as they
+    /// are. Each argument's parsed expression is kept with the line for the parser and the names it was made with.
+    /// </summary>
+    sealed class ScriptLine
+    {
+        public readonly string text;
+        public readonly string[] t;
+        PM.Expression.Expression?[]? trees;
+        PM.Expression.ExpressionParser? parser;
+        int namesVersion;
+
+        ScriptLine(string raw)
+        {
+            text = Spaces.Replace(raw.Trim(), " ").Replace(", ", ",");
+            t = text.Split(' ');
+        }
+
+        public static List<ScriptLine> Prepare(IEnumerable<string> lines) => lines.Select(l => new ScriptLine(l)).ToList();
+
+        /// <summary>The parsed expression of argument i, parsed once and then kept while the parser's names stay.</summary>
+        public PM.Expression.Expression Tree(int i)
+        {
+            var p = Formara.GetParser();
+            if (trees == null || !ReferenceEquals(parser, p) || namesVersion != p.NamesVersion)
+            {
+                trees = new PM.Expression.Expression?[t.Length];
+                parser = p;
+                namesVersion = p.NamesVersion;
+            }
+            return trees[i] ??= Parse(t[i]);
+        }
+    }
+
+    /// <summary><see cref="parseMath"/> of an argument of a script line, from the expression kept with the line.</summary>
+    double ArgumentValue(ScriptLine line, int i)
+    {
+        if (line.t[i] == "0") return 0d;
+        var e = line.Tree(i);
+        setExpressionParameters(e);
+        return e.Value;
+    }
+
+    void RunScript(List<ScriptLine> lines, PMTurtle? shape, ScriptRun run)
     {
         if (!run.Enter()) return;
         try
@@ -58,19 +130,19 @@ public partial class PMParametricObject
         }
     }
 
-    void RunLines(List<string> lines, PMTurtle? shape, ScriptRun run)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void RunLines(List<ScriptLine> lines, PMTurtle? shape, ScriptRun run)
     {
-        var block = new List<string>();
+        var block = new List<ScriptLine>();
         int loopDepth = 0, ifDepth = 0, step = 1;
         bool collectingLoop = false, collectingIf = false;
         string[]? ifLine = null;
         float bound = 3f;
         string loopVar = "count";
-        foreach (var raw in lines)
+        foreach (var line in lines)
         {
             if (!run.Spend(1)) return;
-            var line = Spaces.Replace(raw.Trim(), " ").Replace(", ", ",");
-            var t = line.Split(' ');
+            var t = line.t;
             var k = t[0];
             if (k.Length == 0) continue;
             if (k == "end") return;
@@ -158,7 +230,7 @@ public partial class PMParametricObject
                 continue;
             }
             if (shape == null) return;
-            if (!TurtleLine(t, shape, run)) return;
+            if (!TurtleLine(line, shape, run)) return;
         }
     }
 
@@ -200,10 +272,12 @@ public partial class PMParametricObject
     }
 
     /// <summary>One drawing line; false when the governor ends the run.</summary>
-    bool TurtleLine(string[] t, PMTurtle shape, ScriptRun run)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    bool TurtleLine(ScriptLine line, PMTurtle shape, ScriptRun run)
     {
+        var t = line.t;
         int n = t.Length - 1;
-        float A(int i) => (float)parseMath(t[i]);
+        float A(int i) => (float)ArgumentValue(line, i);
         int Segs(int i)
         {
             float s = MathF.Floor((model?.segmentReductionFactor ?? 1f) * A(i));

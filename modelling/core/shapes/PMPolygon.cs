@@ -1,6 +1,7 @@
 using LanternRoad.Engine;
 using PMGeometryTools;
 using Polygon = PMGeometryTools.Polygon;
+using System.Runtime.CompilerServices;
 
 namespace PM;
 
@@ -83,6 +84,7 @@ public class PMPolygon
         return Utilities.path2polygonPts(cleaned);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Mesh? OutlineWithHoles(PolyNode outer, PMTexCoords? tex, int seg, bool useGrid)
     {
         var pts = Prepared(outer.Contour, seg);
@@ -127,6 +129,7 @@ public class PMPolygon
     /// Inner points that fall in or on a hole, or repeat a point already there, would break the cap; they are
     /// left out. When the triangulation still fails it is tried once more without inner points.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static bool TriangulateOrPlain(Polygon polygon, List<List<IntPoint>> holes)
     {
         int points = polygon.Points.Count + polygon.SteinerPoints.Count;
@@ -172,6 +175,7 @@ public class PMPolygon
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Mesh Combined(List<Mesh> parts)
     {
         var mesh = Mesh.Combine(parts.Select(m => new Mesh.Part(m, Matrix4.Identity)), true, "cap");
@@ -257,6 +261,7 @@ public class PMPolygon
         ? new Vector2((x + tex.shift.X) / tex.scale.X, (z + tex.shift.Y) / tex.scale.Y)
         : new Vector2(x / 0.3f, z / 0.3f);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Vector2[] CapUVs(Vector3[] verts, PMTexCoords tex)
     {
         var uvs = new Vector2[verts.Length];
@@ -279,6 +284,7 @@ public class PMPolygon
         return copy;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Mesh polygon2mesh(Polygon polygon, PMTexCoords? tex)
     {
         tex ??= new PMTexCoords();

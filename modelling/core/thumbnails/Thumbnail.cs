@@ -91,8 +91,10 @@ public class Thumbnail
             }
             else if (po.getParameter("Output Mesh") is { } output)
             {
-                foreach (var rec in output.meshes ?? [])
-                    if (rec?.mesh != null) Draw(rec.mesh, m.remoteThumbnailLocation * rec.transMatrix, rec.mat ?? fallback, cam);
+                // Without a device nothing is drawn: a repeater's thousands of copies need not be placed for it.
+                if (Graphics.Device != null)
+                    foreach (var rec in output.meshes ?? [])
+                        if (rec?.mesh != null) Draw(rec.mesh, m.remoteThumbnailLocation * rec.transMatrix, rec.mat ?? fallback, cam);
                 Graphics.RenderNow(cam);
             }
             if (makeTexture && po.renTex.Pixels.Length > 0)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LanternRoad.Engine;
 using PMGeometryTools;
+using System.Runtime.CompilerServices;
 
 namespace PM.Generators;
 
@@ -125,41 +126,38 @@ public partial class Generator3D : Generator
     }
 
     /// <summary>Bounds of the finished meshes taken back into the node's own frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void setBoundaryFromPMMeshes(List<PMMesh>? meshes)
     {
         var po = parametricObject;
         if (meshes == null || meshes.Count == 0 || po == null) return;
         // The box of every vertex brought into this object's frame; no combined mesh is needed for it.
         var back = po.localMatrix.Inverse;
-        Vector3 min = default, max = default;
-        bool any = false;
+        var box = new PlacedBounds();
         foreach (var m in meshes)
-        {
-            if (m.mesh == null) continue;
-            var toLocal = back * m.transMatrix;
-            foreach (var v in m.mesh.Vertices)
-            {
-                var p = toLocal.MultiplyPoint3x4(v);
-                if (!any) (min, max, any) = (p, p, true);
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-            }
-        }
-        var bounds = any ? Bounds.FromMinMax(min, max) : default;
-        po.bounds = bounds;
-        setCubeMeshFromBounds(bounds);
+            if (m.mesh != null) box.add(m.mesh, back * m.transMatrix);
+        setBounds(box.bounds);
     }
 
+    /// <summary>The node's bounds round the given meshes, each under its matrix; none when a mesh is missing.</summary>
     public void setBoundsWithCombinator(List<Mesh.Part>? entries)
     {
         var po = parametricObject;
         if (entries == null || po == null) return;
         foreach (var e in entries)
             if (e.Mesh == null) return;
-        var combined = Mesh.Combine(entries, true, "bounds");
-        combined.RecalculateBounds();
-        po.bounds = combined.Bounds;
-        setCubeMeshFromBounds(combined.Bounds);
+        var box = new PlacedBounds();
+        foreach (var e in entries) box.add(e.Mesh, e.Transform);
+        setBounds(box.bounds);
+    }
+
+    /// <summary>Sets the node's bounds and the box mesh that carries them.</summary>
+    public void setBounds(Bounds b)
+    {
+        var po = parametricObject;
+        if (po == null) return;
+        po.bounds = b;
+        setCubeMeshFromBounds(b);
     }
 
     /// <summary>A box that is never drawn: it carries the bounds through mesh combining.</summary>
@@ -179,4 +177,27 @@ public partial class Generator3D : Generator
         };
         po.boundsMesh = mesh;
     }
+}
+
+/// <summary>
+/// The box round every vertex of meshes placed by matrices, gathered one mesh at a time in the order they come, as
+/// the bounds of the meshes combined into one would be; the empty box when no vertex came.
+/// </summary>
+public struct PlacedBounds
+{
+    Vector3 min, max;
+    bool any;
+
+    public void add(Mesh mesh, Matrix4 placement)
+    {
+        foreach (var v in mesh.Vertices)
+        {
+            var p = placement.MultiplyPoint3x4(v);
+            if (!any) (min, max, any) = (p, p, true);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+    }
+
+    public readonly Bounds bounds => any ? Bounds.FromMinMax(min, max) : default;
 }

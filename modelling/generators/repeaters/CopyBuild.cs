@@ -28,7 +28,8 @@ public sealed class CopyBuild
     readonly Dictionary<PMParametricObject, SceneObject?> templates = new(ReferenceEqualityComparer.Instance);
 
     public readonly List<PMMesh> output = [];
-    public readonly List<Mesh.Part> bounds = [];
+    // The box round every item's bounds mesh, gathered as the items come: thousands of copies need no list of them.
+    PlacedBounds bounds;
     public readonly bool makeObjects;
     public readonly SceneObject? root;
 
@@ -49,8 +50,11 @@ public sealed class CopyBuild
 
     public SceneObject? templateOf(PMParametricObject? source) => source != null && templates.TryGetValue(source, out var t) ? t : null;
 
-    public static string address(string word, params int[] indices) =>
-        word + string.Concat(indices.Select(i => "_" + i.ToString(CultureInfo.InvariantCulture)));
+    public static string address(string word, int i) => string.Create(CultureInfo.InvariantCulture, $"{word}_{i}");
+
+    public static string address(string word, int i, int j) => string.Create(CultureInfo.InvariantCulture, $"{word}_{i}_{j}");
+
+    public static string address(string word, int i, int j, int k) => string.Create(CultureInfo.InvariantCulture, $"{word}_{i}_{j}_{k}");
 
     /// <summary>
     /// Makes one item: a copy of every mesh of the source parameter under M, one bounds entry and, when objects are
@@ -67,13 +71,14 @@ public sealed class CopyBuild
             output.Add(copy);
         }
         var placement = sourceNode?.generator?.localMatrixWithAxisRotationAndAlignment ?? Matrix4.Identity;
-        addBounds(sourceNode, M * placement);
-        return sceneCopy(sourceNode, M * placement, address, scale, parent, nameSuffix);
+        var T = M * placement;
+        addBounds(sourceNode, T);
+        return sceneCopy(sourceNode, T, address, scale, parent, nameSuffix);
     }
 
     public void addBounds(PMParametricObject? sourceNode, Matrix4 m)
     {
-        if (sourceNode?.boundsMesh is { } b) bounds.Add(new Mesh.Part(b, m));
+        if (sourceNode?.boundsMesh is { } b) bounds.add(b, m);
     }
 
     public SceneObject? sceneCopy(PMParametricObject? sourceNode, Matrix4 T, string address, CopyScale scale, SceneObject? parent = null, string? nameSuffix = null)
@@ -102,9 +107,9 @@ public sealed class CopyBuild
             if (t != null) SceneObject.RemoveNow(t);
         templates.Clear();
         var g3 = gen as Generator3D;
-        if (boundsFirst) g3?.setBoundsWithCombinator(bounds);
+        if (boundsFirst) g3?.setBounds(bounds.bounds);
         node.finishMultiPMMeshAndOutput(output, renderToOutputParameter);
-        if (!boundsFirst) g3?.setBoundsWithCombinator(bounds);
+        if (!boundsFirst) g3?.setBounds(bounds.bounds);
     }
 
     /// <summary>The node's scene object: the root of the copies, or one object of the combined copies.</summary>

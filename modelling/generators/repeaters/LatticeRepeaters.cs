@@ -38,19 +38,19 @@ public class GridRepeater : Repeater
             {
                 if (!inside(bU * i + shiftU, bV * j + shiftV)) continue;
                 bool upperU = i >= cU - eU, upperV = j >= cV - eV;
-                if (i <= eU || upperU || j <= eV || upperV) Item(build, nodeSrc_p, nodeSrc_po, "node", i, j, localNodeMatrixFromAddress);
-                if (i < cU && j < cV && (i < eU || upperU || j < eV || upperV)) Item(build, cellSrc_p, cellSrc_po, "cell", i, j, localCellMatrixFromAddress);
-                if (i < cU && (i < eU || upperU || j <= eV || upperV)) Item(build, spanUSrc_p, spanUSrc_po, "spanU", i, j, localSpanUMatrixFromAddress);
-                if (j < cV && (i <= eU || upperU || j < eV || upperV)) Item(build, spanVSrc_p, spanVSrc_po, "spanV", i, j, localSpanVMatrixFromAddress);
+                if (i <= eU || upperU || j <= eV || upperV) Item(build, RepeaterItem.Node, nodeSrc_p, nodeSrc_po, "node", i, j);
+                if (i < cU && j < cV && (i < eU || upperU || j < eV || upperV)) Item(build, RepeaterItem.Cell, cellSrc_p, cellSrc_po, "cell", i, j);
+                if (i < cU && (i < eU || upperU || j <= eV || upperV)) Item(build, RepeaterItem.SpanU, spanUSrc_p, spanUSrc_po, "spanU", i, j);
+                if (j < cV && (i <= eU || upperU || j < eV || upperV)) Item(build, RepeaterItem.SpanV, spanVSrc_p, spanVSrc_po, "spanV", i, j);
             }
         build.finishMeshes(renderToOutputParameter);
         return build.finishRoot(makeGameObjects, localMatrixWithAxisRotationAndAlignment);
     }
 
-    static void Item(CopyBuild build, PMParameter? src_p, PMParametricObject? src_po, string word, int i, int j, Func<int, int, int, Matrix4> matrix)
+    void Item(CopyBuild build, RepeaterItem kind, PMParameter? src_p, PMParametricObject? src_po, string word, int i, int j)
     {
         if (src_po == null || src_p?.meshes == null) return;
-        build.item(src_p, src_po, matrix(i, j, 0), CopyBuild.address(word, i, j), CopyScale.Times);
+        build.item(src_p, src_po, localMatrixFromAddress(kind, i, j, 0), CopyBuild.address(word, i, j), CopyScale.Times);
     }
 
     /// <summary>
@@ -78,9 +78,16 @@ public class GridRepeater : Repeater
         return (x, y) =>
         {
             var pt = new IntPoint((long)(x * P), (long)(y * P));
-            bool inside = outer.Any(s => Clipper.PointInPolygon(pt, s) == 1) && !inner.Any(h => Clipper.PointInPolygon(pt, h) == 1);
+            bool inside = StrictlyInAny(pt, outer) && !StrictlyInAny(pt, inner);
             return inside != isVoid;
         };
+    }
+
+    static bool StrictlyInAny(IntPoint pt, List<List<IntPoint>> paths)
+    {
+        foreach (var path in paths)
+            if (Clipper.PointInPolygon(pt, path) == 1) return true;
+        return false;
     }
 }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using C2 = Clipper2Lib;
 
 namespace PMGeometryTools;
@@ -110,6 +111,7 @@ public class Clipper
     }
 
     /// <summary>Bounds of every point of every path; all zero when there is no point.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static IntRect GetBounds(List<List<IntPoint>> paths)
     {
         bool any = false;
@@ -164,6 +166,7 @@ public class Clipper
     /// Drops points closer than distance to a neighbour or to the line through their neighbours. The path is
     /// taken as closed; fewer than three points left gives an empty path.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static List<IntPoint> CleanPolygon(List<IntPoint> path, double distance = 1.415)
     {
         int cnt = path?.Count ?? 0;
@@ -298,14 +301,27 @@ public class ClipperOffset(double miterLimit = 2.0, double arcTolerance = 0.25)
     public void Execute(ref PolyTree solution, double delta)
     {
         solution ??= new PolyTree();
+        // One union of the raw offset gives the tree: uniting its own result again would change nothing.
         var c = new C2.Clipper64 { PreserveCollinear = false };
-        c.AddSubject(Offset(delta));
+        c.AddSubject(Raw(delta));
         var tree = new C2.PolyTree64();
         c.Execute(C2.ClipType.Union, C2.FillRule.NonZero, tree);
         PathConvert.FillTree(solution, tree, []);
     }
 
     C2.Paths64 Offset(double delta)
+    {
+        // A union by non-zero fill turns every result the same way round and drops collinear points.
+        var c = new C2.Clipper64 { PreserveCollinear = false };
+        c.AddSubject(Raw(delta));
+        var result = new C2.Paths64();
+        c.Execute(C2.ClipType.Union, C2.FillRule.NonZero, result);
+        return result;
+    }
+
+    /// <summary>The offset outlines as the offsetter makes them, before they are united.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    C2.Paths64 Raw(double delta)
     {
         var raw = new C2.Paths64();
         var offsetter = new C2.ClipperOffset(MiterLimit, ArcTolerance);
@@ -319,17 +335,13 @@ public class ClipperOffset(double miterLimit = 2.0, double arcTolerance = 0.25)
         else
             foreach (var (path, _, end) in paths)
                 if (end == EndType.etClosedPolygon && path.Count >= 3) raw.Add(PathConvert.ToPath64(path));
-        // A union by non-zero fill turns every result the same way round and drops collinear points.
-        var c = new C2.Clipper64 { PreserveCollinear = false };
-        c.AddSubject(raw);
-        var result = new C2.Paths64();
-        c.Execute(C2.ClipType.Union, C2.FillRule.NonZero, result);
-        return result;
+        return raw;
     }
 }
 
 static class PathConvert
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static C2.Path64 ToPath64(List<IntPoint> path)
     {
         var p = new C2.Path64(path.Count);
@@ -337,6 +349,7 @@ static class PathConvert
         return p;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static List<IntPoint> FromPath64(C2.Path64 path)
     {
         var p = new List<IntPoint>(path.Count);
@@ -376,6 +389,7 @@ static class PathConvert
         _ => C2.EndType.Round,
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void FillTree(PolyTree target, C2.PolyPath64 source, C2.Paths64 open)
     {
         target.Clear();

@@ -189,10 +189,15 @@ public class BooleanModeller
         var seen = new Dictionary<Vertex, int>(ReferenceEqualityComparer.Instance);
         groupObjectComponents(object1, vertices, indices, colors, faceStatus1, faceStatus2, seen);
         groupObjectComponents(object2, vertices, indices, colors, faceStatus3, faceStatus3, seen);
-        // The solid copies the places and colours it is given.
+        // The result has places and colours of its own.
         var points = new Point3d[vertices.Count];
-        for (int i = 0; i < points.Length; i++) points[i] = new Point3d(vertices[i].x, vertices[i].y, vertices[i].z);
-        return new Solid(points, [.. indices], [.. colors]);
+        var colours = new Color3f[colors.Count];
+        for (int i = 0; i < points.Length; i++)
+        {
+            points[i] = new Point3d(vertices[i].x, vertices[i].y, vertices[i].z);
+            colours[i] = colors[i].Clone();
+        }
+        return Solid.Owning(points, [.. indices], colours);
     }
 
     static void groupObjectComponents(Object3D obj, List<Vertex> vertices, List<int> indices, List<Color3f> colors,

@@ -66,8 +66,6 @@ public class Vector3d : Tuple3d
 
     internal static Vector3d Between(Tuple3d from, Tuple3d to) => new(to.x - from.x, to.y - from.y, to.z - from.z);
 
-    internal static Vector3d Between(Vertex from, Vertex to) => new(to.x - from.x, to.y - from.y, to.z - from.z);
-
     internal static Vector3d Between(Vertex from, Tuple3d to) => new(to.x - from.x, to.y - from.y, to.z - from.z);
 }
 
@@ -96,13 +94,6 @@ public class Bound
     {
         From(vertices[0]);
         for (int i = 1; i < vertices.Length; i++) checkVertex(vertices[i]);
-    }
-
-    internal Bound(Vertex p1, Vertex p2, Vertex p3)
-    {
-        From(p1.x, p1.y, p1.z);
-        Check(p2.x, p2.y, p2.z);
-        Check(p3.x, p3.y, p3.z);
     }
 
     void From(Tuple3d p) => From(p.x, p.y, p.z);

@@ -8,8 +8,9 @@ public class Object3D
     Bound? bound;
     public static double TOL = Csg.Tol;
 
-    // Pieces made by the current split resume their tests at this face of the other solid.
-    int pieceResume;
+    // Pieces made by the current split resume their tests at this face of the other solid, among the faces
+    // listed for their parent.
+    int pieceResume, pieceFrom = -1, pieceCount;
 
     // A tree over the faces as they stand, made when first asked for after a change. Its boxes are the reach
     // boxes of the ray test, which hold the faces' own boxes, so the split's search can use it too.
@@ -31,9 +32,10 @@ public class Object3D
     /// <summary>An object of a solid without vertices or triangles is empty and overlaps nothing.</summary>
     public Object3D(Solid solid)
     {
-        var verts = solid.getVertices();
-        var indices = solid.getIndices();
-        var colors = solid.getColors();
+        // Read in place: nothing here writes into the solid.
+        var verts = solid.Vertices;
+        var indices = solid.Indices;
+        var colors = solid.Colors;
         if (verts.Length == 0 || indices.Length == 0) return;
         var temp = new Vertex[verts.Length];
         for (int i = 0; i < verts.Length; i++) temp[i] = addVertex(verts[i], colors[i], Vertex.UNKNOWN);
@@ -69,7 +71,7 @@ public class Object3D
         if (v1.equals(v2) || v1.equals(v3) || v2.equals(v3)) return null;
         var face = new Face(v1, v2, v3);
         if (!(face.getArea() > Csg.AreaTol)) return null;
-        face.resumeAt = pieceResume;
+        (face.resumeAt, face.nearFrom, face.nearCount) = (pieceResume, pieceFrom, pieceCount);
         faces.Add(face);
         tree = null;
         return face;
@@ -87,9 +89,13 @@ public class Object3D
     public void splitFaces(Object3D obj)
     {
         if (bound == null || obj.bound == null || !bound.overlap(obj.bound)) return;
+        foreach (var f in faces) (f.resumeAt, f.nearFrom, f.nearCount) = (0, -1, 0);
         // The other object's faces stay as they are while this one's are split: a tree over their boxes hands
-        // each face the ones near it, in the order a walk over all of them would meet them.
+        // each face the ones near it, in the order a walk over all of them would meet them. The pieces of a split
+        // face lie within it, so they take their parent's list instead of asking again; the lists of faces that
+        // were split are kept one after another in `lists`.
         var near = new List<int>();
+        var lists = new List<int>();
         var others = obj.Tree;
         // One line and two segments, set again for each pair: splitting reads them and keeps none.
         var line = new Line();
@@ -97,14 +103,20 @@ public class Object3D
         for (int i = 0; i < faces.Count; i++)
         {
             var face1 = faces[i];
-            var fb = face1.CachedBound;
-            if (!fb.overlap(obj.bound)) continue;
-            others.Overlapping(fb.xMin, fb.yMin, fb.zMin, fb.xMax, fb.yMax, fb.zMax, 2 * TOL, near);
-            foreach (int j in near)
+            if (!face1.BoxMeets(obj.bound)) continue;
+            int from = face1.nearFrom, count = face1.nearCount;
+            if (from < 0)
             {
+                var (x0, y0, z0, x1, y1, z1) = face1.BoxCorners();
+                others.Overlapping(x0, y0, z0, x1, y1, z1, 2 * TOL, near);
+                count = near.Count;
+            }
+            for (int n = 0; n < count; n++)
+            {
+                int j = from < 0 ? near[n] : lists[from + n];
                 if (j < face1.resumeAt) continue;
                 var face2 = obj.faces[j];
-                if (!face1.CachedBound.overlap(face2.CachedBound)) continue;
+                if (!face1.BoxMeets(face2)) continue;
                 int s1 = Sign(computeDistance(face1.v1, face2));
                 int s2 = Sign(computeDistance(face1.v2, face2));
                 int s3 = Sign(computeDistance(face1.v3, face2));
@@ -119,9 +131,14 @@ public class Object3D
                 // An edge that runs along the cut line gives no crossing point: there is nothing to split by.
                 if (segment1.Failed || segment2.Failed) continue;
                 if (!segment1.intersect(segment2)) continue;
-                pieceResume = j + 1;
+                if (from < 0)
+                {
+                    from = lists.Count;
+                    lists.AddRange(near);
+                }
+                (pieceResume, pieceFrom, pieceCount) = (j + 1, from, count);
                 splitFace(i, segment1, segment2);
-                pieceResume = 0;
+                (pieceResume, pieceFrom, pieceCount) = (0, -1, 0);
                 if (i < faces.Count && ReferenceEquals(faces[i], face1)) continue;
                 if (faces.Count > 0 && faces[^1].equals(face1))
                 {
@@ -240,7 +257,8 @@ public class Object3D
         return f;
     }
 
-    Vertex NewVertex(Face f, Point3d p) => addVertex(p, f.v1.getColor(), Vertex.BOUNDARY);
+    // The vertex makes its own copy of the colour.
+    Vertex NewVertex(Face f, Point3d p) => addVertex(p, f.v1.Colour, Vertex.BOUNDARY);
 
     void breakFaceInTwo(int facePos, Point3d newPos, int splitEdge)
     {
@@ -366,13 +384,14 @@ public class Object3D
         }
         var reach = obj.Tree;
         var near = new List<int>();
+        var flood = new Stack<Vertex>();
         foreach (var f in faces)
         {
             if (f.simpleClassify()) continue;
             f.rayTraceClassify(obj, reach, near);
-            if (f.v1.getStatus() == Vertex.UNKNOWN) f.v1.mark(f.getStatus());
-            if (f.v2.getStatus() == Vertex.UNKNOWN) f.v2.mark(f.getStatus());
-            if (f.v3.getStatus() == Vertex.UNKNOWN) f.v3.mark(f.getStatus());
+            if (f.v1.getStatus() == Vertex.UNKNOWN) f.v1.mark(f.getStatus(), flood);
+            if (f.v2.getStatus() == Vertex.UNKNOWN) f.v2.mark(f.getStatus(), flood);
+            if (f.v3.getStatus() == Vertex.UNKNOWN) f.v3.mark(f.getStatus(), flood);
         }
     }
 
@@ -384,3 +403,4 @@ public class Object3D
 
     internal List<Face> Faces => faces;
 }
+

@@ -6,7 +6,10 @@ namespace SolidCsg;
 public class Vertex
 {
     public double x, y, z;
-    List<Vertex> adjacentVertices = [];
+    // The neighbours in the order they came, in an array grown by hand: a list object per vertex, and the
+    // small arrays it grows through, were much of what an operation made.
+    Vertex[] adjacentVertices = [];
+    int adjacentCount;
     int status;
     Color3f color = new(0, 0, 0);
 
@@ -37,7 +40,8 @@ public class Vertex
         z = z,
         status = status,
         color = color.Clone(),
-        adjacentVertices = [.. adjacentVertices],
+        adjacentVertices = getAdjacentVertices(),
+        adjacentCount = adjacentCount,
     };
 
     public void setStatus(int s)
@@ -54,29 +58,33 @@ public class Vertex
     // The colour itself, for copying into a result that clones it anyway.
     internal Color3f Colour => color;
 
-    public Vertex[] getAdjacentVertices() => [.. adjacentVertices];
+    public Vertex[] getAdjacentVertices() => adjacentVertices.AsSpan(0, adjacentCount).ToArray();
 
     public void addAdjacentVertex(Vertex v)
     {
-        foreach (var a in adjacentVertices)
-            if (ReferenceEquals(a, v)) return;
-        adjacentVertices.Add(v);
+        for (int k = 0; k < adjacentCount; k++)
+            if (ReferenceEquals(adjacentVertices[k], v)) return;
+        if (adjacentCount == adjacentVertices.Length) Array.Resize(ref adjacentVertices, Math.Max(6, 2 * adjacentCount));
+        adjacentVertices[adjacentCount++] = v;
     }
 
     public bool equals(Vertex? v) =>
         v != null && Math.Abs(x - v.x) < TOL && Math.Abs(y - v.y) < TOL && Math.Abs(z - v.z) < TOL && ReferenceEquals(color, v.color);
 
     /// <summary>Floods a status through the connected vertices still unknown; a work list keeps deep meshes off the stack.</summary>
-    public void mark(int status)
+    public void mark(int status) => mark(status, new Stack<Vertex>());
+
+    internal void mark(int status, Stack<Vertex> work)
     {
         this.status = status;
-        var work = new Stack<Vertex>();
+        work.Clear();
         work.Push(this);
         while (work.Count > 0)
         {
             var v = work.Pop();
-            foreach (var a in v.adjacentVertices)
+            for (int k = 0; k < v.adjacentCount; k++)
             {
+                var a = v.adjacentVertices[k];
                 if (a.status != UNKNOWN) continue;
                 a.status = status;
                 work.Push(a);
@@ -102,8 +110,14 @@ public class Face
     // The index of the other solid's face to test next: pieces of a split face need not meet the faces
     // that their parent had already passed, nor the one that cut it.
     internal int resumeAt;
+    // Where the pieces of a split face find the other solid's faces near their parent (none for a face not split
+    // from another): a start in the split's lists and a count.
+    internal int nearFrom = -1, nearCount;
     Vector3d? normal;
-    Bound? bound;
+    // The box round the corners, kept in the face and made when first asked for: the split compares boxes by
+    // the thousand.
+    double xMin, xMax, yMin, yMax, zMin, zMax;
+    bool boxed;
 
     Face() { }
 
@@ -128,7 +142,51 @@ public class Face
 
     public Bound getBound() => new(v1.getPosition(), v2.getPosition(), v3.getPosition());
 
-    internal Bound CachedBound => bound ??= new Bound(v1, v2, v3);
+    void Box()
+    {
+        if (boxed) return;
+        boxed = true;
+        (xMin, xMax, yMin, yMax, zMin, zMax) = (v1.x, v1.x, v1.y, v1.y, v1.z, v1.z);
+        Take(v2);
+        Take(v3);
+    }
+
+    // As a bound takes its points: a coordinate above the top raises it, otherwise one below the bottom lowers it.
+    void Take(Vertex v)
+    {
+        if (v.x > xMax) xMax = v.x;
+        else if (v.x < xMin) xMin = v.x;
+        if (v.y > yMax) yMax = v.y;
+        else if (v.y < yMin) yMin = v.y;
+        if (v.z > zMax) zMax = v.z;
+        else if (v.z < zMin) zMin = v.z;
+    }
+
+    /// <summary>Whether this face's box and the other's overlap, as their bounds would say.</summary>
+    internal bool BoxMeets(Face f)
+    {
+        Box();
+        f.Box();
+        double tol = Bound.TOL;
+        return !(xMin > f.xMax + tol || xMax < f.xMin - tol || yMin > f.yMax + tol || yMax < f.yMin - tol ||
+                 zMin > f.zMax + tol || zMax < f.zMin - tol);
+    }
+
+    /// <summary>Whether this face's box and the bound overlap, as the face's own bound would say.</summary>
+    internal bool BoxMeets(Bound b)
+    {
+        Box();
+        double tol = Bound.TOL;
+        return !(xMin > b.xMax + tol || xMax < b.xMin - tol || yMin > b.yMax + tol || yMax < b.yMin - tol ||
+                 zMin > b.zMax + tol || zMax < b.zMin - tol);
+    }
+
+    /// <summary>The face's box, smallest corner first.</summary>
+    internal (double, double, double, double, double, double) BoxCorners()
+    {
+        Box();
+        return (xMin, yMin, zMin, xMax, yMax, zMax);
+    }
 
     public Vector3d getNormal() => Normal.Clone();
 
@@ -151,8 +209,9 @@ public class Face
         get
         {
             if (normal != null) return normal;
-            var n = new Vector3d();
-            n.cross(Vector3d.Between(v1, v2), Vector3d.Between(v1, v3));
+            double ax = v2.x - v1.x, ay = v2.y - v1.y, az = v2.z - v1.z;
+            double bx = v3.x - v1.x, by = v3.y - v1.y, bz = v3.z - v1.z;
+            var n = new Vector3d(ay * bz - az * by, az * bx - ax * bz, ax * by - ay * bx);
             n.normalize();
             return normal = n;
         }
@@ -176,29 +235,26 @@ public class Face
         normal = null;
     }
 
-    public bool simpleClassify()
+    public bool simpleClassify() => TakeStatusOf(v1) || TakeStatusOf(v2) || TakeStatusOf(v3);
+
+    bool TakeStatusOf(Vertex v)
     {
-        foreach (var v in new[] { v1, v2, v3 })
-        {
-            int s = v.getStatus();
-            if (s == Vertex.INSIDE || s == Vertex.OUTSIDE)
-            {
-                status = s;
-                return true;
-            }
-        }
-        return false;
+        int s = v.getStatus();
+        if (s != Vertex.INSIDE && s != Vertex.OUTSIDE) return false;
+        status = s;
+        return true;
     }
 
     /// <summary>Casts a ray from the centroid along the normal and classifies by the nearest face it meets.</summary>
-    public void rayTraceClassify(Object3D obj) => rayTraceClassify(obj, obj.Tree, []);
+    public void rayTraceClassify(Object3D obj) => rayTraceClassify(obj, null, []);
 
     /// <summary>
-    /// The same search, with the faces the ray can meet taken from the tree in the object's face order, which is
-    /// the order the result depends on. A face whose plane holds the ray sends it off again from anywhere, so
-    /// those are looked for among all faces, by one product each.
+    /// The same search, with the faces the ray can meet taken from the tree (when given) in the object's face
+    /// order, which is the order the result depends on; without a tree every face is tried in that order. A face
+    /// whose plane holds the ray sends it off again from anywhere, so those are looked for among all faces, by
+    /// one product each.
     /// </summary>
-    internal void rayTraceClassify(Object3D obj, FaceTree reach, List<int> near)
+    internal void rayTraceClassify(Object3D obj, FaceTree? reach, List<int> near)
     {
         var centroid = new Point3d((v1.x + v2.x + v3.x) / 3, (v1.y + v2.y + v3.y) / 3, (v1.z + v2.z + v3.z) / 3);
         var ray = new Line(Normal, centroid);
@@ -208,12 +264,14 @@ public class Face
         {
             int along = FirstHoldingRay(obj, ray);
             var dir = ray.Direction;
-            reach.Along(centroid, dir, -2 * TOL / dir.length(), near);
+            reach?.Along(centroid, dir, -2 * TOL / dir.length(), near);
+            int tried = reach != null ? near.Count : obj.getNumFaces();
             closest = null;
             closestDist = double.MaxValue;
             bool onFace = false;
-            foreach (int i in near)
+            for (int n = 0; n < tried; n++)
             {
+                int i = reach != null ? near[n] : n;
                 if (i >= along) break;
                 var g = obj.getFace(i)!;
                 var gn = g.Normal;
@@ -279,24 +337,24 @@ public class Face
     internal void ReachBox(double[] boxes, int at)
     {
         var n = Normal;
-        var b = CachedBound;
+        Box();
         double ax = Math.Abs(n.x), ay = Math.Abs(n.y), az = Math.Abs(n.z);
         double mx = TOL, my = TOL, mz = TOL;
         if (ax > TOL) mx = TOL * (ay + az) / ax;
         else if (ay > TOL) my = TOL * (ax + az) / ay;
         else mz = TOL * (ax + ay) / az;
         // Room for rounding in the hit itself.
-        double slack = 1e-9 * (1 + Math.Max(Math.Max(Math.Abs(b.xMax), Math.Abs(b.xMin)),
-            Math.Max(Math.Max(Math.Abs(b.yMax), Math.Abs(b.yMin)), Math.Max(Math.Abs(b.zMax), Math.Abs(b.zMin)))));
+        double slack = 1e-9 * (1 + Math.Max(Math.Max(Math.Abs(xMax), Math.Abs(xMin)),
+            Math.Max(Math.Max(Math.Abs(yMax), Math.Abs(yMin)), Math.Max(Math.Abs(zMax), Math.Abs(zMin)))));
         mx = 2 * mx + slack;
         my = 2 * my + slack;
         mz = 2 * mz + slack;
-        boxes[at] = b.xMin - mx;
-        boxes[at + 1] = b.yMin - my;
-        boxes[at + 2] = b.zMin - mz;
-        boxes[at + 3] = b.xMax + mx;
-        boxes[at + 4] = b.yMax + my;
-        boxes[at + 5] = b.zMax + mz;
+        boxes[at] = xMin - mx;
+        boxes[at + 1] = yMin - my;
+        boxes[at + 2] = zMin - mz;
+        boxes[at + 3] = xMax + mx;
+        boxes[at + 4] = yMax + my;
+        boxes[at + 5] = zMax + mz;
         if (!double.IsFinite(n.x) || !double.IsFinite(n.y) || !double.IsFinite(n.z)) boxes[at] = boxes[at + 3] = double.NaN;
     }
 

@@ -51,6 +51,20 @@ public class Solid : Shape3D
         setData(vertices, indices, c);
     }
 
+    /// <summary>A solid that takes the arrays as they are, for results made fresh: the public forms copy.</summary>
+    internal static Solid Owning(Point3d[] vertices, int[] indices, Color3f[] colors)
+    {
+        var s = new Solid();
+        if (indices.Length == 0) (s.vertices, s.colors) = (new Point3d[vertices.Length], new Color3f[colors.Length]);
+        else (s.vertices, s.indices, s.colors) = (vertices, indices, colors);
+        return s;
+    }
+
+    // The arrays themselves, for reading without copies.
+    internal Point3d[] Vertices => vertices;
+    internal int[] Indices => indices;
+    internal Color3f[] Colors => colors;
+
     public Point3d[] getVertices() => (Point3d[])vertices.Clone();
 
     public int[] getIndices() => (int[])indices.Clone();

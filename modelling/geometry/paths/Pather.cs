@@ -1,5 +1,6 @@
 using System.Text;
 using LanternRoad.Engine;
+using System.Runtime.CompilerServices;
 
 namespace PMGeometryTools;
 
@@ -125,6 +126,7 @@ public class Pather
     /// Merges pairs of neighbouring points closer than t into their midpoint; the closing edge is not tested, and a
     /// last point left without a partner is kept.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static List<IntPoint> cleanPath(List<IntPoint> path, int t)
     {
         var result = new List<IntPoint>();
@@ -153,6 +155,7 @@ public class Pather
         paths.Select(p => segmentPath(p, bay, isClosed)).ToList();
 
     /// <summary>Cuts every edge at least twice the bay long into even pieces.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static List<IntPoint> segmentPath(List<IntPoint> path, int bay, bool isClosed)
     {
         var result = new List<IntPoint>();

@@ -1,5 +1,6 @@
 using System.Text;
 using LanternRoad.Engine;
+using System.Runtime.CompilerServices;
 
 namespace PMGeometryTools;
 
@@ -214,6 +215,7 @@ public static class Utilities
         return result;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static List<IntPoint>? transformPath(List<IntPoint>? path, Matrix4 m)
     {
         if (path == null) return null;

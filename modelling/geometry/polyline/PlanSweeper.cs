@@ -1,4 +1,5 @@
 using LanternRoad.Engine;
+using System.Runtime.CompilerServices;
 
 namespace PMGeometryTools;
 
@@ -21,6 +22,7 @@ public class PlanSweeper
 
     static bool HasNaN(Vector3 v) => float.IsNaN(v.X) || float.IsNaN(v.Y) || float.IsNaN(v.Z);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void generate(ref Mesh mesh, Spline planSpline, Spline? sectionSpline, PMTexCoords tex)
     {
         // Closure comes from the metrics' own state: a plan whose ends met within tolerance is closed there
@@ -43,12 +45,23 @@ public class PlanSweeper
         int dup = Vector2.Distance(pv[0], pv[np - 1]) < 0.001f ? 1 : 0;
         int ribCount = np - dup;
 
-        var rows = new List<Vector3[]>();
-        var rowUVs = new List<Vector2[]>();
         topCapSpline = new Spline();
         botCapSpline = new Spline();
-        Vector3[]? firstRib = null;
+        if (ribCount <= 0) return;
 
+        // Every rib has the same columns (a doubled column per sharp section vertex, the seam again when the
+        // section is closed) and is written straight into its row; a sharp plan vertex repeats its rib in a
+        // second row with the other side's texture coordinates, and a closed plan ends on the first rib again.
+        int cols = ns + (secClosed ? 1 : 0);
+        for (int i = 0; i < ns; i++)
+            if (ColDoubled(i)) cols++;
+        int rowCount = ribCount + (planClosed ? 1 : 0);
+        for (int k = 0; k < ribCount; k++)
+            if (RowDoubled(k)) rowCount++;
+        var verts = new Vector3[rowCount * cols];
+        var uvArr = new Vector2[rowCount * cols];
+
+        int row = 0;
         for (int k = 0; k < ribCount; k++)
         {
             float uL, uR;
@@ -63,9 +76,9 @@ public class PlanSweeper
             if (!planClosed && k == 0) m = plan.begTransform;
             else if (!planClosed && k == np - 1) m = plan.endTransform;
             bool sharp = plan.isSharp(k);
-            var pts = new List<Vector3>();
-            var uvIn = new List<Vector2>();
-            var uvOut = new List<Vector2>();
+            bool doubled = RowDoubled(k);
+            int at = row * cols, twin = (row + 1) * cols;
+            int c = 0;
             for (int i = 0; i < ns; i++)
             {
                 var s = sv[i];
@@ -75,69 +88,56 @@ public class PlanSweeper
                 float d = sharp ? tanB * s.X / scale.X : 0f;
                 float v = shift.Y + sec.running_distances[i] / scale.Y;
                 int copies = ColDoubled(i) ? 2 : 1;
-                for (int c = 0; c < copies; c++)
+                for (int copy = 0; copy < copies; copy++, c++)
                 {
-                    pts.Add(p);
-                    uvIn.Add(new Vector2(uR + d, v));
-                    uvOut.Add(new Vector2(uL - d, v));
+                    verts[at + c] = p;
+                    uvArr[at + c] = k == 0 ? new Vector2(uL - d, v) : new Vector2(uR + d, v);
+                    if (doubled)
+                    {
+                        verts[twin + c] = p;
+                        uvArr[twin + c] = new Vector2(uL - d, v);
+                    }
                 }
             }
             if (secClosed)
             {
                 float d0 = sharp ? tanB * sv[0].X / scale.X : 0f;
                 float v = shift.Y + sec.length / scale.Y;
-                pts.Add(pts[0]);
-                uvIn.Add(new Vector2(uR + d0, v));
-                uvOut.Add(new Vector2(uL - d0, v));
+                verts[at + c] = verts[at];
+                uvArr[at + c] = k == 0 ? new Vector2(uL - d0, v) : new Vector2(uR + d0, v);
+                if (doubled)
+                {
+                    verts[twin + c] = verts[at];
+                    uvArr[twin + c] = new Vector2(uL - d0, v);
+                }
             }
-            var rib = pts.ToArray();
-            firstRib ??= rib;
-            rows.Add(rib);
-            rowUVs.Add(k == 0 ? uvOut.ToArray() : uvIn.ToArray());
-            if (RowDoubled(k))
-            {
-                rows.Add(rib);
-                rowUVs.Add(uvOut.ToArray());
-            }
+            row += doubled ? 2 : 1;
         }
-        if (firstRib == null) return;
-        foreach (var row in rows)
-            foreach (var p in row)
-                if (HasNaN(p)) return;
+        foreach (var p in verts.AsSpan(0, row * cols))
+            if (HasNaN(p)) return;
 
-        int cols = firstRib.Length;
         if (planClosed)
         {
             float uR = tex.runningU ? shift.X + plan.length / scale.X : shift.X + plan.edgeLengths[np - 1] / scale.X;
             float tan0 = MathF.Tan(plan.bevelAngles[0] * Deg2Rad);
             bool sharp0 = plan.isSharp(0);
-            var uvs = new List<Vector2>();
+            int at = row * cols, c = 0;
+            Array.Copy(verts, 0, verts, at, cols);
             for (int i = 0; i < ns; i++)
             {
                 float d = sharp0 ? tan0 * sv[i].X / scale.X : 0f;
                 var uv = new Vector2(uR + d, shift.Y + sec.running_distances[i] / scale.Y);
-                uvs.Add(uv);
-                if (ColDoubled(i)) uvs.Add(uv);
+                uvArr[at + c++] = uv;
+                if (ColDoubled(i)) uvArr[at + c++] = uv;
             }
             if (secClosed)
             {
                 float d0 = sharp0 ? tan0 * sv[0].X / scale.X : 0f;
-                uvs.Add(new Vector2(uR + d0, shift.Y + sec.length / scale.Y));
+                uvArr[at + c] = new Vector2(uR + d0, shift.Y + sec.length / scale.Y);
             }
-            rows.Add(firstRib);
-            rowUVs.Add(uvs.ToArray());
         }
         debugPoints = [];
         debugVectors = [];
-
-        int rowCount = rows.Count;
-        var verts = new Vector3[rowCount * cols];
-        var uvArr = new Vector2[rowCount * cols];
-        for (int r = 0; r < rowCount; r++)
-        {
-            Array.Copy(rows[r], 0, verts, r * cols, cols);
-            Array.Copy(rowUVs[r], 0, uvArr, r * cols, cols);
-        }
 
         int planStrips = ribCount - 1 + (planClosed ? 1 : 0);
         int secStrips = ns - 1 + (secClosed ? 1 : 0);
@@ -172,9 +172,11 @@ public class PlanSweeper
         mesh.RecalculateTangents();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void BlendNormals(Mesh mesh, Spline plan, Spline sec, int planVerts, int rowCount, int cols, bool planClosed, bool secClosed)
     {
-        var normals = (Vector3[])mesh.Normals.Clone();
+        // The normals were just worked out into an array of their own: blended in place.
+        var normals = mesh.Normals;
         int np = plan.controlVertices.Count, ns = sec.controlVertices.Count;
         int secStrips = ns - 1 + (secClosed ? 1 : 0);
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using LanternRoad.Engine;
+using System.Runtime.CompilerServices;
 
 namespace PMGeometryTools;
 
@@ -109,6 +110,7 @@ public partial class Spline
     }
 
     // A closing repeat is dropped from the caller's own list: callers rely on the trimmed path afterwards.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void init(List<IntPoint> path)
     {
         if (path.Count > 0 && path[^1] == path[0]) path.RemoveAt(path.Count - 1);
@@ -141,23 +143,26 @@ public partial class Spline
 
     // ---- metrics ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void initializeCurveMetrics(bool allowClosingPoint)
     {
         allSharp = true;
         if (controlVertices == null || controlVertices.Count == 0) return;
         var v = controlVertices;
-        derivedVertices = [];
-        edgeLengths = [];
-        edgeRotations = [];
-        edgeNormals = [];
-        nodeNormals = [];
-        nodeRotations = [];
-        nodeTransforms = [];
-        bevelAngles = [];
-        breakingAngles = [];
-        segment_lengths = [];
-        running_distances = [0f];
-        normalizedUvalues = [];
+        // Every list gets about one entry per vertex: sized once, not grown step by step.
+        int size = v.Count + 2;
+        derivedVertices = new(2 * size);
+        edgeLengths = new(size);
+        edgeRotations = new(size);
+        edgeNormals = new(size);
+        nodeNormals = new(size);
+        nodeRotations = new(size);
+        nodeTransforms = new(size);
+        bevelAngles = new(size);
+        breakingAngles = new(size);
+        segment_lengths = new(size);
+        running_distances = new(size) { 0f };
+        normalizedUvalues = new(size);
         bevelAnglesActual = new float[v.Count];
 
         if (!allowClosingPoint && v.Count >= 2 && Vector2.Distance(v[0], v[^1]) < samePointTolerence)

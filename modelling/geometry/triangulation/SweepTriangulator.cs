@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace PMGeometryTools;
 
 /// <summary>
@@ -6,7 +8,8 @@ namespace PMGeometryTools;
 /// below it, and every edge it adds is flipped until the neighbourhood is Delaunay again. Narrow dips in the
 /// front are filled as the sweep goes, and the front is closed into a convex rim at the end. The outline and
 /// hole edges are then forced in, each by cutting out the triangles it crosses and filling the two sides again
-/// with Delaunay triangles, and the triangles outside the outline or inside a hole are dropped.
+/// with Delaunay triangles, and the triangles outside the outline or inside a hole are dropped. A model's cap is
+/// made once per regeneration, so the work is compiled fully at its first call.
 /// </summary>
 sealed class SweepTriangulator
 {
@@ -28,6 +31,7 @@ sealed class SweepTriangulator
 
     readonly List<(int, int)> constraints;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     SweepTriangulator(List<(double X, double Y)> points, bool[] inner, List<(int, int)> constraints)
     {
         count = points.Count;
@@ -66,6 +70,7 @@ sealed class SweepTriangulator
     /// The triangles, as counter-clockwise triples of point numbers. Throws <see cref="InvalidOperationException"/>
     /// when edges cross each other or an inner point lies on one.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static List<(int, int, int)> Triangulate(List<(double X, double Y)> points, bool[] inner, List<(int, int)> constraints)
     {
         var s = new SweepTriangulator(points, inner, constraints);
@@ -79,6 +84,7 @@ sealed class SweepTriangulator
     double Orient(int a, int b, int c) => (px[b] - px[a]) * (py[c] - py[a]) - (px[c] - px[a]) * (py[b] - py[a]);
 
     /// <summary>Whether d lies inside the circle through the counter-clockwise a, b, c, clear of rounding noise.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool InCircle(int a, int b, int c, int d)
     {
         double adx = px[a] - px[d], ady = py[a] - py[d], bdx = px[b] - px[d], bdy = py[b] - py[d];
@@ -93,6 +99,7 @@ sealed class SweepTriangulator
 
     // ---- triangle store ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int NewTriangle(int a, int b, int c)
     {
         if (3 * (triangles + 1) > tv.Length)
@@ -116,6 +123,7 @@ sealed class SweepTriangulator
     int Slot(int t, int v) => tv[3 * t] == v ? 0 : tv[3 * t + 1] == v ? 1 : 2;
 
     /// <summary>The slot of the edge (a, b), in either direction, named by the vertex opposite it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int EdgeSlot(int t, int a, int b)
     {
         for (int k = 0; k < 3; k++)
@@ -127,6 +135,7 @@ sealed class SweepTriangulator
     }
 
     /// <summary>Points the triangle across t's edge (a, b) back at t.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void LinkBack(int t, int slot)
     {
         int n = tn[3 * t + slot];
@@ -136,6 +145,7 @@ sealed class SweepTriangulator
     }
 
     // Edges without a neighbour that are front edges: the front node at their left end keeps this triangle.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void KeepFront(int t)
     {
         for (int k = 0; k < 3; k++)
@@ -148,6 +158,7 @@ sealed class SweepTriangulator
 
     // ---- the sweep ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Sweep()
     {
         // In order of height, and from left to right at one height.
@@ -188,6 +199,7 @@ sealed class SweepTriangulator
         CloseFront();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void AddPoint(int p, int left)
     {
         int right = next[left];
@@ -207,12 +219,14 @@ sealed class SweepTriangulator
     }
 
     // Whether the front, running l, m, r from left to right, turns upward at m (and sharply so, when narrow).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool Dip(int l, int m, int r, bool narrow)
     {
         if (!(Orient(l, m, r) > 0)) return false;
         return !narrow || (px[l] - px[m]) * (px[r] - px[m]) + (py[l] - py[m]) * (py[r] - py[m]) > 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Fill(int m)
     {
         int l = prev[m], r = next[m];
@@ -232,6 +246,7 @@ sealed class SweepTriangulator
     }
 
     /// <summary>The triangle that holds the edge from u to w counter-clockwise, or -1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int Holding(int u, int w)
     {
         int start = vertexTriangle[u];
@@ -249,6 +264,7 @@ sealed class SweepTriangulator
         return -1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void CloseFront()
     {
         int m = next[head];
@@ -271,6 +287,7 @@ sealed class SweepTriangulator
     // Flips the edge of t opposite v, and the edges around it in turn, while they fail the empty-circle test.
     readonly Stack<(int, int)> work = new();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Legalize(int t, int v)
     {
         work.Push((t, v));
@@ -302,6 +319,7 @@ sealed class SweepTriangulator
     /// Turns the edge between t (opposite its slot i, vertex p) and u (opposite its slot j, vertex q) into the
     /// edge p q: t becomes (p, a, q) and u becomes (p, q, b), where t was (p, a, b).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Flip(int t, int i, int u, int j)
     {
         int p = tv[3 * t + i], a = tv[3 * t + (i + 1) % 3], b = tv[3 * t + (i + 2) % 3];
@@ -323,6 +341,7 @@ sealed class SweepTriangulator
         KeepFront(u);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Set(int t, int a, int b, int c, int na, int nb, int nc, bool ca, bool cb, bool cc)
     {
         tv[3 * t] = a;
@@ -338,6 +357,7 @@ sealed class SweepTriangulator
 
     // ---- forcing the outline and hole edges in ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void MarkEdge(int t, int slot)
     {
         tc[3 * t + slot] = true;
@@ -345,12 +365,14 @@ sealed class SweepTriangulator
         if (n >= 0) tc[3 * n + EdgeSlot(n, tv[3 * t + (slot + 1) % 3], tv[3 * t + (slot + 2) % 3])] = true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Force(int a, int b)
     {
         while (a != b) a = ForceFrom(a, b);
     }
 
     /// <summary>Forces the edge from a towards b in as far as the first point lying on it; returns that point.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int ForceFrom(int a, int b)
     {
         // Turn about a to the triangle whose corner at a holds the direction to b.
@@ -391,6 +413,7 @@ sealed class SweepTriangulator
     }
 
     // The edge from a runs along the triangle edge to the point c that lies on it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int Through(int t, int slot, int c)
     {
         if (inner[c]) throw new InvalidOperationException("An inner point lies on an outline edge.");
@@ -400,6 +423,7 @@ sealed class SweepTriangulator
 
     readonly List<int> crossed = [], leftSide = [], rightSide = [], made = [];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int Cut(int a, int b, int first)
     {
         crossed.Clear();
@@ -491,6 +515,7 @@ sealed class SweepTriangulator
 
     // Fills the area between the edge a b and the points side[from..to), which lie to its left, with the
     // triangles whose circles hold none of the others.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void FillSide(List<int> side, int from, int to, int a, int b)
     {
         if (from >= to) return;
@@ -505,6 +530,7 @@ sealed class SweepTriangulator
 
     // ---- what is inside ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     List<(int, int, int)> Inside()
     {
         var depth = new int[triangles];

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace PMGeometryTools;
 
 /// <summary>A triangle of a triangulated polygon; its points run counter-clockwise.</summary>
@@ -36,6 +38,7 @@ public static class P2T
     /// goes unused. Throws <see cref="InvalidOperationException"/> when the outline cannot be triangulated: too
     /// few points, edges of the outline or its holes that cross, or an inner point on one of those edges.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Triangulate(Polygon polygon)
     {
         polygon.Triangles.Clear();

@@ -14,7 +14,33 @@ public class PMTurtle
     public List<IntPoint>? path;
     public List<List<IntPoint>> paths = [];
     public List<List<IntPoint>> clips = [];
-    public PolyTree polytree = new();
+    PolyTree tree = new();
+    List<List<IntPoint>>? treeSubjects;
+
+    /// <summary>
+    /// The outline tree of the subject paths as they stood at the last <see cref="createBasePolyTreeFromDescription"/>;
+    /// the shape node asks for it on every run and seldom reads it, so it is worked out when first read.
+    /// </summary>
+    public PolyTree polytree
+    {
+        get
+        {
+            if (treeSubjects != null)
+            {
+                tree = new PolyTree();
+                var c = new Clipper(Clipper.ioPreserveCollinear);
+                c.AddPaths(treeSubjects, PolyType.ptSubject, true);
+                c.Execute(ClipType.ctDifference, tree, PolyFillType.pftNonZero, PolyFillType.pftNonZero);
+                treeSubjects = null;
+            }
+            return tree;
+        }
+        set
+        {
+            tree = value;
+            treeSubjects = null;
+        }
+    }
     public const float minRadius = 0.0001f;
 
     public PMTurtle() => updateTrigs();
@@ -91,13 +117,8 @@ public class PMTurtle
 
     public List<IntPoint>? getPath() => path;
 
-    public void createBasePolyTreeFromDescription()
-    {
-        polytree = new PolyTree();
-        var c = new Clipper(Clipper.ioPreserveCollinear);
-        c.AddPaths(paths, PolyType.ptSubject, true);
-        c.Execute(ClipType.ctDifference, polytree, PolyFillType.pftNonZero, PolyFillType.pftNonZero);
-    }
+    /// <summary>Makes <see cref="polytree"/> the subject paths' outline tree (a difference with nothing, non-zero fill).</summary>
+    public void createBasePolyTreeFromDescription() => treeSubjects = paths.Select(p => new List<IntPoint>(p)).ToList();
 
     /// <summary>The last point drawn; a script may draw before placing any point, so it starts at the origin.</summary>
     IntPoint Last()

@@ -25,6 +25,18 @@ public sealed class MillbrookTests
     static float Y(string name) => SceneObject.Find(name)!.Transform.Position.Y;
 
     [Fact]
+    public void The_golems_life_bar_shows_over_its_head()
+    {
+        using var stage = Stage();
+        stage.Run(1f);
+        var golem = SceneObject.FindOfType<GolemBoss>()!;
+        float head = golem.Object.GetAllInChildren<Renderer>().Where(r => r.Object.ActiveInHierarchy).Max(r => r.WorldBounds.Max.Y);
+        // The bar stands at the top of the body's box.
+        float bar = golem.Get<BoxCollider2D>()!.Bounds.Max.Y;
+        Assert.True(bar >= head - 0.1f, $"the bar at {bar} lies inside the figure, whose top is at {head}");
+    }
+
+    [Fact]
     public void The_raid_shuts_the_village_until_every_scarecrow_has_fallen_to_his_sword()
     {
         using var stage = Stage();

@@ -112,6 +112,30 @@ public sealed class NightCitadelTests
             }
     }
 
+    [Fact]
+    public void A_talking_rock_leaves_nothing_between_the_camera_and_the_hero_who_stops_by_it()
+    {
+        using var session = Citadel();
+        var offset = SceneObject.Find(MonsterNames.PlayerCamera)!.Get<VirtualCamera>()!.Offset;
+        var rocks = SceneObject.FindAllOfType<stage08_touchrock>();
+        Assert.Equal(3, rocks.Count);
+        foreach (var rock in rocks)
+        {
+            var at = rock.Transform.Position;
+            var parts = rock.Object.GetAllInChildren<MeshRenderer>().Where(r => r.Mesh != null)
+                .Select(r => (world: r.Transform.LocalToWorld, mesh: r.Mesh!)).ToList();
+            Assert.NotEmpty(parts);
+            for (float dx = -0.8f; dx <= 0.8f; dx += 0.2f)
+                foreach (float up in new[] { 0.2f, 0.6f, 1f, 1.4f })
+                {
+                    var body = new Vector3(at.X + dx, at.Y + up, 0f);
+                    var eye = new Vector3(at.X + dx, at.Y, 0f) + offset;
+                    foreach (var (world, mesh) in parts)
+                        Assert.False(Crosses(mesh, world, eye, body), $"{rock.message} hides the hero {up} over its floor, {dx} from it");
+                }
+        }
+    }
+
     static Transform Put(Session session, float x, float floor)
     {
         var hero = SceneObject.FindWithTag(Tags.Player)!.Transform;
@@ -185,15 +209,19 @@ public sealed class NightCitadelTests
         using var session = Playing();
         var main = Camera.Main!;
         var view = SceneObject.FindOfType<LaneWindow>()!.View!;
+        var frame = SceneObject.FindOfType<LaneWindow>()!.Frame!;
         Assert.False(view.Active);
+        Assert.False(frame.Active);
         var hero = Put(session, NightCitadel.PadIn, NightCitadel.Court);
         session.World.Input.Tap(Key.W);
         session.World.Run(1f);
         Assert.True(view.Active, $"hero at {hero.Position}, control {Playerctroller.control}, crossing {SceneObject.FindAllOfType<stage08_Chargeground>().Any(p => p.isRuning)}");
         Assert.Equal(-10f, main.Depth);
         Assert.True(view.Get<Camera>()!.Depth > main.Depth);
+        Assert.True(frame.Active);
         session.World.Run(stage08_Chargeground.MoveTime);
         Assert.False(view.Active);
+        Assert.False(frame.Active);
         Assert.Equal(0f, main.Depth);
         Assert.Equal(NightCitadel.Lane, hero.Position.Z);
 

@@ -42,6 +42,30 @@ public sealed class NavigationTests : UiFixture
     }
 
     [Fact]
+    public void One_control_is_lit_whether_the_keys_or_the_mouse_were_used_last()
+    {
+        Menu();
+        // With nothing chosen, the pointer only lights what it is over.
+        Mouse(options.Layout.ScreenRect.Center, false);
+        Assert.Equal((SelectState.Highlighted, null), (options.State, world.Ui.Selected));
+        world.Ui.Select(start);
+        Mouse(options.Layout.ScreenRect.Center + new Vector2(5, 0), false);
+        Assert.Same(options, world.Ui.Selected);
+        Tap(Key.DownArrow);
+        // The pointer rests on options while the keys chose quit: only quit is lit.
+        Assert.Equal((SelectState.Normal, SelectState.Selected), (options.State, quit.State));
+        Mouse(start.Layout.ScreenRect.Center, false);
+        Assert.Equal((SelectState.Selected, SelectState.Normal), (start.State, quit.State));
+        Tap(Key.DownArrow);
+        Assert.Same(options, world.Ui.Selected);
+        Tap(Key.Enter);
+        Assert.Equal(["options"], pressed);
+        // An on-screen key is lit under the pointer but never takes the selection.
+        Mouse(pause.Layout.ScreenRect.Center, false);
+        Assert.Equal((SelectState.Highlighted, SelectState.Selected), (pause.State, options.State));
+    }
+
+    [Fact]
     public void The_gamepad_walks_by_stick_and_d_pad_presses_with_a_and_a_held_stick_repeats()
     {
         Menu();

@@ -82,6 +82,41 @@ public sealed class CameraTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_ball_zoom_looks_at_the_target_while_the_hero_stands_in_it_and_gives_him_the_camera_back_when_he_leaves(bool homeMeanwhile)
+    {
+        stage07_zoom zoom = null!;
+        stage07_ball ball = null!;
+        SceneObject view = null!;
+        Scene(y: 1f, more: () =>
+        {
+            player.Add<Body2D>().GravityScale = 0f;
+            player.Add<BoxCollider2D>();
+            player.Transform.Position = new Vector3(20f, 0f, 0f);
+            view = new SceneObject("Ball view");
+            ball = new SceneObject("Ball").Add<stage07_ball>();
+            var area = new SceneObject("Zoom");
+            area.Add<BoxCollider2D>().Size = new Vector2(4f, 2f);
+            area.Get<BoxCollider2D>()!.IsTrigger = true;
+            zoom = area.Add<stage07_zoom>();
+            (zoom.target, zoom.Ball) = (view, ball.Object);
+        });
+        player.Transform.Position = Vector3.Zero;
+        world.Run(0.2f);
+        Assert.Equal((view, -12f), (follow.target, follow.Z));
+        if (homeMeanwhile) ball.isDone = true;
+        player.Transform.Position = new Vector3(20f, 0f, 0f);
+        world.Run(0.2f);
+        Assert.Equal((player, -6f), (follow.target, follow.Z));
+        // Once the ball is home, the zoom no longer draws the camera back.
+        ball.isDone = true;
+        player.Transform.Position = Vector3.Zero;
+        world.Run(0.2f);
+        Assert.Equal((player, -6f), (follow.target, follow.Z));
+    }
+
+    [Theory]
     [InlineData(1f, 0.9f, true)]
     [InlineData(1f, 1.2f, false)]
     [InlineData(0f, 0.02f, false)]

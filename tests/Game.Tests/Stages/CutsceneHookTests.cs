@@ -14,9 +14,11 @@ public sealed class CutsceneHookTests : IDisposable
     [Theory]
     [InlineData(0, "跳过")]
     [InlineData(1, "skip")]
-    [InlineData(2, "escape")]
-    [InlineData(3, "'escape")]
-    [InlineData(5, "skip")]
+    [InlineData(2, "Пропустить")]
+    [InlineData(3, "Passer")]
+    [InlineData(4, "Pular")]
+    [InlineData(5, "Saltar")]
+    [InlineData(7, "skip")]
     public void The_skip_text_follows_the_language(int language, string text) => Assert.Equal(text, SkipCutscene.SkipText(language));
 
     SkipCutscene Skipper(string scene, bool skippable, out ActionList list)

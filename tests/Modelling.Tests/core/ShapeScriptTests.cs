@@ -142,6 +142,39 @@ public sealed class ShapeScriptTests
         Assert.Equal(before, po.parseMath("twicelater(4)+goldlater"));
     }
 
+    // The node keeps its own script split between runs: an edited text or a name the parser learns later must
+    // still be read afresh.
+    [Fact]
+    public void The_node_script_follows_its_text_and_the_names_the_parser_learns()
+    {
+        using var world = new World(1);
+        var po = Node(out _);
+        var parser = Formara.GetParser();
+        float LastX()
+        {
+            var t = new PMTurtle();
+            po.executeCode(t);
+            po.executeOutParameters();
+            return t.paths[^1][^1].X / Utilities.IntPointPrecision;
+        }
+        po.code = "mov 0 0\ndrw len+goldnext 0\nout total len*2";
+        Assert.Equal(4f, LastX());
+        Assert.Equal(8f, po.floatValue("total"));
+        try
+        {
+            parser.AddConst("goldnext", () => 100);
+            Assert.Equal(104f, LastX());
+            po.code = "mov 0 0\ndrw hgt+goldnext 0\nout total len*3";
+            Assert.Equal(102f, LastX());
+            Assert.Equal(12f, po.floatValue("total"));
+        }
+        finally
+        {
+            parser.RemoveConst("goldnext");
+        }
+        Assert.Equal(2f, LastX());
+    }
+
     [Fact]
     public void The_parsed_trees_make_room_by_dropping_the_one_used_longest_ago()
     {

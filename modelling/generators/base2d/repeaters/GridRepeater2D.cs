@@ -128,7 +128,7 @@ public class GridRepeater2D : Generator2D, IRepeater
         }
         if (repeaterToolU == null || repeaterToolV == null) return null;
         preGenerate();
-        if (!string.IsNullOrEmpty(po.code)) po.executeCodeBloc([.. po.code.Split('\n')], null);
+        po.executeCode(null);
         int cU = Count(repeaterToolU), cV = Count(repeaterToolV);
         int eU = repeaterToolU.edgeCount, eV = repeaterToolV.edgeCount;
         var nodes = new List<(int, int)>();

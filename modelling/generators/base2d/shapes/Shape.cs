@@ -24,7 +24,7 @@ public class Shape : Generator2D, IShape
             return null;
         }
         var turtle = new PMTurtle();
-        if (!string.IsNullOrEmpty(po.code)) po.executeCodeBloc([.. po.code.Split('\n')], turtle);
+        po.executeCode(turtle);
         turtle.createBasePolyTreeFromDescription();
         if (po.getParameter("isClosed", "isclosed") is { } closed) turtle.s.isClosed = closed.boolval;
         turtle.s.breakAngle = po.floatValue("breakAngle");

@@ -46,7 +46,7 @@ public class ShapeChanneler : Generator2D, IShape
     {
         var po = parametricObject;
         if (po == null || !po.isActive) return null;
-        if (!string.IsNullOrEmpty(po.code)) po.executeCodeBloc([.. po.code.Split('\n')], null);
+        po.executeCode(null);
         preGenerate();
         if (inputs == null || channel < 0 || channel >= inputs.Count) return null;
         var up = inputs[channel].DependsOn;

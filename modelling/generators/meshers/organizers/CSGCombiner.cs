@@ -70,10 +70,12 @@ public class CSGCombiner : Organizer, IOrganizer, ILogic
         var O = new List<PMMesh>();
         if (inputs == null || inputs.Count == 0) return null;
         Log.Info("inputs.Count = " + inputs.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var A = inputs[0].DependsOn?.Parent is { } first ? Operand(first) : new Mesh("operand");
+        // Inside a group an input is linked to the group's bridge, which only carries the link across the group's
+        // edge: the operand is what feeds the bridge, never the group that holds this node.
+        var A = inputs[0].sourceThroughBridges?.Parent is { } first ? Operand(first) : new Mesh("operand");
         if (inputs.Count >= 2)
         {
-            var up = inputs[1].DependsOn;
+            var up = inputs[1].sourceThroughBridges;
             if (up?.Parent is not { } second) return null;
             var B = Operand(second);
             Mesh result;

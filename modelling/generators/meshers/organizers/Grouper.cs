@@ -69,7 +69,9 @@ public class Grouper : Organizer, IOrganizer
                     Log.Info("groupee.generateOutputNow: " + src.Name + " isAltered=" + "True");
                     RegenerateAlteredSource(src, initiator_po);
                 }
-                Gather(src, up, O, B, root, makeGameObjects, initiator_po, renderToOutputParameter);
+                // A bridge input, which carries a link from outside to the groupees that take it in, adds its
+                // source to the group through those groupees' output: gathered here as well, it would show twice.
+                if (ip.Dependents.Count == 0) Gather(src, up, O, B, root, makeGameObjects, initiator_po, renderToOutputParameter);
             }
         var groupees = po.Groupees;
         if (groupees != null)

@@ -44,6 +44,29 @@ public sealed class MeshBooleanNodeTests
         Assert.Null(csg.generator!.generate(true, csg, true));
     }
 
+    // Put into a group, the combiner is fed from outside through the group's bridge inputs. It cuts what feeds
+    // the bridges, as before; and the group shows the cut alone, not the bridged boxes beside it as well.
+    [Fact]
+    public void A_grouped_combiner_cuts_what_feeds_the_group_and_the_group_shows_only_the_cut()
+    {
+        using var world = new World(1);
+        var (m, csg) = Cutting(2, (new(2f, 2f, 2f), Vector3.Zero), (new(1f, 1f, 4f), Vector3.Zero));
+        m.cleanGraph();
+        m.generateAllMeshes(false);
+        double alone = NodeFixtures.Volume(Assert.Single(csg.getParameter("Output Mesh")!.meshes!).mesh, Matrix4.Identity);
+        Assert.Equal(6.0, alone, 3);
+
+        var group = m.createNode("Grouper", false, null, 400f, 0f)!;
+        group.addGroupees([csg]);
+        Assert.All(csg.getAllInputMeshParameters(), ip => Assert.Same(group, ip.DependsOn!.Parent));
+        m.cleanGraph();
+        m.generateAllMeshes(false);
+        var cut = Assert.Single(csg.getParameter("Output Mesh")!.meshes!);
+        Assert.Equal(alone, NodeFixtures.Volume(cut.mesh, Matrix4.Identity), 3);
+        var shown = Assert.Single(group.getParameter("Output Mesh")!.meshes!);
+        Assert.Same(cut.mesh, shown.mesh);
+    }
+
     [Fact]
     public void One_input_empties_the_output_and_an_unlinked_second_keeps_it()
     {

@@ -122,6 +122,36 @@ public sealed class LatticeRepeaterTests
     }
 
     [Fact]
+    public void A_grids_bounds_are_the_box_round_all_its_copies()
+    {
+        using var world = new World(1);
+        var m = NewModel();
+        var grid = Rig.Node(m, "GridRepeater");
+        Rig.Feed(m, grid, "Node Mesh");
+        Rig.Feed(m, grid, "SpanV Mesh", 0.8f);
+        Rig.Span(Rig.Tool(grid, "RepeaterU"), 4, 2f, 1);
+        Rig.Span(Rig.Tool(grid, "RepeaterV"), 3, 3f, 1);
+        grid.getParameter("IncrRotY")!.val = 25f;
+        Rig.Regenerate(m);
+        Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
+        foreach (var r in grid.getParameter("Output Mesh")!.meshes!)
+            foreach (var v in r.mesh.Vertices)
+            {
+                var p = r.transMatrix.MultiplyPoint3x4(v);
+                (lo, hi) = (Vector3.Min(lo, p), Vector3.Max(hi, p));
+            }
+        var b = grid.bounds;
+        Assert.Equal(Rig.Round(lo), Rig.Round(b.Min));
+        Assert.Equal(Rig.Round(hi), Rig.Round(b.Max));
+        Assert.Equal(Rig.Round(b.Max), Rig.Round(grid.boundsMesh!.Vertices[6]));
+
+        // Nothing made: the bounds shrink to nothing instead of keeping the last ones.
+        grid.getParameter("Bounding Is Void")!.boolval = true;
+        Rig.Regenerate(m);
+        Assert.Equal(default, grid.bounds);
+    }
+
+    [Fact]
     public void A_void_bounding_without_a_shape_makes_nothing()
     {
         using var world = new World(1);

@@ -20,6 +20,16 @@ public sealed class MonkeyTests
     }
 
     [Fact]
+    public void On_the_ride_the_monkey_also_takes_over_a_third_and_two_thirds_of_the_way_along_the_road()
+    {
+        var (lines, fault, _) = MonkeyRun.Play(LongRide.Name, seed: 7, minutes: 0.15f);
+        Assert.Null(fault);
+        Assert.Equal(MonkeyRun.RideStarts + 1, lines.Count);
+        Assert.Contains($"from ride piece {LongRide.TerrainNumber / 3} ", lines[1]);
+        Assert.Contains($"from ride piece {2 * LongRide.TerrainNumber / 3} ", lines[2]);
+    }
+
+    [Fact]
     public void A_hero_whose_control_never_comes_back_fails_the_monkey()
     {
         using var session = new Session(seed: 3);
