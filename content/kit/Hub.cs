@@ -446,6 +446,14 @@ public static class Hub
         pause.Add<SpriteRenderer>().Enabled = false;
     }
 
+    /// <summary>Chooses a control each time its panel shows, so that keys and the gamepad work it at once.</summary>
+    public sealed class ChooseOnShow : Component
+    {
+        public Selectable? First;
+
+        protected override void OnEnable() => First?.Select();
+    }
+
     /// <summary>
     /// Shows the picture effects and the window's size as they stand each time the pause dialogue opens: the
     /// graphics level switches the effects too, the window may have been resized by hand, and a control must not
@@ -509,6 +517,8 @@ public static class Hub
             hub.buttonquit2system();
         });
         table.UItexts = [title, caption, menuText, leaveText];
+        // Shown, it has its first button chosen, so that Enter or the gamepad's A lights the lantern again.
+        o.Add<ChooseOnShow>().First = relive;
         hub.relive = relive.Object;
         hub.deadmenu = o;
         hub.deadmenuquit2menu = toMenu.Object;

@@ -169,7 +169,10 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
         roof.Transform.Position = new Vector3((CaveEnter + ArenaRight + 4f) / 2f, Low + 6.7f, 0f);
         roof.Add<BoxCollider2D>().Size = new Vector2(ArenaRight + 4f - CaveEnter, 3f);
         MonsterKit.Walker(new Vector3(160f, Low, 0f), 156f, 166f, EnemyName.Fat_Green, life: 30);
-        Coins(CaveEnter + 4, ArenaLeft - 3, Low + 0.9f, 8);
+        // Over the shelf of fallen rock the row of coins steps up with the floor.
+        Coins(CaveEnter + 4, RockFrom - 4.6f, Low + 0.9f, 3);
+        Coins(RockFrom + 2.5f, RockTo - 0.4f, Low + 2.1f, 2);
+        Coins(RockTo + 6.7f, ArenaLeft - 3, Low + 0.9f, 3);
         Food((ArenaLeft - 4f, Low + 0.4f));
         Checkpoint((ArenaLeft - 2f, Low));
         foreach (var x in new[] { 154f, 166f, 178f, 190f, 202f, 214f, 226f })

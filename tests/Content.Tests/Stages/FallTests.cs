@@ -74,5 +74,31 @@ public sealed class FallTests
         level.NoErrors();
     }
 
+    public static TheoryData<string> WalkingStages => [Greenwood.Name, TideCaves.Name, EmberMine.Name, Millbrook.Name, SunkenTemple.Name, ClockTower.Name, NightCitadel.Name];
+
+    [Theory]
+    [MemberData(nameof(WalkingStages))]
+    public void No_coin_meal_or_mana_lies_buried_in_solid_ground(string stage)
+    {
+        StageScene scene = stage switch
+        {
+            Greenwood.Name => new Greenwood(),
+            TideCaves.Name => new TideCaves(),
+            EmberMine.Name => new EmberMine(),
+            Millbrook.Name => new Millbrook(),
+            SunkenTemple.Name => new SunkenTemple(),
+            ClockTower.Name => new ClockTower(),
+            _ => new NightCitadel(),
+        };
+        using var level = new KitLevel(scene, stage, BuildList.FirstStage + int.Parse(stage[^1..]) - 1);
+        var buried = new[] { Tags.Coin, Tags.Food, Tags.MagicPower }
+            .SelectMany(SceneObject.FindAllWithTag)
+            // The kit's fixed ground and walls; a door that a pickup waits behind opens in play.
+            .Where(o => Physics2D.OverlapBoxAll(o.Transform.Position.XY(), new Vector2(0.05f, 0.05f), 0f, 1 << Layers.Ground)
+                .Any(c => c.Object.Name is "Ground collider" or "Wall"))
+            .Select(o => $"{o.Tag} at {o.Transform.Position}").ToList();
+        Assert.True(buried.Count == 0, string.Join("; ", buried));
+    }
+
     static float HeroTemplateTestsFigure(KitLevel level) => LanternRoad.Tests.Hero.HeroTemplateTests.FigureHeight(level.Hero).Soles;
 }

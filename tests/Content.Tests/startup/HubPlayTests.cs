@@ -82,6 +82,22 @@ public sealed class HubPlayTests
     }
 
     [Fact]
+    public void The_death_menu_shows_with_its_relive_button_chosen_so_that_Enter_lights_it_again()
+    {
+        using var level = new HubLevel();
+        var hub = level.Hub;
+        Playerctroller.playerhealth = 0;
+        level.World.Run(3.2f);
+        Assert.True(hub.deadmenu!.Active);
+        Assert.Same(hub.relive!.Get<Button>(), level.World.Ui.Selected);
+        level.Tap(Key.Enter);
+        level.World.Run(0.6f);
+        Assert.False(hub.deadmenu.Active);
+        Assert.Equal(100, Playerctroller.playerhealth);
+        level.NoErrors();
+    }
+
+    [Fact]
     public void In_the_ride_a_relive_refills_health_a_frame_later_without_a_fade_or_a_move()
     {
         using var level = new HubLevel(name: "stage05", buildIndex: 9);
