@@ -13,6 +13,12 @@ public static partial class BossKit
     /// <summary>The hippo's body: long and heavy, yet low enough that the hero can jump it as it charges.</summary>
     public static readonly Vector2 HippoSize = new(3.6f, 1.8f);
 
+    /// <summary>
+    /// The snout and jaws reach past the front of the body's box: a solid box of their own, lower than the body, so
+    /// that the hero who walks into its face is met by it and can still jump the beast.
+    /// </summary>
+    public static readonly Vector2 SnoutSize = new(0.6f, 0.95f), SnoutCentre = new(-2.05f, 0.98f);
+
     /// <summary>How near the hero must stand for the hippo's landings and smashes to shake the view.</summary>
     public const float HippoShakeReach = 18f;
 
@@ -32,6 +38,12 @@ public static partial class BossKit
         var rest = p.Controller.State("idle")!;
         var charge = HippoCharge(p.Controller, rest);
         HippoClips(rest.Clip!, charge, smash, spray, jump, dead);
+
+        var snout = new SceneObject("Snout", o) { Tag = Tags.Boss, Layer = o.Layer };
+        var snoutBox = snout.Add<BoxCollider2D>();
+        snoutBox.Size = SnoutSize;
+        snoutBox.Offset = SnoutCentre;
+        snoutBox.Friction = 0f;
 
         var model = new SceneObject(Model, o);
         var skin = new Material("Lit", "Hippo");
