@@ -19,6 +19,9 @@ public static partial class BossKit
     /// </summary>
     public static readonly Vector2 SnoutSize = new(0.6f, 0.95f), SnoutCentre = new(-2.05f, 0.98f);
 
+    /// <summary>How far its face reaches in front of its middle, toward the hero it always turns to.</summary>
+    public static float HippoReach => -SnoutCentre.X + SnoutSize.X / 2f;
+
     /// <summary>How near the hero must stand for the hippo's landings and smashes to shake the view.</summary>
     public const float HippoShakeReach = 18f;
 
@@ -34,7 +37,7 @@ public static partial class BossKit
         var smash = p.Once("smash", MonsterAnim.AttackSmash, 1.4f, windUp: 0.7f);
         var spray = p.Once("spray", MonsterAnim.Attack1, 1.2f, windUp: 0.55f);
         var jump = p.Once("jump", MonsterAnim.BossJump, 1.2f, windUp: 0.3f);
-        var dead = p.Final("dead", MonsterAnim.Dead, 1.4f);
+        var dead = p.Final(new AnimationClip("dead", 1.4f), MonsterAnim.Dead);
         var rest = p.Controller.State("idle")!;
         var charge = HippoCharge(p.Controller, rest);
         HippoClips(rest.Clip!, charge, smash, spray, jump, dead);
@@ -214,6 +217,8 @@ public static partial class BossKit
 
         // The fall: it rolls onto its side, legs in the air, jaws slack.
         float dl = dead.Length;
+        // Over its long axis, so that it lies along the floor rather than standing on its rump.
+        dead.Rotation("Body", (0f, Vector3.Zero), (dl, new Vector3(80f, 0f, 0f)));
         dead.Rotation("Body/Head/Jaw", (0f, Z(0)), (dl, Z(35)));
         foreach (var leg in new[] { "Body/LegFL", "Body/LegFR", "Body/LegBL", "Body/LegBR" })
             dead.Rotation(leg, (0f, Z(0)), (dl, Z(-40)));

@@ -49,7 +49,7 @@ public sealed class HippoShapeTests
     }
 
     [Fact]
-    public void Its_life_bar_stands_over_the_drawn_back_not_in_it()
+    public void Its_life_bar_stands_over_the_drawn_back_and_at_its_fall_it_lies_along_the_floor()
     {
         using var arena = BossArena.Hippo(out var hippo);
         arena.World.Run(0.5f);
@@ -60,5 +60,14 @@ public sealed class HippoShapeTests
         float figureTop = hippo.GetAllInChildren<MeshRenderer>().Max(r => r.WorldBounds.Max.Y);
         Assert.True(barY > figureTop, $"the bar at {barY} stands in a figure rising to {figureTop}");
         Assert.True(barY < BossKit.HippoSize.Y + 1f, $"the bar at {barY} floats far over the beast");
+
+        arena.StrikeUntil(hippo.Object, () => hippo.isdead, pause: 0.3f);
+        arena.World.Run(3f);
+        var drawn = hippo.GetAllInChildren<MeshRenderer>().Select(r => r.WorldBounds).Aggregate((a, r) =>
+        {
+            a.Encapsulate(r);
+            return a;
+        });
+        Assert.True(drawn.Size.X > drawn.Size.Y && drawn.Max.Y < BossKit.HippoSize.Y + 0.5f, $"fallen, it is drawn from {drawn.Min} to {drawn.Max}");
     }
 }
