@@ -96,6 +96,8 @@ public sealed partial class Demo() : StageScene(Palette.Greenwood)
         var bar = Ui.Element(Hub.Object, "DeveloperTools", Ui.TopRight, new Vector2(-16, -160), new Vector2(150, 156));
         Words Word(Button b, string key)
         {
+            // Tools of play, worked by the pointer: chosen, Space (the jump) would press them again.
+            b.Navigation = NavigationMode.None;
             var text = b.Object.GetInChildren<Engine.Text>()!;
             text.BestFit = true;
             var words = text.Object.Add<Words>();

@@ -236,6 +236,9 @@ public sealed class FrontEndTests
         session.World.Input.SetMouse(sword, false);
         session.Frame();
         Assert.Null(session.World.Ui.Selected);
+        // Nor does running by the arrows choose anything on the screen.
+        session.Tap(Key.RightArrow);
+        Assert.Null(session.World.Ui.Selected);
         // Escape opens the pause dialogue through the on-screen Esc; Enter then must not close it again.
         session.Tap(Key.Escape);
         Assert.True(hub.quitbg!.Active);

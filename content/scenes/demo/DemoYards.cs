@@ -142,6 +142,8 @@ public sealed partial class Demo
         var charm = Props.Piece("Bag charm", s => s.Blob(Vector3.Zero, new Vector3(0.1f), Of(Palette.Accent, 0.8f), sides: 8), still: false);
         charm.Transform.Position = new Vector3(BramX + 1.2f, 1.4f, -0.5f);
         var test = Ui.Button(bag, "TESTMISSIONPACKAGE", "↑", Ui.TopRight, new Vector2(-10, -6), new Vector2(34, 28), null, 18);
+        // Worked by the pointer in play: an arrow key that runs the hero must not choose it for Space to press.
+        test.Navigation = NavigationMode.None;
         var throwing = test.Object.Add<TESTMISSIONPACKAGE>();
         throwing.item = charm;
         throwing.itempackage = package.Object;

@@ -51,7 +51,11 @@ public partial class getbeijingtime : GameComponent
         }
         var check = WebRequest.Get(url, RequestTimeout);
         yield return check;
-        if (!check.Succeeded) yield break;
+        if (!check.Succeeded)
+        {
+            Log.Info($"the time service did not answer: {check.Error}; the daily reward waits");
+            yield break;
+        }
 
         string? reply = request(url, param);
         if (reply == null || !TryGetNumber(reply, out int seconds))

@@ -11,6 +11,18 @@ public partial class PMShape
     /// symmetry, rounding and offset of closed shapes, thickening into a band, and reversal. The source is never
     /// changed, even where the output ends up sharing its geometry.
     /// </summary>
+    /// <summary>The outlines united into a tree, or none when cleaning the united outlines would drop a point.</summary>
+    static PolyTree? UnitedIfClean(List<List<IntPoint>> paths, int tolerance)
+    {
+        var tree = new PolyTree();
+        var c = new Clipper();
+        c.AddPaths(paths, PolyType.ptSubject, true);
+        c.Execute(ClipType.ctUnion, tree, PolyFillType.pftNonZero, PolyFillType.pftNonZero);
+        foreach (var contour in Clipper.PolyTreeToPaths(tree))
+            if (Pather.cleanPath(contour, tolerance).Count != contour.Count) return null;
+        return tree;
+    }
+
     public static void thickenAndOffset(ref PMParameter output, PMParameter? source)
     {
         if (source == null || output is null) return;
@@ -82,12 +94,18 @@ public partial class PMShape
                 co.Execute(ref shrunk, -(roundness * p));
                 working = shrunk;
             }
-            working = Clipper.SimplifyPolygons(working, PolyFillType.pftNonZero);
-            co.Clear();
-            co.AddPaths(Utilities.cleanPaths(working, cpp), join, EndType.etClosedPolygon);
-            var tree = new PolyTree();
-            co.Execute(ref tree, (roundness + offset) * p);
-            resultTree = tree;
+            // Without rounding, offset or thickening the pass only unites and cleans: when the united outlines are
+            // clean already, uniting them again would give the same outlines, so the first union's tree stands.
+            resultTree = roundness == 0f && offset == 0f && !(thickness > 0f) ? UnitedIfClean(working, cpp) : null;
+            if (resultTree == null)
+            {
+                working = Clipper.SimplifyPolygons(working, PolyFillType.pftNonZero);
+                co.Clear();
+                co.AddPaths(Utilities.cleanPaths(working, cpp), join, EndType.etClosedPolygon);
+                var tree = new PolyTree();
+                co.Execute(ref tree, (roundness + offset) * p);
+                resultTree = tree;
+            }
             if (thickness > 0f)
             {
                 o.transformedAndScaledButNotOffsetdOutputPaths = null;

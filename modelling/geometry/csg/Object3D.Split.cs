@@ -70,7 +70,7 @@ public class Object3D
     {
         if (v1.equals(v2) || v1.equals(v3) || v2.equals(v3)) return null;
         var face = new Face(v1, v2, v3);
-        if (!(face.getArea() > Csg.AreaTol)) return null;
+        if (!face.AreaAbove(Csg.AreaTol)) return null;
         (face.resumeAt, face.nearFrom, face.nearCount) = (pieceResume, pieceFrom, pieceCount);
         faces.Add(face);
         tree = null;

@@ -229,6 +229,22 @@ public class Face
         return la * lb * Math.Sin(angle) * 0.5;
     }
 
+    /// <summary>
+    /// Whether the area is above the given tolerance, as <see cref="getArea"/> would say. A triangle whose sides
+    /// are far from parallel and whose area is far above the tolerance needs no angle worked out: there the two
+    /// ways of reckoning the area agree to many more places than the margin.
+    /// </summary>
+    internal bool AreaAbove(double tolerance)
+    {
+        double ax = v2.x - v1.x, ay = v2.y - v1.y, az = v2.z - v1.z;
+        double bx = v3.x - v1.x, by = v3.y - v1.y, bz = v3.z - v1.z;
+        double sides = Math.Sqrt(ax * ax + ay * ay + az * az) * Math.Sqrt(bx * bx + by * by + bz * bz);
+        double dot = ax * bx + ay * by + az * bz;
+        double cx = ay * bz - az * by, cy = az * bx - ax * bz, cz = ax * by - ay * bx;
+        if (Math.Abs(dot) <= 0.9999 * sides && 0.5 * Math.Sqrt(cx * cx + cy * cy + cz * cz) > 1000 * tolerance) return true;
+        return getArea() > tolerance;
+    }
+
     public void invert()
     {
         (v1, v2) = (v2, v1);

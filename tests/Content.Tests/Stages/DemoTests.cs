@@ -185,6 +185,25 @@ public sealed class DemoTests
     }
 
     [Fact]
+    public void A_developer_tool_clicked_in_play_is_not_pressed_again_by_the_jump()
+    {
+        using var level = Playground();
+        level.Run(0.5f);
+        var unhurt = SceneObject.Find("Unhurt")!.Get<Button>()!.Layout.ScreenRect.Center;
+        level.World.Input.SetMouse(unhurt, true);
+        level.World.Frame();
+        level.World.Input.SetMouse(unhurt, false);
+        level.World.Frame();
+        Assert.True(Playerctroller.GOD);
+        level.Tap(Key.Space, 0.5f);
+        Assert.True(Playerctroller.GOD, "the jump switched the hero's shield off again");
+        // Running by the arrows chooses nothing on the screen either.
+        level.Tap(Key.RightArrow, 0.3f);
+        Assert.Null(level.World.Ui.Selected);
+        level.NoErrors();
+    }
+
+    [Fact]
     public void The_playground_runs_a_while_with_its_monsters_and_no_logged_error()
     {
         using var level = Playground();

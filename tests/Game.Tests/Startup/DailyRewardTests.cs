@@ -12,6 +12,7 @@ public sealed class DailyRewardTests : StartupFixture
     readonly List<string> requests = [];
     string reply = "";
     bool answer = true;
+    int holding;
     readonly CancellationTokenSource stop = new();
 
     public DailyRewardTests()
@@ -48,7 +49,9 @@ public sealed class DailyRewardTests : StartupFixture
                 lock (requests) requests.Add(Encoding.ASCII.GetString(buffer, 0, n));
                 if (!answer)
                 {
-                    await Task.Delay(TimeSpan.FromSeconds(10), stop.Token).ContinueWith(_ => { });
+                    // Holds the call open until the test ends: a game that waited for an answer would never return.
+                    Interlocked.Increment(ref holding);
+                    await Task.Delay(Timeout.Infinite, stop.Token).ContinueWith(_ => { });
                     return;
                 }
                 byte[] body = Encoding.UTF8.GetBytes(reply);
@@ -68,7 +71,7 @@ public sealed class DailyRewardTests : StartupFixture
         base.Dispose();
     }
 
-    (getbeijingtime reward, SceneObject button) Menu()
+    (getbeijingtime reward, SceneObject button) Menu(int frames = 600)
     {
         getbeijingtime reward = null!;
         SceneObject button = null!;
@@ -81,7 +84,7 @@ public sealed class DailyRewardTests : StartupFixture
         }, "index", 1);
         int Ends() => Lines.Count(l => l.Contains("日常任务", StringComparison.Ordinal) || l.Contains("daily reward waits", StringComparison.Ordinal));
         int before = Ends();
-        for (int i = 0; i < 600 && Ends() == before; i++)
+        for (int i = 0; i < frames && Ends() == before; i++)
         {
             World.Frame();
             Thread.Sleep(5);
@@ -135,12 +138,14 @@ public sealed class DailyRewardTests : StartupFixture
     }
 
     [Fact]
-    public void A_service_that_does_not_answer_costs_a_few_seconds_and_writes_nothing()
+    public void A_service_that_never_answers_is_given_up_after_a_few_seconds_and_writes_nothing()
     {
         answer = false;
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        Menu();
-        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(9), $"{watch.Elapsed}");
+        Menu(frames: 6000);
+        // The service still holds the call open: the game gave up on it after its own few seconds.
+        Assert.True(Volatile.Read(ref holding) > 0);
+        Assert.Contains(Lines, l => l.Contains("the time service did not answer", StringComparison.Ordinal));
+        Assert.InRange(getbeijingtime.RequestTimeout, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(5));
         Assert.False(World.Prefs.HasKey(getbeijingtime.NewStampKey));
         Assert.Empty(World.Log.Errors);
     }

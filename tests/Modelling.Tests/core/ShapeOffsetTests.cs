@@ -66,6 +66,26 @@ public sealed class ShapeOffsetTests : IDisposable
         Assert.Equal(2, PMShape.cleanPolygonPrecision);
     }
 
+    // A closed pass with no settings still unites the outlines and merges points closer than the tolerance.
+    [Fact]
+    public void A_plain_closed_pass_unites_and_cleans()
+    {
+        var overlapping = Run(new PMParameter { Parent = Node, Type = DataType.Spline }, Shape(Square(0, 10000), Square(5000, 15000)));
+        Assert.Single(Clipper.PolyTreeToPaths(overlapping.polyTree!));
+        Assert.Equal(175.0, Math.Abs(TreeArea(overlapping.polyTree!)), 3);
+
+        // A peak whose tip is two points one unit apart: the union keeps both, the cleaning merges them.
+        var peak = new Path { new(0, 0), new(10000, 0), new(10000, 10000), new(6000, 10000), new(5000, 11000), new(4999, 11000), new(4000, 10000), new(0, 10000) };
+        var cleaned = Clipper.PolyTreeToPaths(Run(new PMParameter { Parent = Node, Type = DataType.Spline }, Shape(peak)).polyTree!);
+        var contour = Assert.Single(cleaned);
+        Assert.Equal(peak.Count - 1, contour.Count);
+        for (int i = 0; i < contour.Count; i++)
+        {
+            var (a, b) = (contour[i], contour[(i + 1) % contour.Count]);
+            Assert.True(Math.Abs(a.X - b.X) + Math.Abs(a.Y - b.Y) >= 2, $"{a} and {b} were left side by side");
+        }
+    }
+
     [Fact]
     public void Open_shape_without_settings_shares_the_source_geometry()
     {
