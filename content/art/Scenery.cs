@@ -47,7 +47,7 @@ public sealed class Scenery(Sculpt s, Palette p, int seed = 7)
     public void Tuft()
     {
         for (int k = -1; k < 2; k++)
-            s.Limb(V(k * 0.03f, 0, 0), V(k * 0.09f, Between(0.12f, 0.26f), 0), 0.025f, 0, Of(p.GrassFoot, p.GrassTop), 3);
+            s.Limb(V(k * 0.03f, 0, 0), V(k * 0.09f, Between(0.12f, 0.26f), 0), 0.025f, 0, Of(p.GrassFoot, p.GrassTop), 3, foot: false);
     }
 
     public void Flower(int colour) => s.Blob(V(0, 0.24f, 0), new(0.045f), Of(colour), sides: 6);

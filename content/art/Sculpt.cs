@@ -21,7 +21,7 @@ public readonly record struct Paint(Vector3 Foot, Vector3 Top, float Glow = 0)
 /// Collects vertex-coloured triangles from three shapes (blobs, limbs and surfaces) placed in nested frames,
 /// and turns them into a mesh. Every model of the game is sculpted with it.
 /// </summary>
-public sealed class Sculpt
+public sealed partial class Sculpt
 {
     readonly List<Vector3> positions = [], normals = [];
     readonly List<Color> colours = [];
@@ -55,8 +55,11 @@ public sealed class Sculpt
         });
     }
 
-    /// <summary>A closed, tapered tube: limbs, trunks, horns, blades, roofs.</summary>
-    public void Limb(Vector3 from, Vector3 to, float fromRadius, float toRadius, Paint paint, int sides = 8, bool facets = false)
+    /// <summary>
+    /// A closed, tapered tube: limbs, trunks, horns, blades, roofs. One standing on the ground can leave out its
+    /// foot, which the ground covers.
+    /// </summary>
+    public void Limb(Vector3 from, Vector3 to, float fromRadius, float toRadius, Paint paint, int sides = 8, bool facets = false, bool foot = true)
     {
         var axis = (to - from).Normalized();
         if (axis == Vector3.Zero) return;
@@ -66,7 +69,8 @@ public sealed class Sculpt
         {
             var outward = a * MathF.Cos(u * MathF.Tau) + b * MathF.Sin(u * MathF.Tau);
             float t = v < 0.5f ? 0 : 1;
-            bool cap = v is 0 or 1;
+            // Without its foot the cap's corners meet the ring's, and the triangles between them have no area.
+            bool cap = v == 1 || (v == 0 && foot);
             return (Vec.Lerp(from, to, t) + outward * (cap ? 0 : Mathx.Lerp(fromRadius, toRadius, t)), cap ? axis * (t * 2 - 1) : outward, paint.At(t));
         });
     }
@@ -81,6 +85,7 @@ public sealed class Sculpt
         Quad(new(min.X, min.Y, max.Z), new(0, s.Y, 0), new(0, 0, -s.Z), side.At(0.5f));
         Quad(new(max.X, min.Y, min.Z), new(0, s.Y, 0), new(0, 0, s.Z), side.At(0.5f));
         Quad(new(min.X, min.Y, max.Z), new(0, 0, -s.Z), new(s.X, 0, 0), side.At(0f));
+        if (ClosedShapes) Solid(min, max);
     }
 
     /// <summary>One flat quad from a corner along two edges; its front faces the camera when the edges turn clockwise.</summary>
@@ -111,14 +116,16 @@ public sealed class Sculpt
     {
         var face = Vector3.Cross(p1 - p0, p2 - p0);
         if (face.LengthSquared() < 1e-14f) return;
+        Vector3 w0 = frame.MultiplyPoint3x4(p0), w1 = frame.MultiplyPoint3x4(p1), w2 = frame.MultiplyPoint3x4(p2);
+        if (solids.Count > 0 && Hidden(w0, w1, w2)) return;
         var normalFrame = frame.Inverse.Transposed;
-        Add(p0, facets ? face : n0, c0);
-        Add(p1, facets ? face : n1, c1);
-        Add(p2, facets ? face : n2, c2);
+        Add(w0, facets ? face : n0, c0);
+        Add(w1, facets ? face : n1, c1);
+        Add(w2, facets ? face : n2, c2);
 
-        void Add(Vector3 p, Vector3 n, Color c)
+        void Add(Vector3 placed, Vector3 n, Color c)
         {
-            positions.Add(frame.MultiplyPoint3x4(p));
+            positions.Add(placed);
             normals.Add(Unit(normalFrame.MultiplyVector(n)));
             colours.Add(c);
         }
@@ -149,6 +156,7 @@ public sealed class Sculpt
         positions.Clear();
         normals.Clear();
         colours.Clear();
+        solids.Clear();
         frame = Matrix4.Identity;
     }
 

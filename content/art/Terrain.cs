@@ -48,6 +48,17 @@ public static class Terrain
         EndFace(s, p, left, bottom, top[0].Y, -1, seed);
         EndFace(s, p, right, bottom, top[^1].Y, 1, seed);
         if (!decorate) return;
+        // Under each stretch of the top lies solid rock, closed by the faces above to the sun and to every eye in
+        // front of it and above its foot: the backs of the rim and of the rubble sunk into it are left out.
+        // The faces are drawn already, so they are not taken for what lies inside.
+        for (int i = 0; i + 1 < top.Count && s.ClosedShapes; i++)
+        {
+            Vector2 a = top[i], b = top[i + 1];
+            if (b.X <= a.X) continue;
+            float k = (b.Y - a.Y) / (b.X - a.X);
+            s.Solid(new(-1, 0, 0, a.X), new(1, 0, 0, -b.X), new(0, 0, -1, FrontZ), new(0, 0, 1, -BackZ),
+                new(-k, 1, 0, k * a.X - a.Y), new(k, -1, 0, bottom - k * a.X), new(0, -1, 0, bottom));
+        }
         // The rim: grass over the front edge and a rubble of rocks down the cliff. It stays within the ends, since
         // it stands in front of the play plane and would cover a hero down in a pit beside them.
         float Within(float x, float half) => Math.Clamp(x, MathF.Min(left + half, (left + right) / 2f), MathF.Max(right - half, (left + right) / 2f));

@@ -13,7 +13,8 @@ public static class Props
     /// <summary>A mesh object sculpted in its own frame; still pieces are drawn in the batched static pass.</summary>
     public static SceneObject Piece(string name, Action<Sculpt> sculpt, bool still = true, SceneObject? parent = null)
     {
-        var s = new Sculpt();
+        // Props are drawn opaque and never faded, so what lies inside their own shapes can be left out.
+        var s = new Sculpt { ClosedShapes = true };
         sculpt(s);
         var o = new SceneObject(name, parent?.Transform);
         var mesh = s.ToMesh(name);

@@ -5,11 +5,11 @@ namespace LanternRoad.Desktop.Drawing;
 /// <summary>
 /// The few OpenGL calls that the library does not offer in the form needed, made to OpenGL itself: clearing only
 /// the depth of the bound picture, so that a later camera draws over an earlier one's colours (the library clears
-/// both at once), and copying depth between pictures.
+/// both at once), and copying depth or colour between pictures pixel for pixel.
 /// </summary>
 static unsafe class DirectGl
 {
-    const uint DepthBufferBit = 0x00000100, Nearest = 0x2600, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    const uint DepthBufferBit = 0x00000100, ColourBufferBit = 0x00004000, Nearest = 0x2600, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
     static readonly nint library = Load();
     static readonly delegate* unmanaged<uint, void> clear = (delegate* unmanaged<uint, void>)Find("glClear");
     static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> blit =
@@ -53,16 +53,22 @@ static unsafe class DirectGl
         if (clear != null) clear(DepthBufferBit);
     }
 
-    public static bool CanCopyDepth => blit != null;
+    public static bool CanCopy => blit != null;
 
     /// <summary>Copies a square of depth texel for texel from one picture to the corner of another.</summary>
-    public static void CopyDepth(uint from, int fromX, int fromY, uint to, int size)
+    public static void CopyDepth(uint from, int fromX, int fromY, uint to, int size) =>
+        Copy(from, fromX, fromY, to, size, size, DepthBufferBit);
+
+    /// <summary>Copies the colours of a picture to another, or to the window's (0), from corner to corner.</summary>
+    public static void CopyColour(uint from, uint to, int width, int height) => Copy(from, 0, 0, to, width, height, ColourBufferBit);
+
+    static void Copy(uint from, int fromX, int fromY, uint to, int width, int height, uint what)
     {
         if (blit == null) return;
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Rlgl.BindFramebuffer(ReadFramebuffer, from);
         Raylib_cs.Rlgl.BindFramebuffer(DrawFramebuffer, to);
-        blit(fromX, fromY, fromX + size, fromY + size, 0, 0, size, size, DepthBufferBit, Nearest);
+        blit(fromX, fromY, fromX + width, fromY + height, 0, 0, width, height, what, Nearest);
         Raylib_cs.Rlgl.BindFramebuffer(ReadFramebuffer, 0);
         Raylib_cs.Rlgl.BindFramebuffer(DrawFramebuffer, 0);
     }

@@ -98,6 +98,12 @@ sealed class Picture : IGraphicsDevice, IDisposable
     public void Present(int width, int height)
     {
         if (final == null) return;
+        // Pixel for pixel the picture is copied rather than drawn: the same, for less.
+        if (final.Width == width && final.Height == height && DirectGl.CanCopy)
+        {
+            DirectGl.CopyColour(final.Frame.Id, 0, width, height);
+            return;
+        }
         Rlgl.DisableColorBlend();
         Gl.Blit(final.Colour, width, height);
         Rlgl.DrawRenderBatchActive();

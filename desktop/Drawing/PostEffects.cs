@@ -6,7 +6,19 @@ namespace LanternRoad.Desktop.Drawing;
 /// <summary>Bloom from what glows, depth of field, edge smoothing and vignette, each as the settings switch them.</summary>
 sealed class PostEffects : IDisposable
 {
-    readonly Shader blur = LoadShaderFromMemory(null, Shaders.Blur), finish = LoadShaderFromMemory(null, Shaders.Finish);
+    readonly Shader blur = LoadShaderFromMemory(null, Shaders.Blur);
+
+    // The finishing program with only the effects that are on, made the first time each set is used.
+    readonly Dictionary<(bool edges, bool focus, bool bloom, bool vignette), Shader> finishes = [];
+
+    Shader Finish(RenderSettings r)
+    {
+        var key = (r.SmoothEdges, r.DepthOfField, r.Bloom, r.Vignette);
+        if (finishes.TryGetValue(key, out var made)) return made;
+        var defines = "#version 330\n" + (key.SmoothEdges ? "#define EDGES\n" : "") + (key.DepthOfField ? "#define FOCUS\n" : "") +
+                      (key.Bloom ? "#define BLOOM\n" : "") + (key.Vignette ? "#define VIGNETTE\n" : "");
+        return finishes[key] = LoadShaderFromMemory(null, defines + Shaders.Finish);
+    }
     Target? glowA, glowB, softA, softB;
     int width, height;
 
@@ -38,14 +50,11 @@ sealed class PostEffects : IDisposable
         }
         bindOutput();
         Rlgl.DisableColorBlend();
+        var finish = Finish(r);
         BeginShaderMode(finish);
         SetShaderValueTexture(finish, GetShaderLocation(finish, "bloom"), glowB!.Colour);
         SetShaderValueTexture(finish, GetShaderLocation(finish, "soft"), softB!.Colour);
         SetShaderValueTexture(finish, GetShaderLocation(finish, "depth"), scene.Depth);
-        Gl.Set(finish, "smoothEdges", r.SmoothEdges ? 1f : 0f);
-        Gl.Set(finish, "useBloom", r.Bloom ? 1f : 0f);
-        Gl.Set(finish, "vignette", r.Vignette ? 1f : 0f);
-        Gl.Set(finish, "useFocus", r.DepthOfField ? 1f : 0f);
         Gl.Set(finish, "focus", r.FocusDistance);
         Gl.Set(finish, "near", camera?.Near ?? 0.3f);
         Gl.Set(finish, "far", camera?.Far ?? 1000f);

@@ -49,7 +49,7 @@ sealed partial class SceneDrawer
             offsetX = (int)MathF.Round((local.X - p.Centre.X) / texel);
             offsetY = (int)MathF.Round((local.Y - p.Centre.Y) / texel);
         }
-        if (!DirectGl.CanCopyDepth)
+        if (!DirectGl.CanCopy)
         {
             place = new StillPlace(local, texel, dir, chunks.Version);
             offsetX = offsetY = 0;
@@ -66,7 +66,7 @@ sealed partial class SceneDrawer
         Matrix4 view = Matrix4.Translate(-new Vector3(local.X, local.Y, at.Centre.Z - DepthRange / 2f)) * axes;
         sunMatrix = SunProjection(half) * view;
 
-        bool copied = DirectGl.CanCopyDepth;
+        bool copied = DirectGl.CanCopy;
         if (copied) DirectGl.CopyDepth(still!.Frame.Id, StillMargin + offsetX, StillMargin + offsetY, shadowMap.Frame.Id, ShadowSize);
 
         BeginTextureMode(shadowMap.Frame);

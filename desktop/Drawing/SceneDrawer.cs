@@ -19,7 +19,8 @@ sealed partial class SceneDrawer : IDisposable
     readonly StaticChunks chunks = new();
     readonly Shader sky = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
 
-    readonly record struct Item(EMesh Mesh, int Submesh, EMaterial? Material, Matrix4 Model, float Distance, int Order);
+    /// <summary>One submesh to draw, with the box it is drawn in, by which lights that cannot reach it are left out.</summary>
+    readonly record struct Item(EMesh Mesh, int Submesh, EMaterial? Material, Matrix4 Model, float Distance, int Order, Bounds Lies);
 
     readonly List<Item> opaque = [], transparent = [];
     List<MeshRenderer> renderers = [];
@@ -90,7 +91,7 @@ sealed partial class SceneDrawer : IDisposable
             foreach (var part in meshes.Get(chunk.Mesh)) surface.Draw(part, chunk.Material, Matrix4.Identity, textures.Get(chunk.Material?.MainTexture), false, chunk.Mesh.Bounds);
         }
         // The sky goes behind what was drawn: only the pixels that nothing covers are worked out.
-        if (clear && r.Skybox != null) DrawSky(view, projection, viewProjection, viewport, target);
+        if (clear && r.Skybox != null) DrawSky(view, projection, viewProjection, target);
         Rlgl.EnableColorBlend();
         Gl.BlendKeepingGlow();
         // World canvases write depth, so that depth of field keeps a life bar as sharp as its owner.
@@ -111,7 +112,7 @@ sealed partial class SceneDrawer : IDisposable
     void DrawItem(Item item, bool asTransparent)
     {
         var parts = meshes.Get(item.Mesh);
-        if (item.Submesh < parts.Length) surface.Draw(parts[item.Submesh], item.Material, item.Model, textures.Get(item.Material?.MainTexture), asTransparent);
+        if (item.Submesh < parts.Length) surface.Draw(parts[item.Submesh], item.Material, item.Model, textures.Get(item.Material?.MainTexture), asTransparent, item.Lies);
     }
 
     void Gather(Camera camera, Frustum frustum, bool report)
@@ -153,10 +154,11 @@ sealed partial class SceneDrawer : IDisposable
     void Add(EMesh mesh, EMaterial[] materials, Matrix4 model, int order, Vector3 eye)
     {
         float distance = Vector3.Distance(eye, model.MultiplyPoint3x4(mesh.Bounds.Center));
+        var lies = mesh.Bounds.Transformed(model);
         for (int s = 0; s < mesh.SubmeshCount; s++)
         {
             var m = materials.Length == 0 ? null : materials[Math.Min(s, materials.Length - 1)];
-            var item = new Item(mesh, s, m, model, distance, order);
+            var item = new Item(mesh, s, m, model, distance, order, lies);
             bool seeThrough = m != null && (m.HasProperty(EMaterial.BaseColorName) ? m.GetColor(EMaterial.BaseColorName) : m.Color).A < 0.995f;
             if (m is { Transparent: true } || seeThrough || m?.Shader.Contains("Water", StringComparison.OrdinalIgnoreCase) == true) transparent.Add(item);
             else opaque.Add(item);
@@ -170,7 +172,7 @@ sealed partial class SceneDrawer : IDisposable
         return offset == Vector3.Zero ? t.LocalToWorld : Matrix4.Translate(offset) * t.LocalToWorld;
     }
 
-    void DrawSky(Matrix4 view, Matrix4 projection, Matrix4 viewProjection, Rect viewport, Vector2 target)
+    void DrawSky(Matrix4 view, Matrix4 projection, Matrix4 viewProjection, Vector2 target)
     {
         var r = world.Render;
         Gl.End3D((int)target.X, (int)target.Y);
@@ -179,9 +181,8 @@ sealed partial class SceneDrawer : IDisposable
         BeginShaderMode(sky);
         Gl.Set(sky, "skyTop", r.SkyTopColor.Rgb());
         Gl.Set(sky, "skyHorizon", r.SkyHorizonColor.Rgb());
-        Gl.Set(sky, "origin", viewport.Min);
-        Gl.Set(sky, "size", viewport.Size);
         Gl.Set(sky, "unproject", viewProjection.Inverse);
+        Gl.Set(sky, "picture", target);
         DrawRectangle(0, 0, (int)target.X, (int)target.Y, Raylib_cs.Color.White);
         EndShaderMode();
         Rlgl.DrawRenderBatchActive();

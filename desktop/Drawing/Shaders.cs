@@ -28,21 +28,27 @@ static class Shaders
 
     // Warm sun, cool shade with a soft step between them, point lights, a rim, and fog in the horizon's colour.
     // Alpha out is the glow that the bloom picks up; a transparent surface writes its opacity instead. The tint by
-    // lightness, water, shadows and point lights are compiled in only where they are on (see Surface): switched
-    // off by their values alone they would still cost every pixel on a software renderer.
+    // lightness, water, shadows, point lights, a picture, the light itself and each kind of fog are compiled in
+    // only where they are on (see Surface): switched off by their values alone they would still cost every pixel
+    // on a software renderer. What is the same for the whole draw (the hurt pulse, the rim's strength, the
+    // brightness) comes worked out, for the same reason.
     public const string SurfaceFragment = """
         in vec3 position, normal; in vec4 colour, inSun; in vec2 uv;
         uniform sampler2D texture0, texture1;
         uniform vec3 toSun, sunColour, shadeLow, shadeHigh, eye, forward, fogColour;
         uniform vec4 baseColour, shadedColour;
-        uniform float useShaded, shadows, rimPower, hurt, diffuse, tintByValue, time, unlit, water, transparent;
-        uniform float fogDensity, fogStart, fogEnd, fogMax, fogLinear, fogOn, texel, bias;
+        uniform float useShaded, shadows, rimPower, rimStrength, rimFlat, pulse, brightness, tintByValue, time, water, transparent;
+        uniform float fogDensity, fogStart, fogSpan, fogMax, texel, bias;
         uniform int lightCount; uniform vec4 lightPlace[8], lightColour[8];
         out vec4 result;
         void main() {
             vec3 n = normalize(normal);
             if (!gl_FrontFacing && dot(n, eye - position) < 0) n = -n;
+        #ifdef TEXTURE
             vec4 tex = texture(texture0, uv);
+        #else
+            const vec4 tex = vec4(1);
+        #endif
             vec3 albedo = colour.rgb * baseColour.rgb * tex.rgb;
         #ifdef TINT
             if (tintByValue > 0) {
@@ -65,8 +71,10 @@ static class Shaders
             }
         #endif
             vec3 c;
-            if (unlit > 0) c = albedo;
-            else {
+        #ifdef UNLIT
+            c = albedo;
+        #else
+            {
                 float facing = dot(n, toSun), lit = smoothstep(0.0, 0.25, facing) * (0.8 + 0.2 * facing);
             #ifdef SHADOWS
                 vec3 s = inSun.xyz / inSun.w * 0.5 + 0.5;
@@ -86,37 +94,50 @@ static class Shaders
                     c += albedo * lightColour[i].rgb * fall * fall * (0.35 + 0.65 * max(dot(n, normalize(d)), 0));
                 }
             #endif
-                float rim = pow(1 - max(dot(n, toEye), 0), max(rimPower, 0.001));
-                c += vec3(1, 0.95, 0.8) * (rimPower < 1 ? 0.7 : 0.22) * rim * (rimPower < 1 ? 1 : 1 - abs(n.y));
-                c *= max(0.15, 1 + 0.5 * diffuse);
+                float rim = pow(1 - max(dot(n, toEye), 0), rimPower);
+                c += vec3(1, 0.95, 0.8) * rimStrength * rim * (1 - rimFlat * abs(n.y));
+                c *= brightness;
             }
+        #endif
             c = mix(c, albedo * 1.1, glow);
-            float pulse = clamp((hurt - 0.5) * 2, 0, 1) * (0.7 + 0.3 * sin(time * 9));
             c = mix(c, vec3(1, 0.22, 0.16), pulse * 0.7);
             glow = max(glow, pulse * 0.5);
-            float d = max(dot(position - eye, forward), 0), fog = 0;
-            if (fogOn > 0) fog = min(fogLinear > 0 ? clamp((d - fogStart) / max(fogEnd - fogStart, 0.001), 0, 1) : 1 - exp(-max(d - fogStart, 0) * fogDensity), fogMax);
+            float fog = 0;
+        #if defined(FOG) || defined(LINEARFOG)
+            float d = max(dot(position - eye, forward), 0);
+        #endif
+        #ifdef FOG
+            fog = min(1 - exp(-max(d - fogStart, 0) * fogDensity), fogMax);
+        #endif
+        #ifdef LINEARFOG
+            fog = min(clamp((d - fogStart) / fogSpan, 0, 1), fogMax);
+        #endif
             c = mix(c, fogColour, fog * (1 - glow));
             result = transparent > 0 ? vec4(c, alpha) : vec4(c, glow * (1 - fog));
         }
         """;
 
-    // The sky's rectangle lies at the far end of the depth range, so that it fills only what nothing covers.
+    // The sky's rectangle lies at the far end of the depth range, so that it fills only what nothing covers. The
+    // direction that a pixel looks in runs evenly across the view, so it is worked out at the corners alone: the
+    // rectangle is given in pixels of the whole picture from its top, and fills the camera's own viewport.
     public const string SkyVertex = """
         #version 330
-        in vec3 vertexPosition; uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1); gl_Position.z = gl_Position.w; }
+        in vec3 vertexPosition; uniform mat4 mvp, unproject; uniform vec2 picture; out vec3 look;
+        void main() {
+            gl_Position = mvp * vec4(vertexPosition, 1); gl_Position.z = gl_Position.w;
+            vec2 ndc = vec2(vertexPosition.x / picture.x, 1 - vertexPosition.y / picture.y) * 2 - 1;
+            vec4 far = unproject * vec4(ndc, 1, 1);
+            vec4 near = unproject * vec4(ndc, -1, 1);
+            look = far.xyz / far.w - near.xyz / near.w;
+        }
         """;
 
     // A vertical gradient from the horizon to the top of the sky, by the direction each pixel looks in.
     public const string SkyFragment = """
         #version 330
-        uniform vec3 skyTop, skyHorizon; uniform vec2 origin, size; uniform mat4 unproject; out vec4 result;
+        in vec3 look; uniform vec3 skyTop, skyHorizon; out vec4 result;
         void main() {
-            vec2 ndc = (gl_FragCoord.xy - origin) / size * 2 - 1;
-            vec4 far = unproject * vec4(ndc, 1, 1);
-            vec4 near = unproject * vec4(ndc, -1, 1);
-            vec3 dir = normalize(far.xyz / far.w - near.xyz / near.w);
+            vec3 dir = normalize(look);
             result = vec4(mix(skyHorizon, skyTop, smoothstep(-0.05, 0.45, dir.y)), 0);
         }
         """;
@@ -132,28 +153,34 @@ static class Shaders
         }
         """;
 
-    // Edge smoothing, depth of field, bloom and vignette in one pass, each switched by its uniform.
+    // Edge smoothing, depth of field, bloom and vignette in one pass. Each is compiled in only where it is on (see
+    // PostEffects): a software renderer would pay for them all, switched on or off.
     public const string Finish = """
-        #version 330
         in vec2 fragTexCoord; uniform sampler2D texture0, bloom, soft, depth;
-        uniform float smoothEdges, useBloom, vignette, focus, useFocus, near, far; out vec4 result;
+        uniform float focus, near, far; out vec4 result;
         float luma(vec2 p) { return dot(texture(texture0, p).rgb, vec3(0.3, 0.59, 0.11)); }
         float distanceAt(vec2 p) { float z = texture(depth, p).r * 2 - 1; return 2 * near * far / (far + near - z * (far - near)); }
         void main() {
-            vec2 p = fragTexCoord, px = 0.5 / textureSize(texture0, 0);
+            vec2 p = fragTexCoord;
+        #ifdef EDGES
+            vec2 px = 0.5 / textureSize(texture0, 0);
+            float a = luma(p - px), b = luma(p + vec2(px.x, -px.y)), c = luma(p + vec2(-px.x, px.y)), d = luma(p + px);
+            vec2 along = vec2(c + d - a - b, a + c - b - d);
+            along = along / (length(along) + 0.02) * px * 1.6;
+            vec3 colour = (texture(texture0, p + along).rgb + texture(texture0, p - along).rgb) / 2;
+        #else
             vec3 colour = texture(texture0, p).rgb;
-            if (smoothEdges > 0) {
-                float a = luma(p - px), b = luma(p + vec2(px.x, -px.y)), c = luma(p + vec2(-px.x, px.y)), d = luma(p + px);
-                vec2 along = vec2(c + d - a - b, a + c - b - d);
-                along = along / (length(along) + 0.02) * px * 1.6;
-                colour = (texture(texture0, p + along).rgb + texture(texture0, p - along).rgb) / 2;
-            }
-            if (useFocus > 0) {
-                float blur = clamp(abs(distanceAt(p) - focus) / (focus * 1.5), 0, 1);
-                colour = mix(colour, texture(soft, p).rgb, blur * blur);
-            }
-            if (useBloom > 0) colour += texture(bloom, p).rgb * 0.75;
-            if (vignette > 0) colour *= 1 - 0.55 * pow(length(p - 0.5), 2.4) * 1.6;
+        #endif
+        #ifdef FOCUS
+            float blur = clamp(abs(distanceAt(p) - focus) / (focus * 1.5), 0, 1);
+            colour = mix(colour, texture(soft, p).rgb, blur * blur);
+        #endif
+        #ifdef BLOOM
+            colour += texture(bloom, p).rgb * 0.75;
+        #endif
+        #ifdef VIGNETTE
+            colour *= 1 - 0.55 * pow(length(p - 0.5), 2.4) * 1.6;
+        #endif
             result = vec4(colour, 1);
         }
         """;

@@ -7,25 +7,26 @@ namespace LanternRoad.Desktop.Drawing;
 /// <summary>
 /// The lit surface program with its uniforms: the light of the frame and the values of each material. The program
 /// comes in variants, each with only the features that a draw has on (point lights, shadows, water, a tint by
-/// lightness); they give the same picture, but a software renderer pays for every feature that a program holds.
+/// lightness, a picture, light at all, the kind of fog); they give the same picture, but a software renderer pays
+/// for every feature that a program holds.
 /// </summary>
 sealed class Surface : IDisposable
 {
     [Flags]
-    enum Features { None = 0, Lights = 1, Shadows = 2, Water = 4, Tint = 8 }
+    enum Features { None = 0, Lights = 1, Shadows = 2, Water = 4, Tint = 8, Texture = 16, Unlit = 32, Fog = 64, LinearFog = 128 }
 
     sealed class Variant
     {
         public required Shader Shader;
         public Raylib_cs.Material Material;
-        public required int BaseColour, ShadedColour, UseShaded, RimPower, Hurt, Diffuse, TintByValue, Unlit, Water, Transparent;
+        public required int BaseColour, ShadedColour, UseShaded, RimPower, RimStrength, RimFlat, Pulse, Brightness, TintByValue, Water, Transparent;
         public int Frame = -1;
         public int LightMask = -1;
     }
 
     public readonly Shader Depth;
     Raylib_cs.Material depthMaterial;
-    readonly Variant?[] variants = new Variant?[16];
+    readonly Variant?[] variants = new Variant?[256];
 
     // What is the same for every surface of one camera's picture, handed to each variant the first time it draws.
     int frame;
@@ -49,8 +50,8 @@ sealed class Surface : IDisposable
     {
         if (variants[(int)features] is { } made) return made;
         var defines = "#version 330\n";
-        foreach (var f in new[] { Features.Lights, Features.Shadows, Features.Water, Features.Tint })
-            if (features.HasFlag(f)) defines += $"#define {f.ToString().ToUpperInvariant()}\n";
+        foreach (var f in Enum.GetValues<Features>())
+            if (f != Features.None && features.HasFlag(f)) defines += $"#define {f.ToString().ToUpperInvariant()}\n";
         var shader = LoadShaderFromMemory(Shaders.SurfaceVertex, defines + Shaders.SurfaceFragment);
         int L(string n) => GetShaderLocation(shader, n);
         var v = new Variant
@@ -60,10 +61,11 @@ sealed class Surface : IDisposable
             ShadedColour = L("shadedColour"),
             UseShaded = L("useShaded"),
             RimPower = L("rimPower"),
-            Hurt = L("hurt"),
-            Diffuse = L("diffuse"),
+            RimStrength = L("rimStrength"),
+            RimFlat = L("rimFlat"),
+            Pulse = L("pulse"),
+            Brightness = L("brightness"),
             TintByValue = L("tintByValue"),
-            Unlit = L("unlit"),
             Water = L("water"),
             Transparent = L("transparent"),
         };
@@ -107,11 +109,9 @@ sealed class Surface : IDisposable
         Gl.Set(s, "eye", camera.Transform.Position);
         Gl.Set(s, "forward", camera.Transform.Forward);
         Gl.Set(s, "fogColour", r.FogColor.Rgb());
-        Gl.Set(s, "fogOn", r.Fog ? 1f : 0f);
-        Gl.Set(s, "fogLinear", r.FogMode == FogMode.Linear ? 1f : 0f);
         Gl.Set(s, "fogDensity", r.FogDensity);
         Gl.Set(s, "fogStart", r.FogStart);
-        Gl.Set(s, "fogEnd", r.FogEnd);
+        Gl.Set(s, "fogSpan", MathF.Max(r.FogEnd - r.FogStart, 0.001f));
         Gl.Set(s, "fogMax", r.FogMaximum);
         Gl.Set(s, "time", time);
         Gl.Set(s, "shadows", shadows ? 1f : 0f);
@@ -190,8 +190,11 @@ sealed class Surface : IDisposable
         bool isWater = kind.Contains("Water", StringComparison.OrdinalIgnoreCase);
         float tint = m?.GetFloat(EMaterial.TintByValueName) ?? 0f;
         int lights = LightsMeeting(lies);
-        var features = (lights != 0 ? Features.Lights : 0) | (shadows && InShadowMap(lies) ? Features.Shadows : 0) |
-                       (isWater ? Features.Water : 0) | (tint > 0f ? Features.Tint : 0);
+        bool unlit = kind.Contains("Unlit", StringComparison.OrdinalIgnoreCase);
+        var fog = !settings.Fog ? 0 : settings.FogMode == FogMode.Linear ? Features.LinearFog : Features.Fog;
+        var features = (lights != 0 && !unlit ? Features.Lights : 0) | (shadows && !unlit && InShadowMap(lies) ? Features.Shadows : 0) |
+                       (isWater ? Features.Water : 0) | (tint > 0f ? Features.Tint : 0) | (unlit ? Features.Unlit : 0) |
+                       (texture.Id != Rlgl.GetTextureIdDefault() ? Features.Texture : 0) | fog;
         var v = For(features);
         Light(v);
         if (lights != 0) Lights(v, lights);
@@ -201,11 +204,15 @@ sealed class Surface : IDisposable
         bool shaded = m != null && m.HasProperty("_ShadedBaseColor");
         SetShaderValue(shader, v.UseShaded, shaded ? 1f : 0f, ShaderUniformDataType.Float);
         if (shaded) SetShaderValue(shader, v.ShadedColour, m!.GetColor("_ShadedBaseColor").Rgba(), ShaderUniformDataType.Vec4);
-        SetShaderValue(shader, v.RimPower, m?.GetFloat("_RimPower", 4f) ?? 4f, ShaderUniformDataType.Float);
-        SetShaderValue(shader, v.Hurt, m?.GetFloat("_Hurt") ?? 0f, ShaderUniformDataType.Float);
-        SetShaderValue(shader, v.Diffuse, m?.GetFloat("_Diffuse") ?? 0f, ShaderUniformDataType.Float);
+        // A rim of a power below 1 is a strong glow all round; above, a soft light at the sides.
+        float rimPower = m?.GetFloat("_RimPower", 4f) ?? 4f;
+        SetShaderValue(shader, v.RimPower, MathF.Max(rimPower, 0.001f), ShaderUniformDataType.Float);
+        SetShaderValue(shader, v.RimStrength, rimPower < 1f ? 0.7f : 0.22f, ShaderUniformDataType.Float);
+        SetShaderValue(shader, v.RimFlat, rimPower < 1f ? 0f : 1f, ShaderUniformDataType.Float);
+        float hurt = m?.GetFloat("_Hurt") ?? 0f;
+        SetShaderValue(shader, v.Pulse, Math.Clamp((hurt - 0.5f) * 2f, 0f, 1f) * (0.7f + 0.3f * MathF.Sin(time * 9f)), ShaderUniformDataType.Float);
+        SetShaderValue(shader, v.Brightness, MathF.Max(0.15f, 1f + 0.5f * (m?.GetFloat("_Diffuse") ?? 0f)), ShaderUniformDataType.Float);
         SetShaderValue(shader, v.TintByValue, tint, ShaderUniformDataType.Float);
-        SetShaderValue(shader, v.Unlit, kind.Contains("Unlit", StringComparison.OrdinalIgnoreCase) ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(shader, v.Water, isWater ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(shader, v.Transparent, asTransparent ? 1f : 0f, ShaderUniformDataType.Float);
         SetMaterialTexture(ref v.Material, MaterialMapIndex.Albedo, texture);

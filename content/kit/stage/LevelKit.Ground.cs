@@ -18,7 +18,7 @@ public static partial class LevelKit
     public static SceneObject Ground(Palette p, IReadOnlyList<Vector2> top, float bottom, int seed = 1)
     {
         var o = new SceneObject("Ground") { Layer = KitLayers.Ground };
-        var s = new Sculpt();
+        var s = new Sculpt { ClosedShapes = true };
         Terrain.Ground(s, p, top, bottom, seed);
         var mesh = s.ToMesh("ground");
         mesh.Static = true;
@@ -78,7 +78,7 @@ public static partial class LevelKit
         var o = new SceneObject("Crawl gap");
         var ceiling = new SceneObject("Ceiling", o) { Layer = KitLayers.Ground };
         Box(ceiling, new Vector2(to - from, 1.5f), new Vector2((from + to) / 2f, floor + height + 0.75f));
-        var rock = new Sculpt();
+        var rock = new Sculpt { ClosedShapes = true };
         Terrain.Ceiling(rock, p, from, to, floor + height, 1.5f);
         CrawlBank(rock, p, from, to, floor, floor + height);
         ceiling.Add<MeshFilter>().Mesh = rock.ToMesh("ceiling");

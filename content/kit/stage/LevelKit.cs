@@ -17,7 +17,8 @@ public static partial class LevelKit
     internal static SceneObject Look(SceneObject parent, string name, Action<Sculpt> draw)
     {
         var o = new SceneObject(name, parent);
-        var s = new Sculpt();
+        // The kit's pieces are drawn opaque and never faded: what lies inside their own shapes is left out.
+        var s = new Sculpt { ClosedShapes = true };
         draw(s);
         o.Add<MeshFilter>().Mesh = s.ToMesh(name);
         o.Add<MeshRenderer>().SharedMaterial = new Material(name: name);
