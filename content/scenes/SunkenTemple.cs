@@ -179,6 +179,7 @@ public sealed class SunkenTemple() : StageScene(Palette.SunkenTemple)
         Sign((GateSwitchX - 2.5f, Terrace), "temple.sign.gate");
         var gate = Door((GateX, Terrace), height: 4.2f);
         gate.Name = "Temple gate";
+        HingeAtBack(gate, GateHalfWidth, GateHalfDepth);
         var gateCam = new SceneObject("GateCamera").Add<VirtualCamera>();
         gateCam.Transform.Position = new Vector3(GateX - 3f, Terrace + 2.5f, -8f);
         gateCam.Offset = new Vector3(-3f, 2.2f, -8f);
@@ -187,6 +188,21 @@ public sealed class SunkenTemple() : StageScene(Palette.SunkenTemple)
         gateCam.Priority = 0;
         gateCam.Object.Add<CameraEffect>();
         ScriptKit.TempleDoorSwitch(Palette, new Vector2(GateSwitchX, Terrace), gate, new Vector3(0f, -100f, 0f), gateCam.Object);
+    }
+
+    /// <summary>The gate's half width along the road and half depth across it, as the kit's door is made.</summary>
+    public const float GateHalfWidth = 0.25f, GateHalfDepth = 0.4f;
+
+    /// <summary>
+    /// Moves a door's turning point to its back edge on the near side, keeping where it stands and blocks: turned
+    /// open, it then swings away from the camera and comes to lie behind the road instead of standing in it.
+    /// </summary>
+    static void HingeAtBack(SceneObject door, float halfWidth, float halfDepth)
+    {
+        var shift = new Vector3(-halfWidth, 0f, halfDepth);
+        door.Transform.Position += shift;
+        foreach (var child in door.Transform.Children.ToList()) child.LocalPosition -= shift;
+        foreach (var c in door.GetAll<BoxCollider2D>()) c.Offset -= new Vector2(shift.X, shift.Y);
     }
 
     // ---- the halls inside

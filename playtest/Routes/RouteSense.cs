@@ -41,8 +41,10 @@ public sealed class RouteSense(Pilot pilot, float spawn)
         return null;
     }
 
+    // A shape of a boss's body, such as the hippo's snout, carries the boss's tag but is no foe of its own.
     static IEnumerable<SceneObject> Monsters() =>
-        SceneObject.FindAllWithTag(Tags.Monster).Concat(SceneObject.FindAllWithTag(Tags.Boss));
+        SceneObject.FindAllWithTag(Tags.Monster)
+            .Concat(SceneObject.FindAllWithTag(Tags.Boss).Where(b => b.Transform.Parent?.Object.HasTag(Tags.Boss) != true));
 
     /// <summary>A monster on the ground close ahead or behind, in the hero's own depth lane, still alive.</summary>
     public SceneObject? Foe()

@@ -154,14 +154,14 @@ public sealed class Stage06Route(Pilot pilot) : StageRoute(pilot, SunkenTemple.S
             if ((X - from) * (to - X) > 0f)
             {
                 float speed = MathF.Abs(to - from) / HippoBoss.DashSeconds;
-                float reach = MathF.Abs(X - from) - Content.Kit.BossKit.HippoSize.X / 2f - 0.2f;
+                float reach = MathF.Abs(X - from) - Content.Kit.BossKit.HippoReach - 0.2f;
                 float meets = chargeSeen + HippoBoss.DashWindUp + MathF.Max(0f, reach) / MathF.Max(speed, 1f);
                 return now < meets - ChargeMeetsLeap ? Stand() : Leap();
             }
         }
         else chargeSeen = -1f;
-        // Near enough to strike, never so near that its hide touches him.
-        float gap = MathF.Abs(from - X) - Content.Kit.BossKit.HippoSize.X / 2f;
+        // Near enough to strike, never so near that its snout touches him.
+        float gap = MathF.Abs(from - X) - Content.Kit.BossKit.HippoReach;
         if (gap > 1.1f) return CloseIn(from);
         if (gap < 0.45f && !h.Jumping) return StepBack(from);
         return null;

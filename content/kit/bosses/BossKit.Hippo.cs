@@ -13,6 +13,15 @@ public static partial class BossKit
     /// <summary>The hippo's body: long and heavy, yet low enough that the hero can jump it as it charges.</summary>
     public static readonly Vector2 HippoSize = new(3.6f, 1.8f);
 
+    /// <summary>
+    /// The snout and jaws reach past the front of the body's box: a solid box of their own, lower than the body, so
+    /// that the hero who walks into its face is met by it and can still jump the beast.
+    /// </summary>
+    public static readonly Vector2 SnoutSize = new(0.6f, 0.95f), SnoutCentre = new(-2.05f, 0.98f);
+
+    /// <summary>How far its face reaches in front of its middle, toward the hero it always turns to.</summary>
+    public static float HippoReach => -SnoutCentre.X + SnoutSize.X / 2f;
+
     /// <summary>How near the hero must stand for the hippo's landings and smashes to shake the view.</summary>
     public const float HippoShakeReach = 18f;
 
@@ -28,10 +37,16 @@ public static partial class BossKit
         var smash = p.Once("smash", MonsterAnim.AttackSmash, 1.4f, windUp: 0.7f);
         var spray = p.Once("spray", MonsterAnim.Attack1, 1.2f, windUp: 0.55f);
         var jump = p.Once("jump", MonsterAnim.BossJump, 1.2f, windUp: 0.3f);
-        var dead = p.Final("dead", MonsterAnim.Dead, 1.4f);
+        var dead = p.Final(new AnimationClip("dead", 1.4f), MonsterAnim.Dead);
         var rest = p.Controller.State("idle")!;
         var charge = HippoCharge(p.Controller, rest);
         HippoClips(rest.Clip!, charge, smash, spray, jump, dead);
+
+        var snout = new SceneObject("Snout", o) { Tag = Tags.Boss, Layer = o.Layer };
+        var snoutBox = snout.Add<BoxCollider2D>();
+        snoutBox.Size = SnoutSize;
+        snoutBox.Offset = SnoutCentre;
+        snoutBox.Friction = 0f;
 
         var model = new SceneObject(Model, o);
         var skin = new Material("Lit", "Hippo");
@@ -202,6 +217,8 @@ public static partial class BossKit
 
         // The fall: it rolls onto its side, legs in the air, jaws slack.
         float dl = dead.Length;
+        // Over its long axis, so that it lies along the floor rather than standing on its rump.
+        dead.Rotation("Body", (0f, Vector3.Zero), (dl, new Vector3(80f, 0f, 0f)));
         dead.Rotation("Body/Head/Jaw", (0f, Z(0)), (dl, Z(35)));
         foreach (var leg in new[] { "Body/LegFL", "Body/LegFR", "Body/LegBL", "Body/LegBR" })
             dead.Rotation(leg, (0f, Z(0)), (dl, Z(-40)));

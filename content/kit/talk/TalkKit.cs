@@ -24,9 +24,10 @@ public static class TalkKit
     /// hide it), a dark rounded panel with gold edges along the bottom of the screen, the speaker's name in a row of
     /// its own above the text, and a continue control that turns the page or closes the box. Like the story's say
     /// box it stands between the room kept free at either side for the stick and the action keys, so a narrower
-    /// window narrows the box rather than covering them.
+    /// window narrows the box rather than covering them. It is no taller than the say box, so that the speaker and
+    /// the hero above it stay in sight while it writes; a longer line goes on over more pages.
     /// </summary>
-    public static Typewrite DialogueBox(int pageCharacters = 120, float pageHeight = 150f)
+    public static Typewrite DialogueBox(int pageCharacters = 120, float pageHeight = Levels.Ui.SayBoxHeight - NameRow - DialogueFoot)
     {
         var root = new SceneObject("NpcDialogBox") { Tag = Tags.NpcDialog };
         root.Add<Canvas>().SortOrder = 20;

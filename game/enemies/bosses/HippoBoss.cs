@@ -57,6 +57,23 @@ public class HippoBoss : GameComponent
     Animator Anim => GetInChildren<Animator>()!;
     Body2D Body => Get<Body2D>()!;
     Collider2D OwnCollider => Get<Collider2D>()!;
+
+    // Its solid shapes: the body's box and any shape of its own below it, such as the snout's, which reaches past the box.
+    List<Collider2D> OwnShapes => GetAllInChildren<Collider2D>().FindAll(c => !c.IsTrigger && c.Body == Body);
+
+    void IgnoreAll(Collider2D? other)
+    {
+        foreach (var c in OwnShapes) Ignored.Ignore(c, other);
+    }
+
+    void RestoreAll(Collider2D? other)
+    {
+        foreach (var c in OwnShapes) Ignored.Restore(c, other);
+    }
+
+    // A swing that meets two of its shapes at once is one blow.
+    [NotCopied] Collider2D? lastBlow;
+    float lastBlowAt = -1f;
     Material? Skin => GetInChildren<Renderer>()?.Material;
 
     protected override void OnStart()
@@ -70,6 +87,9 @@ public class HippoBoss : GameComponent
     {
         var kind = Hits.Classify(other);
         if (kind == HitKind.None) return;
+        if (other == lastBlow && lastBlowAt == Time.Now) return;
+        lastBlow = other;
+        lastBlowAt = Time.Now;
         player = Hero.Object;
         EnemyLife -= Hits.Damage(kind);
         if (kind == HitKind.Magic) Hits.PayMagicBonus();
@@ -85,8 +105,8 @@ public class HippoBoss : GameComponent
         }
         else if (!isdead)
         {
-            Ignored.Ignore(OwnCollider, other);
-            Ignored.Ignore(OwnCollider, Hero.SwordCollider);
+            IgnoreAll(other);
+            IgnoreAll(Hero.SwordCollider);
             // A dash under way would end by re-arming the beat of a dead hippo.
             dashTween?.Kill();
             if (!Jumping)
@@ -127,7 +147,7 @@ public class HippoBoss : GameComponent
     {
         if (EnemyLife > 0 && !dash) Facing.Toward(Transform, player.Transform.Position.X);
         Anim.SetFloat(MonsterAnim.Speed, SpeedX);
-        LifeBar.Follow(this, ref EnemyLifeUI, ref UIdisTime, EnemyLife);
+        LifeBar.Follow(this, ref EnemyLifeUI, ref UIdisTime, EnemyLife, overFigure: true);
         if (Playerctroller.deaded)
         {
             if (!resetBoss && EnemyLife > 0) Timers.After(ResetDelay, reset);
@@ -147,7 +167,7 @@ public class HippoBoss : GameComponent
             return;
         }
         player = Hero.Object;
-        Ignored.Restore(OwnCollider, Hero.Box);
+        RestoreAll(Hero.Box);
         ShakingEvent.Invoke();
         Ballistic.End(this, Body, JumpLine);
         Jumping = false;
@@ -257,7 +277,7 @@ public class HippoBoss : GameComponent
     {
         if (Jumping) return;
         Timers.Cancel(JumpLine);
-        Ignored.Ignore(OwnCollider, Hero.Box);
+        IgnoreAll(Hero.Box);
         Jumping = true;
         if (Skin is { } skin) tintTween = skin.TweenColor(LeapTint, TintSeconds);
         Anim.SetTrigger(MonsterAnim.BossJump);
@@ -287,7 +307,7 @@ public class HippoBoss : GameComponent
         bossState = State1;
         Jumping = false;
         Body.GravityScale = 1f;
-        Ignored.Restore(OwnCollider, Hero.Box);
+        RestoreAll(Hero.Box);
         resetEvent.Invoke();
         dead_localScale();
         dash = false;
@@ -306,8 +326,8 @@ public class HippoBoss : GameComponent
         anim.SetBool(MonsterAnim.Attack, false);
         anim.SetBool(MonsterAnim.SuperAttack, false);
         anim.SetBool(MonsterAnim.Dead, true);
-        Ignored.Ignore(OwnCollider, Hero.SwordCollider);
-        Ignored.Ignore(OwnCollider, Hero.Box);
+        IgnoreAll(Hero.SwordCollider);
+        IgnoreAll(Hero.Box);
         Get<BossManager>()?.Bossdie();
         Body.GravityScale = 1f;
         isdead = true;

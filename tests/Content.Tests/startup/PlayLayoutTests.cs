@@ -65,6 +65,7 @@ public sealed class PlayLayoutTests
             session.Frame();
             Uncovered(hub.Object, "the say box", RectOf(say.Panel!), w, h);
             Assert.True(say.StoryText!.Fits, "the line does not fit its box");
+            var sayRect = RectOf(say.Panel!);
             say.Close();
 
             // The quest givers' talk box as well.
@@ -72,6 +73,8 @@ public sealed class PlayLayoutTests
             talk.SetActive(true);
             session.Frame();
             Uncovered(hub.Object, "the talk box", RectOf(talk.Child("Panel")!), w, h);
+            // No taller than the say box, so that it leaves the speaker and the hero in sight while it writes.
+            Assert.True(RectOf(talk.Child("Panel")!).Height <= sayRect.Height + 0.5f, $"the talk box is {RectOf(talk.Child("Panel")!).Height} high against the say box's {sayRect.Height}");
             talk.SetActive(false);
 
             session.Tap(Key.Escape);
