@@ -114,7 +114,7 @@ public partial class Playerctroller
         {
             squat = false;
             SetShape(Standing);
-            Transform.TweenRotate(Vector3.Zero, 0.1f);
+            StandUpright();
             if (run) climbDetect?.SetActive(true);
         }
 
@@ -383,6 +383,15 @@ public partial class Playerctroller
         if (skin == null) return;
         skin.SetBlendShapeWeight(1, 100f);
         skin.SetBlendShapeWeight(0, 100f);
+    }
+
+    // Asked every frame while standing: a tween from upright to upright would change nothing.
+    [NotCopied] Tween? uprightTween;
+
+    void StandUpright()
+    {
+        if (Transform.Rotation == Quaternion.Identity && uprightTween is not { IsActive: true }) return;
+        uprightTween = Transform.TweenRotate(Vector3.Zero, 0.1f);
     }
 
     void Upright() => Transform.Rotation = Quat.Slerp(Transform.Rotation, Quaternion.Identity, 10f * Time.Delta);

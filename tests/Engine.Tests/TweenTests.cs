@@ -221,6 +221,24 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_sequence_fires_callbacks_by_their_time_whatever_order_they_were_added_and_in_reverse_on_the_way_back()
+    {
+        var log = new List<string>();
+        Tween.NewSequence()
+            .InsertCallback(0.6f, () => log.Add("c"))
+            .InsertCallback(0.2f, () => log.Add("a"))
+            .InsertCallback(0.6f, () => log.Add("d"))
+            .InsertCallback(0.4f, () => log.Add("b"))
+            .InsertCallback(1f, () => { })
+            .SetLoops(2, LoopType.Yoyo);
+        world.Run(0.8f);
+        Assert.Equal(["a", "b", "c", "d"], log);
+        log.Clear();
+        world.Run(1.3f);
+        Assert.Equal(["d", "c", "b", "a"], log);
+    }
+
+    [Fact]
     public void A_restarting_sequence_replays_from_the_steps_first_values()
     {
         var o = Thing();

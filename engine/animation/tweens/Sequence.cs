@@ -7,7 +7,9 @@ namespace LanternRoad.Engine;
 public sealed class Sequence : Tween
 {
     readonly List<(float at, Tween tween)> items = [];
+    // Kept in time order, those of one time in the order they were added.
     readonly List<(float at, Action call)> calls = [];
+    List<(float at, Action call)>? crossed;
     float lastAppendAt;
     float playhead = -1f;
     int playLoop;
@@ -43,15 +45,22 @@ public sealed class Sequence : Tween
 
     public Sequence AppendCallback(Action call)
     {
-        calls.Add((duration, call));
+        AddCall(duration, call);
         return this;
     }
 
     public Sequence InsertCallback(float at, Action call)
     {
-        calls.Add((MathF.Max(0f, at), call));
+        AddCall(MathF.Max(0f, at), call);
         duration = MathF.Max(duration, at);
         return this;
+    }
+
+    void AddCall(float at, Action call)
+    {
+        int i = calls.Count;
+        while (i > 0 && calls[i - 1].at > at) i--;
+        calls.Insert(i, (at, call));
     }
 
     bool Adopt(Tween tween)
@@ -93,15 +102,30 @@ public sealed class Sequence : Tween
         if (!rewinding)
         {
             // Steps stand where they are at a callback's time when it fires, so it sees the one before it ended.
+            // Forwards they fire earliest first; backwards latest first, and those of one time last added first.
             float from = playhead;
             bool forward = to >= from;
-            var crossed = calls.Where(c => forward ? from < c.at && c.at <= to : to <= c.at && c.at < from).ToList();
-            if (!forward) crossed.Reverse();
-            foreach (var (at, call) in forward ? crossed.OrderBy(c => c.at) : crossed.OrderByDescending(c => c.at))
+            // A callback may move this sequence again: the list of those crossed is then a new one.
+            var due = crossed ?? [];
+            crossed = null;
+            due.Clear();
+            if (forward)
+            {
+                foreach (var c in calls)
+                    if (from < c.at && c.at <= to) due.Add(c);
+            }
+            else
+            {
+                for (int i = calls.Count - 1; i >= 0; i--)
+                    if (to <= calls[i].at && calls[i].at < from) due.Add(calls[i]);
+            }
+            foreach (var (at, call) in due)
             {
                 PlaceSteps(at);
                 Invoke(call);
             }
+            due.Clear();
+            crossed = due;
         }
         PlaceSteps(to);
     }

@@ -142,9 +142,25 @@ public abstract class Walker : GameComponent
     // The speed is tweened anew every frame: its getter and setter are made once.
     [NotCopied] Func<float>? speedGetter;
     [NotCopied] Action<float>? speedSetter;
+    [NotCopied] Tween? speedTween;
+    [NotCopied] float speedTweenTo;
 
-    protected void TweenSpeed(float to) =>
-        Tween.To(speedGetter ??= () => EnemySpeedX, speedSetter ??= v => EnemySpeedX = v, to, SpeedTweenSeconds);
+    /// <summary>
+    /// A fresh tween's first steps move the speed by less than this share of what is left. Once that rounds to
+    /// nothing the speed stands still under tweens made anew, so the last one is left to run instead.
+    /// </summary>
+    const float FirstStepShare = 1f / 16f;
+
+    protected void TweenSpeed(float to)
+    {
+        float now = EnemySpeedX;
+        bool settled = speedTween is { IsActive: true }
+            ? speedTweenTo == to && now + (to - now) * FirstStepShare == now
+            : now == to;
+        if (settled) return;
+        speedTween = Tween.To(speedGetter ??= () => EnemySpeedX, speedSetter ??= v => EnemySpeedX = v, to, SpeedTweenSeconds);
+        speedTweenTo = to;
+    }
 
     protected void WalkSpeed()
     {
