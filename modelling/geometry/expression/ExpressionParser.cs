@@ -225,57 +225,57 @@ public class ExpressionParser
         switch (op)
         {
             case ',':
-            {
-                var list = new List<IValue>();
-                foreach (var (a, b) in Pieces(s, e, ','))
-                    if (!Blank(a, b)) list.Add(Parse(a, b, frame, depth + 1));
-                return new MultiParameterList([.. list]);
-            }
+                {
+                    var list = new List<IValue>();
+                    foreach (var (a, b) in Pieces(s, e, ','))
+                        if (!Blank(a, b)) list.Add(Parse(a, b, frame, depth + 1));
+                    return new MultiParameterList([.. list]);
+                }
             case '+':
-            {
-                var list = new List<IValue>();
-                foreach (var (a, b) in Pieces(s, e, '+'))
-                    if (!Blank(a, b)) list.Add(Parse(a, b, frame, depth + 1));
-                return list.Count == 1 ? list[0] : new OperationSum([.. list]);
-            }
+                {
+                    var list = new List<IValue>();
+                    foreach (var (a, b) in Pieces(s, e, '+'))
+                        if (!Blank(a, b)) list.Add(Parse(a, b, frame, depth + 1));
+                    return list.Count == 1 ? list[0] : new OperationSum([.. list]);
+                }
             case '-':
-            {
-                // -x is the negation of x, a-b-c is a + (-b) + (-c), and an empty piece between two signs is skipped.
-                var list = new List<IValue>();
-                bool first = true;
-                foreach (var (a, b) in Pieces(s, e, '-'))
                 {
-                    if (!Blank(a, b))
+                    // -x is the negation of x, a-b-c is a + (-b) + (-c), and an empty piece between two signs is skipped.
+                    var list = new List<IValue>();
+                    bool first = true;
+                    foreach (var (a, b) in Pieces(s, e, '-'))
                     {
-                        var v = Parse(a, b, frame, depth + 1);
-                        list.Add(first ? v : new OperationNegate(v));
+                        if (!Blank(a, b))
+                        {
+                            var v = Parse(a, b, frame, depth + 1);
+                            list.Add(first ? v : new OperationNegate(v));
+                        }
+                        first = false;
                     }
-                    first = false;
+                    return list.Count == 1 ? list[0] : new OperationSum([.. list]);
                 }
-                return list.Count == 1 ? list[0] : new OperationSum([.. list]);
-            }
             case '*':
-            {
-                // Every factor counts, an empty one too: 2*-3 is an error while 2*(-3) is -6.
-                var list = new List<IValue>();
-                foreach (var (a, b) in Pieces(s, e, '*')) list.Add(Parse(a, b, frame, depth + 1));
-                return list.Count == 1 ? list[0] : new OperationProduct([.. list]);
-            }
-            case '/':
-            {
-                var list = new List<IValue>();
-                bool first = true;
-                foreach (var (a, b) in Pieces(s, e, '/'))
                 {
-                    if (!Blank(a, b))
-                    {
-                        var v = Parse(a, b, frame, depth + 1);
-                        list.Add(first ? v : new OperationReciprocal(v));
-                    }
-                    first = false;
+                    // Every factor counts, an empty one too: 2*-3 is an error while 2*(-3) is -6.
+                    var list = new List<IValue>();
+                    foreach (var (a, b) in Pieces(s, e, '*')) list.Add(Parse(a, b, frame, depth + 1));
+                    return list.Count == 1 ? list[0] : new OperationProduct([.. list]);
                 }
-                return new OperationProduct([.. list]);
-            }
+            case '/':
+                {
+                    var list = new List<IValue>();
+                    bool first = true;
+                    foreach (var (a, b) in Pieces(s, e, '/'))
+                    {
+                        if (!Blank(a, b))
+                        {
+                            var v = Parse(a, b, frame, depth + 1);
+                            list.Add(first ? v : new OperationReciprocal(v));
+                        }
+                        first = false;
+                    }
+                    return new OperationProduct([.. list]);
+                }
             case '^':
                 return Powers(s, e, frame, depth);
         }
