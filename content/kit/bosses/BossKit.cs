@@ -107,13 +107,16 @@ public static partial class BossKit
         return clip;
     }
 
+    /// <summary>How long the crank holds his fist raised before it comes down, calm and wound up.</summary>
+    public const float CrankWindUp = 0.5f, CrankAngryWindUp = 0.35f;
+
     /// <summary>The crank: patrols its glade, strikes with its fist, winds up red on every fifth blow.</summary>
     public static CrankBoss Crank(Vector3 at, float minX, float maxX, BossStage stage)
     {
         var o = EnemyParts.Body("Crank", at, new Vector2(1.5f, 1.8f), Tags.Boss);
         var p = new Poses("Crank", CrankWalk()).Float(MonsterAnim.Speed);
-        p.Hold(CrankBlow("attack", 1.2f, 0.5f, both: false), MonsterAnim.Attack);
-        p.Hold(CrankBlow("superattack", 0.9f, 0.35f, both: true), MonsterAnim.SuperAttack);
+        p.Hold(CrankBlow("attack", 1.2f, CrankWindUp, both: false), MonsterAnim.Attack);
+        p.Hold(CrankBlow("superattack", 0.9f, CrankAngryWindUp, both: true), MonsterAnim.SuperAttack);
         p.Hold("get hit", MonsterAnim.GetHit, 0.35f, windUp: 0.05f);
         // The fall: he topples over onto his side and lies along the floor, his bulk sagging.
         var rest = new Vector3(0f, 0f, BulkDepth);
@@ -148,6 +151,9 @@ public static partial class BossKit
         crank.attackTime = 0.8f;
         crank.attackRate = 1.5f;
         crank.weaponDamage = 10;
+        // The fist hurts from the moment it starts down, not while it is raised.
+        crank.weaponcolliderEnable = CrankWindUp;
+        crank.superweaponcolliderEnable = CrankAngryWindUp;
         crank.attackWeapon = EnemyParts.Weapon(o, new Vector3(-1f, 0.7f, 0f), 0.5f, circle: true);
         crank.M = model.GetInChildren<Renderer>()!;
         crank.angrySound = Voice(o, 0.6f, pitch: 140f);
