@@ -183,6 +183,7 @@ public abstract partial class StageScene
         heroCam.FieldOfView = 60f;
         heroCam.Priority = 10;
         heroCam.Object.Add<CameraEffect>();
+        framing.View = heroCam;
         var bossCam = new SceneObject("BossCamera").Add<VirtualCamera>();
         bossCam.Transform.Position = shot.CameraAt;
         bossCam.Follow = shot.Boss;
