@@ -24,8 +24,6 @@ public static class Scarecrow
         ai.weaponDamage = damage;
         ai.EnemyDamage = 6;
         ai.attackRange = 1.2f;
-        // The figure stands half again as tall as the walker's box: the bar goes over its hat, not across its waist.
-        ai.LifeBarOverFigure = true;
         var model = ai.Object.Child(BossKit.Model)!;
         // The stand-in body of the kit gives way to the figure.
         model.Child("Body")!.Get<MeshRenderer>()!.Enabled = false;

@@ -17,8 +17,6 @@ public abstract class Walker : GameComponent
     public float Angle;
     public bool isSlopeLand;
     public SceneObject? EnemyLifeUI;
-    /// <summary>Stands the life bar over the drawn figure, for a monster whose figure rises well above its box.</summary>
-    public bool LifeBarOverFigure;
     public int playerLayer;
     public int EnemyLife;
     public int EnemyLifeFull;
@@ -263,7 +261,7 @@ public abstract class Walker : GameComponent
         if (contact.Other.Object.Layer == Layers.Ground) Ground = false;
     }
 
-    protected void LifeBarStep() => LifeBar.Follow(this, ref EnemyLifeUI, ref UIdisTime, EnemyLife, LifeBarOverFigure);
+    protected void LifeBarStep() => LifeBar.Follow(this, ref EnemyLifeUI, ref UIdisTime, EnemyLife);
 
     protected void ShowLifeBar() => LifeBar.Show(ref EnemyLifeUI, ref UIdisTime, EnemyLife, EnemyLifeFull);
 }

@@ -149,6 +149,8 @@ public class PMPolygon
         }
         polygon.ClearSteinerPoints();
         polygon.AddSteinerPoints(kept);
+        // A cap makes about two triangles per point; counted against the model before they are made.
+        PMModel.spend(null, 0, 2L * seen.Count);
         try
         {
             P2T.Triangulate(polygon);
