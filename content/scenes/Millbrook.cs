@@ -29,6 +29,9 @@ public sealed partial class Millbrook() : StageScene(Palette.Millbrook)
     public const float Road = 0f, Bank = 1.4f, Hay = 1.5f, RoofA = 3.2f, RoofB = 3.8f, StepTop = 1.1f, StepTop2 = 2.2f, FlumeTop = 3.2f,
         GateWidth = 1f, HillTop = 1.5f, CliffTop = 4.5f, Quarry = 2f, BoxEnd = GateX + 3.8f;
 
+    /// <summary>The gates that rise out of the road, and how far under it a lowered one's top waits, out of sight under the grass.</summary>
+    public const float GateHeight = 3.4f, GateSunk = 0.15f;
+
     public static void Register() => GameContent.AddScene(Name, () => new Millbrook().Build());
 
     protected override (float x, float y) Spawn => (Spawn0, Road);
@@ -134,7 +137,10 @@ public sealed partial class Millbrook() : StageScene(Palette.Millbrook)
     void Hillside()
     {
         Ground(-4f, (HillFoot, Road), (HillFoot + 6f, HillTop), (CliffX, HillTop));
-        MonsterKit.Hopper(new Vector3(HillFoot + 10f, HillTop, 0f), EnemyName.Cactus, 6f);
+        // A chestnut burr that hops at him on the slope: the kit's hopper, in a figure of its own.
+        var burr = MonsterKit.Hopper(new Vector3(HillFoot + 10f, HillTop, 0f), EnemyName.Cactus, 6f);
+        burr.Object.Name = "Chestnut burr";
+        MonsterLooks.Dress(burr.Object, BurrArt.Burr);
         Coins(HillFoot + 7f, CliffX - 3f, HillTop + 0.9f, 6);
         Sign((CliffX - 4f, HillTop), "sign.ledge");
         Wall(CliffX, CliffX + 1.2f, HillTop, CliffTop);
@@ -167,7 +173,7 @@ public sealed partial class Millbrook() : StageScene(Palette.Millbrook)
         roof.Add<BoxCollider2D>().Size = new Vector2(ArenaRight + 9f - QuarryDoor, 3f);
 
         // The quarry gate drops shut behind the hero when the golem wakes.
-        var shut = Door((QuarryDoor, Quarry - 3.4f), 3.4f, name: "Quarry gate");
+        var shut = Door((QuarryDoor, Quarry - GateHeight - GateSunk), GateHeight, name: "Quarry gate");
 
         var golem = BossKit.Golem(new Vector3(ArenaRight - 5f, Quarry, 0f), Hero.Object, BossWin((ExitX, Quarry), "boss4.after"));
         var events = BossIntro(new BossIntroShot(golem.Transform, StageSelect.stage04_cave, "stage04timelinebossstart", (ArenaLeft + 6f, Quarry),

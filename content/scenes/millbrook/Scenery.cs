@@ -86,9 +86,10 @@ public sealed partial class Millbrook
             for (float x = QuarryDoor; x < ArenaRight + 2f; x += Between(4f, 6f))
                 s.At(new Vector3(x, Quarry, Between(2.2f, 3.2f)), new Vector3(0, x * 29, 0), Between(0.7f, 1.1f), () => art.Boulder(1f));
         });
-        // Behind the golem's floor, the worked face of the old quarry.
+        // Behind the golem's floor, the worked face of the old quarry: tall enough that under the quarry's roof no
+        // sky shows between the two, however far the fight's camera stands back.
         Props.Piece("Quarry face", s => s.At(new Vector3((QuarryDoor + ArenaRight + 6f) / 2f, Quarry - 0.6f, 4.2f), default, 1f,
-            () => new MillbrookArt(s, p, 33).QuarryFace(ArenaRight + 10f - QuarryDoor, 7.5f)));
+            () => new MillbrookArt(s, p, 33).QuarryFace(ArenaRight + 10f - QuarryDoor, QuarryFaceHeight)));
         // A little foreground: leaf piles and pumpkins, low enough to hide nothing.
         Props.Piece("Near", s =>
         {
@@ -102,6 +103,8 @@ public sealed partial class Millbrook
         foreach (var x in new[] { 44f, 58f, 72f, 84f })
             Props.Glow("Village light", new Vector3(x, Road + 2f, 1.2f), new Color(1f, 0.75f, 0.45f), 1.2f, 6f);
     }
+
+    public const float QuarryFaceHeight = 11.5f;
 
     /// <summary>Lanterns along the quarry's walls, each with its warm light.</summary>
     void Lamps(float from, float to, float floor)
