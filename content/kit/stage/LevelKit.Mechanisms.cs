@@ -37,12 +37,16 @@ public static partial class LevelKit
         return box;
     }
 
+    /// <summary>A door's height unless a piece says otherwise, and the name of the child that draws it.</summary>
+    public const float DoorHeight = 3f;
+    public const string DoorLook = "door";
+
     /// <summary>A door of planks, a wall that a lever, a plate or a crystal moves out of the way.</summary>
-    public static SceneObject Door(Vector2 at, float height = 3f, float width = 0.5f, string name = "Door")
+    public static SceneObject Door(Vector2 at, float height = DoorHeight, float width = 0.5f, string name = "Door")
     {
         var o = Piece(name, at, KitLayers.Ground);
         Box(o, new Vector2(width, height), new Vector2(0f, height / 2f));
-        Look(o, "door", s =>
+        Look(o, DoorLook, s =>
         {
             s.Slab(V(-width / 2f, 0f, -0.4f), V(width / 2f, height, 0.4f), Of(0x7a5230, 0x9c6c40), Of(0x5e3f26, 0x7a5230));
             for (float y = 0.5f; y < height; y += 1f)

@@ -89,8 +89,11 @@ public abstract partial class StageScene(Palette palette)
         LevelKit.Ground(Palette, [new(from, top), new(to, top)], bottom ?? top - LevelKit.GroundDepth, seed: (int)(from * 7 + to));
 
     /// <summary>Ground along a line of (x, y) points, with slopes between them.</summary>
-    public SceneObject Ground(float bottom, params (float x, float y)[] line) =>
-        LevelKit.Ground(Palette, [.. line.Select(P)], bottom, seed: (int)(line[0].x * 7));
+    public SceneObject Ground(float bottom, params (float x, float y)[] line) => Ground(bottom, null, line);
+
+    /// <summary>Ground along a line of points, with no bush in the stretches of x that <paramref name="bare"/> names.</summary>
+    public SceneObject Ground(float bottom, IReadOnlyList<(float From, float To)>? bare, params (float x, float y)[] line) =>
+        LevelKit.Ground(Palette, [.. line.Select(P)], bottom, seed: (int)(line[0].x * 7), bare);
 
     public SceneObject Wall(float from, float to, float bottom, float top) => LevelKit.Wall(Palette, from, to, bottom, top);
 

@@ -56,7 +56,7 @@ internal static class LifeBar
         float top = float.NegativeInfinity;
         owner.Object.GetAllInChildren(drawn, includeInactive: false);
         foreach (var r in drawn)
-            if (r.Mesh != null) top = MathF.Max(top, r.WorldBounds.Max.Y);
+            if (r.Mesh != null && r.Enabled) top = MathF.Max(top, r.WorldBounds.Max.Y);
         drawn.Clear();
         return top;
     }
