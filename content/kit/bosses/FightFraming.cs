@@ -33,6 +33,9 @@ public sealed class FightFraming : Component
     /// <summary>The hero's x from which the fight counts as on.</summary>
     public float FightFrom;
 
+    /// <summary>How far back behind that line the hero may step, once the fight is on, and still see the boss.</summary>
+    public const float StepBack = 5f;
+
     /// <summary>How much more room is kept over the boss's drawn top, for a boss whose blows rise above it.</summary>
     public float Headroom;
 
@@ -42,6 +45,7 @@ public sealed class FightFraming : Component
     readonly List<MeshRenderer> parts = [];
     Vector3 shift, velocity;
     float height, heightVelocity, weight, weightVelocity;
+    bool begun;
 
     protected override void OnStart()
     {
@@ -78,7 +82,9 @@ public sealed class FightFraming : Component
 
         var goal = Vector3.Zero;
         float goalHeight = hero.Y, distance = usual;
-        bool fighting = Boss.IsAlive() && Boss.Object.ActiveInHierarchy && hero.X >= FightFrom && MathF.Abs(Boss.Position.X - hero.X) <= Reach;
+        begun |= hero.X >= FightFrom;
+        bool fighting = Boss.IsAlive() && Boss.Object.ActiveInHierarchy && hero.X >= (begun ? FightFrom - StepBack : FightFrom)
+            && MathF.Abs(Boss.Position.X - hero.X) <= Reach;
         if (fighting)
         {
             var boss = BossBox();
