@@ -88,8 +88,9 @@ public sealed partial class Millbrook
         });
         // Behind the golem's floor, the worked face of the old quarry: tall enough that under the quarry's roof no
         // sky shows between the two, however far the fight's camera stands back.
-        Props.Piece("Quarry face", s => s.At(new Vector3((QuarryDoor + ArenaRight + 6f) / 2f, Quarry - 0.6f, 4.2f), default, 1f,
-            () => new MillbrookArt(s, p, 33).QuarryFace(ArenaRight + 10f - QuarryDoor, QuarryFaceHeight)));
+        // It begins a little before the roof does, so the roof's end never hangs against the open sky.
+        Props.Piece("Quarry face", s => s.At(new Vector3((QuarryDoor + ArenaRight + 4f) / 2f, Quarry - 0.6f, 4.2f), default, 1f,
+            () => new MillbrookArt(s, p, 33).QuarryFace(ArenaRight + 12f - QuarryDoor, QuarryFaceHeight)));
         // A little foreground: leaf piles and pumpkins, low enough to hide nothing.
         Props.Piece("Near", s =>
         {
