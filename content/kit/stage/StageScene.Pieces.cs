@@ -151,6 +151,7 @@ public abstract partial class StageScene
         text.Object.Add<Words>().Key = bannerKey;
         panel.Object.Active = false;
         var exit = Exit(exitAt);
+        panel.Object.Add<WinBanner>().Lantern = exit.Transform;
         exit.Object.Active = false;
         var win = new SceneObject("Win sound").Add<AudioSource>();
         win.PlayOnEnable = false;
