@@ -377,21 +377,95 @@ public static class Hub
 
     /// <summary>
     /// The on-screen keys and stick of play step aside while the pause dialogue or the death menu is up: nothing is
-    /// played then, and on a narrow window the dialogue needs their corner.
+    /// played then, and on a narrow window the dialogue needs their corner. In play, a key or the stick fades to a
+    /// ghost of itself where the hero, a sign's board or a pickup lies behind it, so that what play shows stays in
+    /// sight; it still takes presses there.
     /// </summary>
     public sealed class KeysUnderDialogues : Component
     {
+        /// <summary>How much of a key still shows where something of play lies behind it.</summary>
+        public const float OverPlay = 0.3f;
+
+        /// <summary>Half the size of a pickup as the keys make way for it, and the hero's height, in world units.</summary>
+        const float PickupHalf = 0.45f, HeroHalfWidth = 0.45f, HeroHeight = 1.9f;
+
+        static readonly string[] Pickups = [Tags.Coin, Tags.Food, Tags.MagicPower];
+
         public SceneObject[] Dialogues = [];
         public CanvasGroup[] Keys = [];
+
+        readonly List<Canvas> boards = [];
+        readonly List<SceneObject> tagged = [];
+        readonly List<Rect> behind = [];
+        bool boardsFound;
 
         protected override void OnFrame()
         {
             bool shown = !Array.Exists(Dialogues, d => d.ActiveInHierarchy);
+            if (shown) FindWhatPlayShows();
             foreach (var g in Keys)
             {
-                g.Alpha = shown ? 1f : 0f;
+                g.Alpha = !shown ? 0f : Covers(g.Object) ? OverPlay : 1f;
                 g.Interactable = g.BlocksRaycasts = shown;
             }
+        }
+
+        bool Covers(SceneObject key)
+        {
+            if (key.Get<RectLayout>() is not { } layout) return false;
+            var rect = layout.ScreenRect;
+            foreach (var r in behind)
+                if (r.Overlaps(rect)) return true;
+            return false;
+        }
+
+        // Where the hero, the boards of the signs and the pickups stand on screen this frame.
+        void FindWhatPlayShows()
+        {
+            behind.Clear();
+            if (Camera.Main is not { } camera) return;
+            if (!boardsFound)
+            {
+                // The boards stand where the scene put them; they are looked for once, when play starts.
+                boardsFound = true;
+                foreach (var canvas in SceneObject.FindAllOfType<Canvas>())
+                    if (canvas.Mode == CanvasMode.WorldSpace) boards.Add(canvas);
+            }
+            foreach (var board in boards)
+            {
+                if (!board.IsShown) continue;
+                var size = board.Size;
+                Add(camera, board.CanvasToWorld(Vector2.Zero), board.CanvasToWorld(size), board.CanvasToWorld(new Vector2(size.X, 0f)), board.CanvasToWorld(new Vector2(0f, size.Y)));
+            }
+            foreach (var tag in Pickups)
+            {
+                SceneObject.FindAllWithTag(tag, tagged);
+                foreach (var o in tagged)
+                {
+                    var p = o.Transform.Position;
+                    Add(camera, p - new Vector3(PickupHalf, PickupHalf, 0f), p + new Vector3(PickupHalf, PickupHalf, 0f));
+                }
+            }
+            SceneObject.FindAllWithTag(Tags.Player, tagged);
+            foreach (var o in tagged)
+            {
+                var p = o.Transform.Position;
+                Add(camera, p - new Vector3(HeroHalfWidth, 0f, 0f), p + new Vector3(HeroHalfWidth, HeroHeight, 0f));
+            }
+        }
+
+        void Add(Camera camera, params ReadOnlySpan<Vector3> corners)
+        {
+            Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+            foreach (var c in corners)
+            {
+                var s = camera.WorldToScreenPoint(c);
+                // Behind the camera it is not on screen at all.
+                if (s.Z <= 0f) return;
+                min = Vector2.Min(min, new Vector2(s.X, s.Y));
+                max = Vector2.Max(max, new Vector2(s.X, s.Y));
+            }
+            behind.Add(Rect.FromMinMax(min, max));
         }
     }
 
