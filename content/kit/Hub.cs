@@ -386,8 +386,8 @@ public static class Hub
         /// <summary>How much of a key still shows where something of play lies behind it.</summary>
         public const float OverPlay = 0.3f;
 
-        /// <summary>Half the size of a pickup as the keys make way for it, and the hero's height, in world units.</summary>
-        const float PickupHalf = 0.45f, HeroHalfWidth = 0.45f, HeroHeight = 1.9f;
+        /// <summary>Half the size of a pickup as the keys make way for it, in world units.</summary>
+        const float PickupHalf = 0.45f;
 
         static readonly string[] Pickups = [Tags.Coin, Tags.Food, Tags.MagicPower];
 
@@ -446,26 +446,12 @@ public static class Hub
                     Add(camera, p - new Vector3(PickupHalf, PickupHalf, 0f), p + new Vector3(PickupHalf, PickupHalf, 0f));
                 }
             }
-            SceneObject.FindAllWithTag(Tags.Player, tagged);
-            foreach (var o in tagged)
-            {
-                var p = o.Transform.Position;
-                Add(camera, p - new Vector3(HeroHalfWidth, 0f, 0f), p + new Vector3(HeroHalfWidth, HeroHeight, 0f));
-            }
+            if (OnScreen.Hero(camera, out var hero)) behind.Add(hero);
         }
 
         void Add(Camera camera, params ReadOnlySpan<Vector3> corners)
         {
-            Vector2 min = new(float.MaxValue), max = new(float.MinValue);
-            foreach (var c in corners)
-            {
-                var s = camera.WorldToScreenPoint(c);
-                // Behind the camera it is not on screen at all.
-                if (s.Z <= 0f) return;
-                min = Vector2.Min(min, new Vector2(s.X, s.Y));
-                max = Vector2.Max(max, new Vector2(s.X, s.Y));
-            }
-            behind.Add(Rect.FromMinMax(min, max));
+            if (OnScreen.Span(camera, out var rect, corners)) behind.Add(rect);
         }
     }
 
