@@ -109,9 +109,13 @@ public static class Hub
         return t;
     }
 
+    /// <summary>The fill behind the HUD's bars and magic kind: opaque, so that no scenery behind shows through them.</summary>
+    public static readonly Color HudBack = UiStyle.PanelColor.WithAlpha(1f);
+
     static Image Bar(string name, SceneObject parent, Vector2 position, Color colour)
     {
         var back = Panel(name + "Back", parent, new Vector2(0f, 1f), position, new Vector2(260f, 22f));
+        back.Color = HudBack;
         var fill = new SceneObject(name, back.Object);
         Place(fill, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(250f, 14f));
         var image = fill.Add<Image>();
@@ -241,6 +245,7 @@ public static class Hub
     {
         var health = new SceneObject(canvasGameController.HealthChild, root) { Active = false };
         var back = Panel("HealthBack", health, new Vector2(0f, 1f), new Vector2(160f, -36f), new Vector2(280f, 30f));
+        back.Color = HudBack;
         back.Material = new Material("Interface", "health warning");
         hub.healthground = back;
         var bar = new SceneObject("HealthBar", back.Object);
@@ -283,6 +288,7 @@ public static class Hub
         })];
         // Beside the mana bar it spends, clear of the keys and of the say box along the bottom.
         var kind = Panel("MagicKindBack", play, new Vector2(0f, 1f), new Vector2(448f, -66f), new Vector2(56f, 56f));
+        kind.Color = HudBack;
         var shown = new SceneObject("MagicKind", kind.Object);
         Place(shown, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f));
         hub.MpShow = shown.Add<Image>();
