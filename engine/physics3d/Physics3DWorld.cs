@@ -61,7 +61,8 @@ public sealed partial class Physics3DWorld : IDisposable
         SyncIn();
         CreatePendingJoints();
         DriveJoints(dt);
-        Sim.Step(dt, false);
+        // A world without bodies has nothing to move, and a step of it still costs as much as a crowded one's bookkeeping.
+        if (handles.Count > 0) Sim.Step(dt, false);
         WriteBack();
         CheckBreaks(dt);
         Judge();
