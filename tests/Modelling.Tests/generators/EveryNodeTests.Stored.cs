@@ -18,10 +18,10 @@ public sealed partial class EveryNodeTests
 
     // What one case may allocate and make, and all of them together allocate: a model that ran away makes
     // gigabytes. One pass of a model may make up to its cap of triangles, and a little over that in memory.
-    const long BytesPerCase = 1500L << 20, BytesInAll = 12L << 30, TrianglesPerCase = 4_000_000;
+    const long BytesPerCase = 1500L << 20, BytesInAll = 12L << 30, TrianglesPerCase = PMModel.MaxTriangles;
 
-    /// <summary>The errors a damaged model may end with: the reader's and the expression parser's, each saying what is wrong.</summary>
-    static bool Clear(Exception e) => e is FormatException or ParseException && !string.IsNullOrWhiteSpace(e.Message);
+    /// <summary>The errors a damaged model may end with: the reader's, the expression parser's and the cap on what one pass makes, each saying what is wrong.</summary>
+    static bool Clear(Exception e) => e is FormatException or ParseException or ModelTooLargeException && !string.IsNullOrWhiteSpace(e.Message);
 
     /// <summary>A model as a person makes one: a turtle plan stood up, a box that follows it by a relation, a knob.</summary>
     static PMModel Plinth()
