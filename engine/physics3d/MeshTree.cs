@@ -196,7 +196,8 @@ internal sealed class MeshTree
         {
             int node = stack[--top];
             Visited++;
-            if (!RayMeetsBox(origin, direction, lo[node], hi[node], lambda)) continue;
+            var box = new JBoundingBox(lo[node], hi[node]);
+            if (!box.RayIntersect(origin, direction, out float enter) || enter > lambda) continue;
             if (left[node] < 0)
             {
                 for (int i = first[node], end = first[node] + count[node]; i < end; i++)
@@ -216,29 +217,6 @@ internal sealed class MeshTree
             stack[top++] = right[node];
         }
         return hit;
-    }
-
-    static bool RayMeetsBox(in JVector o, in JVector d, in JVector min, in JVector max, float most)
-    {
-        float near = 0f, far = most;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float oa = axis == 0 ? o.X : axis == 1 ? o.Y : o.Z;
-            float da = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
-            float mn = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z;
-            float mx = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
-            if (MathF.Abs(da) < 1e-12f)
-            {
-                if (oa < mn || oa > mx) return false;
-                continue;
-            }
-            float t0 = (mn - oa) / da, t1 = (mx - oa) / da;
-            if (t0 > t1) (t0, t1) = (t1, t0);
-            near = MathF.Max(near, t0);
-            far = MathF.Min(far, t1);
-            if (near > far) return false;
-        }
-        return true;
     }
 
     // Both faces of the triangle; the normal faces back along the ray.
