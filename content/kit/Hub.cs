@@ -228,6 +228,8 @@ public static class Hub
         keys.Keys = [.. new[] { hub.Actionb, hub.jumpbutton, hub.Maigicbutton, hub.Dashingbutton, play.Child(JoystickName) }
             .Select(k => k!.Add<CanvasGroup>())];
 
+        SaveWarning.Build(root);
+
         var fade = new SceneObject("SenceFadeImg", root) { Active = false };
         (fade.Get<RectLayout>() ?? fade.Add<RectLayout>()).Fill();
         fade.Add<Image>().Color = Color.Black.WithAlpha(0f);

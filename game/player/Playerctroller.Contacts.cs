@@ -24,7 +24,7 @@ public partial class Playerctroller
             healthChange = 1;
             playerhealth -= 1;
             hit_hurt?.Play();
-            Timers.After(1.5f, hurt_finish);
+            RecoverLater();
             landDetecting = true;
             hurted = true;
             playerheatlhcount();
@@ -103,7 +103,7 @@ public partial class Playerctroller
             playerhealth -= healthChange;
             hit_hurt?.Play();
             Physics.SetLayerCollision(Layers.Player, Layers.Traps, false);
-            Timers.After(1.5f, hurt_finish);
+            RecoverLater();
             hurtedinsky = hurted = true;
             playerheatlhcount();
         }
@@ -267,9 +267,21 @@ public partial class Playerctroller
         hiteffect?.SetActive(true);
         Physics.SetLayerCollision(Layers.Player, Layers.Monsters, false);
         Body.GravityScale = 1f;
-        Timers.After(1.5f, hurt_finish);
+        RecoverLater();
         beatingTimeCount = 0f;
     }
+
+    /// <summary>
+    /// Recovery ends a second and a half after the latest hurt. A hurt that lands while he recovers (deep water, a
+    /// shot on a rope) starts the time again, or the earlier hurt's end would cut the new one short.
+    /// </summary>
+    void RecoverLater()
+    {
+        Timers.Cancel(hurt_finish);
+        Timers.After(HurtSeconds, hurt_finish);
+    }
+
+    public const float HurtSeconds = 1.5f;
 
     /// <summary>The lane whose monsters pass through him during recovery, read the way the lane pads write it.</summary>
     static int LaneMonsterLayer => (int)Stage08_Setting.side switch
@@ -301,11 +313,13 @@ public partial class Playerctroller
         Hub?.anim();
     }
 
+    bool deathLogged;
+
     void DeathTest()
     {
         if (playerhealth >= 1)
         {
-            deaded = false;
+            deaded = deathLogged = false;
             return;
         }
         playerhealth = 0;

@@ -341,7 +341,9 @@ public partial class Playerctroller
                 anim.SetInteger(PlayState, Pose.Dead);
                 anim.UpdateMode = AnimatorUpdateMode.Physics;
                 landDetecting = false;
-                Log.Info("deaded");
+                // Once for each death: the pose is held every step until the relive.
+                if (!deathLogged) Log.Info("deaded");
+                deathLogged = true;
                 CloseEyes(headskin);
                 CloseEyes(headskin001);
                 if (faceanim != null) faceanim.Enabled = false;

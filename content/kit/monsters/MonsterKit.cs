@@ -22,14 +22,23 @@ public static class MonsterKit
         return p;
     }
 
+    /// <summary>The colour that a walker's name gives it: a red crab is red, a blue one blue, the rest the forest's green.</summary>
+    static int KindColour(EnemyName kind) => kind.ToString() switch
+    {
+        var n when n.EndsWith("_Red", StringComparison.Ordinal) => 0xc8402a,
+        var n when n.EndsWith("_Blue", StringComparison.Ordinal) => 0x3a6ac8,
+        _ => 0x6b9a3a,
+    };
+
     /// <summary>A walker that patrols between two x bounds, watches ahead and strikes when the hero is in reach.</summary>
     public static EnemyAI Walker(Vector3 at, float minX, float maxX, EnemyName kind = EnemyName.Crab_Green, int life = 30,
-        int colour = 0x6b9a3a, bool loot = true)
+        int? colour = null, bool loot = true)
     {
+        int shell = colour ?? KindColour(kind);
         var o = EnemyParts.Body(kind.ToString(), at, new Vector2(0.8f, 1.1f));
         EnemyParts.Model(o, s =>
         {
-            s.Blob(new Vector3(0f, 0.5f, 0f), new Vector3(0.42f, 0.45f, 0.36f), Of(colour));
+            s.Blob(new Vector3(0f, 0.5f, 0f), new Vector3(0.42f, 0.45f, 0.36f), Of(shell));
             s.Blob(new Vector3(-0.22f, 0.75f, -0.28f), new Vector3(0.08f), Of(0xffffff));
         }, MonsterPoses(kind.ToString()).Controller);
         var ai = o.Add<EnemyAI>();

@@ -68,6 +68,11 @@ public sealed partial class ClockTower
         (frame.minx, frame.maxx, frame.miny, frame.maxy) = (SwitchLever - 6f, WorksRight - 0.1f, Works - 2f, Works + 12f);
         frame.z = WorksDepth;
         frame.smoothtime = 1f;
+        // Drawn back that far, the camera would see the gallery's wall below him and not the rails above: it looks
+        // from high enough that the ball on its shelf, the gap and the cup are in view as he walks.
+        var raise = works.Add<RaisedView>();
+        (raise.MinX, raise.MaxX, raise.MinY, raise.MaxY) = (frame.minx, frame.maxx, frame.miny, frame.maxy);
+        raise.Height = WorksViewHeight;
 
         // The pad out of the works sleeps until the ball is home.
         WorksPads = LaneKit.Teleporters(new Vector2(PadC, Works), new Vector2(PadD, Face), Palette, on: false);
@@ -86,6 +91,9 @@ public sealed partial class ClockTower
 
     /// <summary>How far back the camera stands in the works, the same as the zoom's, so that the two agree.</summary>
     const float WorksDepth = -12f;
+
+    /// <summary>How high over the hero's feet the camera stands in the works.</summary>
+    public const float WorksViewHeight = 7.5f;
 
     stage07_ball MakeBall(SceneObject gallery)
     {

@@ -26,6 +26,12 @@ public class CrankBoss : Walker
     bool resetBoss;
     public AudioSource angrySound = null!;
 
+    /// <summary>
+    /// Seconds into a blow at which the fist starts down, calm and wound up: before that it is raised over his
+    /// head, where it is drawn, and must not hurt.
+    /// </summary>
+    public float weaponcolliderEnable, superweaponcolliderEnable;
+
     public bool IsAngry => angry;
     public bool IsUnbeatable => Unbeat;
 
@@ -112,7 +118,7 @@ public class CrankBoss : Walker
         Anim.SetFloat(MonsterAnim.Speed, 0f);
         attackTimeCount += Time.Delta;
         Anim.SetBool(angry ? MonsterAnim.SuperAttack : MonsterAnim.Attack, true);
-        SetWeaponCollider(true);
+        SetWeaponCollider(attackTimeCount >= (angry ? superweaponcolliderEnable : weaponcolliderEnable));
         Timers.Cancel(AttackingEnd);
         InattackTime = true;
         Timers.After(attackRate, AttackingEnd);

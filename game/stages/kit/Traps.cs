@@ -62,7 +62,8 @@ public class underwater : GameComponent
         var o = contact.OtherObject;
         if (o.HasTag(Tags.Player))
         {
-            Playerctroller.playerhealth -= damageNum;
+            // A fall with less health left than it costs ends at 0: the bar never reads below it.
+            Playerctroller.playerhealth = Math.Max(0, Playerctroller.playerhealth - damageNum);
             var hero = SceneObject.FindWithTag(Tags.Player);
             if (hero != null) hero.Transform.Position = reserpostion.Transform.Position;
             Playerctroller.hurted = true;

@@ -51,6 +51,24 @@ public sealed class FallTests
         level.NoErrors();
     }
 
+    [Fact]
+    public void A_fall_into_the_river_with_less_health_than_it_costs_leaves_him_at_zero_and_the_bar_never_reads_below()
+    {
+        using var level = new KitLevel(new Greenwood(), Greenwood.Name, BuildList.FirstStage);
+        Playerctroller.playerhealth = 3;
+        level.Hero.Transform.Position = new Vector3(Greenwood.RopeX, Greenwood.CliffTop - 1.5f, 0f);
+        for (int i = 0; i < 180 && !Playerctroller.deaded; i++)
+        {
+            level.World.Frame();
+            Assert.True(Playerctroller.playerhealth >= 0, $"health {Playerctroller.playerhealth}");
+            Assert.DoesNotContain("-", level.Hub.heatlhcount?.Value ?? "");
+            Assert.DoesNotContain("-", level.Hub.liveState?.Value ?? "");
+        }
+        Assert.True(Playerctroller.deaded);
+        Assert.Equal(0, Playerctroller.playerhealth);
+        level.NoErrors();
+    }
+
     [Theory]
     [InlineData((Greenwood.PitLeft + Greenwood.PitRight) / 2f, Greenwood.PitRight + 1f)]
     [InlineData((Greenwood.DashLeft + Greenwood.DashRight) / 2f, Greenwood.DashRight + 1f)]

@@ -281,6 +281,8 @@ public sealed class HeroPlayTests
         float x = level.Position.X;
         level.Hold(Key.D, 0.5f);
         Assert.Equal(x, level.Position.X, 3);
+        // Said once for the death, not once for every step he lies there.
+        Assert.Single(level.World.Log.Lines, l => l.Text == "deaded");
 
         level.Hero.ResetPlayer();
         level.World.Run(0.3f);
