@@ -5,7 +5,7 @@ namespace LanternRoad.Bench;
 /// <summary>
 /// Prints one line for each figure, "name value unit": with no argument the frame cost while the pilot plays
 /// (the worst stage), the slowest stage load, the modelling workloads and whether memory stays level over repeated
-/// use; "draw [STAGE...]" measures drawing in a window; "frames", "load", "model" and "memory" each measure one group; "allocations STAGE" lists what its frames allocate by type; "stages" lists every stage's own frame figures.
+/// use; "draw [STAGE...]" measures drawing in a window; "frames", "load", "model" and "memory" each measure one group; "allocations STAGE" lists what its frames allocate by type; "stages [STAGE...]" lists every stage's (or the named stages') own frame figures.
 /// </summary>
 public static class Program
 {
@@ -20,7 +20,7 @@ public static class Program
                 Frames(all: false);
                 return 0;
             case "stages":
-                Frames(all: true);
+                Frames(all: true, args.Skip(1).ToList());
                 return 0;
             case "load":
                 Loads();
@@ -45,17 +45,18 @@ public static class Program
                 MemoryBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine("usage: bench [all|frames|stages|load|model|memory|draw [STAGE...]|allocations STAGE]");
+                Console.Error.WriteLine("usage: bench [all|frames|stages [STAGE...]|load|model|memory|draw [STAGE...]|allocations STAGE]");
                 return 2;
         }
     }
 
-    static void Frames(bool all)
+    static void Frames(bool all, List<string>? only = null)
     {
         // One stage played unmeasured first, so that the first stage measured is not charged for compiling the code
         // that every stage shares.
         FrameBench.Measure(FrameBench.Stages().First());
-        var measured = FrameBench.Stages().Select(s => FrameBench.Measure(s)).ToList();
+        var stages = only is { Count: > 0 } ? only : FrameBench.Stages().ToList();
+        var measured = stages.Select(s => FrameBench.Measure(s)).ToList();
         if (all)
             foreach (var m in measured)
             {

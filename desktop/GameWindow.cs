@@ -134,11 +134,13 @@ public sealed class GameWindow : IDisposable
         }
         // Frames run outside a step, as the pilot runs them between pictures, are not drawn.
         drawThisFrame = false;
-        if (devices && done == 0) input.Keep();
         sound.Check();
         BeginDrawing();
         picture.Present(RenderWidth, RenderHeight);
+        // Showing the picture reads the devices; the library's own keys must not act on what it reads.
+        LibraryKeys.BeforeShow();
         EndDrawing();
+        if (devices) input.AfterShow();
         if (!shownOnce)
         {
             shownOnce = true;

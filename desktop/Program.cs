@@ -83,6 +83,7 @@ public static class Program
         else if (string.Equals(name, Glade.Name, StringComparison.OrdinalIgnoreCase)) world.Build(Glade.Build, Glade.Name);
         else
         {
+            DirectStart.TakeSavedLanguage();
             DirectStart.Prepare(name);
             world.Scenes.LoadNow(name);
         }

@@ -30,7 +30,7 @@ public sealed partial class Sculpt
     /// </summary>
     public void Solid(params Vector4[] planes)
     {
-        var normalFrame = frame.Inverse.Transposed;
+        var normalFrame = NormalFrame;
         var placed = new Vector4[planes.Length];
         for (int i = 0; i < planes.Length; i++)
         {

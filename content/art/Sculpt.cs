@@ -27,6 +27,29 @@ public sealed partial class Sculpt
     readonly List<Color> colours = [];
     Matrix4 frame = Matrix4.Identity;
 
+    // What turns a normal of the current frame into the mesh's space, worked out once per frame rather than per triangle.
+    Matrix4 normalFrame = Matrix4.Identity;
+    bool normalFrameStale = true;
+
+    Matrix4 NormalFrame
+    {
+        get
+        {
+            if (normalFrameStale)
+            {
+                normalFrame = frame.Inverse.Transposed;
+                normalFrameStale = false;
+            }
+            return normalFrame;
+        }
+    }
+
+    void SetFrame(Matrix4 to)
+    {
+        frame = to;
+        normalFrameStale = true;
+    }
+
     public int TriangleCount => positions.Count / 3;
 
     /// <summary>Draws <paramref name="body"/> in a child frame: a joint of a figure, or the place of a prop.</summary>
@@ -36,15 +59,15 @@ public sealed partial class Sculpt
     public void At(Vector3 place, Vector3 degrees, Vector3 scale, Action body)
     {
         var outer = frame;
-        frame = outer * Matrix4.TRS(place, Quat.Euler(degrees), scale);
+        SetFrame(outer * Matrix4.TRS(place, Quat.Euler(degrees), scale));
         body();
-        frame = outer;
+        SetFrame(outer);
     }
 
     /// <summary>An ellipsoid. Squareness below 1 tends to a rounded box; roughness makes it a faceted rock or crown.</summary>
     public void Blob(Vector3 centre, Vector3 radii, Paint paint, float squareness = 1, float rough = 0, int sides = 12)
     {
-        float Bend(float v) => MathF.CopySign(MathF.Pow(MathF.Abs(v), squareness), v);
+        float Bend(float v) => squareness == 1 ? v : MathF.CopySign(MathF.Pow(MathF.Abs(v), squareness), v);
         Surface(sides, Math.Max(2, sides * 2 / 3), rough > 0, (u, v) =>
         {
             var (su, cu) = MathF.SinCos(u * MathF.Tau);
@@ -97,20 +120,32 @@ public sealed partial class Sculpt
     }
 
     /// <summary>A grid over the unit square.</summary>
+    /// <remarks><paramref name="at"/> is asked once for each corner of the grid, which its four cells share.</remarks>
     public void Surface(int across, int up, bool facets, Func<float, float, (Vector3 P, Vector3 N, Color C)> at)
     {
+        if (across <= 0 || up <= 0) return;
+        int rows = up + 1, corners = (across + 1) * rows;
+        if (grid.Length < corners) grid = new (Vector3, Vector3, Color)[Math.Max(corners, grid.Length * 2)];
+        // Grids nest when a shape sculpts another inside its own corners; this one keeps its own stretch.
+        var mine = grid;
+        grid = [];
+        for (int i = 0; i <= across; i++)
+            for (int j = 0; j <= up; j++)
+                mine[i * rows + j] = at((float)i / across, (float)j / up);
+        grid = mine;
         for (int i = 0; i < across; i++)
             for (int j = 0; j < up; j++)
             {
-                float u0 = (float)i / across, u1 = (i + 1f) / across, v0 = (float)j / up, v1 = (j + 1f) / up;
-                var a = at(u0, v0);
-                var b = at(u1, v0);
-                var c = at(u1, v1);
-                var d = at(u0, v1);
+                ref readonly var a = ref mine[i * rows + j];
+                ref readonly var b = ref mine[(i + 1) * rows + j];
+                ref readonly var c = ref mine[(i + 1) * rows + j + 1];
+                ref readonly var d = ref mine[i * rows + j + 1];
                 Emit(a.P, a.N, a.C, b.P, b.N, b.C, c.P, c.N, c.C, facets);
                 Emit(a.P, a.N, a.C, c.P, c.N, c.C, d.P, d.N, d.C, facets);
             }
     }
+
+    (Vector3 P, Vector3 N, Color C)[] grid = [];
 
     void Emit(Vector3 p0, Vector3 n0, Color c0, Vector3 p1, Vector3 n1, Color c1, Vector3 p2, Vector3 n2, Color c2, bool facets)
     {
@@ -118,7 +153,7 @@ public sealed partial class Sculpt
         if (face.LengthSquared() < 1e-14f) return;
         Vector3 w0 = frame.MultiplyPoint3x4(p0), w1 = frame.MultiplyPoint3x4(p1), w2 = frame.MultiplyPoint3x4(p2);
         if (solids.Count > 0 && Hidden(w0, w1, w2)) return;
-        var normalFrame = frame.Inverse.Transposed;
+        var normalFrame = NormalFrame;
         Add(w0, facets ? face : n0, c0);
         Add(w1, facets ? face : n1, c1);
         Add(w2, facets ? face : n2, c2);
@@ -157,7 +192,7 @@ public sealed partial class Sculpt
         normals.Clear();
         colours.Clear();
         solids.Clear();
-        frame = Matrix4.Identity;
+        SetFrame(Matrix4.Identity);
     }
 
     /// <summary>0 to 1, the same for the same point, so that seams stay closed.</summary>

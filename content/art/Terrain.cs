@@ -15,9 +15,11 @@ public static class Terrain
 
     /// <summary>
     /// The ground under a top line given as (x, y) points from left to right; slopes are straight between them.
-    /// Everything below reaches down to <paramref name="bottom"/>.
+    /// Everything below reaches down to <paramref name="bottom"/>. No bush stands in the stretches of x that
+    /// <paramref name="bare"/> names, where the hero walks into the depth behind the road.
     /// </summary>
-    public static void Ground(Sculpt s, Palette p, IReadOnlyList<Vector2> top, float bottom, int seed = 1, bool decorate = true)
+    public static void Ground(Sculpt s, Palette p, IReadOnlyList<Vector2> top, float bottom, int seed = 1, bool decorate = true,
+        IReadOnlyList<(float From, float To)>? bare = null)
     {
         var random = new System.Random(seed);
         float Between(float a, float b) => Mathx.LerpUnclamped(a, b, (float)random.NextDouble());
@@ -83,8 +85,9 @@ public static class Terrain
         }
         for (int i = 0; i < (right - left); i++)
         {
-            float x = Between(left + 0.6f, right - 0.6f);
-            s.At(V(x, HeightAt(top, x) + 0.05f, Between(2.7f, 3.4f)), default, 1, scenery.Bush);
+            float x = Between(left + 0.6f, right - 0.6f), z = Between(2.7f, 3.4f);
+            if (bare != null && bare.Any(b => x > b.From && x < b.To)) continue;
+            s.At(V(x, HeightAt(top, x) + 0.05f, z), default, 1, scenery.Bush);
         }
     }
 

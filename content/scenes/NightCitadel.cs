@@ -31,6 +31,9 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
     /// <summary>How far the spiked floors of the shaft and the wall walk's gaps lie below their edges: a jump gets out.</summary>
     public const float PitDepth = 2.2f;
 
+    /// <summary>Where the sign that teaches the lane pads stands, and how far either side of a pad no bush grows.</summary>
+    public const float LaneSignX = PadIn - 4.5f, PadClear = 1.6f;
+
     /// <summary>The depth of the near and far courts.</summary>
     public const float Lane = stage08_Chargeground.Step;
 
@@ -87,13 +90,17 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
     {
         Checkpoint((-38f + 1.5f, Court));
         Rock((-35f, Court), "Rock2", "rock2.1", "rock2.2", "rock2.3");
-        Sign((PadIn - 2.2f, Court), "sign.lanes");
+        // Well clear of the pad: a lane move takes the camera through the road, and a sign beside the pad would
+        // pass before it as large as the screen.
+        Sign((LaneSignX, Court), "sign.lanes");
 
-        // The road runs on past the door; the courts lie either side of it, one lane deeper and one nearer.
-        Floor(Side.Middle, Court - 5f, (CourtFrom + 1f, Court), (ShaftFrom, Court));
+        // The road runs on past the door; the courts lie either side of it, one lane deeper and one nearer. No bush
+        // grows at the back of the road or a court by the pads, where a lane move walks the hero through it.
+        (float, float)[] pads = [(PadIn - PadClear, PadIn + PadClear), (PadOut - PadClear, PadOut + PadClear)];
+        Floor(Side.Middle, Court - 5f, pads, (CourtFrom + 1f, Court), (ShaftFrom, Court));
         foreach (var lane in new[] { Side.In, Side.Out })
         {
-            Floor(lane, Court - 5f, (CourtFrom - 1.5f, Court), (CourtTo + 1.5f, Court));
+            Floor(lane, Court - 5f, pads, (CourtFrom - 1.5f, Court), (CourtTo + 1.5f, Court));
             var (z, _, _, _) = LaneKit.Of(lane);
             Wall(CourtFrom - 2.5f, CourtFrom - 1.5f, Court, Court + 6f, lane);
             Wall(CourtTo + 1.5f, CourtTo + 2.5f, Court, Court + 6f, lane);
@@ -296,9 +303,11 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
     // ---- small pieces
 
     /// <summary>Ground on one lane: sculpted as any ground, on that lane's layer, tag and depth.</summary>
-    SceneObject Floor(Side lane, float bottom, params (float x, float y)[] line)
+    SceneObject Floor(Side lane, float bottom, params (float x, float y)[] line) => Floor(lane, bottom, null, line);
+
+    SceneObject Floor(Side lane, float bottom, IReadOnlyList<(float From, float To)>? bare, params (float x, float y)[] line)
     {
-        var o = Ground(bottom, line);
+        var o = Ground(bottom, bare, line);
         var (z, layer, tag, _) = LaneKit.Of(lane);
         Relayer(o, layer, tag);
         o.Transform.Position = new Vector3(0f, 0f, z);

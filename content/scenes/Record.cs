@@ -13,6 +13,16 @@ public static class DirectStart
 {
     public static bool IsStage(string name) => name.StartsWith("stage0", StringComparison.OrdinalIgnoreCase) && name.Length == 7;
 
+    /// <summary>
+    /// Takes the language of the save in the data folder, for a scene opened by name: the rest of the save is left
+    /// unread, so what the opened scene saves does not mix a player's slots with its own.
+    /// </summary>
+    public static void TakeSavedLanguage()
+    {
+        var saved = Kit.Hub.NewRecord();
+        if (SaveFile.Read(saved) == SaveFile.ReadResult.Read) Record.Shared.language = saved.language;
+    }
+
     /// <summary>Gives the first slot a new game that stands at the stage, unless the scene is no stage.</summary>
     public static void Prepare(string name)
     {

@@ -36,6 +36,8 @@ public sealed class SunkenTemple() : StageScene(Palette.SunkenTemple)
     public const float RockWidth = 3.4f, RockBack = 5f, RockSeconds = 3f, RockSolid = 2.7f, RockDelay = 1.5f;
     public const float WalkTop = 7.4f;
 
+    public const float ElderX = StairTo + 9.5f;
+
     public const string HippoTimeline = "stage06timelinebossstart";
 
     public static void Register() => GameContent.AddScene(Name, () => new SunkenTemple().Build());
@@ -170,6 +172,8 @@ public sealed class SunkenTemple() : StageScene(Palette.SunkenTemple)
         Sign((StairTo + 1.5f, Terrace), "temple.sign.lift");
         Checkpoint((StairTo + 4f, Terrace));
         StoryArea(StageSelect.stage02_cut2, "Cutscene2", StairTo + 7f, Terrace);
+        // Old Croaker sits at the top of the steps, a little behind the road, where the talk finds him.
+        Frog.Elder(new Vector3(ElderX, Terrace, 1.3f));
         Coins(StairTo + 9f, GateSwitchX - 3f, Terrace + 0.9f, 8);
         Frog.Leaper(Hero.Object, new Vector3(4f, Terrace, 0f), -3f, 10f, life: 45);
         Frog.Leaper(Hero.Object, new Vector3(11f, Terrace, 0f), 4f, 15f, life: 45);
@@ -179,6 +183,7 @@ public sealed class SunkenTemple() : StageScene(Palette.SunkenTemple)
         Sign((GateSwitchX - 2.5f, Terrace), "temple.sign.gate");
         var gate = Door((GateX, Terrace), height: 4.2f);
         gate.Name = "Temple gate";
+        Relook(gate, 4.2f, socket: false);
         HingeAtBack(gate, GateHalfWidth, GateHalfDepth);
         var gateCam = new SceneObject("GateCamera").Add<VirtualCamera>();
         gateCam.Transform.Position = new Vector3(GateX - 3f, Terrace + 2.5f, -8f);
@@ -188,6 +193,15 @@ public sealed class SunkenTemple() : StageScene(Palette.SunkenTemple)
         gateCam.Priority = 0;
         gateCam.Object.Add<CameraEffect>();
         ScriptKit.TempleDoorSwitch(Palette, new Vector2(GateSwitchX, Terrace), gate, new Vector3(0f, -100f, 0f), gateCam.Object);
+    }
+
+    /// <summary>Gives one of the kit's plank doors the temple's own look, a leaf of banded stone of the same size.</summary>
+    void Relook(SceneObject door, float height, bool socket)
+    {
+        if (door.Child(LevelKit.DoorLook)?.Get<MeshFilter>() is not { } filter) return;
+        var s = new Sculpt { ClosedShapes = true };
+        new TempleArt(s, Palette, (int)door.Transform.Position.X).DoorLeaf(2f * GateHalfWidth, height, 2f * GateHalfDepth, socket);
+        filter.Mesh = s.ToMesh(LevelKit.DoorLook);
     }
 
     /// <summary>The gate's half width along the road and half depth across it, as the kit's door is made.</summary>
@@ -217,9 +231,10 @@ public sealed class SunkenTemple() : StageScene(Palette.SunkenTemple)
         Checkpoint((HallSlopeTo + 2f, Hall));
 
         // The key crystal on its altar, and a beam that ties it to the door it opens.
-        Props.Piece("Altar", s => s.Slab(new Vector3(CrystalX - 0.6f, Hall, 0.3f), new Vector3(CrystalX + 0.6f, Hall + 0.9f, 1.2f), Of(Palette.StoneLight), Of(Palette.Stone)));
+        Props.Piece("Altar", s => new TempleArt(s, Palette, 15).Altar(new Vector3(CrystalX - 0.6f, Hall, 0.3f), new Vector3(CrystalX + 0.6f, Hall + 0.9f, 1.2f)));
         var key = CrystalDoor((CrystalX, Hall + 1.5f), (CrystalDoorX, Hall), up: 4f);
         key.Door.Name = "Crystal door";
+        Relook(key.Door, LevelKit.DoorHeight, socket: true);
         Props.Glow("Crystal glow", new Vector3(CrystalX, Hall + 1.5f, -0.6f), new Color(0.5f, 1f, 0.85f), 1.6f, 6f, parent: key.Crystal);
         Beam(key.Crystal, key.Object);
         Sign((CrystalX - 3f, Hall), "temple.sign.crystal");

@@ -337,12 +337,24 @@ public static class WorkshopScene
         bench.picture = pictures[0];
         bench.sprite = pictures[1];
         bench.said = Ui.LabelAt(left, "Said", "", 15, Ui.TopLeft, new Vector2(174f, -328f), new Vector2(128f, 72f), TextAlign.MiddleLeft);
-        var keys = Ui.LabelAt(left, "Keys", Say("bench.keys"), 13, Ui.TopLeft, new Vector2(12f, -404f), new Vector2(290f, 62f), TextAlign.UpperLeft);
+        var keys = Ui.LabelAt(left, "Keys", Say("bench.keys"), 16, Ui.TopLeft, new Vector2(12f, -404f), new Vector2(290f, 62f), TextAlign.UpperLeft);
         keys.Color = UiStyle.DimText;
+        Readable(keys);
 
         var right = Ui.Panel(canvas, "Bench records", Ui.TopRight, new Vector2(-8f, -286f), new Vector2(330f, 250f), dark).Object;
-        bench.record = Ui.LabelAt(right, "Record", "", 12, Ui.TopLeft, new Vector2(12f, -8f), new Vector2(306f, 132f), TextAlign.UpperLeft);
-        bench.graph = Ui.LabelAt(right, "Graph", "", 12, Ui.TopLeft, new Vector2(12f, -146f), new Vector2(306f, 100f), TextAlign.UpperLeft);
+        bench.record = Readable(Ui.LabelAt(right, "Record", "", 16, Ui.TopLeft, new Vector2(12f, -8f), new Vector2(306f, 132f), TextAlign.UpperLeft));
+        bench.graph = Readable(Ui.LabelAt(right, "Graph", "", 16, Ui.TopLeft, new Vector2(12f, -146f), new Vector2(306f, 100f), TextAlign.UpperLeft));
+    }
+
+    /// <summary>
+    /// The bench's small print: shrunk only as far as a long text needs, and never below a size that stays readable
+    /// in the smallest window, where the interface is drawn at three quarters of its size.
+    /// </summary>
+    static Engine.Text Readable(Engine.Text text)
+    {
+        text.BestFit = true;
+        text.MinSize = 14f;
+        return text;
     }
 
     /// <summary>Lays exhibits along a row, a step apart.</summary>

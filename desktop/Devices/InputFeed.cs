@@ -46,14 +46,15 @@ sealed class InputFeed(World world)
     ];
 
     bool focused = true;
+    readonly LibraryKeys libraryKeys = new();
 
     // Presses and typed text that the library's queues held at a picture that ran no frame.
     readonly List<KeyboardKey> keptPresses = [];
     readonly System.Text.StringBuilder keptText = new();
 
     /// <summary>
-    /// Empties the library's queues into this feed's own when a picture runs no frame, as on a display faster than
-    /// the game's frame rate: showing the picture empties them, and a tap made within it would be lost.
+    /// Empties the library's queues into this feed's own. Showing the next picture empties them, so what a picture
+    /// read is kept until a frame runs, as on a display faster than the game's frame rate.
     /// </summary>
     public void Keep()
     {
@@ -61,19 +62,29 @@ sealed class InputFeed(World world)
         for (int c = GetCharPressed(); c != 0; c = GetCharPressed()) keptText.Append(char.ConvertFromUtf32(c));
     }
 
+    /// <summary>Right after a picture was shown: takes the presses it read, and F12's real state.</summary>
+    public void AfterShow()
+    {
+        Keep();
+        libraryKeys.AfterShow(keptPresses);
+    }
+
+    // F12 is held in the library's books; its real state comes from here.
+    bool IsDown(KeyboardKey device) => LibraryKeys.IsGuarded(device) ? libraryKeys.GuardedDown : IsKeyDown(device);
+
     public void Feed()
     {
         var input = world.Input;
         bool hasFocus = IsWindowFocused();
         if (!hasFocus && focused) input.ReleaseAll();
         focused = hasFocus;
-        foreach (var (key, device) in Keys) input.SetKey(key, IsKeyDown(device));
+        foreach (var (key, device) in Keys) input.SetKey(key, IsDown(device));
         // The library reports only whether a key is down when it last looked, so a key pressed and let go again
         // between two pictures (a quick tap on a slow machine, or a key sent by another program) would be lost;
         // its queue of presses still holds it, and the engine sees it down for one frame.
         Keep();
         foreach (var pressed in keptPresses)
-            if (ByDevice.TryGetValue(pressed, out var key) && !IsKeyDown(pressed)) input.Tap(key);
+            if (ByDevice.TryGetValue(pressed, out var key) && !IsDown(pressed)) input.Tap(key);
         keptPresses.Clear();
         if (keptText.Length > 0) input.Type(keptText.ToString());
         keptText.Clear();

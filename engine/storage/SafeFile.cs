@@ -5,7 +5,8 @@ namespace LanternRoad.Engine;
 /// <summary>
 /// Files in the data folder, written so that a crash or a full disk never leaves half a file: the new content
 /// goes to a file beside the target, which is then renamed over it. A file that cannot be read is moved aside
-/// as "name.bad" (then "name.bad-2" and on), reported in the log and never overwritten, so what it held can still be rescued.
+/// as "name.bad" (then "name.bad-2" and on), reported in the log and never overwritten, so what it held can still be rescued;
+/// so is a folder that stands where a file belongs, or a file where one of its folders belongs.
 /// </summary>
 public static class SafeFile
 {
@@ -42,6 +43,7 @@ public static class SafeFile
             }
         }
         string temp = full + ".writing";
+        if (!ClearWay(full)) return false;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
@@ -100,17 +102,43 @@ public static class SafeFile
         return strictUtf8.GetString(bytes, skip, bytes.Length - skip);
     }
 
-    /// <summary>Moves an unreadable file out of the way and says so; returns where it went, or null.</summary>
+    /// <summary>
+    /// Moves out of the way what stands where a file or its folders belong inside the data folder: a folder in the
+    /// file's place, or a file in the place of one of its folders. False (with an error in the log) when one of
+    /// them could not be moved; what lies outside the data folder is never touched.
+    /// </summary>
+    public static bool ClearWay(string path)
+    {
+        string full = Path.GetFullPath(path);
+        if (Directory.Exists(full) && SetAside(full, "a folder stands where the file belongs") == null) return false;
+        string? root = World.Exists ? Path.GetFullPath(World.Current.DataFolder).TrimEnd(Path.DirectorySeparatorChar) : null;
+        for (string? folder = Path.GetDirectoryName(full); folder != null; folder = Path.GetDirectoryName(folder))
+        {
+            if (Directory.Exists(folder)) return true;
+            if (!File.Exists(folder)) continue;
+            bool inside = root != null && folder.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+            if (!inside)
+            {
+                Log.Error($"{full} cannot be written: {folder} is a file, not a folder");
+                return false;
+            }
+            return SetAside(folder, $"a file stands where the folder of {Path.GetFileName(full)} belongs") != null;
+        }
+        return true;
+    }
+
+    /// <summary>Moves an unreadable file (or a folder in a file's place) out of the way and says so; returns where it went, or null.</summary>
     public static string? SetAside(string path, string reason)
     {
         string full = Path.GetFullPath(path);
         for (int n = 1; n < 10000; n++)
         {
             string aside = n == 1 ? $"{full}.bad" : $"{full}.bad-{n}";
-            if (File.Exists(aside)) continue;
+            if (File.Exists(aside) || Directory.Exists(aside)) continue;
             try
             {
-                File.Move(full, aside);
+                if (Directory.Exists(full)) Directory.Move(full, aside);
+                else File.Move(full, aside);
                 Log.Warning($"{full} could not be read ({reason}); it was moved to {aside}");
                 return aside;
             }

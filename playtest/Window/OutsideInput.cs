@@ -81,6 +81,10 @@ public sealed class OutsideInput
         Do("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>Resizes the window, as a person dragging its corner does.</summary>
+    public void Resize(int width, int height) =>
+        Do("windowsize", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
     /// <summary>Presses or releases the left mouse button where the pointer is.</summary>
     public void Button(bool isDown) => Do(isDown ? "mousedown" : "mouseup", "1");
 

@@ -12,11 +12,13 @@ namespace LanternRoad.Playtest;
 /// no window; only its hands differ: every key and click goes through the display server into the window.
 /// "first" goes from an empty data folder through the menu, New Game and the intro into stage 1, walks a few steps
 /// and quits; "road" plays stage 1 on to its exit and quits in the stage after it; "slots" starts again on the
-/// same data folder and reads the slot screen; "knob" drags the crate's knob in the workshop by small mouse moves.
+/// same data folder and reads the slot screen; "knob" drags the crate's knob in the workshop by small mouse moves;
+/// "keys" presses F12 and Control+F12 in the menu and resizes the window between them, from an empty working
+/// directory that must stay empty.
 /// </summary>
 public sealed class WindowRoad : IDisposable
 {
-    public const string First = "first", Road = "road", Slots = "slots", Knob = "knob";
+    public const string First = "first", Road = "road", Slots = "slots", Knob = "knob", Keys = "keys";
 
     readonly Session session;
     readonly GameWindow window;
@@ -44,9 +46,9 @@ public sealed class WindowRoad : IDisposable
     /// <summary>Plays one part of the road and prints what it came to; 0 when it went all the way.</summary>
     public static int Play(string part, string data, string? pictures, int framesPerPicture)
     {
-        if (part is not (First or Road or Slots or Knob))
+        if (part is not (First or Road or Slots or Knob or Keys))
         {
-            Console.Error.WriteLine($"There is no part \"{part}\"; there are {First}, {Road}, {Slots} and {Knob}.");
+            Console.Error.WriteLine($"There is no part \"{part}\"; there are {First}, {Road}, {Slots}, {Knob} and {Keys}.");
             return 2;
         }
         if (part is First or Road && Directory.Exists(data) && Directory.EnumerateFileSystemEntries(data).Any())
@@ -54,7 +56,11 @@ public sealed class WindowRoad : IDisposable
             Console.Error.WriteLine($"A new player starts on an empty data folder, and {data} is not empty.");
             return 2;
         }
-        if (pictures != null) Directory.CreateDirectory(pictures);
+        data = Path.GetFullPath(data);
+        if (pictures != null) Directory.CreateDirectory(pictures = Path.GetFullPath(pictures));
+        // The window library writes what its own keys make into the working directory: one of our own shows it.
+        string? working = part == Keys ? Directory.CreateTempSubdirectory("lanternroad-keys-").FullName : null;
+        if (working != null) Directory.SetCurrentDirectory(working);
         using var session = new Session(1, data) { KeepFolder = true };
         var window = GameWindow.Open(session.World, 1280, 720, fast: true, devices: true);
         if (window == null) return 3;
@@ -124,6 +130,7 @@ public sealed class WindowRoad : IDisposable
         First => FirstSteps(),
         Road => WholeStage(),
         Knob => DragKnob(),
+        Keys => LibraryKeys(),
         _ => ReadSlots(),
     };
 
@@ -223,6 +230,55 @@ public sealed class WindowRoad : IDisposable
         seen.Add(string.Create(CultureInfo.InvariantCulture,
             $"the crate's width went from {before:F2} to {widths[^1]:F2} over {KnobSteps} steps of {KnobStepPixels} px (largest step {largest:F3}, steps without growth {still}), and is {after:F2} after letting go"));
         pilot.Finished = after > before + 0.5f && still <= 2 && largest < (after - before) / 4f && MathF.Abs(after - widths[^1]) < 1e-3f;
+        outside.LetAll();
+        session.World.App.Quit();
+    }
+
+    /// <summary>
+    /// The keys that the window library would keep for itself: F12 (a screenshot), Control+F12 (a recording) and
+    /// resizes while such a recording would run. The game must see F12 as any key, keep running, and nothing may
+    /// appear in the working directory.
+    /// </summary>
+    IEnumerator LibraryKeys()
+    {
+        session.World.Scenes.LoadNow(0);
+        yield return pilot.Until(() => session.World.Scenes.ActiveName == BuildList.Menu);
+        yield return Frames(40);
+        string working = Directory.GetCurrentDirectory();
+        bool seenDown = false;
+        outside.Key(Key.F12, true);
+        for (int t = 0; t < 10; t++)
+        {
+            yield return Frames(framesPerPicture);
+            seenDown |= session.World.Input.GetKey(Key.F12);
+        }
+        outside.Key(Key.F12, false);
+        yield return Frames(20);
+        bool seenUp = !session.World.Input.GetKey(Key.F12);
+        seen.Add($"the game saw F12 {(seenDown ? "down" : "never down")} and then {(seenUp ? "up" : "still down")}");
+        int[][] sizes = [[1000, 600], [1200, 700], [1280, 720]];
+        for (int round = 0; round < 2; round++)
+        {
+            outside.Key(Key.LeftControl, true);
+            yield return Frames(10);
+            outside.Key(Key.F12, true);
+            yield return Frames(10);
+            outside.Key(Key.F12, false);
+            yield return Frames(10);
+            outside.Key(Key.LeftControl, false);
+            yield return Frames(30);
+            foreach (var size in sizes)
+            {
+                outside.Resize(size[0], size[1]);
+                yield return Frames(40);
+            }
+        }
+        outside.QuickTap(Key.F12);
+        yield return Frames(30);
+        Picture("keys-after");
+        var made = Directory.EnumerateFileSystemEntries(working).Select(Path.GetFileName).ToList();
+        seen.Add(made.Count == 0 ? "nothing appeared in the working directory" : $"the working directory holds {string.Join(", ", made)}");
+        pilot.Finished = seenDown && seenUp && made.Count == 0 && !window.Closed;
         outside.LetAll();
         session.World.App.Quit();
     }

@@ -44,6 +44,17 @@ public sealed class ExpressionParserTests
     [InlineData("repeat(-1, 4)", 3)]
     [InlineData("ln(e^5)", 5)]
     [InlineData("pi-PI+E-e", 0)]
+    [InlineData("(1)+&0;", 2)]
+    [InlineData("(1)+&0;+&0;", 3)]
+    [InlineData("(2)*(3)+&1;", 9)]
+    [InlineData("((1)+&1;)", 2)]
+    [InlineData("(3)+&0;^&0;", 30)]
+    [InlineData("a&0;(1)", 1)]
+    [InlineData("(1)(())", 1)]
+    [InlineData("(1)+&00;", 2)]
+    [InlineData("sin(2)cos(3)", 0.90929742682568171)]
+    [InlineData("  ( 1 )  ", 1)]
+    [InlineData("(2)^(1+1)^3", 256)]
     public void The_grammar_gives_the_stored_results(string text, double expected) => Assert.Equal(expected, Eval(text), 9);
 
     [Theory]
@@ -60,6 +71,12 @@ public sealed class ExpressionParserTests
     [InlineData("&0;", ExpressionParser.BadToken)]
     [InlineData("ab;&", ExpressionParser.BadToken)]
     [InlineData("(1)+&5;", ExpressionParser.BadToken)]
+    [InlineData("((2)+&1;)+&0;", ExpressionParser.BadToken)]
+    [InlineData("(1)+& 0;", ExpressionParser.BadToken)]
+    [InlineData("(1)+&+0;", ExpressionParser.UnexpectedEnd)]
+    [InlineData(";(x)", ExpressionParser.UnexpectedEnd)]
+    [InlineData("(1)()", ExpressionParser.BracketNotClosed)]
+    [InlineData("1+(2*(3)", ExpressionParser.BracketNotClosed)]
     public void Bad_text_gives_the_parsers_own_error(string text, string message) =>
         Assert.Equal(message, Assert.Throws<ParseException>(() => new PMParser().EvaluateExpression(text)).Message);
 
@@ -67,14 +84,33 @@ public sealed class ExpressionParserTests
     public void Deep_nesting_and_long_text_end_as_a_value_or_a_parse_error_never_a_dead_process()
     {
         var parser = new PMParser();
-        string deep = new string('(', 50000) + "1" + new string(')', 50000);
-        Assert.Equal(ExpressionParser.BadToken, Assert.Throws<ParseException>(() => parser.EvaluateExpression(deep)).Message);
+        foreach (var deep in new[] { new string('(', 50000) + "1" + new string(')', 50000), string.Concat(Enumerable.Repeat("sin(", 120)) + "1" + new string(')', 120), string.Join("^", Enumerable.Repeat("2", 300)) })
+            Assert.Equal(ExpressionParser.TooDeep, Assert.Throws<ParseException>(() => parser.EvaluateExpression(deep)).Message);
         string shallow = new string('(', 60) + "1" + new string(')', 60);
         Assert.Equal(1, parser.Evaluate(shallow));
         string longSum = string.Join("+", Enumerable.Repeat("1", 20000));
         Assert.Equal(20000, parser.Evaluate(longSum));
         // The parser works again after a failure.
         Assert.Equal(4, parser.Evaluate("2*2"));
+    }
+
+    [Theory]
+    [InlineData("(1)+", 262144, "1", 262145.0)]
+    [InlineData("(x)", 350000, "", 0.0)]
+    [InlineData("max((2)*(3),(1))-", 60000, "1", 6 - 59999 * 6 - 1.0)]
+    public void A_megabyte_of_bracket_groups_costs_work_in_proportion_to_its_length(string unit, int count, string end, double value)
+    {
+        string text = string.Concat(Enumerable.Repeat(unit, count)) + end;
+        Assert.True(text.Length >= 1_000_000);
+        var parser = new PMParser();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var e = parser.EvaluateExpression(text);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(value, e.Value);
+        // A parse that went back over the text, or copied it, for every bracket would look at or allocate on the
+        // order of its length squared: 10^12 here.
+        Assert.True(parser.Steps <= 10L * text.Length, $"{parser.Steps} characters looked at for {text.Length}");
+        Assert.True(allocated <= 120L * text.Length, $"{allocated} bytes allocated for {text.Length} characters");
     }
 
     [Fact]
@@ -86,6 +122,8 @@ public sealed class ExpressionParserTests
         Assert.Equal(7, Eval("Pi", ("Pi", 7)));
         Assert.Equal(7, Eval("Sqrt", ("Sqrt", 7)));
         Assert.Equal(7, Eval("nan", ("nan", 7)));
+        // A name that runs into a group holds the group's token.
+        Assert.Equal(7, Eval("a;(x)", ("a;&0;", 7)));
         Assert.True(double.IsNaN(Eval("NaN")));
         Assert.True(double.IsPositiveInfinity(Eval("Infinity")));
         Assert.Equal(Math.PI / 2, Eval("atan2(1)"), 12);
@@ -105,7 +143,7 @@ public sealed class ExpressionParserTests
         var trig = new PMParser().EvaluateExpression("sin(x * PI/180) + Sin(y * PI/180)");
         trig.Parameters["y"].Value = 45;
         Assert.Equal(1 + Math.Sin(Math.PI / 4), trig.ToDelegate("x", "missing")(90, 3), 12);
-        Assert.Throws<InvalidOperationException>(() => Expression.Parse("/").Value);
+        Assert.Throws<ParseException>(() => Expression.Parse("/").Value);
     }
 
     [Fact]

@@ -30,6 +30,27 @@ public sealed class TurtleTests : IDisposable
     }
 
     [Fact]
+    public void A_number_past_what_a_point_holds_is_cut_to_it_and_the_cut_is_logged_once()
+    {
+        using var world = new LanternRoad.Engine.World(1);
+        var plain = new PMTurtle();
+        plain.mov(0, 0);
+        plain.fwd(200000, 0);
+        Assert.Equal(0, world.Log.Lines.Count(l => l.Level == LanternRoad.Engine.LogLevel.Warning));
+
+        var t = new PMTurtle();
+        t.mov(0, 0);
+        t.dir(0);
+        t.fwd(1e30f, 0);
+        t.drw(-1e30f, float.NaN);
+        Assert.Equal([P(0, 0), P(int.MaxValue, 0), P(int.MinValue, 0)], t.path);
+        var warnings = world.Log.Lines.Where(l => l.Level == LanternRoad.Engine.LogLevel.Warning).ToList();
+        var cut = Assert.Single(warnings);
+        Assert.Contains("1E+30", cut.Text);
+        Assert.Contains("2147483.6", cut.Text);
+    }
+
+    [Fact]
     public void A_sideways_step_ends_to_the_right_and_keeps_the_heading()
     {
         var t = new PMTurtle();

@@ -145,7 +145,7 @@ public sealed class TempleArt(Sculpt s, Palette p, int seed = 11)
     /// </summary>
     public void Masonry(float left, float right, float bottom, float top, float z, float depth, float vines, params (float x0, float x1, float y0, float y1)[] openings)
     {
-        Paint mortar = Of(0x141c18, 0x1e2a24), hole = Of(0x0c1210), glyph = Of(0x5affc0, 0xd0fff0, 0.9f);
+        Paint mortar = Of(0x141c18, 0x1e2a24), hole = Of(0x0c1210);
         (int foot, int head)[] tones = [(0x34443c, 0x56685c), (0x405248, 0x627466), (0x2c3a34, 0x4a5a52), (0x48564a, 0x6e7e6e)];
         s.Slab(V(left, bottom, z + 0.3f), V(right, top, z + depth), mortar, mortar);
         for (float y = bottom; y < top - 0.2f;)
@@ -168,16 +168,7 @@ public sealed class TempleArt(Sculpt s, Palette p, int seed = 11)
                 if (roll > 0.7f)
                     s.Blob(V((x0 + x1) / 2f, y + h - 0.04f, front + 0.1f), V((x1 - x0) * 0.42f, 0.08f, 0.22f), Moss, 0.5f, 0.3f, 7);
                 else if (roll < 0.09f)
-                {
-                    // A ring with a stroke through it, cut into the face and glowing as the crystals do.
-                    var c = V((x0 + x1) / 2f, y + h / 2f, front - 0.02f);
-                    for (int i = 0; i < 6; i++)
-                    {
-                        float a0 = i * MathF.Tau / 6f, a1 = (i + 1) * MathF.Tau / 6f;
-                        s.Limb(c + V(MathF.Cos(a0), MathF.Sin(a0), 0f) * 0.25f, c + V(MathF.Cos(a1), MathF.Sin(a1), 0f) * 0.25f, 0.03f, 0.03f, glyph, 4);
-                    }
-                    s.Limb(c + V(0f, -0.32f, 0f), c + V(0f, 0.32f, 0f), 0.03f, 0.03f, glyph, 4);
-                }
+                    Glyph(V((x0 + x1) / 2f, y + h / 2f, front - 0.02f), 0.25f);
             }
             y += h;
         }
@@ -189,6 +180,74 @@ public sealed class TempleArt(Sculpt s, Palette p, int seed = 11)
             s.Limb(from, bend, 0.06f, 0.045f, Moss, 4, true);
             s.Limb(bend, bend + V(Between(-0.25f, 0.25f), -length * 0.5f, 0f), 0.045f, 0.015f, Moss, 4, true);
         }
+    }
+
+    static readonly Paint GlyphLight = Of(0x5affc0, 0xd0fff0, 0.9f);
+    static readonly Paint Bronze = Of(0x5a4a22, 0xc8a050, 0.3f);
+
+    /// <summary>The temple's sign, a ring with a stroke through it, cut into a face at <paramref name="c"/> and glowing as the crystals do.</summary>
+    void Glyph(Vector3 c, float radius)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            float a0 = i * MathF.Tau / 6f, a1 = (i + 1) * MathF.Tau / 6f;
+            s.Limb(c + V(MathF.Cos(a0), MathF.Sin(a0), 0f) * radius, c + V(MathF.Cos(a1), MathF.Sin(a1), 0f) * radius, 0.03f, 0.03f, GlyphLight, 4);
+        }
+        s.Limb(c + V(0f, -radius * 1.28f, 0f), c + V(0f, radius * 1.28f, 0f), 0.03f, 0.03f, GlyphLight, 4);
+    }
+
+    /// <summary>
+    /// A leaf of the temple's doors, standing on its foot across the road: <paramref name="width"/> along the road,
+    /// <paramref name="depth"/> across it. Three courses of mossy stone held by bronze bands, the temple's sign glowing
+    /// on the face the camera sees; <paramref name="socket"/> cuts the hollow that the key crystal fits.
+    /// </summary>
+    public void DoorLeaf(float width, float height, float depth, bool socket)
+    {
+        float w = width / 2f, d = depth / 2f;
+        s.Slab(V(-w + 0.03f, 0f, -d + 0.04f), V(w - 0.03f, height, d - 0.04f), Of(0x141c18, 0x1e2a24), Of(0x141c18, 0x1e2a24));
+        (int foot, int head)[] tones = [(0x34443c, 0x56685c), (0x405248, 0x627466), (0x2c3a34, 0x4a5a52)];
+        for (int i = 0; i < 3; i++)
+        {
+            var (foot, head) = tones[random.Next(tones.Length)];
+            float y0 = i * height / 3f + 0.03f, y1 = (i + 1) * height / 3f - 0.03f, proud = Between(0f, 0.05f);
+            s.Slab(V(-w, y0, -d - proud), V(w, y1, d), Of(head), Of(foot, head));
+        }
+        // Nothing stands out past its sides along the road: turned open, they come to lie along the road's back.
+        foreach (float y in new[] { height * 0.18f, height * 0.82f })
+        {
+            s.Slab(V(-w, y - 0.07f, -d - 0.08f), V(w, y + 0.07f, d + 0.04f), Bronze, Bronze);
+            for (float x = -w + 0.08f; x < w; x += 0.17f)
+                s.Blob(V(x, y, -d - 0.1f), new Vector3(0.035f), Bronze, sides: 6);
+        }
+        if (socket)
+        {
+            s.Blob(V(0f, height * 0.5f, -d - 0.07f), V(w * 0.55f, 0.34f, 0.04f), Of(0x0c1210), 0.2f, 0f, 6);
+            s.Blob(V(0f, height * 0.5f, -d - 0.09f), V(w * 0.3f, 0.2f, 0.03f), Of(0x3a7a8a, 0x9ae8ff, 0.5f), 0.2f, 0f, 6);
+        }
+        else
+            Glyph(V(0f, height * 0.5f, -d - 0.07f), w * 0.6f);
+        s.Blob(V(0f, 0.08f, 0f), V(w, 0.16f, d + 0.1f), Moss, 0.5f, 0.3f, 8);
+        s.Blob(V(0f, height, 0f), V(w, 0.1f, d + 0.05f), Moss, 0.5f, 0.3f, 8);
+        for (int i = 0; i < 2; i++)
+        {
+            float x = Between(-w + 0.06f, w - 0.06f), length = Between(0.6f, 1.4f);
+            s.Limb(V(x, height, -d - 0.05f), V(x, height - length, -d - 0.08f), 0.04f, 0.015f, Moss, 4, true);
+        }
+    }
+
+    /// <summary>
+    /// The altar of the key crystal: a stepped plinth between <paramref name="min"/> and <paramref name="max"/>, its
+    /// front band carved with the temple's sign, moss on the steps.
+    /// </summary>
+    public void Altar(Vector3 min, Vector3 max)
+    {
+        float h = max.Y - min.Y, mid = (min.X + max.X) / 2f;
+        s.Slab(V(min.X - 0.15f, min.Y, min.Z - 0.15f), V(max.X + 0.15f, min.Y + h * 0.2f, max.Z + 0.15f), StoneTop, StoneSide);
+        s.Slab(V(min.X + 0.08f, min.Y + h * 0.2f, min.Z + 0.08f), V(max.X - 0.08f, max.Y - h * 0.18f, max.Z - 0.08f), Of(p.Cliff, p.CliffLight), StoneSide);
+        s.Slab(V(min.X - 0.05f, max.Y - h * 0.18f, min.Z - 0.05f), V(max.X + 0.05f, max.Y, max.Z + 0.05f), StoneTop, StoneSide);
+        Glyph(V(mid, min.Y + h * 0.5f, min.Z + 0.05f), 0.14f);
+        s.Blob(V(min.X + 0.1f, min.Y + h * 0.2f, min.Z), V(0.3f, 0.08f, 0.2f), Moss, 0.5f, 0.3f, 7);
+        s.Blob(V(max.X - 0.15f, max.Y, (min.Z + max.Z) / 2f), V(0.25f, 0.06f, 0.3f), Moss, 0.5f, 0.3f, 7);
     }
 
     /// <summary>A long stone drawer that slides out of the wall behind: <paramref name="width"/> across, deep in z.</summary>

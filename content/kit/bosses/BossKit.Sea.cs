@@ -53,6 +53,21 @@ public static partial class BossKit
         }
     }
 
+    /// <summary>
+    /// Its fall, on the death trigger and held for good: the mantle sags and spreads over the floor and tips to one
+    /// side, as the tentacles go slack around it.
+    /// </summary>
+    static void OctopusFall(AnimatorController poses, string body)
+    {
+        const float seconds = 1.2f;
+        var fall = new AnimationClip("dead", seconds)
+            .Scale(body, (0f, Vector3.One), (0.25f, new Vector3(0.9f, 1.1f, 0.9f)), (seconds, new Vector3(1.35f, 0.42f, 1.15f)))
+            .Rotation(body, (0f, Vector3.Zero), (0.25f, new Vector3(0f, 0f, 8f)), (seconds, new Vector3(0f, 0f, -14f)));
+        poses.AddTrigger(MonsterAnim.GetHitBoss);
+        var state = poses.AddState(fall.Name, fall);
+        poses.AddAnyStateTransition(state).WhenTriggered(MonsterAnim.GetHitBoss).Fade(0.1f);
+    }
+
     /// <summary>The share of its life at or below which the octopus's next leap turns into the jump back.</summary>
     public const float StepThreeShare = 0.4f;
 
@@ -82,9 +97,11 @@ public static partial class BossKit
         var jump = p.Once("jump", MonsterAnim.BossJump, 1f, windUp: 0.3f);
         // Worn down in its leaps, it springs back to where it began and takes to dashing from wall to wall.
         jump.AddEvent<OctopusBoss>(0.9f, StepThree, "step 3");
-        p.Once("dead", MonsterAnim.GetHitBoss, 1.2f, windUp: 0.1f);
+        OctopusFall(p.Controller, Model + "/Body");
         // Deeper than the play plane, as the crank, so that the hero close in under her is drawn in front of her.
-        Figure(o, OctopusArt).Transform.LocalPosition = new Vector3(0f, 0f, BulkDepth);
+        var figure = Figure(o, OctopusArt);
+        figure.Transform.LocalPosition = new Vector3(0f, 0f, BulkDepth);
+        StandBehindHero(figure, -0.05f, 1.75f);
         var anim = o.Add<Animator>();
         anim.Controller = p.Controller;
         var weapon = EnemyParts.Weapon(o, new Vector3(-1.2f, 0.5f, 0f), 0.6f, enabled: true);

@@ -30,7 +30,10 @@ public static partial class BossKit
         var flinch = p.Hold("get hit", MonsterAnim.GetHit, 0.3f, windUp: 0.05f);
         var leap = p.Once("jump", MonsterAnim.BossJump, 1f, windUp: 0.2f);
         var rain = p.Once("superattack", MonsterAnim.Superattack, 1.2f, windUp: 0.5f);
-        var dead = p.Final("dead", MonsterAnim.Dead, 1.2f);
+        // The fall: her body sinks onto the floor, tipped forward, while the legs curl in under it.
+        var dead = p.Final(new AnimationClip("dead", 1.2f)
+            .Rotation("Body", (0f, Vector3.Zero), (1.2f, new Vector3(0f, 0f, 10f)))
+            .Scale("Body", (0f, Vector3.One), (1.2f, new Vector3(1.05f, 0.62f, 1.05f))), MonsterAnim.Dead);
 
         var model = new SceneObject(Model, o);
         // Deeper than the play plane, as the other bulky bosses, so that her near legs stay over the floor rather
@@ -38,6 +41,7 @@ public static partial class BossKit
         model.Transform.LocalPosition = new Vector3(0f, -0.5f, BulkDepth);
         var art = MineArt.Spider(model, new Material("Lit", "Spider"));
         model.Add<Animator>().Controller = p.Controller;
+        StandBehindHero(model, -1.2f, 2.9f);
         SpiderClips(p.Controller.State("walk")!.Clip!, bite, rear, flinch, leap, rain, dead, "");
 
         var runes = art[MineArt.Runes].Get<Renderer>()!;

@@ -53,6 +53,29 @@ public static partial class BossKit
         return model;
     }
 
+    /// <summary>
+    /// Where the nearest part of a bulky boss's figure stands behind the play plane: behind the hero's back (his far
+    /// arm reaches 0.62 behind it), so that in close he is drawn whole in front of it and never half inside it.
+    /// </summary>
+    public const float BehindHero = 0.75f;
+
+    /// <summary>The most depth that a boss's figure takes behind that, so that it stays over its floor and near its hit box.</summary>
+    const float MostDepth = 1.4f;
+
+    /// <summary>
+    /// Squeezes a boss's figure in depth and stands it back behind the hero. <paramref name="near"/> and
+    /// <paramref name="far"/> are how near and far from its body's origin the figure reaches, in every pose, as it
+    /// is built; seen side on, the squeeze shows only in how far its legs spread toward the camera.
+    /// </summary>
+    static void StandBehindHero(SceneObject model, float near, float far)
+    {
+        var t = model.Transform;
+        float pivot = t.LocalPosition.Z, squeeze = MathF.Min(1f, MostDepth / (far - near));
+        float nearNow = pivot + squeeze * (near - pivot);
+        t.LocalScale = t.LocalScale with { Z = t.LocalScale.Z * squeeze };
+        t.LocalPosition = t.LocalPosition with { Z = pivot + BehindHero - nearNow };
+    }
+
     // --- the crank
 
     /// <summary>How much deeper than the play plane a bulky boss stands, so that the hero in close stays in front.</summary>
@@ -95,7 +118,12 @@ public static partial class BossKit
         p.Hold(CrankBlow("attack", 1.2f, CrankWindUp, both: false), MonsterAnim.Attack);
         p.Hold(CrankBlow("superattack", 0.9f, CrankAngryWindUp, both: true), MonsterAnim.SuperAttack);
         p.Hold("get hit", MonsterAnim.GetHit, 0.35f, windUp: 0.05f);
-        p.Final("dead", MonsterAnim.Dead, 1.2f);
+        // The fall: he topples over onto his side and lies along the floor, his bulk sagging.
+        var rest = new Vector3(0f, 0f, BulkDepth);
+        p.Final(new AnimationClip("dead", 1.2f)
+            .Rotation("Body", (0f, Vector3.Zero), (0.3f, new Vector3(0f, 0f, -8f)), (1.2f, new Vector3(0f, 0f, 82f)))
+            .Position("Body", (0f, rest), (0.3f, rest), (1.2f, rest + new Vector3(0f, 0.55f, 0f)))
+            .Scale("Body", (0f, Vector3.One), (1.2f, new Vector3(1f, 0.8f, 1f))), MonsterAnim.Dead);
         var model = new SceneObject(Model, o);
         var body = new SceneObject("Body", model);
         // He stands a little behind the path, so that the hero in close combat is drawn in front of his bulk
@@ -106,6 +134,7 @@ public static partial class BossKit
         rig.Transform.LocalScale = new Vector3(0.75f);
         MonsterArt.Crank(rig, new Material("Lit", "Crank"));
         model.Add<Animator>().Controller = p.Controller;
+        StandBehindHero(model, -0.3f, 1.95f);
         // One material over every part, so that the red of his wind-up colours all of him.
         var skin = model.GetInChildren<Renderer>()!.Material;
         skin?.SetFloat(Material.TintByValueName, 1f);

@@ -74,11 +74,15 @@ public static partial class RideKit
 
     /// <summary>
     /// The ride is steered by direction buttons rather than the stick: four small translucent buttons at the bottom
-    /// left that show their arrows, with the arrow keys and the gamepad's pad as their shortcuts.
+    /// left that show their arrows, with the arrow keys and the gamepad's pad as their shortcuts. They stand with the
+    /// other keys of play, under the pause dialogue, the death menu and the fade, and step aside with them while a
+    /// dialogue is open.
     /// </summary>
     public static void DirectionButtons(SceneObject hub)
     {
-        var pad = new SceneObject("RideButtons", hub);
+        var play = hub.Child("PlayHud") ?? hub;
+        var pad = new SceneObject("RideButtons", play);
+        if (hub.Get<Hub.KeysUnderDialogues>() is { } under) under.Keys = [.. under.Keys, pad.Add<CanvasGroup>()];
         // Low in the corner, under the horse rather than over him.
         pad.Add<RectLayout>().Place(new Vector2(0f, 0f), new Vector2(20f, 40f), new Vector2(220f, 170f));
         (string Name, string Arrow, Vector2 At, Key Key, Key Gamepad)[] buttons =
@@ -95,6 +99,8 @@ public static partial class RideKit
             var image = o.Add<Image>().AsPanel(UiStyle.ButtonColor.WithAlpha(0.55f));
             var button = o.Add<Button>();
             button.TargetGraphic = image;
+            // Like the keys of play, a button clicked here never takes the menus' choice: Space would press it again.
+            button.Navigation = NavigationMode.None;
             button.Shortcuts.Add(key);
             button.Shortcuts.Add(gamepad);
             o.Add<LanternRoad.Game.Player.buttonOnPress>();

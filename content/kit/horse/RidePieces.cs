@@ -121,6 +121,9 @@ public static partial class RideKit
     /// <summary>Places along the road, in the order they come: the golden grass, the standing stones, the red gully.</summary>
     public const int Places = 3;
 
+    /// <summary>The piece-local z where the near field begins: behind the camera on either lane.</summary>
+    public const float NearFieldZ = -2f;
+
     static void Verges(SceneObject piece, Palette palette, int layout)
     {
         for (int place = 0; place < Places; place++)
@@ -138,7 +141,8 @@ public static partial class RideKit
         EnemyParts.Shape(o, s =>
         {
             var st = new Steppe(s, palette, seed);
-            s.Slab(new Vector3(-h, -1f, 5.5f), new Vector3(h, -0.02f, OutsideLocalZ - 1.8f), field, Of(palette.Soil));
+            // The near field runs back under the camera, so that its front edge never shows at the bottom of the picture.
+            s.Slab(new Vector3(-h, -1f, NearFieldZ), new Vector3(h, -0.02f, OutsideLocalZ - 1.8f), field, Of(palette.Soil));
             s.Slab(new Vector3(-h, -1f, InsideLocalZ + 1.8f), new Vector3(h, -0.04f, 70f), field, Of(palette.Soil));
             // The near edge: low clumps that hide nothing.
             for (float x = -h + 2; x < h; x += st.Between(5f, 9f))

@@ -55,9 +55,27 @@ public static class Frog
         return ai;
     }
 
-    static void Shape(Figure f)
+    /// <summary>
+    /// Old Croaker, who keeps the temple's steps: a bog frog grey with years, sitting still with a staff of reed and
+    /// a cap of moss, breathing and nodding. He harms nobody and nothing meets him.
+    /// </summary>
+    public static SceneObject Elder(Vector3 at)
     {
-        Paint skin = Of(0x4a6a2a, 0x8aac4a), belly = Of(0xd88a3a, 0xf8c070), spots = Of(0x2a3a1a), sac = Of(0xe0b070, 0xfff0c0);
+        var o = new SceneObject("Old Croaker") { Layer = Layers.Npc };
+        o.Transform.Position = at;
+        var p = new Poses("Old Croaker", "idle", 2.4f);
+        var model = new SceneObject("Model", o);
+        model.Transform.LocalScale = new Vector3(1.25f);
+        Shape(new Figure(model, new Material("Lit", "Old Croaker")), elder: true);
+        model.Add<Animator>().Controller = p.Controller;
+        Breathe(p.Controller.State("idle")!.Clip!);
+        return o;
+    }
+
+    static void Shape(Figure f, bool elder = false)
+    {
+        Paint skin = elder ? Of(0x4e5a42, 0x98a47a) : Of(0x4a6a2a, 0x8aac4a), belly = elder ? Of(0xb0a070, 0xe8dcb0) : Of(0xd88a3a, 0xf8c070),
+            spots = Of(0x2a3a1a), sac = Of(0xe0b070, 0xfff0c0);
         f.Joint("Body", "", V(0, 0.05f, 0), s =>
         {
             s.Blob(V(0.05f, 0.35f, 0), V(0.45f, 0.32f, 0.38f), skin, sides: 16);
@@ -75,6 +93,11 @@ public static class Frog
                 s.Blob(V(-0.16f, 0.28f, side * 0.18f), V(0.02f, 0.06f, 0.03f), Of(0x101010), sides: 6);
             }
             s.Limb(V(-0.3f, -0.03f, -0.28f), V(-0.3f, -0.03f, 0.28f), 0.025f, 0.025f, Of(0x2a1a10), 4);
+            if (!elder) return;
+            // A cap of moss between the eyes, and white brows drooping over them.
+            s.Blob(V(0.02f, 0.3f, 0f), V(0.16f, 0.07f, 0.14f), Of(0x3a6a2a, 0x7aa84a), 0.5f, 0.3f, 8);
+            for (int side = -1; side < 2; side += 2)
+                s.Limb(V(-0.06f, 0.36f, side * 0.12f), V(-0.2f, 0.3f, side * 0.26f), 0.03f, 0.01f, Of(0xe8e8d8), 4);
         });
         f.Joint("Throat", "Head", V(-0.12f, -0.12f, 0), s => s.Blob(default, V(0.18f, 0.12f, 0.2f), sac, sides: 12));
         foreach (var (side, name) in new[] { (1f, "L"), (-1f, "R") })
@@ -89,16 +112,24 @@ public static class Frog
             {
                 s.Limb(default, V(-0.06f, -0.26f, side * 0.03f), 0.05f, 0.04f, skin, 5);
                 s.Blob(V(-0.08f, -0.28f, side * 0.03f), V(0.08f, 0.025f, 0.07f), skin, 0.6f);
+                // The elder leans on a staff of reed held in his near hand.
+                if (elder && side < 0)
+                    s.Limb(V(-0.12f, -0.36f, side * 0.05f), V(-0.02f, 0.55f, side * 0.05f), 0.03f, 0.025f, Of(0x6a5a2a, 0xb09a5a), 5, true);
             });
         }
     }
 
-    static void Clips(AnimationClip idle, AnimationClip croak, AnimationClip leap)
+    /// <summary>Breathing: the throat swells and falls, the head nods a little.</summary>
+    static void Breathe(AnimationClip idle)
     {
         float rest = idle.Length;
-        // Breathing: the throat swells and falls, the head nods a little.
         idle.Scale("Body/Head/Throat", (0f, Vector3.One), (rest * 0.5f, new Vector3(1.25f, 1.3f, 1.2f)), (rest, Vector3.One));
         idle.Rotation("Body/Head", (0f, Vector3.Zero), (rest * 0.5f, new Vector3(0, 0, -4f)), (rest, Vector3.Zero));
+    }
+
+    static void Clips(AnimationClip idle, AnimationClip croak, AnimationClip leap)
+    {
+        Breathe(idle);
 
         // The warning: the throat balloons, the body sinks on its haunches, then the legs begin to push.
         float w = croak.Length;

@@ -151,6 +151,7 @@ public abstract partial class StageScene
         text.Object.Add<Words>().Key = bannerKey;
         panel.Object.Active = false;
         var exit = Exit(exitAt);
+        panel.Object.Add<WinBanner>().Lantern = exit.Transform;
         exit.Object.Active = false;
         var win = new SceneObject("Win sound").Add<AudioSource>();
         win.PlayOnEnable = false;
@@ -183,6 +184,7 @@ public abstract partial class StageScene
         heroCam.FieldOfView = 60f;
         heroCam.Priority = 10;
         heroCam.Object.Add<CameraEffect>();
+        framing.View = heroCam;
         var bossCam = new SceneObject("BossCamera").Add<VirtualCamera>();
         bossCam.Transform.Position = shot.CameraAt;
         bossCam.Follow = shot.Boss;

@@ -89,8 +89,11 @@ public abstract partial class StageScene(Palette palette)
         LevelKit.Ground(Palette, [new(from, top), new(to, top)], bottom ?? top - LevelKit.GroundDepth, seed: (int)(from * 7 + to));
 
     /// <summary>Ground along a line of (x, y) points, with slopes between them.</summary>
-    public SceneObject Ground(float bottom, params (float x, float y)[] line) =>
-        LevelKit.Ground(Palette, [.. line.Select(P)], bottom, seed: (int)(line[0].x * 7));
+    public SceneObject Ground(float bottom, params (float x, float y)[] line) => Ground(bottom, null, line);
+
+    /// <summary>Ground along a line of points, with no bush in the stretches of x that <paramref name="bare"/> names.</summary>
+    public SceneObject Ground(float bottom, IReadOnlyList<(float From, float To)>? bare, params (float x, float y)[] line) =>
+        LevelKit.Ground(Palette, [.. line.Select(P)], bottom, seed: (int)(line[0].x * 7), bare);
 
     public SceneObject Wall(float from, float to, float bottom, float top) => LevelKit.Wall(Palette, from, to, bottom, top);
 
@@ -112,8 +115,8 @@ public abstract partial class StageScene(Palette palette)
 
     public movePlat Platform((float x, float y) at, float width, float xSpeed = 0f, float ySpeed = 0f,
         float maxLeft = float.NegativeInfinity, float maxRight = float.PositiveInfinity,
-        float maxBottom = float.NegativeInfinity, float maxTop = float.PositiveInfinity) =>
-        LevelKit.Platform(P(at), width, xSpeed, ySpeed, maxLeft, maxRight, maxBottom, maxTop);
+        float maxBottom = float.NegativeInfinity, float maxTop = float.PositiveInfinity, Action<Sculpt, float>? look = null) =>
+        LevelKit.Platform(P(at), width, xSpeed, ySpeed, maxLeft, maxRight, maxBottom, maxTop, look);
 
     public SceneObject Door((float x, float y) at, float height = 3f) => LevelKit.Door(P(at), height);
 

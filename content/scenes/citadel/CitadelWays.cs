@@ -35,7 +35,16 @@ public sealed partial class NightCitadel
         Wall(CaveFrom, CaveTo, CaveRoof, CaveRoof + 1.6f, Side.Middle).Name = "Cave roof";
         Props.Piece("Cave back", s =>
         {
-            s.Slab(V(CaveFrom - 0.6f, -0.5f, 1.4f), V(CaveTo + 0.6f, CaveRoof + 0.4f, 2.8f), Of(0x4a5878, 0x8aa0c8), StoneWall);
+            s.Slab(V(CaveFrom - 0.6f, -0.5f, 1.4f), V(CaveTo + 0.6f, CaveRoof + 0.4f, 2.8f), Of(0x2a3450, 0x4a5878), StoneWall);
+            // Its face is broken rock and old ice in rough courses, with frozen spires standing out of the floor.
+            for (float y = -0.2f; y < CaveRoof; y += Between(0.7f, 0.95f))
+                // Within the front's sides, or the ice would show beside the cave before it is opened.
+                for (float x = CaveFrom + 1.2f; x < CaveTo - 0.2f; x += Between(0.9f, 1.4f))
+                    s.Blob(V(x, y, 1.45f), V(Between(0.5f, 0.8f), Between(0.38f, 0.55f), 0.3f),
+                        Between(0f, 1f) < 0.35f ? Of(0x7a98c8, 0xd0e8ff, 0.4f) : Of(0x3e4a66, 0x6a7ca0), 0.55f, 0.3f, 6);
+            for (float x = CaveFrom + 0.8f; x < CaveTo - 0.4f; x += Between(1.6f, 2.4f))
+                for (int i = 0; i < 3; i++)
+                    s.Limb(V(x + i * 0.22f, -0.1f, 1.2f - i * 0.1f), V(x + i * 0.3f - 0.2f, Between(0.5f, 1.3f), 1.1f - i * 0.1f), 0.14f, 0f, Of(0x8ab8e8, 0xe8f8ff, 0.6f), 5);
             for (float x = CaveFrom + 0.6f; x < CaveTo; x += 1.1f)
                 s.Limb(V(x, CaveRoof, 0.9f), V(x + 0.1f, CaveRoof - Between(0.5f, 1.1f), 0.9f), 0.12f, 0f, Of(0xa8d8ff, 0xe8f8ff, 0.5f), 5);
         });

@@ -107,13 +107,13 @@ public sealed partial class Millbrook
         Food((HettyX + 2f, Road + 0.4f));
 
         // The gates of the village: the left one waits under the road, the right one is shut until the raid is over.
-        var left = LevelKit.Door(new Vector2(VillageFrom - 0.5f, Road - 3.4f), 3.4f, name: "Village gate left");
-        var right = LevelKit.Door(new Vector2(VillageTo, Road), 3.4f, name: "Village gate right");
+        var left = LevelKit.Door(new Vector2(VillageFrom - 0.5f, Road - GateHeight - GateSunk), GateHeight, name: "Village gate left");
+        var right = LevelKit.Door(new Vector2(VillageTo, Road), GateHeight, name: "Village gate right");
         raid = new SceneObject("Village raid").Add<VillageRaid>();
         raid.LeftGate = left;
         raid.RightGate = right;
         raid.GateUp = Road;
-        raid.GateDown = Road - 3.4f;
+        raid.GateDown = Road - GateHeight - GateSunk;
         raid.Story = Story;
         foreach (var (x, min, max) in new[] { (51f, 48f, 54.6f), (61f, 58.8f, 65f), (72f, 68f, 76f), (80f, 76.5f, 84f) })
         {

@@ -147,7 +147,7 @@ public class HippoBoss : GameComponent
     {
         if (EnemyLife > 0 && !dash) Facing.Toward(Transform, player.Transform.Position.X);
         Anim.SetFloat(MonsterAnim.Speed, SpeedX);
-        LifeBar.Follow(this, ref EnemyLifeUI, ref UIdisTime, EnemyLife, overFigure: true);
+        LifeBar.Follow(this, ref EnemyLifeUI, ref UIdisTime, EnemyLife);
         if (Playerctroller.deaded)
         {
             if (!resetBoss && EnemyLife > 0) Timers.After(ResetDelay, reset);

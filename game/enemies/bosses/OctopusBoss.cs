@@ -162,7 +162,8 @@ public class OctopusBoss : GameComponent
         if (other.Layer == Layers.Ground) isGround = true;
         if (!onHero) attackWeapon.SetActive(false);
         Ballistic.End(this, Body, JumpLine);
-        if (onHero || !(contact.Point.Y < Transform.Position.Y)) return;
+        // Killed in its leap back, it lands dead: it must not take up the dash it was leaping to.
+        if (isdead || onHero || !(contact.Point.Y < Transform.Position.Y)) return;
         switch (bossState)
         {
             case Step2:

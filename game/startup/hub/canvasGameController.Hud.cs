@@ -102,7 +102,8 @@ public partial class canvasGameController
         AddExp();
         if (scoreText != null) scoreText.Value = Number(scoreNumber);
         if (liveText != null) liveText.Value = Number("x", liveNumber);
-        if (heatlhcount != null) heatlhcount.Value = Number(Playerctroller.playerhealth);
+        // Health is shown from 0 up, whatever the blow that took it below.
+        if (heatlhcount != null) heatlhcount.Value = Number(ShownHealth);
         if (hurthealth != null) hurthealth.Value = Number("-", Playerctroller.healthChange);
         if (SceneObject.FindWithTag(Tags.Player) != null)
         {
@@ -112,10 +113,12 @@ public partial class canvasGameController
         DeathAndShortcuts();
     }
 
+    static int ShownHealth => Math.Max(0, Playerctroller.playerhealth);
+
     void ShowHealthBar()
     {
         if (heatlhBANNER == null) return;
-        float share = (float)Playerctroller.playerhealth / Playerctroller.fullhealth;
+        float share = Playerctroller.fullhealth > 0 ? Math.Clamp((float)Playerctroller.playerhealth / Playerctroller.fullhealth, 0f, 1f) : 0f;
         heatlhBANNER.Transform.LocalScale = new Vector3(share, 1f, 1f);
         float x = heatlhBANNER.Transform.LocalScale.X;
         healthground?.Material?.SetFloat(HurtProperty, x > 0f && x <= LowHealthShare ? 1f : 0.5f);
@@ -137,7 +140,7 @@ public partial class canvasGameController
     /// <summary>The state panel: health, the sword's damage and the level.</summary>
     public void ShowState()
     {
-        if (liveState != null) liveState.Value = Number(Playerctroller.playerhealth);
+        if (liveState != null) liveState.Value = Number(ShownHealth);
         if (ActiveScene is not (RideScene or MenuScene or DemoMenuScene) && weaponState != null && Sword is { } sword)
             weaponState.Value = Number(sword.SwordDamage);
         if (LvState != null) LvState.Value = Number(PlayerLevelNumber);

@@ -23,7 +23,39 @@ public static class SaveFile
     public static string FolderPath => World.Current.DataFolder + Folder;
     public static string FilePath => World.Current.DataFolder + FileName;
 
-    public static void EnsureFolder() => Directory.CreateDirectory(FolderPath);
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, object> failing = new();
+
+    /// <summary>
+    /// Whether the save file could not be written the last time the game tried: progress is then not kept, and
+    /// the hub says so on screen until a save goes through.
+    /// </summary>
+    public static bool Failing => World.Exists && failing.TryGetValue(World.Current, out _);
+
+    static bool Went(bool written)
+    {
+        if (written) failing.Remove(World.Current);
+        else failing.AddOrUpdate(World.Current, true);
+        return written;
+    }
+
+    /// <summary>
+    /// Makes the save folder, first moving aside what stands in the way (a file named as the folder, a folder
+    /// named as the file) as a damaged save is moved; false, logged, when it cannot.
+    /// </summary>
+    public static bool EnsureFolder()
+    {
+        if (!SafeFile.ClearWay(FilePath)) return Went(false);
+        try
+        {
+            Directory.CreateDirectory(FolderPath);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"the save folder could not be made: {e.Message}");
+            return Went(false);
+        }
+    }
 
     // ---- writing
 
@@ -53,19 +85,7 @@ public static class SaveFile
     /// Writes the record to the save file, beside the old one and then over it. A failure is logged as an error
     /// and leaves the earlier file whole; the caller goes on, so a start or a new game is never stranded.
     /// </summary>
-    public static bool Write(iosDatabase record)
-    {
-        try
-        {
-            EnsureFolder();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"the save folder could not be made: {e.Message}");
-            return false;
-        }
-        return SafeFile.Write(FilePath, Encode(record));
-    }
+    public static bool Write(iosDatabase record) => EnsureFolder() && Went(SafeFile.Write(FilePath, Encode(record)));
 
     public static string ToJson(iosDatabase r)
     {
@@ -133,7 +153,12 @@ public static class SaveFile
     public static ReadResult Read(iosDatabase record)
     {
         string path = FilePath;
-        if (!SafeFile.Exists(path)) return ReadResult.Missing;
+        if (!SafeFile.Exists(path))
+        {
+            // A folder in the file's place is no save: it goes aside now, so the first save finds the way clear.
+            SafeFile.ClearWay(path);
+            return ReadResult.Missing;
+        }
         if (!SafeFile.TryRead(path, Parse, out SaveText text)) return ReadResult.SetAside;
         foreach (var note in text.ApplyTo(record)) Log.Info($"save file: {note}");
         return ReadResult.Read;

@@ -6,15 +6,7 @@ public partial class iosIndexManage : GameComponent
     /// <summary>Writes the whole record to the save file; without a hub it only makes the folder.</summary>
     public static void Savedatabase()
     {
-        try
-        {
-            SaveFile.EnsureFolder();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"the save folder could not be made: {e.Message}");
-            return;
-        }
+        if (!SaveFile.EnsureFolder()) return;
         var hub = SceneObject.FindOfType<canvasGameController>();
         if (hub == null) return;
         if (!SaveFile.Write(hub.iosDatabase)) return;

@@ -50,7 +50,9 @@ public partial class PMModel
 
     public void createGameObjects() => resetGeneratedGameObjects();
 
-    public void resetGeneratedGameObjects()
+    public void resetGeneratedGameObjects() => counted(ResetGeneratedGameObjects);
+
+    void ResetGeneratedGameObjects()
     {
         clearGeneratedGameObjects();
         var root = new SceneObject("generatedGameObjects");

@@ -34,7 +34,9 @@ public partial class PMModel
     /// One regeneration pass. A generator or script that fails leaves the model able to regenerate: the gate and
     /// the flag are restored, the unfinished nodes stay altered and listed, and the error goes on to the caller.
     /// </summary>
-    public void generate(string caller)
+    public void generate(string caller) => counted(() => generatePass(caller));
+
+    void generatePass(string caller)
     {
         canRegenerate = false;
         isGenerating = true;
@@ -111,7 +113,9 @@ public partial class PMModel
         foreach (var po in parametricObjects) po.generator?.pollControlValuesFromParmeters();
     }
 
-    public void generateAllMeshes(bool doCacheTheThumbnails)
+    public void generateAllMeshes(bool doCacheTheThumbnails) => counted(() => generateEveryMesh(doCacheTheThumbnails));
+
+    void generateEveryMesh(bool doCacheTheThumbnails)
     {
         clearGeneratedGameObjects();
         if (pmmeshCache == null) return;
@@ -143,7 +147,9 @@ public partial class PMModel
         lastPassPrecision = Utilities.IntPointPrecision;
     }
 
-    public void regeneratePMMeshes(bool doCacheTheThumbnails)
+    public void regeneratePMMeshes(bool doCacheTheThumbnails) => counted(() => regenerateEveryMesh(doCacheTheThumbnails));
+
+    void regenerateEveryMesh(bool doCacheTheThumbnails)
     {
         pmmeshCache?.reset();
         pmRenderMeshCount = 0;

@@ -157,13 +157,18 @@ public class PMMesh
         return c;
     }
 
-    PMMesh Derived(Mesh m, Matrix4 mx) => new(m, mx, mat, uScale, vScale, uShift, vShift)
+    /// <summary>Every copy of a record comes here, and is counted against its model's limits before it is made.</summary>
+    PMMesh Derived(Mesh m, Matrix4 mx)
     {
-        rot_Y_rand = rot_Y_rand,
-        name = name,
-        getsCollider = getsCollider,
-        makerPO = makerPO,
-    };
+        PMModel.spend(makerPO, 1, PMModel.triangleCount(m));
+        return new(m, mx, mat, uScale, vScale, uShift, vShift)
+        {
+            rot_Y_rand = rot_Y_rand,
+            name = name,
+            getsCollider = getsCollider,
+            makerPO = makerPO,
+        };
+    }
 
     public static Mesh freezeWithMatrix(Mesh mesh, Matrix4 matrix) => Mesh.Combine([new Mesh.Part(mesh, matrix)], true, mesh.Name);
 

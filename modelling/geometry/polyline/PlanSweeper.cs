@@ -58,6 +58,8 @@ public class PlanSweeper
         int rowCount = ribCount + (planClosed ? 1 : 0);
         for (int k = 0; k < ribCount; k++)
             if (RowDoubled(k)) rowCount++;
+        // Two long outlines swept one along the other make their product in triangles: counted before they are.
+        PM.PMModel.spend(null, 0, 2L * (rowCount - 1) * (cols - 1));
         var verts = new Vector3[rowCount * cols];
         var uvArr = new Vector2[rowCount * cols];
 

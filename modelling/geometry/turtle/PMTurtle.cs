@@ -1,3 +1,6 @@
+using System.Globalization;
+using LanternRoad.Engine;
+
 namespace PMGeometryTools;
 
 /// <summary>
@@ -45,9 +48,25 @@ public class PMTurtle
 
     public PMTurtle() => updateTrigs();
 
-    static long sup(float v)
+    bool clampTold;
+
+    /// <summary>
+    /// A length or coordinate in integer units. Integer points hold at most 2^31 - 1 units a side: a value past that
+    /// is cut to it (a value that is not a number to 0), and the first such cut of a drawing is logged.
+    /// </summary>
+    long sup(float v)
     {
         float prod = Utilities.IntPointPrecision * v;
+        if (!(MathF.Abs(prod) <= int.MaxValue) && !clampTold)
+        {
+            clampTold = true;
+            double most = int.MaxValue / (double)Utilities.IntPointPrecision;
+            string said = float.IsNaN(v)
+                ? "The turtle was given a number that is not a number; it was drawn as 0."
+                : string.Create(CultureInfo.InvariantCulture,
+                    $"The turtle was given {v}, beyond the {most:0.##} units a shape can reach; it was cut to {Math.CopySign(most, prod):0.##}.");
+            if (World.Exists) Log.Warning(said);
+        }
         return (int)prod;
     }
 

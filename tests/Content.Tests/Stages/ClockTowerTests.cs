@@ -88,6 +88,34 @@ public sealed class ClockTowerTests : IDisposable
     }
 
     [Fact]
+    public void In_the_works_the_camera_shows_the_ball_its_gap_and_its_cup_over_the_hero_and_looks_as_before_once_he_leaves()
+    {
+        var follow = Camera.Main!.Get<SmoothFollow2D>()!;
+        float usual = follow.Y;
+        bool Shown(Vector3 at)
+        {
+            var p = Camera.Main!.WorldToScreenPoint(at);
+            return p.Z > 0f && p.X > 0f && p.X < Camera.Main.PixelWidth && p.Y > 0f && p.Y < Camera.Main.PixelHeight;
+        }
+        // By the switch lever, and on the way from the ball lever to the pad out: the zoom of the ball lever is left out.
+        foreach (var (x, sights) in new[]
+        {
+            (ClockTower.SwitchLever + 1f, new[] { stage07_ball.Home }),
+            (ClockTower.BallLever + 9f, new[] { new Vector3((ClockTower.ShaftLeft + ClockTower.ShaftRight) / 2f, ClockTower.Rail, 0f), new Vector3((ClockTower.CupLeft + ClockTower.CupRight) / 2f, ClockTower.CupFloor, 0f) }),
+        })
+        {
+            Put(x, ClockTower.Works);
+            world.Run(5f);
+            Assert.True(Shown(tower.Hero.Transform.Position), $"the hero at x {x} is out of the picture");
+            Assert.True(Shown(tower.Hero.Transform.Position + new Vector3(0f, -0.7f, 0f)), $"his feet at x {x} are out of the picture");
+            foreach (var sight in sights) Assert.True(Shown(sight), $"from x {x} the camera does not show {sight}");
+        }
+        Put(ClockTower.PadB - 1f, ClockTower.Works);
+        world.Run(1f);
+        Assert.Equal(usual, follow.Y);
+    }
+
+    [Fact]
     public void Walking_into_a_gear_lever_holds_the_hero_while_the_bridge_arm_turns_level_and_a_second_visit_turns_it_back()
     {
         var bridge = SceneObject.FindAllOfType<stage07_rotatoctroll>().First(l => MathF.Abs(l.Transform.Position.X - ClockTower.BridgeLever) < 0.1f);

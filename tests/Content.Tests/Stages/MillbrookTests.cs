@@ -36,6 +36,42 @@ public sealed class MillbrookTests
         Assert.True(bar >= head - 0.1f, $"the bar at {bar} lies inside the figure, whose top is at {head}");
     }
 
+    /// <summary>The top of what is drawn of an object and its children.</summary>
+    static float DrawnTop(SceneObject o) =>
+        o.GetAllInChildren<Renderer>().Where(r => r.Object.ActiveInHierarchy && r.Enabled).Max(r => r.WorldBounds.Max.Y);
+
+    [Fact]
+    public void A_struck_scarecrow_shows_its_life_bar_over_its_hat()
+    {
+        using var stage = Stage();
+        stage.Put(20.5f, Millbrook.Bank);
+        var scarecrow = SceneObject.FindAllOfType<EnemyAI>().Where(s => s.Object.Name == "Scarecrow" && s.Object.ActiveInHierarchy).MinBy(s => MathF.Abs(s.Transform.Position.X - 23f))!;
+        float until = stage.World.Clock.Now + 20f;
+        while (scarecrow.EnemyLifeUI == null && stage.World.Clock.Now < until)
+        {
+            float dx = scarecrow.Transform.Position.X - stage.Position.X;
+            var key = dx > 0 ? Key.D : Key.A;
+            if (MathF.Abs(dx) > 1.1f) stage.Hold(key, 0.1f);
+            stage.Tap(Key.K, 0.3f);
+        }
+        Assert.NotNull(scarecrow.EnemyLifeUI);
+        stage.World.Run(0.1f);
+        float bar = scarecrow.EnemyLifeUI!.Transform.Position.Y, top = DrawnTop(scarecrow.Object);
+        Assert.True(bar >= top, $"the bar at {bar} crosses the figure, whose top is at {top}");
+        stage.NoErrors();
+    }
+
+    [Theory]
+    [InlineData("Village gate left", Millbrook.Road)]
+    [InlineData("Quarry gate", Millbrook.Quarry)]
+    public void A_gate_waiting_under_the_ground_does_not_show_through_it(string gate, float ground)
+    {
+        using var stage = Stage();
+        stage.Run(0.5f);
+        float top = DrawnTop(SceneObject.Find(gate)!);
+        Assert.True(top < ground - 0.05f, $"the gate's top at {top} lies on the ground's surface at {ground}");
+    }
+
     [Fact]
     public void The_raid_shuts_the_village_until_every_scarecrow_has_fallen_to_his_sword()
     {
@@ -81,6 +117,8 @@ public sealed class MillbrookTests
         stage.World.Run(2f);
         Assert.True(Y("Village gate right") < Millbrook.Road - 3f, $"the right gate stands at {Y("Village gate right")} with the raid {raid.State}");
         Assert.True(Y("Village gate left") < Millbrook.Road - 3f);
+        // Both sink out of sight again, under the grass.
+        Assert.All(new[] { "Village gate left", "Village gate right" }, g => Assert.True(DrawnTop(SceneObject.Find(g)!) < Millbrook.Road - 0.05f, g));
         stage.Put(Millbrook.VillageTo - 2f, Millbrook.Road);
         stage.RunTo(Millbrook.VillageTo + 1.5f);
         Assert.True(stage.Position.X > Millbrook.VillageTo + 1f);

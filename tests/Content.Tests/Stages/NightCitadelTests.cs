@@ -102,14 +102,16 @@ public sealed class NightCitadelTests
             .Where(r => pads.Any(x => r.WorldBounds.Min.X < x + 0.5f && r.WorldBounds.Max.X > x - 0.5f))
             .Select(r => (r, world: r.Transform.LocalToWorld, mesh: r.Mesh!)).ToList();
 
+        // His knees as well as his chest: the road's back bushes stood as high as his legs.
         foreach (float x in pads)
             for (float z = -NightCitadel.Lane; z <= NightCitadel.Lane; z += 0.25f)
-            {
-                var chest = new Vector3(x, NightCitadel.Court + 1f, z);
-                var eye = new Vector3(x, NightCitadel.Court, z) + offset;
-                foreach (var (r, world, mesh) in near)
-                    Assert.False(Crosses(mesh, world, eye, chest), $"{r.Object.Name} stands between the camera and the hero at x {x}, z {z}");
-            }
+                foreach (float up in new[] { 0.35f, 1f })
+                {
+                    var body = new Vector3(x, NightCitadel.Court + up, z);
+                    var eye = new Vector3(x, NightCitadel.Court, z) + offset;
+                    foreach (var (r, world, mesh) in near)
+                        Assert.False(Crosses(mesh, world, eye, body), $"{r.Object.Name} stands between the camera and the hero {up} over the road at x {x}, z {z}");
+                }
     }
 
     [Fact]

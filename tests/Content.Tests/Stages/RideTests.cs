@@ -76,6 +76,90 @@ public sealed class RideTests
     }
 
     [Fact]
+    public void The_direction_buttons_lie_under_the_fade_and_step_aside_for_the_pause_dialogue()
+    {
+        using var session = new LanternRoad.Playtest.Session(seed: 3);
+        session.Start(LongRide.Name);
+        session.World.Run(1f);
+        var hub = SceneObject.FindOfType<canvasGameController>()!;
+        var pad = SceneObject.Find("RideButtons")!;
+        var buttons = pad.GetAllInChildren<Image>();
+        Assert.Equal(4, buttons.Count);
+
+        var keys = pad.Get<CanvasGroup>()!;
+        Assert.Equal(1f, keys.Alpha);
+        session.Tap(Key.Escape);
+        session.World.Run(0.3f);
+        Assert.Equal(0f, keys.Alpha);
+        Assert.False(keys.Interactable);
+        session.Tap(Key.Escape);
+        session.World.Run(0.3f);
+        Assert.Equal(1f, keys.Alpha);
+
+        // At the exit the screen fades to black over everything of play, the direction buttons too.
+        hub.SenceFadeIn();
+        session.World.Run(canvasGameController.FadeTime + 0.1f);
+        var drawn = hub.Get<Canvas>()!.DrawList();
+        int fade = drawn.IndexOf(hub.SenceFadeImg!.Get<Image>()!);
+        Assert.True(fade >= 0);
+        Assert.All(buttons, b => Assert.InRange(drawn.IndexOf(b), 0, fade - 1));
+        Assert.Empty(session.Errors);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_near_field_runs_past_the_bottom_of_the_picture_on_either_lane(int width, int height)
+    {
+        var (w, h) = (Screen.Width, Screen.Height);
+        (Screen.Width, Screen.Height) = (width, height);
+        try
+        {
+            using var ride = new Ride();
+            var camera = SceneObject.FindWithTag(Camera.MainCameraTag)!.Get<Camera>()!;
+            foreach (var lane in new[] { Key.S, Key.W })
+            {
+                ride.Tap(lane, 0.5f);
+                ride.World.Run(1.5f);
+                foreach (float x in new[] { 0f, 0.5f, 1f })
+                {
+                    // Where the bottom edge of the picture meets the ground: on the near field, not past its front edge.
+                    var eye = camera.Transform.Position;
+                    var towards = camera.ViewportToWorldPoint(new Vector3(x, 0f, 1f)) - eye;
+                    var ground = eye + towards * (-eye.Y / towards.Y);
+                    Assert.True(ground.Z > RideKit.PieceZ + RideKit.NearFieldZ, $"lane {lane}, x {x}: the picture's bottom meets z {ground.Z}");
+                }
+            }
+            ride.NoErrors();
+        }
+        finally
+        {
+            (Screen.Width, Screen.Height) = (w, h);
+        }
+    }
+
+    [Fact]
+    public void A_direction_button_clicked_is_not_pressed_again_by_the_jump()
+    {
+        using var ride = new Ride();
+        var down = SceneObject.Find("downbutton")!.Get<Button>()!.Layout.ScreenRect.Center;
+        ride.World.Input.SetMouse(down, true);
+        ride.World.Run(0.1f);
+        ride.World.Input.SetMouse(down, false);
+        ride.World.Run(0.1f);
+        ride.World.Input.SetMouse(new Vector2(Screen.Width / 2f, Screen.Height / 2f), false);
+        ride.World.Run(0.7f);
+        Assert.Equal(horsectrol.OutsideZ, ride.Position.Z, 3);
+        Assert.Null(ride.World.Ui.Selected);
+        ride.Tap(Key.W, 0.5f);
+        Assert.Equal(horsectrol.InsideZ, ride.Position.Z, 3);
+        // The jump jumps, and leaves him in his lane.
+        ride.Tap(Key.Space, 0.6f);
+        Assert.Equal(horsectrol.InsideZ, ride.Position.Z, 3);
+        ride.NoErrors();
+    }
+
+    [Fact]
     public void The_direction_buttons_steer_him_by_their_arrow_keys()
     {
         using var ride = new Ride();

@@ -1,5 +1,6 @@
 using LanternRoad.Content;
 using LanternRoad.Content.Kit;
+
 using LanternRoad.Game.Startup;
 
 namespace LanternRoad.Tests.Startup;
@@ -47,6 +48,25 @@ public sealed class FrontEndKitTests : IDisposable
         Assert.Equal("On allume la route devant…", SceneObject.Find("Caption")!.Get<Text>()!.Value);
         world.Run(1.2f);
         Assert.Equal("Begin Vn", world.Scenes.ActiveName);
+        Assert.Empty(world.Log.Errors);
+    }
+
+    [Fact]
+    public void A_scene_opened_by_name_speaks_the_language_of_the_data_folder_s_save()
+    {
+        GameContent.Register();
+        var saved = Hub.NewRecord();
+        saved.isFirst = false;
+        saved.language = 3;
+        Assert.True(SaveFile.Write(saved));
+        Content.Levels.DirectStart.TakeSavedLanguage();
+        Content.Levels.DirectStart.Prepare(Content.Levels.BuildList.Stage(1));
+        world.Scenes.LoadNow(Content.Levels.BuildList.Stage(1));
+        world.Run(0.5f);
+        Assert.Equal(3, Resources.Load<iosDatabase>(iosDatabase.ResourcePath)!.language);
+        // Some words on screen are French where the English differ.
+        var texts = Content.Text.Texts.Keys;
+        Assert.Contains(SceneObject.FindAllOfType<Text>(), t => texts.Any(k => Content.Text.Texts.Get(k, 3) == t.Value && Content.Text.Texts.Get(k, 1) != t.Value));
         Assert.Empty(world.Log.Errors);
     }
 }

@@ -29,14 +29,32 @@ public sealed class HubLayoutTests
         Assert.Equal("", string.Join("\n", LayoutCheck.Problems(canvas)));
     }
 
-    [Fact]
-    public void The_health_fill_stays_inside_its_frame_when_full()
+    /// <summary>The health figure and fill at full health, past it and below nothing: never a negative figure, never out of the frame.</summary>
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(-7, "0")]
+    [InlineData(250, "250")]
+    public void The_health_fill_stays_inside_its_frame_and_the_figure_never_goes_below_nothing(int? health, string? shown)
     {
         using var level = new HubLevel(_ => { });
         level.World.RunFrames(3);
         var hub = level.Hub;
+        if (health is int h)
+        {
+            Playerctroller.playerhealth = h;
+            level.World.Frame();
+            Assert.Equal(shown, hub.heatlhcount!.Value);
+        }
         var frame = hub.healthground!.Get<RectLayout>()!.ScreenRect;
         var fill = hub.heatlhBANNER!.Get<RectLayout>()!.ScreenRect;
         Assert.True(fill.X >= frame.X - 0.5f && fill.XMax <= frame.XMax + 0.5f, $"fill {fill} in frame {frame}");
+    }
+
+    [Fact]
+    public void The_backs_of_the_bars_and_the_magic_kind_hide_the_scenery_behind_them()
+    {
+        using var level = new HubLevel(_ => { });
+        foreach (var path in new[] { "HEATLH/HealthBack", "HEATLH/ManaBack", "HEATLH/PowerBack", "PlayHud/ExperienceBack", "PlayHud/MagicKindBack" })
+            Assert.Equal(1f, level.Hub.Object.Child(path)!.Get<Image>()!.DrawColor.A);
     }
 }

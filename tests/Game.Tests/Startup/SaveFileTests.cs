@@ -217,5 +217,85 @@ public sealed class SaveFileTests : StartupFixture
 
         Assert.Equal(before, File.ReadAllBytes(SavePath));
         Assert.Single(World.Log.Errors);
+        Assert.True(SaveFile.Failing);
+
+        // Once the way is clear again, the next save goes through and the game stops saying it cannot save.
+        Directory.Delete(SavePath + ".writing");
+        iosIndexManage.Savedatabase();
+        Assert.False(SaveFile.Failing);
+        Assert.NotEqual(before, File.ReadAllBytes(SavePath));
+    }
+
+    /// <summary>
+    /// A folder where the save file belongs, or a file where its folder belongs: the first time it is moved aside
+    /// on reading at start-up, the second time by the save itself, and each time it is kept whole under the next
+    /// free name while the game saves and reads back as usual.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void What_stands_where_the_save_belongs_is_moved_aside_whole_and_the_game_saves(bool folderForFile)
+    {
+        string blocked = folderForFile ? SavePath : DataFolder + SaveFile.Folder;
+        for (int round = 1; round <= 2; round++)
+        {
+            if (File.Exists(SavePath)) File.Delete(SavePath);
+            if (folderForFile)
+            {
+                Directory.CreateDirectory(blocked);
+                File.WriteAllText(Path.Combine(blocked, "inside.txt"), $"round {round}");
+            }
+            else
+            {
+                if (Directory.Exists(blocked)) Directory.Delete(blocked, recursive: true);
+                Directory.CreateDirectory(DataFolder);
+                File.WriteAllText(blocked, $"round {round}");
+            }
+            Restart();
+            var record = Played();
+            SceneWithHub(record);
+            if (round == 1) iosIndexManage.loaddatabase();
+            iosIndexManage.Savedatabase();
+
+            Assert.False(SaveFile.Failing);
+            Assert.Empty(World.Log.Errors);
+            string aside = blocked + (round == 1 ? ".bad" : ".bad-2");
+            Assert.Equal($"round {round}", File.ReadAllText(folderForFile ? Path.Combine(aside, "inside.txt") : aside));
+            Assert.Contains(Lines, l => l.Contains("moved to " + aside, StringComparison.Ordinal));
+
+            Restart();
+            var read = NewRecord();
+            Assert.Equal(SaveFile.ReadResult.Read, SaveFile.Read(read));
+            Assert.Equal(SaveFile.ToJson(Played()), SaveFile.ToJson(read));
+        }
+    }
+
+    /// <summary>
+    /// A data folder that cannot be written: read-only, or, where this process may write even there, a folder of
+    /// the system that no one may write. Saving fails with an error in the log and no exception, the game knows
+    /// that progress is not kept.
+    /// </summary>
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void Where_nothing_can_be_written_saving_fails_without_stopping_the_game_and_the_game_knows_it()
+    {
+        string locked = Unwritable.Folder(DataFolder + "-locked");
+        try
+        {
+            World.Dispose();
+            World = new World(seed: 1, dataFolder: locked);
+            var record = Played();
+            SceneWithHub(record);
+            iosIndexManage.loaddatabase();
+            iosIndexManage.Savedatabase();
+            Assert.True(SaveFile.Failing);
+            Assert.NotEmpty(World.Log.Errors);
+            World.Run(0.5f);
+            Assert.Equal(SaveFile.ToJson(Played()), SaveFile.ToJson(record));
+        }
+        finally
+        {
+            Unwritable.Unlock(DataFolder + "-locked");
+        }
     }
 }
