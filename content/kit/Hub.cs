@@ -109,9 +109,13 @@ public static class Hub
         return t;
     }
 
+    /// <summary>The fill behind the HUD's bars and magic kind: opaque, so that no scenery behind shows through them.</summary>
+    public static readonly Color HudBack = UiStyle.PanelColor.WithAlpha(1f);
+
     static Image Bar(string name, SceneObject parent, Vector2 position, Color colour)
     {
         var back = Panel(name + "Back", parent, new Vector2(0f, 1f), position, new Vector2(260f, 22f));
+        back.Color = HudBack;
         var fill = new SceneObject(name, back.Object);
         Place(fill, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(250f, 14f));
         var image = fill.Add<Image>();
@@ -241,6 +245,7 @@ public static class Hub
     {
         var health = new SceneObject(canvasGameController.HealthChild, root) { Active = false };
         var back = Panel("HealthBack", health, new Vector2(0f, 1f), new Vector2(160f, -36f), new Vector2(280f, 30f));
+        back.Color = HudBack;
         back.Material = new Material("Interface", "health warning");
         hub.healthground = back;
         var bar = new SceneObject("HealthBar", back.Object);
@@ -283,6 +288,7 @@ public static class Hub
         })];
         // Beside the mana bar it spends, clear of the keys and of the say box along the bottom.
         var kind = Panel("MagicKindBack", play, new Vector2(0f, 1f), new Vector2(448f, -66f), new Vector2(56f, 56f));
+        kind.Color = HudBack;
         var shown = new SceneObject("MagicKind", kind.Object);
         Place(shown, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f));
         hub.MpShow = shown.Add<Image>();
@@ -377,21 +383,81 @@ public static class Hub
 
     /// <summary>
     /// The on-screen keys and stick of play step aside while the pause dialogue or the death menu is up: nothing is
-    /// played then, and on a narrow window the dialogue needs their corner.
+    /// played then, and on a narrow window the dialogue needs their corner. In play, a key or the stick fades to a
+    /// ghost of itself where the hero, a sign's board or a pickup lies behind it, so that what play shows stays in
+    /// sight; it still takes presses there.
     /// </summary>
     public sealed class KeysUnderDialogues : Component
     {
+        /// <summary>How much of a key still shows where something of play lies behind it.</summary>
+        public const float OverPlay = 0.3f;
+
+        /// <summary>Half the size of a pickup as the keys make way for it, in world units.</summary>
+        const float PickupHalf = 0.45f;
+
+        static readonly string[] Pickups = [Tags.Coin, Tags.Food, Tags.MagicPower];
+
         public SceneObject[] Dialogues = [];
         public CanvasGroup[] Keys = [];
+
+        readonly List<Canvas> boards = [];
+        readonly List<SceneObject> tagged = [];
+        readonly List<Rect> behind = [];
+        bool boardsFound;
 
         protected override void OnFrame()
         {
             bool shown = !Array.Exists(Dialogues, d => d.ActiveInHierarchy);
+            if (shown) FindWhatPlayShows();
             foreach (var g in Keys)
             {
-                g.Alpha = shown ? 1f : 0f;
+                g.Alpha = !shown ? 0f : Covers(g.Object) ? OverPlay : 1f;
                 g.Interactable = g.BlocksRaycasts = shown;
             }
+        }
+
+        bool Covers(SceneObject key)
+        {
+            if (key.Get<RectLayout>() is not { } layout) return false;
+            var rect = layout.ScreenRect;
+            foreach (var r in behind)
+                if (r.Overlaps(rect)) return true;
+            return false;
+        }
+
+        // Where the hero, the boards of the signs and the pickups stand on screen this frame.
+        void FindWhatPlayShows()
+        {
+            behind.Clear();
+            if (Camera.Main is not { } camera) return;
+            if (!boardsFound)
+            {
+                // The boards stand where the scene put them; they are looked for once, when play starts.
+                boardsFound = true;
+                foreach (var canvas in SceneObject.FindAllOfType<Canvas>())
+                    if (canvas.Mode == CanvasMode.WorldSpace) boards.Add(canvas);
+            }
+            foreach (var board in boards)
+            {
+                if (!board.IsShown) continue;
+                var size = board.Size;
+                Add(camera, board.CanvasToWorld(Vector2.Zero), board.CanvasToWorld(size), board.CanvasToWorld(new Vector2(size.X, 0f)), board.CanvasToWorld(new Vector2(0f, size.Y)));
+            }
+            foreach (var tag in Pickups)
+            {
+                SceneObject.FindAllWithTag(tag, tagged);
+                foreach (var o in tagged)
+                {
+                    var p = o.Transform.Position;
+                    Add(camera, p - new Vector3(PickupHalf, PickupHalf, 0f), p + new Vector3(PickupHalf, PickupHalf, 0f));
+                }
+            }
+            if (OnScreen.Hero(camera, out var hero)) behind.Add(hero);
+        }
+
+        void Add(Camera camera, params ReadOnlySpan<Vector3> corners)
+        {
+            if (OnScreen.Span(camera, out var rect, corners)) behind.Add(rect);
         }
     }
 

@@ -239,6 +239,10 @@ public sealed class TideCaves() : StageScene(Palette.TideCaves)
                 s.At(new Vector3(x, GroundUnder(x) - 0.3f, Between(2.4f, 4.5f)), new Vector3(0, x * 37, 0), Between(0.8f, 1.8f), () => scenery.Rock());
             for (float x = Spawn0 - 6f; x < SlopeFrom; x += Between(6f, 11f))
                 s.At(new Vector3(x, GroundUnder(x), Between(2f, 3f)), default, Between(0.8f, 1.1f), () => Palm(s, p));
+            // The far side of each pool and pit is a bank of tumbled rock down to the water, not a flat face of sand.
+            foreach (var (from, to) in new[] { (Pool1From, Pool1To), (SpinFrom, SpinTo), (Pool2From, Pool2To) })
+                for (float x = from + 0.3f; x < to; x += Between(0.6f, 0.9f))
+                    s.At(new Vector3(x, Shore - Between(1.6f, 2.1f), Between(3.5f, 3.9f)), new Vector3(0, x * 41, 0), Between(1.1f, 1.5f), () => scenery.Rock());
         });
         // Inside, the rock closes behind the walk and over it: a sea cliff with the cave's mouth in it, strata of
         // wet turquoise stone stepping up the back wall, and the crystals lighting it green-blue.

@@ -180,6 +180,7 @@ public static class Ui
         line.BestFit = true;
         line.MinSize = 18f;
         var say = canvas.Object.Add<SayDialog>();
+        canvas.Object.Add<Kit.ClearOfHero>().Box = box;
         say.Panel = panel.Object;
         say.NameText = name;
         say.StoryText = line;

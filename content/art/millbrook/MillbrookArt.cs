@@ -218,9 +218,10 @@ public sealed class MillbrookArt(Sculpt s, Palette p, int seed = 7)
         for (float x = 0.2f; x < length; x += 0.5f)
             s.Slab(V(x, -0.4f, -0.9f), V(MathF.Min(x + 0.46f, length), 0f, 0.9f), Of(p.BarkLight), wood);
         s.Slab(V(0f, 0f, 0.75f), V(length, 0.6f, 0.95f), wood, wood);
+        // The trestles stand behind the walk under the trough, so that none of them crosses the hero passing below.
         for (float x = 0.4f; x < length; x += 2.2f)
-            for (int side = -1; side < 2; side += 2)
-                s.Limb(V(x, -0.4f, side * 0.7f), V(x + side * 0.1f, -legs, side * 0.8f), 0.09f, 0.11f, wood, 5, true);
+            foreach (float z in new[] { 0.42f, 0.8f })
+                s.Limb(V(x, -0.4f, z), V(x + (z < 0.5f ? -0.1f : 0.1f), -legs, z + 0.05f), 0.09f, 0.11f, wood, 5, true);
     }
 
     /// <summary>The sluice: a heavy plank board with iron bands, <paramref name="height"/> tall, its foot at the origin.</summary>

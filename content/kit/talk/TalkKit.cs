@@ -37,6 +37,7 @@ public static class TalkKit
         box.AnchorMax = new Vector2(1f, 0f);
         box.SizeDelta = new Vector2(-2f * Levels.Ui.SayBoxSideRoom, NameRow + pageHeight + DialogueFoot);
         panel.Add<Image>().AsPanel();
+        root.Add<ClearOfHero>().Box = box;
 
         var name = new SceneObject("Name", panel);
         name.Add<RectLayout>().Place(new Vector2(0f, 1f), new Vector2(24f, -8f), new Vector2(400f, NameRow - 12f));

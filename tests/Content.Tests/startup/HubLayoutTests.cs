@@ -49,4 +49,12 @@ public sealed class HubLayoutTests
         var fill = hub.heatlhBANNER!.Get<RectLayout>()!.ScreenRect;
         Assert.True(fill.X >= frame.X - 0.5f && fill.XMax <= frame.XMax + 0.5f, $"fill {fill} in frame {frame}");
     }
+
+    [Fact]
+    public void The_backs_of_the_bars_and_the_magic_kind_hide_the_scenery_behind_them()
+    {
+        using var level = new HubLevel(_ => { });
+        foreach (var path in new[] { "HEATLH/HealthBack", "HEATLH/ManaBack", "HEATLH/PowerBack", "PlayHud/ExperienceBack", "PlayHud/MagicKindBack" })
+            Assert.Equal(1f, level.Hub.Object.Child(path)!.Get<Image>()!.DrawColor.A);
+    }
 }
