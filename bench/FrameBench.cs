@@ -108,6 +108,7 @@ public static class Stats
         ["model.boolean"] = "6",
         ["model.grid"] = "16",
         ["model.grid.ratio"] = "5",
+        ["model.outline20k"] = "250",
         ["memory.trips.growth"] = "level",
         ["memory.knob.growth"] = "level",
     };

@@ -18,6 +18,7 @@ public static class ModelBench
         Ring();
         Boolean();
         Grid();
+        Outline20k();
     }
 
     /// <summary>A model holding the given nodes on a fresh object.</summary>
@@ -93,6 +94,27 @@ public static class ModelBench
         double ms = Regenerate(m);
         Stats.Print("model.ring", ms, "ms");
         Console.Error.WriteLine($"model.ring: {lathe.intValue("Segs")} segments, volume {Volume(lathe):F2}");
+    }
+
+    /// <summary>A wavy outline of 20,000 points, seven lobes round a circle of radius 40, extruded by 2.</summary>
+    static void Outline20k()
+    {
+        const int n = 20000;
+        var m = Model("outline");
+        var shape = Node(m, "Shape");
+        var script = new StringBuilder();
+        for (int i = 0; i <= n; i++)
+        {
+            double a = 2 * Math.PI * i / n, r = 40 * (1 + 0.3 * Math.Sin(7 * a));
+            script.Append(i == 0 ? "mov " : "drw ").Append(F((float)(r * Math.Cos(a)))).Append(' ').Append(F((float)(r * Math.Sin(a)))).Append('\n');
+        }
+        shape.code = script.ToString();
+        var extrude = Node(m, "Extrude");
+        Link(extrude, "Plan", shape, "Output Shape");
+        extrude.getParameter("Height")!.val = 2f;
+        double ms = Regenerate(m);
+        Stats.Print("model.outline20k", ms, "ms");
+        Console.Error.WriteLine($"model.outline20k: volume {Volume(extrude):F2}");
     }
 
     /// <summary>A grid of boxes, 70 by 70 and 35 by 35: four times the copies should take at most five times as long.</summary>

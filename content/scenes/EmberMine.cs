@@ -174,7 +174,8 @@ public sealed partial class EmberMine() : StageScene(Palette.EmberMine)
     {
         Ground(TroughFrom, TroughTo, Shaft - 1.4f);
         Lava(TroughFrom, TroughTo, Shaft - 1.4f, damage: 6);
-        var ferry = Platform((TroughFrom + 1.05f, Shaft), 1.8f, xSpeed: 1.2f, maxLeft: TroughFrom + 1f, maxRight: TroughTo - 1f);
+        var ferry = Platform((TroughFrom + 1.05f, Shaft), 1.8f, xSpeed: 1.2f, maxLeft: TroughFrom + 1f, maxRight: TroughTo - 1f,
+            look: LevelKit.Stone(Of(0x8a7a6a, 0xc0ae98), Of(0x2a2024, 0x5a4a48)));
         ferry.Object.Name = "Ferry";
         ferry.Object.Add<playerray2land>();
         Sign((DoorX + 0.8f, Shaft), "mine.sign.lever");
@@ -254,7 +255,13 @@ public sealed partial class EmberMine() : StageScene(Palette.EmberMine)
 
     void Roof(float from, float to, float underside)
     {
-        Props.Piece("Mine roof", s => Art.Terrain.Ceiling(s, Palette, from, to, underside, 3f));
+        Props.Piece("Mine roof", s =>
+        {
+            Art.Terrain.Ceiling(s, Palette, from, to, underside, 3f);
+            // Rough rock hangs under the flat roof, with a ragged lip of soot and cinders at its front.
+            Cavern.Underside(s, from, to, underside, Art.Terrain.FrontZ, Art.Terrain.BackZ, MineRock, 5);
+            Cavern.Fringe(s, from, to, underside, Art.Terrain.FrontZ - 0.05f, 0.45f, Of(0x2a2024, 0x6a4a40), 6);
+        });
         var roof = new SceneObject("Roof collider") { Layer = Layers.Ground };
         roof.Transform.Position = new Vector3((from + to) / 2f, underside + 1.5f, 0f);
         roof.Add<BoxCollider2D>().Size = new Vector2(to - from, 3f);

@@ -63,7 +63,7 @@ public sealed partial class Millbrook() : StageScene(Palette.Millbrook)
         Coins(19, 26, Bank + 0.9f, 5);
         // The brook runs deep and fast: a miss washes him back onto the bank.
         Sign((BrookFrom - 3.5f, Bank), "sign.brook");
-        Water(BrookFrom, BrookTo, Bank - 2.2f, (BrookFrom - 2f, Bank));
+        Channel(BrookFrom, BrookTo, Bank - 2.2f, (BrookFrom - 2f, Bank));
         Coins(BrookFrom + 0.4f, BrookTo - 0.4f, Bank + 2.4f, 3);
         Ground(-4f, (BrookTo, Bank), (36f, Bank), (40f, Road), (VillageFrom, Road));
         MonsterKit.Flyer(new Vector3(35f, Bank + 1.5f, 0f), 32f, 38f, life: 30);
@@ -75,7 +75,7 @@ public sealed partial class Millbrook() : StageScene(Palette.Millbrook)
     {
         Checkpoint((VillageTo + 2f, Road));
         // The mill race crosses the yard twice in stone channels.
-        Water(Race1From, Race1To, Road - 2f, (Race1From - 1f, Road));
+        Channel(Race1From, Race1To, Road - 2f, (Race1From - 1f, Road));
         Sign((BoxFrom - 1.6f, Road), "sign.box");
         var door = Door((PlateDoorX, Road), 3.2f);
         door.Name = "Yard door";
@@ -90,7 +90,7 @@ public sealed partial class Millbrook() : StageScene(Palette.Millbrook)
     void WaterGate()
     {
         Checkpoint((PlateDoorX + 1.3f, Road));
-        Water(Race2From, Race2To, Road - 2f, (Race2From - 0.8f, Road));
+        Channel(Race2From, Race2To, Road - 2f, (Race2From - 0.8f, Road));
         Sign((FlumeFrom + 1.5f, FlumeTop), "sign.gate");
         Ground(VillageFrom - 1f, Race1From, Road);
         Ground(Race1To, Race2From, Road);
@@ -122,6 +122,22 @@ public sealed partial class Millbrook() : StageScene(Palette.Millbrook)
         Coins(GateX + 2.5f, HillFoot - 1f, Road + 0.9f, 8);
         Mana((GateX + 4f, FlumeTop + 1.2f));
     }
+
+    /// <summary>
+    /// Deep running water between two banks, drawn as a film on its surface over dark depths that lie behind the
+    /// play plane: a hero who misses the jump is seen sinking until the current washes him back, rather than
+    /// vanishing behind the water's front while the camera follows him down.
+    /// </summary>
+    void Channel(float from, float to, float surface, (float x, float y) respawn)
+    {
+        var water = Water(from, to, surface, respawn);
+        if (water.Object.Child("water")?.Get<MeshRenderer>() is { } plain) plain.Enabled = false;
+        Props.Piece("Channel water", s => s.At(new Vector3((from + to) / 2f, surface, 0f), default, 1f,
+            () => new MillbrookArt(s, Palette, (int)from).Channel(to - from, ChannelDepth)));
+    }
+
+    /// <summary>How deep a channel's water is drawn: to below where the current takes a hero who fell in.</summary>
+    public const float ChannelDepth = 3.2f;
 
     /// <summary>A run of flume from one x to another: the trough to walk in, on the ground layer, and its trestles.</summary>
     void Flume(float from, float to)

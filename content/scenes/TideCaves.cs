@@ -67,11 +67,12 @@ public sealed class TideCaves() : StageScene(Palette.TideCaves)
         Ground(Pool1To, SpinFrom, Shore);
         MonsterKit.Walker(new Vector3(-102f, Shore, 0f), -106f, -96f, EnemyName.Crab_Red, life: 30);
 
-        // The wheel turns over a shallow pit of spikes; jumped cleanly it never touches him.
+        // The wheel turns over a shallow pit of spikes, low enough to be seen from the shore and to sweep close
+        // over his head as he leaps; jumped cleanly it never touches him.
         Sign((SpinFrom - 4f, Shore), "sign.spin");
         Ground(SpinFrom, SpinTo, Shore - 1.4f);
         Trap(SpinFrom + 0.1f, SpinTo - 0.1f, Shore - 1.4f);
-        SpinningWheel((SpinFrom + SpinTo) / 2f, Shore + 5.6f);
+        SpinningWheel((SpinFrom + SpinTo) / 2f, Shore + WheelHeight);
         Ground(SpinTo, Pool2From, Shore);
         Checkpoint((SpinTo + 3f, Shore));
         // The bats of the caves rise again a while after they fall.
@@ -81,7 +82,8 @@ public sealed class TideCaves() : StageScene(Palette.TideCaves)
         // The drifting stones run above the second pool: a way over for the bold, coins on the ride.
         Sign((Pool2From - 4f, Shore), "sign.raft");
         Water(Pool2From, Pool2To, Shore - 2f, (Pool2From - 2f, Shore));
-        Platform((Pool2From - 2f, Shore + 4.2f), 2.4f, xSpeed: 1.6f, maxLeft: Pool2From - 4f, maxRight: Pool2To + 4f);
+        Platform((Pool2From - 2f, Shore + 4.2f), 2.4f, xSpeed: 1.6f, maxLeft: Pool2From - 4f, maxRight: Pool2To + 4f,
+            look: LevelKit.Stone(Of(Palette.Stone, Palette.StoneLight), Of(Palette.Cliff, Palette.CliffLight)));
         Coins(Pool2From - 2f, Pool2To + 2f, Shore + 5.2f, 5);
         Ground(Pool2To, SlopeFrom, Shore);
         Food((SlopeFrom - 3f, Shore + 0.4f), Shellfish);
@@ -175,19 +177,22 @@ public sealed class TideCaves() : StageScene(Palette.TideCaves)
 
     // ---- small pieces
 
+    /// <summary>How high over the shore the wheel's hub turns, and how far its knocking rim reaches.</summary>
+    public const float WheelHeight = 4.6f, WheelRim = 0.55f;
+
     /// <summary>The spinning trap: a bladed wheel that turns a moment whenever the hero knocks it.</summary>
     void SpinningWheel(float x, float y)
     {
         var o = new SceneObject("stage02trap") { Layer = Layers.Ground };
         o.Transform.Position = new Vector3(x, y, 0f);
-        o.Add<CircleCollider2D>().Radius = 0.9f;
+        o.Add<CircleCollider2D>().Radius = WheelRim;
         var look = Props.Piece("Wheel look", s =>
         {
-            s.Blob(Vector3.Zero, new Vector3(0.5f, 0.5f, 0.25f), Of(Palette.Stone, Palette.StoneLight), sides: 10);
+            s.Blob(Vector3.Zero, new Vector3(0.42f, 0.42f, 0.22f), Of(Palette.Stone, Palette.StoneLight), sides: 10);
             for (int i = 0; i < 6; i++)
             {
                 float a = i * MathF.PI / 3f;
-                s.Limb(Vector3.Zero, new Vector3(MathF.Cos(a) * 1.1f, MathF.Sin(a) * 1.1f, 0f), 0.12f, 0.02f, Of(0xc8d4dc, 0xffffff), 4, true);
+                s.Limb(Vector3.Zero, new Vector3(MathF.Cos(a) * 0.9f, MathF.Sin(a) * 0.9f, 0f), 0.11f, 0.02f, Of(0xc8d4dc, 0xffffff), 4, true);
             }
         }, still: false, parent: o);
         look.Transform.LocalPosition = Vector3.Zero;
@@ -234,6 +239,10 @@ public sealed class TideCaves() : StageScene(Palette.TideCaves)
                 s.At(new Vector3(x, GroundUnder(x) - 0.3f, Between(2.4f, 4.5f)), new Vector3(0, x * 37, 0), Between(0.8f, 1.8f), () => scenery.Rock());
             for (float x = Spawn0 - 6f; x < SlopeFrom; x += Between(6f, 11f))
                 s.At(new Vector3(x, GroundUnder(x), Between(2f, 3f)), default, Between(0.8f, 1.1f), () => Palm(s, p));
+            // The far side of each pool and pit is a bank of tumbled rock down to the water, not a flat face of sand.
+            foreach (var (from, to) in new[] { (Pool1From, Pool1To), (SpinFrom, SpinTo), (Pool2From, Pool2To) })
+                for (float x = from + 0.3f; x < to; x += Between(0.6f, 0.9f))
+                    s.At(new Vector3(x, Shore - Between(1.6f, 2.1f), Between(3.5f, 3.9f)), new Vector3(0, x * 41, 0), Between(1.1f, 1.5f), () => scenery.Rock());
         });
         // Inside, the rock closes behind the walk and over it: a sea cliff with the cave's mouth in it, strata of
         // wet turquoise stone stepping up the back wall, and the crystals lighting it green-blue.

@@ -30,7 +30,7 @@ public abstract partial class Collider2D : Component
         {
             if (isTrigger == value) return;
             isTrigger = value;
-            materialDirty = true;
+            MaterialChanged();
         }
     }
 
@@ -42,7 +42,7 @@ public abstract partial class Collider2D : Component
         {
             if (offset == value) return;
             offset = value;
-            shapeDirty = true;
+            ShapeChanged();
         }
     }
 
@@ -53,7 +53,7 @@ public abstract partial class Collider2D : Component
         {
             if (friction == value) return;
             friction = value;
-            materialDirty = true;
+            MaterialChanged();
         }
     }
 
@@ -64,7 +64,7 @@ public abstract partial class Collider2D : Component
         {
             if (bounciness == value) return;
             bounciness = value;
-            materialDirty = true;
+            MaterialChanged();
         }
     }
 
@@ -76,7 +76,7 @@ public abstract partial class Collider2D : Component
         {
             if (density == value) return;
             density = value;
-            shapeDirty = true;
+            ShapeChanged();
         }
     }
 
@@ -108,7 +108,20 @@ public abstract partial class Collider2D : Component
 
     protected internal override void OnRemoved() => World.Current.Physics2D.Forget(this);
 
-    protected void ShapeChanged() => shapeDirty = true;
+    protected void ShapeChanged()
+    {
+        shapeDirty = true;
+        Edits++;
+    }
+
+    void MaterialChanged()
+    {
+        materialDirty = true;
+        Edits++;
+    }
+
+    /// <summary>Rises with every change of a collider's shape or material, so the world knows when it has none to take in.</summary>
+    internal static int Edits;
 
     /// <summary>Builds the shapes in the frame of the body that carries the collider.</summary>
     internal abstract void BuildShapes(PlaneMap toBody, List<Shape> into);

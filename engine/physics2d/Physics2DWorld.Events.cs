@@ -1,5 +1,6 @@
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
+using nkast.Aether.Physics2D.Collision;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 
@@ -157,10 +158,12 @@ public sealed partial class Physics2DWorld
 
     void JudgeTriggers()
     {
+        GatherMovers();
         foreach (var t in colliders)
         {
             if (!t.IsTrigger || t.handle == null || t.fixtures is not { Count: > 0 }) continue;
-            CollectCandidates(t);
+            if (t.handle.Movable) CollectCandidates(t);
+            else CollectMovers(t);
             foreach (var o in candidateBuffer)
             {
                 if (o == t || o.handle == t.handle) continue;
@@ -194,6 +197,54 @@ public sealed partial class Physics2DWorld
                 if (x.Tag is Collider2D o && o.registered && candidateSeen.Add(o)) candidateBuffer.Add(o);
         }
         candidateBuffer.Sort(OldestFirst);
+    }
+
+    // The colliders of bodies that move, oldest first, each with a box round its shapes where they stand now: a
+    // trigger that does not move can only meet these, and there are far fewer of them than of everything else.
+    readonly List<(Collider2D Collider, AABB Box)> movers = [];
+
+    static readonly Comparison<(Collider2D Collider, AABB Box)> OldestMoverFirst = (a, b) => a.Collider.SortKey.CompareTo(b.Collider.SortKey);
+
+    /// <summary>Boxes grow by this much, as the broad phase's own do, so that a shape just touching is still a candidate.</summary>
+    const float MoverMargin = 0.1f;
+
+    void GatherMovers()
+    {
+        movers.Clear();
+        foreach (var c in colliders)
+        {
+            if (!c.registered || c.handle is not { Movable: true } h || c.fixtures is not { Count: > 0 }) continue;
+            var at = h.Sim.GetTransform();
+            c.fixtures[0].Shape.ComputeAABB(out var box, ref at, 0);
+            for (int i = 1; i < c.fixtures.Count; i++)
+            {
+                c.fixtures[i].Shape.ComputeAABB(out var one, ref at, 0);
+                box.Combine(ref one);
+            }
+            var grow = new AVec(MoverMargin, MoverMargin);
+            movers.Add((c, new AABB(box.LowerBound - grow, box.UpperBound + grow)));
+        }
+        movers.Sort(OldestMoverFirst);
+    }
+
+    /// <summary>The candidates of a trigger that does not move: the movers whose boxes meet its own, oldest first.</summary>
+    void CollectMovers(Collider2D t)
+    {
+        candidateBuffer.Clear();
+        if (movers.Count == 0) return;
+        var at = t.handle!.Sim.GetTransform();
+        var shapes = t.fixtures!;
+        shapes[0].Shape.ComputeAABB(out var reach, ref at, 0);
+        for (int i = 1; i < shapes.Count; i++)
+        {
+            shapes[i].Shape.ComputeAABB(out var one, ref at, 0);
+            reach.Combine(ref one);
+        }
+        foreach (var (c, box) in movers)
+        {
+            var b = box;
+            if (AABB.TestOverlap(ref reach, ref b)) candidateBuffer.Add(c);
+        }
     }
 
     bool Overlapping(Collider2D a, Collider2D b)

@@ -52,6 +52,7 @@ public sealed partial class Physics2DWorld
         colliders.Add(c);
         c.seenVersion = c.Transform.Version;
         c.shapeDirty = true;
+        Collider2D.Edits++;
         Attach(c, OwnerOf(c));
     }
 
@@ -81,6 +82,7 @@ public sealed partial class Physics2DWorld
         c.handle = h;
         h.Colliders.Add(c);
         c.shapeDirty = true;
+        Collider2D.Edits++;
         RefreshShape(c);
     }
 
@@ -211,8 +213,15 @@ public sealed partial class Physics2DWorld
 
     // --- before a step or a cast
 
+    // What the transforms and colliders stood at when they were last taken in: a cast after nothing has moved or
+    // changed finds the simulation as the last one left it.
+    int syncedMoves = -1, syncedEdits = -1;
+
     void SyncIn(bool forStep, float dt = Clock.StepTime)
     {
+        if (!forStep && !ownersDirty && syncedMoves == Transform.Moves && syncedEdits == Collider2D.Edits) return;
+        syncedMoves = Transform.Moves;
+        syncedEdits = Collider2D.Edits;
         if (ownersDirty)
         {
             ownersDirty = false;

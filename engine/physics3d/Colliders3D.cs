@@ -97,13 +97,27 @@ public sealed class CapsuleCollider3D : Collider3D
 
 /// <summary>
 /// A collider over a mesh: convex (its hull, which may move and be a trigger) or, standing still, the triangles
-/// themselves. A moving body cannot carry loose triangles, so there it takes the hull as well.
+/// themselves, held in a tree of their own (<see cref="MeshTree"/>). A moving body cannot carry loose triangles, so
+/// there it takes the hull as well.
 /// </summary>
 public sealed class MeshCollider3D : Collider3D
 {
     Mesh? mesh;
     bool convex;
     [NotCopied] int builtMeshVersion = -1;
+
+    /// <summary>The still triangles' tree from the last build of shapes, and its entry in the broad phase.</summary>
+    [NotCopied] internal MeshTree? tree;
+    [NotCopied] internal MeshProxy? proxy;
+
+    /// <summary>The nodes of the still triangles' tree (0 for a hull or before the first step).</summary>
+    public int TreeNodes => tree?.Nodes ?? 0;
+
+    /// <summary>
+    /// How many triangles have met the boxes of the bodies on the mesh since the tree was built: each costs an
+    /// exact contact test, and no other triangle does.
+    /// </summary>
+    public long TrianglesMet => tree?.Found ?? 0;
 
     public Mesh? Mesh { get => mesh; set { mesh = value; Changed(); } }
     public bool Convex { get => convex; set { convex = value; Changed(); } }
@@ -131,26 +145,26 @@ public sealed class MeshCollider3D : Collider3D
 
     internal override void BuildShapes(Matrix4 toBody, bool dynamic, List<RigidBodyShape> into)
     {
+        tree = null;
         if (mesh == null || mesh.VertexCount < 3) return;
         builtMeshVersion = mesh.Version;
         var verts = mesh.Vertices.Select(v => toBody.MultiplyPoint3x4(v).ToJitter()).ToArray();
         var tris = mesh.Triangles;
+        bool hull = convex || dynamic || IsTrigger;
         var list = new List<JTriangle>();
+        var corners = new List<JVector>();
         for (int i = 0; i + 2 < tris.Length; i += 3)
         {
             int a = tris[i], b = tris[i + 1], c = tris[i + 2];
             if (a >= verts.Length || b >= verts.Length || c >= verts.Length) continue;
-            list.Add(new JTriangle(verts[a], verts[b], verts[c]));
+            if (hull) list.Add(new JTriangle(verts[a], verts[b], verts[c]));
+            // Triangles of no area hold nothing and only upset the contact normals.
+            else if (JVector.Cross(verts[b] - verts[a], verts[c] - verts[a]).LengthSquared() > 0f) corners.AddRange([verts[a], verts[b], verts[c]]);
         }
-        if (list.Count == 0) return;
         try
         {
-            if (convex || dynamic || IsTrigger) into.Add(new ConvexHullShape(list));
-            else
-            {
-                var solid = new TriangleMesh(list, true);
-                into.AddRange(TriangleShape.CreateAllShapes(solid));
-            }
+            if (hull && list.Count > 0) into.Add(new ConvexHullShape(list));
+            else if (corners.Count > 0) tree = new MeshTree([.. corners]);
         }
         catch (Exception e)
         {

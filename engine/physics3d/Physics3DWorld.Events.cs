@@ -48,7 +48,7 @@ public sealed partial class Physics3DWorld
             for (int k = 0; k < colliders.Count; k++)
             {
                 var o = colliders[k];
-                if (o == t || o.handle == null || o.handle == t.handle || o.shapes.Count == 0) continue;
+                if (o == t || o.handle == null || o.handle == t.handle || (o.shapes.Count == 0 && o is not MeshCollider3D { proxy: not null })) continue;
                 if (o.IsTrigger && k < i) continue;
                 if (!t.handle.Movable && !o.handle.Movable) continue;
                 if (!Overlap(t, o)) continue;
@@ -60,6 +60,12 @@ public sealed partial class Physics3DWorld
 
     static bool Overlap(Collider3D a, Collider3D b)
     {
+        if (b is MeshCollider3D { proxy: { } mesh })
+        {
+            foreach (var sa in a.shapes)
+                if (!JBoundingBox.Disjoint(sa.WorldBoundingBox, mesh.WorldBoundingBox) && mesh.Overlaps(sa)) return true;
+            return false;
+        }
         var ba = a.handle!.Sim;
         var bb = b.handle!.Sim;
         JQuaternion oa = ba.Orientation, ob = bb.Orientation;

@@ -15,8 +15,14 @@ public sealed partial class Physics3DWorld
     DynamicTree.RayCastFilterPre? rayFilter;
 
     bool PassesRay(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape s && shapeOwners.TryGetValue(s, out var c) && c.registered &&
-        (rayMask & (1 << (c.Object.Layer & 31))) != 0;
+        Owner(proxy) is { registered: true } c && (rayMask & (1 << (c.Object.Layer & 31))) != 0;
+
+    Collider3D? Owner(IDynamicTreeProxy? proxy) => proxy switch
+    {
+        MeshProxy mesh => mesh.Collider,
+        RigidBodyShape s when shapeOwners.TryGetValue(s, out var c) => c,
+        _ => null,
+    };
 
     public RaycastHit3D Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
     {
@@ -27,7 +33,7 @@ public sealed partial class Physics3DWorld
         rayMask = layerMask;
         if (!Sim.DynamicTree.RayCast(ray.Origin.ToJitter(), dir.ToJitter(), max, rayFilter ??= PassesRay, null, out var proxy, out JVector normal, out float lambda))
             return default;
-        if (proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var hit)) return default;
+        if (Owner(proxy) is not { } hit) return default;
         return new RaycastHit3D(hit, ray.Origin + dir * lambda, normal.ToEngine().Normalized(), lambda);
     }
 

@@ -91,6 +91,12 @@ public sealed partial class Physics3DWorld
 
     void RemoveShapes(Collider3D c, Body3DHandle h)
     {
+        if (c is MeshCollider3D { proxy: { } proxy } mesh)
+        {
+            Sim.DynamicTree.RemoveProxy(proxy);
+            meshProxies.Remove(proxy);
+            mesh.proxy = null;
+        }
         if (c.shapes.Count == 0) return;
         foreach (var s in c.shapes) shapeOwners.Remove(s);
         if (h.Sim.IsValid) h.Sim.RemoveShapes(c.shapes, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
@@ -105,10 +111,15 @@ public sealed partial class Physics3DWorld
         return inv * c.Transform.LocalToWorld;
     }
 
+    void RemoveAllShapes(Body3DHandle h)
+    {
+        foreach (var c in h.Colliders) RemoveShapes(c, h);
+    }
+
     void RebuildShapes(Body3DHandle h)
     {
         h.ShapesDirty = false;
-        foreach (var c in h.Colliders) RemoveShapes(c, h);
+        RemoveAllShapes(h);
         bool dynamic = h.Body != null;
         foreach (var c in h.Colliders)
         {
@@ -128,6 +139,15 @@ public sealed partial class Physics3DWorld
                 c.shapes.Add(s);
             }
             if (c.shapes.Count > 0) h.Sim.AddShapes(c.shapes, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+            if (c is MeshCollider3D { tree: { } tree } mesh)
+            {
+                var (firstId, _) = Jitter2.World.RequestId(tree.Triangles);
+                var proxy = new MeshProxy(mesh, tree, h.Sim, firstId);
+                proxy.Place();
+                Sim.DynamicTree.AddProxy(proxy, false);
+                meshProxies.Add(proxy);
+                mesh.proxy = proxy;
+            }
             var m = c.Material;
             if (m != null)
             {
@@ -160,16 +180,27 @@ public sealed partial class Physics3DWorld
         }
         foreach (var h in handles)
         {
+            // The pose first: placing a body moves every shape it holds, so a body about to take new shapes is
+            // placed while it holds none of them yet.
+            var t = h.Object.Transform;
+            if (t.Version != h.SeenVersion)
+            {
+                h.SeenVersion = t.Version;
+                if (h.ShapesDirty) RemoveAllShapes(h);
+                h.Sim.Position = t.Position.ToJitter();
+                h.Sim.Orientation = t.Rotation.Normalized().ToJitter();
+                foreach (var c in h.Colliders)
+                    if (c is MeshCollider3D { proxy: { } proxy })
+                    {
+                        proxy.Place();
+                        Sim.DynamicTree.Update(proxy);
+                    }
+            }
             if (h.ShapesDirty)
             {
                 h.BuiltScale = h.Object.Transform.LossyScale;
                 RebuildShapes(h);
             }
-            var t = h.Object.Transform;
-            if (t.Version == h.SeenVersion) continue;
-            h.SeenVersion = t.Version;
-            h.Sim.Position = t.Position.ToJitter();
-            h.Sim.Orientation = t.Rotation.Normalized().ToJitter();
         }
     }
 
@@ -220,6 +251,11 @@ public sealed partial class Physics3DWorld
     internal Bounds BoundsOf(Collider3D c)
     {
         SyncIn();
+        if (c is MeshCollider3D { proxy: { } proxy })
+        {
+            var whole = proxy.WorldBoundingBox;
+            return Bounds.FromMinMax(whole.Min.ToEngine(), whole.Max.ToEngine());
+        }
         if (c.shapes.Count == 0) return new Bounds(c.Transform.Position, Vector3.Zero);
         var box = c.shapes[0].WorldBoundingBox;
         var b = Bounds.FromMinMax(box.Min.ToEngine(), box.Max.ToEngine());

@@ -19,6 +19,7 @@ public sealed partial class Physics3DWorld : IDisposable
     readonly List<Collider3D> colliders = [];
     readonly Dictionary<RigidBodyShape, Collider3D> shapeOwners = new(ReferenceEqualityComparer.Instance);
     readonly List<Joint3D> joints = [];
+    readonly List<MeshProxy> meshProxies = [];
     bool ownersDirty;
 
     internal JWorld Sim { get; }
@@ -33,6 +34,27 @@ public sealed partial class Physics3DWorld : IDisposable
             SubstepCount = 1,
         };
         Sim.NarrowPhaseFilter = new ContactFilter(this);
+        Sim.BroadPhaseFilter = new MeshPairs(this);
+    }
+
+    /// <summary>
+    /// A still mesh meets moving bodies through its own tree: the pair is taken here, and its triangles under the
+    /// body's box are tried and their contacts registered. Other pairs go on as the simulation has them.
+    /// </summary>
+    sealed class MeshPairs(Physics3DWorld owner) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+        {
+            var mesh = a as MeshProxy ?? b as MeshProxy;
+            if (mesh == null) return true;
+            if ((a is MeshProxy ? b : a) is not RigidBodyShape shape) return false;
+            if (shape.RigidBody == mesh.Body || shape.RigidBody.MotionType != Jitter2.Dynamics.MotionType.Dynamic) return false;
+            if (!mesh.Collider.registered) return false;
+            // Triggers push nothing.
+            if (owner.shapeOwners.TryGetValue(shape, out var other) && other.IsTrigger) return false;
+            mesh.Contacts(owner.Sim, shape);
+            return false;
+        }
     }
 
     public Vector3 Gravity
@@ -43,6 +65,9 @@ public sealed partial class Physics3DWorld : IDisposable
             if (float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)) Sim.Gravity = value.ToJitter();
         }
     }
+
+    /// <summary>How many entries the broad phase holds: one per shape, and one per still mesh however many triangles it has.</summary>
+    public int BroadPhaseEntries => Sim.DynamicTree.Proxies.Count;
 
     /// <summary>Triggers push nothing: their overlaps are found apart.</summary>
     sealed class ContactFilter(Physics3DWorld owner) : INarrowPhaseFilter
@@ -77,5 +102,6 @@ public sealed partial class Physics3DWorld : IDisposable
         colliders.Clear();
         shapeOwners.Clear();
         joints.Clear();
+        meshProxies.Clear();
     }
 }

@@ -309,8 +309,12 @@ public sealed class Transform
         MarkDirty(this);
     }
 
+    /// <summary>Rises whenever any transform's world pose changes, so that a reader can tell nothing has moved since it last looked.</summary>
+    internal static int Moves;
+
     static void MarkDirty(Transform t)
     {
+        Moves++;
         t.dirty = true;
         t.Version++;
         foreach (var c in t.children) MarkDirty(c);

@@ -29,8 +29,8 @@ public static partial class StoredJson
     public static T Read<T>(string json) where T : class
     {
         var reader = new Reader();
-        var node = Parse(json);
-        object? value = reader.Value(node, typeof(T), null);
+        using var doc = Parse(json);
+        object? value = reader.Value(doc.RootElement, typeof(T), null);
         reader.Resolve();
         return value as T ?? throw new FormatException($"the document does not hold a {typeof(T).Name}");
     }
@@ -39,16 +39,20 @@ public static partial class StoredJson
     public static void ReadInto(string json, object target)
     {
         var reader = new Reader();
-        if (Parse(json) is not JsonObject obj) throw new FormatException("the document does not hold an object");
-        reader.Fill(target, obj);
+        using var doc = Parse(json);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the document does not hold an object");
+        reader.Fill(target, doc.RootElement);
         reader.Resolve();
     }
 
-    static JsonNode? Parse(string json)
+    // A key written twice in one object leaves it unclear which value was meant: such a document is damaged.
+    static readonly JsonDocumentOptions readOptions = new() { AllowDuplicateProperties = false };
+
+    static JsonDocument Parse(string json)
     {
         try
         {
-            return JsonNode.Parse(json);
+            return JsonDocument.Parse(json, readOptions);
         }
         catch (JsonException e)
         {
@@ -80,13 +84,22 @@ public static partial class StoredJson
         }
     }
 
-    static IEnumerable<(string name, Type type, Func<object, object?> get, Action<object, object?> set)> StructMembers(Type type)
+    static readonly Dictionary<Type, (string name, Type type, Func<object, object?> get, Action<object, object?> set)[]> structCache = [];
+
+    /// <summary>The public fields and settable properties of a struct, looked up once per type.</summary>
+    static (string name, Type type, Func<object, object?> get, Action<object, object?> set)[] StructMembers(Type type)
     {
-        foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
-            yield return (f.Name, f.FieldType, f.GetValue, f.SetValue);
-        foreach (var p in type.GetProperties(BindingFlags.Instance | BindingFlags.Public))
-            if (p.CanRead && p.CanWrite && p.GetIndexParameters().Length == 0 && p.SetMethod!.IsPublic)
-                yield return (p.Name, p.PropertyType, p.GetValue, p.SetValue);
+        lock (structCache)
+        {
+            if (structCache.TryGetValue(type, out var cached)) return cached;
+            var members = new List<(string, Type, Func<object, object?>, Action<object, object?>)>();
+            foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
+                members.Add((f.Name, f.FieldType, f.GetValue, f.SetValue));
+            foreach (var p in type.GetProperties(BindingFlags.Instance | BindingFlags.Public))
+                if (p.CanRead && p.CanWrite && p.GetIndexParameters().Length == 0 && p.SetMethod!.IsPublic)
+                    members.Add((p.Name, p.PropertyType, p.GetValue, p.SetValue));
+            return structCache[type] = [.. members];
+        }
     }
 
     static bool IsNumber(Type t) => t == typeof(int) || t == typeof(long) || t == typeof(short) || t == typeof(byte) ||

@@ -605,6 +605,39 @@ public sealed class Physics2DTests : IDisposable
     }
 
     [Fact]
+    public void Casts_between_steps_see_each_move_reshape_and_switch_made_since_the_last_cast()
+    {
+        SceneObject holder = null!, post = null!;
+        BoxCollider2D box = null!;
+        world.Build(() =>
+        {
+            holder = new SceneObject("holder");
+            post = new SceneObject("post", holder);
+            post.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+            box = post.Add<BoxCollider2D>();
+            box.Size = new Vector2(1f, 1f);
+        });
+        world.Run(0.1f);
+        float Across(float y) => Physics2D.Raycast(new Vector2(-10f, y), Vector2.UnitX, 40f) is { Hit: true } h ? h.Point.X : float.NaN;
+        Assert.Equal(1.5f, Across(0f), 3);
+        Assert.Equal(1.5f, Across(0f), 3);
+        post.Transform.Position = new Vector3(5f, 0f, 0f);
+        Assert.Equal(4.5f, Across(0f), 3);
+        holder.Transform.Position = new Vector3(-3f, 0f, 0f);
+        Assert.Equal(1.5f, Across(0f), 3);
+        box.Size = new Vector2(3f, 1f);
+        Assert.Equal(0.5f, Across(0f), 3);
+        box.Offset = new Vector2(0f, 2f);
+        Assert.True(float.IsNaN(Across(0f)));
+        Assert.Equal(0.5f, Across(2f), 3);
+        world.Physics2D.QueriesHitTriggers = false;
+        box.IsTrigger = true;
+        Assert.True(float.IsNaN(Across(2f)));
+        box.IsTrigger = false;
+        Assert.Equal(0.5f, Across(2f), 3);
+    }
+
+    [Fact]
     public void A_resting_body_keeps_a_small_gap_so_a_cast_from_it_does_not_start_inside_the_ground()
     {
         Body2D crate = null!;

@@ -229,6 +229,62 @@ public sealed class Physics3DTests : IDisposable
         Assert.InRange(pill.Transform.Position.Y, 0.15f, 0.35f);
     }
 
+    [Fact]
+    public void A_still_mesh_of_long_thin_triangles_costs_what_its_triangles_are_not_how_large()
+    {
+        // A fan of 20,000 triangles 1,000 long meeting at the centre: every one's box holds the centre.
+        const int n = 20000;
+        var fan = new Mesh("fan");
+        var verts = new Vector3[n + 1];
+        var tris = new int[3 * n];
+        for (int i = 0; i < n; i++)
+        {
+            double a = 2 * Math.PI * i / n;
+            verts[i + 1] = new Vector3((float)(1000 * Math.Cos(a)), 0f, (float)(1000 * Math.Sin(a)));
+            (tris[3 * i], tris[3 * i + 1], tris[3 * i + 2]) = (0, 1 + (i + 1) % n, 1 + i);
+        }
+        fan.Vertices = verts;
+        fan.Triangles = tris;
+        MeshCollider3D floor = null!;
+        SceneObject ball = null!;
+        Log3D log = null!;
+        world.Build(() =>
+        {
+            var o = new SceneObject("fan");
+            o.Transform.Position = new Vector3(0f, -1f, 0f);
+            floor = o.Add<MeshCollider3D>();
+            floor.Mesh = fan;
+            ball = new SceneObject("ball");
+            ball.Transform.Position = new Vector3(500f, 1f, 3f);
+            ball.Add<SphereCollider3D>().Radius = 0.5f;
+            ball.Add<Body3D>();
+            log = ball.Add<Log3D>();
+        });
+        world.Run(2f);
+        Assert.Equal(1, log.Count("begin fan"));
+        Assert.InRange(ball.Transform.Position.Y, -0.6f, -0.4f);
+        Assert.InRange(ball.Transform.Position.X, 499.9f, 500.1f);
+        // The fan is one entry beside the ball and its tree at most two nodes a triangle. Some 3,000 triangles'
+        // boxes hold the ball's, but a ball resting on it for two seconds meets about ten of them a step.
+        Assert.Equal(2, world.Physics3D.BroadPhaseEntries);
+        Assert.InRange(floor.TreeNodes, 1, 2 * n);
+        Assert.InRange(floor.TrianglesMet, 1, 120 * 20);
+        Assert.Equal(new Vector3(0f, -1f, 0f), floor.Bounds.Center, new Vector3Near(0.01f));
+
+        var hit = world.Physics3D.Raycast(new Ray(new Vector3(-300f, 10f, 7f), -Vector3.UnitY));
+        Assert.Same(floor, hit.Collider);
+        Assert.Equal(11f, hit.Distance, 3);
+        Assert.Equal(Vector3.UnitY, hit.Normal, new Vector3Near(1e-4f));
+        Assert.Null(world.Physics3D.Raycast(new Ray(new Vector3(1100f, 10f, 7f), -Vector3.UnitY)).Collider);
+    }
+
+    sealed class Vector3Near(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => (a - b).Length() <= tolerance;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, false)]

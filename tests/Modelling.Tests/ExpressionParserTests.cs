@@ -143,7 +143,7 @@ public sealed class ExpressionParserTests
         var trig = new PMParser().EvaluateExpression("sin(x * PI/180) + Sin(y * PI/180)");
         trig.Parameters["y"].Value = 45;
         Assert.Equal(1 + Math.Sin(Math.PI / 4), trig.ToDelegate("x", "missing")(90, 3), 12);
-        Assert.Throws<InvalidOperationException>(() => Expression.Parse("/").Value);
+        Assert.Throws<ParseException>(() => Expression.Parse("/").Value);
     }
 
     [Fact]

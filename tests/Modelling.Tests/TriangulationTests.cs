@@ -192,6 +192,14 @@ public sealed class TriangulationTests
             [], [new(1, 1), new(1 + 1e-9, 1), new(0.5, 1), new(1.5, 1)]);
         Check("collinear", [new(0, 0), new(1, 0), new(2, 0), new(3, 0), new(3, 1), new(3, 2), new(0, 2), new(0, 1)], [], [new(1.5, 1)]);
 
+        // A long smooth outline: its points all lie nearly on one circle, the hardest order for a sweep.
+        var wavy = Enumerable.Range(0, 4000).Select(i =>
+        {
+            double a = 2 * Math.PI * i / 4000, rad = 100 * (1 + 0.2 * Math.Sin(5 * a));
+            return new PolygonPoint(Math.Round(rad * Math.Cos(a) * 1000) / 1000, Math.Round(rad * Math.Sin(a) * 1000) / 1000);
+        }).ToList();
+        Check("long wavy outline", wavy, [Circle(0, 0, 20, 500, clockwise: true)], []);
+
         var r = new Random(11);
         for (int k = 0; k < 60; k++)
         {

@@ -43,6 +43,15 @@ public sealed class MillbrookArt(Sculpt s, Palette p, int seed = 7)
             s.Surface(1, 1, true, (u, v) => (V(side * (w + 0.02f), Mathx.Lerp(height, ridge - 0.1f, v), Mathx.Lerp(-d + u * 2f * d, 0f, v)),
                 V(side, 0, 0), Plaster.At(0.5f)));
         s.Limb(V(-w - 0.4f, ridge, 0f), V(w + 0.4f, ridge, 0f), 0.16f, 0.16f, Of(0x8a6028, 0xc09040), 5, true);
+        // Courses of thatch across the front slope, so that from the awnings the roof reads as straw, not a board.
+        var course = Of(0x8a6028, 0xd0a450);
+        for (float v = 0.2f; v < 0.95f; v += 0.25f)
+        {
+            float y = Mathx.Lerp(height - 0.15f, ridge, v) + 0.04f, z = Mathx.Lerp(-d - 0.6f, 0f, v) - 0.04f;
+            s.Limb(V(-w - 0.3f, y, z), V(w + 0.3f, y + Between(-0.03f, 0.03f), z), 0.05f, 0.05f, course, 4, true);
+        }
+        for (float x = -w - 0.25f; x < w + 0.3f; x += Between(0.25f, 0.45f))
+            s.Limb(V(x, height - 0.1f, -d - 0.55f), V(x + Between(-0.06f, 0.06f), height - 0.32f, -d - 0.66f), 0.05f, 0f, Thatch, 3);
         // Chimney, door and a warm window.
         s.Slab(V(w - 0.9f, ridge - 0.8f, 0.2f), V(w - 0.45f, ridge + 0.7f, 0.65f), StoneP, StoneP);
         s.Slab(V(-0.35f, 0.35f, -d - 0.08f), V(0.35f, 1.6f, -d - 0.02f), Of(0x6a3e22, 0x8a5430), Of(0x5a3420));
@@ -119,6 +128,22 @@ public sealed class MillbrookArt(Sculpt s, Palette p, int seed = 7)
             s.Blob(V(Between(0, length), 0.03f, Between(-width / 2.5f, width / 2.5f)), V(Between(0.15f, 0.4f), 0.02f, 0.08f), Of(0xe8f8ff, 0.5f), sides: 6);
     }
 
+    /// <summary>
+    /// Deep water <paramref name="width"/> wide, its surface at the origin: a thin film with foam streaks running
+    /// from the front of the ground to its back, and under it dark depths only behind the play plane, so that
+    /// whatever sinks through the surface stays in sight in front of them.
+    /// </summary>
+    public void Channel(float width, float depth)
+    {
+        float w = width / 2f;
+        var film = Of(p.Water, 0x9ad8f0, 0.2f);
+        s.Slab(V(-w, -0.3f, -1f), V(w, -0.05f, 3.6f), film, Of(0x2a7fa8, 0x5cc4e0, 0.1f));
+        var deep = Of(0x0e3246, 0x1d5c7d);
+        s.Slab(V(-w, -depth, 0.6f), V(w, -0.3f, 3.6f), deep, deep);
+        for (int i = 0; i < width * 3; i++)
+            s.Blob(V(Between(-w + 0.2f, w - 0.2f), -0.03f, Between(-0.8f, 3.2f)), V(Between(0.12f, 0.3f), 0.02f, 0.06f), Of(0xe8f8ff, 0.5f), sides: 6);
+    }
+
     /// <summary>A split-rail fence from x 0 to <paramref name="length"/>.</summary>
     public void Fence(float length)
     {
@@ -193,9 +218,10 @@ public sealed class MillbrookArt(Sculpt s, Palette p, int seed = 7)
         for (float x = 0.2f; x < length; x += 0.5f)
             s.Slab(V(x, -0.4f, -0.9f), V(MathF.Min(x + 0.46f, length), 0f, 0.9f), Of(p.BarkLight), wood);
         s.Slab(V(0f, 0f, 0.75f), V(length, 0.6f, 0.95f), wood, wood);
+        // The trestles stand behind the walk under the trough, so that none of them crosses the hero passing below.
         for (float x = 0.4f; x < length; x += 2.2f)
-            for (int side = -1; side < 2; side += 2)
-                s.Limb(V(x, -0.4f, side * 0.7f), V(x + side * 0.1f, -legs, side * 0.8f), 0.09f, 0.11f, wood, 5, true);
+            foreach (float z in new[] { 0.42f, 0.8f })
+                s.Limb(V(x, -0.4f, z), V(x + (z < 0.5f ? -0.1f : 0.1f), -legs, z + 0.05f), 0.09f, 0.11f, wood, 5, true);
     }
 
     /// <summary>The sluice: a heavy plank board with iron bands, <paramref name="height"/> tall, its foot at the origin.</summary>

@@ -41,6 +41,7 @@ public static partial class BossKit
         var controller = GolemPoses(out var strikes, out var crouch);
         var anim = model.Add<Animator>();
         anim.Controller = controller;
+        StandBehindHero(model, -3f, 2.65f);
 
         var hand = new SceneObject("Hand", model);
         hand.Transform.LocalPosition = new Vector3(-0.6f, 3.1f, 0f);

@@ -122,7 +122,7 @@ public static partial class BossKit
         var rest = new Vector3(0f, 0f, BulkDepth);
         p.Final(new AnimationClip("dead", 1.2f)
             .Rotation("Body", (0f, Vector3.Zero), (0.3f, new Vector3(0f, 0f, -8f)), (1.2f, new Vector3(0f, 0f, 82f)))
-            .Position("Body", (0f, rest), (0.3f, rest), (1.2f, rest + new Vector3(0f, 0.75f, 0f)))
+            .Position("Body", (0f, rest), (0.3f, rest), (1.2f, rest + new Vector3(0f, 0.55f, 0f)))
             .Scale("Body", (0f, Vector3.One), (1.2f, new Vector3(1f, 0.8f, 1f))), MonsterAnim.Dead);
         var model = new SceneObject(Model, o);
         var body = new SceneObject("Body", model);

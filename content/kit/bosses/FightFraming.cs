@@ -20,7 +20,9 @@ public sealed class FightFraming : Component
     /// <summary>What the hero takes of the picture: half his width with his sword out, and his height.</summary>
     public const float HeroHalfWidth = 1f, HeroHeight = 1.9f;
 
-    const float EaseTime = 0.45f, SteadyTime = 0.3f, Clearance = 0.3f;
+    /// <summary>How quickly the picture eases: it widens and rises quickly, for a boss that leaps or charges away,
+    /// and closes in again slowly.</summary>
+    const float EaseTime = 0.45f, WidenTime = 0.2f, SteadyTime = 0.3f, Clearance = 0.3f;
 
     public Transform Hero = null!;
     public Transform Boss = null!;
@@ -31,6 +33,9 @@ public sealed class FightFraming : Component
     /// <summary>The hero's x from which the fight counts as on.</summary>
     public float FightFrom;
 
+    /// <summary>How far back behind that line the hero may step, once the fight is on, and still see the boss.</summary>
+    public const float StepBack = 5f;
+
     /// <summary>How much more room is kept over the boss's drawn top, for a boss whose blows rise above it.</summary>
     public float Headroom;
 
@@ -40,6 +45,7 @@ public sealed class FightFraming : Component
     readonly List<MeshRenderer> parts = [];
     Vector3 shift, velocity;
     float height, heightVelocity, weight, weightVelocity;
+    bool begun;
 
     protected override void OnStart()
     {
@@ -76,7 +82,9 @@ public sealed class FightFraming : Component
 
         var goal = Vector3.Zero;
         float goalHeight = hero.Y, distance = usual;
-        bool fighting = Boss.IsAlive() && Boss.Object.ActiveInHierarchy && hero.X >= FightFrom && MathF.Abs(Boss.Position.X - hero.X) <= Reach;
+        begun |= hero.X >= FightFrom;
+        bool fighting = Boss.IsAlive() && Boss.Object.ActiveInHierarchy && hero.X >= (begun ? FightFrom - StepBack : FightFrom)
+            && MathF.Abs(Boss.Position.X - hero.X) <= Reach;
         if (fighting)
         {
             var boss = BossBox();
@@ -97,10 +105,13 @@ public sealed class FightFraming : Component
             goalHeight = centre - offset.Y;
         }
 
-        shift = Vec.SmoothDamp(shift, goal, ref velocity, EaseTime, Time.Delta);
+        shift = new Vector3(
+            Mathx.SmoothDamp(shift.X, goal.X, ref velocity.X, EaseTime, Time.Delta),
+            0f,
+            Mathx.SmoothDamp(shift.Z, goal.Z, ref velocity.Z, goal.Z < shift.Z ? WidenTime : EaseTime, Time.Delta));
         weight = Mathx.Clamp01(Mathx.SmoothDamp(weight, fighting ? 1f : 0f, ref weightVelocity, EaseTime, Time.Delta));
         // In the fight his jumps move the picture only as far as keeps him in it, so the boss stays in it too.
-        height = Mathx.SmoothDamp(height, goalHeight, ref heightVelocity, SteadyTime, Time.Delta);
+        height = Mathx.SmoothDamp(height, goalHeight, ref heightVelocity, goalHeight > height ? WidenTime : SteadyTime, Time.Delta);
         float half = tan * (usual - shift.Z);
         height = Mathx.Clamp(height, hero.Y + HeroHeight - Above * half - offset.Y, hero.Y + Below * half - offset.Y);
         Transform.Position = new Vector3(hero.X + shift.X, Mathx.Lerp(hero.Y, height, weight), hero.Z + shift.Z);

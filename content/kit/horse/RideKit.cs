@@ -99,6 +99,8 @@ public static partial class RideKit
             var image = o.Add<Image>().AsPanel(UiStyle.ButtonColor.WithAlpha(0.55f));
             var button = o.Add<Button>();
             button.TargetGraphic = image;
+            // Like the keys of play, a button clicked here never takes the menus' choice: Space would press it again.
+            button.Navigation = NavigationMode.None;
             button.Shortcuts.Add(key);
             button.Shortcuts.Add(gamepad);
             o.Add<LanternRoad.Game.Player.buttonOnPress>();

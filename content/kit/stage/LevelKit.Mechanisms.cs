@@ -140,14 +140,21 @@ public static partial class LevelKit
     /// A stone platform of the given width whose top lies at <paramref name="at"/>.y; it shuttles inside its bounds at
     /// its speeds, and the hero who stands on it rides along.
     /// </summary>
+    /// <remarks><paramref name="look"/> sculpts it instead of the plain board, given its width; its top lies at 0.</remarks>
     public static movePlat Platform(Vector2 at, float width, float xSpeed = 0f, float ySpeed = 0f,
-        float maxLeft = float.NegativeInfinity, float maxRight = float.PositiveInfinity, float maxBottom = float.NegativeInfinity, float maxTop = float.PositiveInfinity)
+        float maxLeft = float.NegativeInfinity, float maxRight = float.PositiveInfinity, float maxBottom = float.NegativeInfinity, float maxTop = float.PositiveInfinity,
+        Action<Sculpt, float>? look = null)
     {
         const float thick = 0.4f;
         var o = Piece("Platform", at, KitLayers.Ground, Tags.MovePlat);
         Box(o, new Vector2(width, thick), new Vector2(0f, -thick / 2f));
         Look(o, "platform", s =>
         {
+            if (look != null)
+            {
+                look(s, width);
+                return;
+            }
             s.Slab(V(-width / 2f, -thick, -0.8f), V(width / 2f, 0f, 0.8f), Of(0xc9b48a, 0xe8d6a8), Of(0x7d6f5c, 0x9a8a72));
             s.Blob(V(0f, -thick - 0.1f, 0f), V(width / 2.4f, 0.2f, 0.6f), Of(0x5e5448, 0x7d6f5c), 0.6f, 0.3f, 7);
         });
@@ -159,6 +166,18 @@ public static partial class LevelKit
         (plat.maxLeft, plat.maxRight, plat.maxBottom, plat.maxTop) = (maxLeft, maxRight, maxBottom, maxTop);
         return plat;
     }
+
+    /// <summary>
+    /// The look of a stone that drifts or ferries: a capstone with a light top where feet land, flush with the
+    /// platform's top, over a rough faceted boulder that swells out below it and a lump hanging under that.
+    /// </summary>
+    public static Action<Sculpt, float> Stone(Paint top, Paint rock) => (s, width) =>
+    {
+        float half = width / 2f;
+        s.Slab(V(-half + 0.06f, -0.16f, -0.7f), V(half - 0.06f, 0f, 0.7f), top, rock);
+        s.Blob(V(0f, -0.42f, 0f), V(half + 0.04f, 0.3f, 0.82f), rock, 0.55f, 0.3f, 9);
+        s.Blob(V(half * 0.2f, -0.72f, 0.1f), V(half * 0.55f, 0.28f, 0.5f), rock, 0.5f, 0.35f, 7);
+    };
 
     /// <summary>A platform that walks its waypoints; tagged waypoints let it come back.</summary>
     public static Pathmove PathPlatform(Vector2 at, float width, float speed, bool back, params Vector2[] waypoints)
@@ -205,11 +224,12 @@ public static partial class LevelKit
     }
 
     /// <summary>
-    /// An iron arm that turns round and round its pivot, a burning pot at its end held upright the whole way: the
-    /// pot burns what it meets as it sweeps down across the way and up over it. A full turn takes twice
-    /// <paramref name="seconds"/>.
+    /// An iron arm that turns round and round its pivot, a fire pot at its end held upright the whole way. The pot
+    /// burns what it meets only while its fire is lit: it flares for <paramref name="burns"/> seconds and dies down
+    /// for <paramref name="dark"/>, out of step with the turn, so that the way under it is clear when it is high or
+    /// when its fire is out. A full turn takes twice <paramref name="seconds"/>.
     /// </summary>
-    public static EaserRotiaon FireArm(Vector2 pivot, float radius, float seconds, int damage = 8)
+    public static EaserRotiaon FireArm(Vector2 pivot, float radius, float seconds, int damage = 8, float burns = 3f, float dark = 2f)
     {
         var o = Piece("Fire arm", pivot, Layers.Default);
         Look(o, "arm", s =>
@@ -218,20 +238,22 @@ public static partial class LevelKit
             s.Limb(V(0f, 0f, 0.7f), V(radius, 0f, 0.3f), 0.08f, 0.06f, iron, 6, true);
             s.Blob(V(0f, 0f, 0.7f), V(0.28f, 0.28f, 0.25f), Of(0x8a5a2a, 0xd09040), 0.5f, 0.3f, 10);
         });
-        var pot = Piece("Fire pot", new Vector2(pivot.X + radius, pivot.Y), KitLayers.Hazard, Tags.Trap);
-        var burn = pot.Add<CircleCollider2D>();
+        var pot = Piece("Fire pot", new Vector2(pivot.X + radius, pivot.Y), Layers.Default);
+        Look(pot, "pot", s => s.Blob(V(0f, -0.1f, 0.3f), V(0.32f, 0.24f, 0.32f), Of(0x2a2430, 0x5a5060), 0.7f, 0.1f, 10));
+        var fire = new SceneObject("Fire", pot) { Layer = KitLayers.Hazard, Tag = Tags.Trap };
+        var burn = fire.Add<CircleCollider2D>();
         burn.Radius = 0.4f;
         burn.IsTrigger = true;
-        pot.Add<trapdamage>().damage = damage;
-        Look(pot, "pot", s =>
-        {
-            s.Blob(V(0f, -0.1f, 0.3f), V(0.32f, 0.24f, 0.32f), Of(0x2a2430, 0x5a5060), 0.7f, 0.1f, 10);
-            s.Blob(V(0f, 0.12f, 0.3f), V(0.26f, 0.06f, 0.26f), Of(0xff6a1a, 0xffc040, 1f), 0.6f, 0.4f, 8);
-        });
-        var flames = Rising(pot, "flames", V(0f, 0.15f, 0.3f), 40f, 10f, (0.3f, 0.5f), (0.8f, 1.4f), (0.12f, 0.24f));
+        fire.Add<trapdamage>().damage = damage;
+        Look(fire, "coals", s => s.Blob(V(0f, 0.12f, 0.3f), V(0.26f, 0.06f, 0.26f), Of(0xff6a1a, 0xffc040, 1f), 0.6f, 0.4f, 8));
+        var flames = Rising(fire, "flames", V(0f, 0.15f, 0.3f), 40f, 10f, (0.3f, 0.5f), (0.8f, 1.4f), (0.12f, 0.24f));
         flames.StartColor = new Color(1f, 0.55f, 0.15f, 1f);
         flames.EndTint = new Color(1f, 0.2f, 0.3f, 0f);
         flames.Additive = true;
+        var flare = pot.Add<trapfireControl>();
+        flare.fire = fire;
+        flare.timeTrue = burns;
+        flare.timeFalse = dark;
         pot.Transform.SetParent(o.Transform);
         var turn = o.Add<EaserRotiaon>();
         turn.Roundtype = RoundType.All;

@@ -115,8 +115,8 @@ public abstract partial class StageScene(Palette palette)
 
     public movePlat Platform((float x, float y) at, float width, float xSpeed = 0f, float ySpeed = 0f,
         float maxLeft = float.NegativeInfinity, float maxRight = float.PositiveInfinity,
-        float maxBottom = float.NegativeInfinity, float maxTop = float.PositiveInfinity) =>
-        LevelKit.Platform(P(at), width, xSpeed, ySpeed, maxLeft, maxRight, maxBottom, maxTop);
+        float maxBottom = float.NegativeInfinity, float maxTop = float.PositiveInfinity, Action<Sculpt, float>? look = null) =>
+        LevelKit.Platform(P(at), width, xSpeed, ySpeed, maxLeft, maxRight, maxBottom, maxTop, look);
 
     public SceneObject Door((float x, float y) at, float height = 3f) => LevelKit.Door(P(at), height);
 

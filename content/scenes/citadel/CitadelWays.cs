@@ -38,7 +38,8 @@ public sealed partial class NightCitadel
             s.Slab(V(CaveFrom - 0.6f, -0.5f, 1.4f), V(CaveTo + 0.6f, CaveRoof + 0.4f, 2.8f), Of(0x2a3450, 0x4a5878), StoneWall);
             // Its face is broken rock and old ice in rough courses, with frozen spires standing out of the floor.
             for (float y = -0.2f; y < CaveRoof; y += Between(0.7f, 0.95f))
-                for (float x = CaveFrom - 0.4f; x < CaveTo + 0.5f; x += Between(0.9f, 1.4f))
+                // Within the front's sides, or the ice would show beside the cave before it is opened.
+                for (float x = CaveFrom + 1.2f; x < CaveTo - 0.2f; x += Between(0.9f, 1.4f))
                     s.Blob(V(x, y, 1.45f), V(Between(0.5f, 0.8f), Between(0.38f, 0.55f), 0.3f),
                         Between(0f, 1f) < 0.35f ? Of(0x7a98c8, 0xd0e8ff, 0.4f) : Of(0x3e4a66, 0x6a7ca0), 0.55f, 0.3f, 6);
             for (float x = CaveFrom + 0.8f; x < CaveTo - 0.4f; x += Between(1.6f, 2.4f))

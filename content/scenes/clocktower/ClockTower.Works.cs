@@ -149,10 +149,46 @@ public sealed partial class ClockTower
 
     // ---- the belfry's lock
 
+    const float BelfryDoorHeight = 5f, BelfryDoorWidth = 0.7f;
+
+    /// <summary>
+    /// A belfry door: the kit's door, drawn as the tower's own, dark oak planks held by brass bands with rivets and a
+    /// brass cog in the middle of the face the camera sees.
+    /// </summary>
+    SceneObject BelfryDoor(float x)
+    {
+        var door = LevelKit.Door(new Vector2(x, Belfry), height: BelfryDoorHeight, width: BelfryDoorWidth, name: "Belfry door");
+        if (door.Child(LevelKit.DoorLook)?.Get<MeshFilter>() is not { } filter) return door;
+        const float w = BelfryDoorWidth / 2f, d = 0.4f, h = BelfryDoorHeight;
+        var s = new Sculpt { ClosedShapes = true };
+        var brass = Of(Palette.Accent, 0xffe8a0);
+        for (int i = 0; i < 4; i++)
+        {
+            float z0 = -d + i * 2f * d / 4f, z1 = z0 + 2f * d / 4f - 0.02f;
+            s.Slab(new Vector3(-w, 0f, z0), new Vector3(w, h - (i % 2) * 0.08f, z1), Of(0x4a3020, 0x7a5434), Of(0x3a2418, 0x5a3a24));
+        }
+        s.Slab(new Vector3(-w + 0.04f, 0f, -d - 0.04f), new Vector3(w - 0.04f, h - 0.1f, -d), Of(0x4a3020, 0x6a4a2c), Of(0x3a2418, 0x5a3a24));
+        foreach (float y in new[] { 0.7f, h * 0.5f, h - 0.7f })
+        {
+            s.Slab(new Vector3(-w, y - 0.09f, -d - 0.1f), new Vector3(w, y + 0.09f, d), brass, Of(Palette.Foliage, Palette.FoliageLight));
+            for (float rx = -w + 0.1f; rx < w; rx += 0.22f)
+                s.Blob(new Vector3(rx, y, -d - 0.12f), new Vector3(0.035f), brass, sides: 6);
+        }
+        var hub = new Vector3(0f, h * 0.5f + 0.9f, -d - 0.1f);
+        s.Blob(hub, new Vector3(0.24f, 0.24f, 0.05f), brass, sides: 12);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.Tau / 8f;
+            s.Blob(hub + new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) * 0.27f, new Vector3(0.05f, 0.05f, 0.04f), brass, sides: 4);
+        }
+        filter.Mesh = s.ToMesh(LevelKit.DoorLook);
+        return door;
+    }
+
     void LockedFight(List<SceneObject> guards)
     {
-        var left = LevelKit.Door(new Vector2(FightLeft, Belfry), height: 5f, width: 0.7f, name: "Belfry door");
-        var right = LevelKit.Door(new Vector2(FightRight, Belfry), height: 5f, width: 0.7f, name: "Belfry door");
+        var left = BelfryDoor(FightLeft);
+        var right = BelfryDoor(FightRight);
         var fight = new SceneObject("Locked fight").Add<LockedFight>();
         fight.Guards = guards;
         fight.Doors = [left, right];

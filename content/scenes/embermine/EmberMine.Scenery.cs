@@ -142,29 +142,17 @@ public sealed partial class EmberMine
     /// <summary>Where the mine's back wall comes nearest the play plane.</summary>
     const float WallFront = 4.3f;
 
-    /// <summary>
-    /// The mine's back wall: one faceted sheet whose relief bulges and sinks, banded in strata of dark and ashen
-    /// rock, warmed near the floor as if the heat below lit it.
-    /// </summary>
+    /// <summary>The mine's back wall, in shelves of dark and ashen rock, warmed near the floor as if the heat below lit it.</summary>
     static void MineWall(Sculpt s, float from, float to)
     {
-        const float bottom = Hall - 4f, top = RoofUnder + 1.5f;
-        int across = (int)((to - from) * 1.4f), up = (int)((top - bottom) * 1.3f);
-        s.Surface(across, up, true, (u, v) =>
-        {
-            // Right to left, so that the faces look at the camera.
-            float x = to - u * (to - from), y = bottom + v * (top - bottom);
-            var at = new Vector3(x, y, 0f);
-            float relief = 0.45f * MathF.Sin(x * 0.61f + MathF.Sin(y * 0.9f)) + 0.3f * MathF.Sin(y * 1.3f - x * 0.2f) + 0.35f * Sculpt.Hash(at);
-            float band = 0.5f + 0.5f * MathF.Sin(y * 1.6f + 0.8f * MathF.Sin(x * 0.27f));
-            var dark = Rgb(0x2a2026);
-            var ash = Rgb(0x6a5a5c);
-            var c = Vec.Lerp(dark, ash, band * band * (0.55f + 0.45f * Sculpt.Hash(at * 1.7f)));
-            float heat = Mathx.Clamp01(1f - (y - GroundUnder(x)) / 2.2f);
-            c = Vec.Lerp(c, Rgb(0x9a4a2a), heat * 0.6f);
-            return (new Vector3(x, y, WallFront + 0.5f + relief), -Vector3.UnitZ, new Color(c.X, c.Y, c.Z, 1f));
-        });
+        Cavern.BackWall(s, from, to, _ => Hall - 4f, _ => RoofUnder + 1.5f, WallFront - 0.1f, MineRock, GroundUnder, 3);
     }
+
+    /// <summary>
+    /// The mine's rock: soot-dark strata with pale ash on their lips and crusts of ember where something has burnt,
+    /// warm at the foot where the floor runs hot; faceted in shelves, rather than smooth bands that read as smoke.
+    /// </summary>
+    static readonly RockColours MineRock = new(0x1a1216, 0x4a3c40, 0x9a8478, 0xb8461a, 0xa04a28);
 
     /// <summary>
     /// A seam of ember ore in the wall: a thin glowing crack that runs along the strata and forks once, with a
@@ -270,9 +258,8 @@ public sealed partial class EmberMine
         for (int side = -1; side < 2; side += 2)
             s.Limb(new Vector3(x + side * 0.2f, 0f, 2.6f + side * 0.2f), new Vector3(x + side * 0.2f, 3.8f, 2.6f + side * 0.2f), 0.2f, 0.18f, wood, 5, true);
         s.Slab(new Vector3(x - 1.2f, 3.6f, 1.6f), new Vector3(x + 1.2f, 4.1f, 3.6f), Of(Palette.BarkLight), wood);
-        // The rock face that the mine goes into.
-        s.Blob(new Vector3(x + 3f, 4f, 4f), new Vector3(4f, 6f, 3f), Of(Palette.Cliff, Palette.CliffLight), 0.4f, 0.2f, 9);
-        s.Slab(new Vector3(x + 0.5f, RoofUnder, -1.2f), new Vector3(x + 4f, RoofUnder + 6f, 3.8f), Of(Palette.Cliff, Palette.CliffLight), Of(Palette.Cliff));
+        // The rock face that the mine goes into: boulders round the way in and the hill of slag and rock over it.
+        Cavern.Mouth(s, x + 1f, Yard, RoofUnder, RoofUnder + 7f, Of(Palette.Cliff, Palette.CliffLight), Of(0x3a2a2a, 0x7a5a48), 13);
     }
 
     void TimberSet(Sculpt s, float x, float floor)

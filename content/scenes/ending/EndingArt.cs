@@ -41,8 +41,28 @@ public static class EndingArt
         foreach (float z in new[] { -1.5f, 0.8f, 3f })
             s.Blob(V(-6.5f, 0f, z), V(0.35f, R(0.15f, 0.28f), R(0.6f, 0.9f)), snow, 0.6f, 0.1f, 8);
         // The stair house, its door dark and warm inside, and crates under snow.
-        s.Slab(V(-6.6f, 0f, -0.4f), V(-5.0f, 2.1f, 1.2f), Of(P.Stone), stone);
+        s.Slab(V(-6.6f, 0f, -0.4f), V(-5.0f, 2.1f, 1.2f), Of(P.Cliff), dark);
+        // Its walls are laid in courses of blocks, each a little proud of the dark mortar, on the faces that the
+        // camera sees: the front and the side toward the lantern.
+        for (float y = 0f; y < 2.05f; y += 0.35f)
+        {
+            float top = MathF.Min(y + 0.35f, 2.1f) - 0.03f;
+            for (float x = -6.6f + R(-0.3f, 0f); x < -5.0f;)
+            {
+                float w = R(0.4f, 0.7f), x0 = MathF.Max(x, -6.6f), x1 = MathF.Min(x + w, -5.0f);
+                x += w;
+                if (x1 - x0 > 0.12f) s.Slab(V(x0 + 0.03f, y + 0.03f, -0.4f - R(0.02f, 0.06f)), V(x1 - 0.03f, top, -0.3f), stone, stone);
+            }
+            for (float z = -0.4f + R(-0.3f, 0f); z < 1.2f;)
+            {
+                float w = R(0.4f, 0.7f), z0 = MathF.Max(z, -0.4f), z1 = MathF.Min(z + w, 1.2f);
+                z += w;
+                if (z1 - z0 > 0.12f && (z1 < 0f || z0 > 0.8f || y > 1.5f))
+                    s.Slab(V(-5.1f, y + 0.03f, z0 + 0.03f), V(-5.0f + R(0.02f, 0.06f), top, z1 - 0.03f), stone, stone);
+            }
+        }
         s.Limb(V(-5.8f, 2.1f, -0.55f), V(-5.8f, 2.1f, 1.35f), 1.0f, 1.0f, snow, 3, true);
+        s.Slab(V(-6.75f, 1.98f, -0.6f), V(-4.85f, 2.1f, 1.4f), Of(0x3a3440, 0x5a5060), Of(0x2a2430));
         s.Slab(V(-5.02f, 0f, 0.0f), V(-4.96f, 1.5f, 0.8f), Of(0x2a1a14), Of(0x6a3a20));
         foreach (var (x, z, size) in new[] { (5.4f, 0.4f, 0.7f), (5.9f, 1.2f, 0.55f), (5.2f, 1.3f, 0.45f) })
         {

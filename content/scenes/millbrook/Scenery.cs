@@ -28,11 +28,11 @@ public sealed partial class Millbrook
             var scenery = new Scenery(s, p, 9);
             var art = new MillbrookArt(s, p, 9);
             for (float x = -14; x < VillageFrom - 2f; x += Between(3.5f, 5.5f))
-                s.At(new Vector3(x, GroundUnder(x) - 0.2f, Between(3.4f, 5.2f)), new Vector3(0, x * 37, 0), Between(0.9f, 1.25f), scenery.Tree);
+                if (!OverGap(x)) s.At(new Vector3(x, GroundUnder(x) - 0.2f, Between(3.4f, 5.2f)), new Vector3(0, x * 37, 0), Between(0.9f, 1.25f), scenery.Tree);
             for (float x = -12; x < VillageFrom; x += Between(6f, 9f))
                 s.At(new Vector3(x, GroundUnder(x) - 0.1f, Between(6f, 8f)), default, Between(1f, 1.3f), art.Birch);
             for (float x = -10; x < VillageFrom; x += Between(3f, 6f))
-                s.At(new Vector3(x, GroundUnder(x), Between(1.6f, 2.6f)), new Vector3(0, x * 13, 0), Between(0.7f, 1.1f), () => art.LeafPile());
+                if (!OverGap(x)) s.At(new Vector3(x, GroundUnder(x), Between(1.6f, 2.6f)), new Vector3(0, x * 13, 0), Between(0.7f, 1.1f), () => art.LeafPile());
             // The far rows, some twenty paces behind the road, with plainer leaves.
             for (float x = -20; x < 240; x += Between(2f, 4f))
                 s.At(new Vector3(x, Between(-2.5f, -0.5f), Between(10f, 16f)), default, Between(0.9f, 1.4f), scenery.FarTree);
@@ -88,14 +88,15 @@ public sealed partial class Millbrook
         });
         // Behind the golem's floor, the worked face of the old quarry: tall enough that under the quarry's roof no
         // sky shows between the two, however far the fight's camera stands back.
-        Props.Piece("Quarry face", s => s.At(new Vector3((QuarryDoor + ArenaRight + 6f) / 2f, Quarry - 0.6f, 4.2f), default, 1f,
-            () => new MillbrookArt(s, p, 33).QuarryFace(ArenaRight + 10f - QuarryDoor, QuarryFaceHeight)));
+        // It begins a little before the roof does, so the roof's end never hangs against the open sky.
+        Props.Piece("Quarry face", s => s.At(new Vector3((QuarryDoor + ArenaRight + 4f) / 2f, Quarry - 0.6f, 4.2f), default, 1f,
+            () => new MillbrookArt(s, p, 33).QuarryFace(ArenaRight + 12f - QuarryDoor, QuarryFaceHeight)));
         // A little foreground: leaf piles and pumpkins, low enough to hide nothing.
         Props.Piece("Near", s =>
         {
             var art = new MillbrookArt(s, p, 8);
             for (float x = -8; x < ArenaLeft; x += Between(6f, 10f))
-                s.At(new Vector3(x, GroundUnder(x) - 0.3f, -1.5f), new Vector3(0, x * 30, 0), Between(0.5f, 0.7f), () => art.LeafPile());
+                if (!OverGap(x)) s.At(new Vector3(x, GroundUnder(x) - 0.3f, -1.5f), new Vector3(0, x * 30, 0), Between(0.5f, 0.7f), () => art.LeafPile());
         });
         Props.Motes("Leaves", new Vector3(30f, 2f, 1f), 3f, 80f);
         Props.Motes("Village motes", new Vector3(65f, 1f, 1f), 3f, 80f);
@@ -116,6 +117,11 @@ public sealed partial class Millbrook
         }
     }
 
+    /// <summary>Whether x lies over the brook, a mill race or the spike pit, or so near one that a pile there would hang over it.</summary>
+    public static bool OverGap(float x) =>
+        x > BrookFrom - 1f && x < BrookTo + 1f || x > Race1From - 1f && x < Race1To + 1f || x > Race2From - 1f && x < Race2To + 1f
+        || x > SpikeFrom - 1f && x < SpikeTo + 1f;
+
     static float GroundUnder(float x) => x switch
     {
         < SlopeFoot => Road,
@@ -125,6 +131,8 @@ public sealed partial class Millbrook
         < HillFoot => Road,
         < HillFoot + 6f => Mathx.Lerp(Road, HillTop, (x - HillFoot) / 6f),
         < CliffX => HillTop,
+        < SpikeFrom => CliffTop,
+        < SpikeTo => CliffTop - 1.4f,
         < 178f => CliffTop,
         < 184f => Mathx.Lerp(CliffTop, Quarry, (x - 178f) / 6f),
         _ => Quarry,

@@ -1,3 +1,4 @@
+using System.Globalization;
 using LanternRoad.Engine;
 using PMGeometryTools;
 
@@ -36,8 +37,9 @@ public partial class PMModel
 
     /// <summary>
     /// Reads a stored text over this model and relinks its graph; the model regenerates on its next change or
-    /// build. A text that is not a stored model throws a <see cref="FormatException"/> that says what is wrong,
-    /// and the model keeps its graph.
+    /// build. A text that is not a stored model, or one with a value that is not a number, throws a
+    /// <see cref="FormatException"/> that says what is wrong, and the model keeps its graph. A stored value
+    /// beyond its parameter's range is taken as its knob would take it: at the nearer end (a zero stays).
     /// </summary>
     public void readStoredText(string text)
     {
@@ -57,6 +59,7 @@ public partial class PMModel
             SceneObject.RemoveNow(probe);
         }
         StoredJson.ReadInto(text, this);
+        Validate(this);
         pmmeshCache = new PMMeshCache(5000);
         AlteredPOs = [];
         AlteredHeadPOs = [];
@@ -76,6 +79,10 @@ public partial class PMModel
         readStoredText(File.ReadAllText(path));
     }
 
+    /// <summary>
+    /// Every record the graph is relinked from is there and has its GUID; every number a node generates from is a
+    /// number, and each value stands in its parameter's range.
+    /// </summary>
     static void Validate(PMModel m)
     {
         var nodeGuids = new HashSet<string>(StringComparer.Ordinal);
@@ -86,14 +93,59 @@ public partial class PMModel
             if (string.IsNullOrEmpty(po.Guid)) throw new FormatException($"node {i} has no GUID");
             if (string.IsNullOrEmpty(po.GeneratorTypeString)) throw new FormatException($"node {i} ({po.Name}) has no type");
             if (!nodeGuids.Add(po.Guid)) throw new FormatException($"node {i} ({po.Name}) repeats the GUID {po.Guid}");
-            for (int j = 0; j < po.parameters.Count; j++)
-            {
-                var p = po.parameters[j];
-                if (p == null) throw new FormatException($"parameter {j} of node {po.Name} is missing");
-                if (string.IsNullOrEmpty(p.Guid)) throw new FormatException($"parameter {j} ({p.Name}) of node {po.Name} has no GUID");
-            }
+            string node = $"node {i} ({po.Name})";
+            for (int j = 0; j < po.parameters.Count; j++) ValidateParameter(po.parameters[j], $"parameter {j}", node);
+            if (po.shapes != null)
+                for (int k = 0; k < po.shapes.Count; k++)
+                {
+                    var shape = po.shapes[k] ?? throw new FormatException($"shape {k} of {node} is missing");
+                    if (shape.inputs != null)
+                        for (int j = 0; j < shape.inputs.Count; j++) ValidateParameter(shape.inputs[j], $"input {j} of shape {k}", node);
+                    // A combiner makes its outputs when it has none; one that has some has them all.
+                    var outputs = shape.outputs();
+                    if (outputs.Any(o => o != null))
+                        for (int j = 0; j < outputs.Length; j++) ValidateParameter(outputs[j], $"output {j} of shape {k}", node);
+                }
+            for (int k = 0; k < po.handles.Count; k++)
+                if (string.IsNullOrEmpty(po.handles[k]?.Guid)) throw new FormatException($"handle {k} of {node} is missing or has no GUID");
         }
         foreach (var r in m.relations)
             if (r == null) throw new FormatException("a relation is missing");
+        if (m.exposedParameterAliases.Contains(null!) || m.runtimeHandleAliases.Contains(null!)) throw new FormatException("an alias is missing");
+    }
+
+    static void ValidateParameter(PMParameter? p, string which, string node)
+    {
+        if (p == null) throw new FormatException($"{which} of {node} is missing");
+        if (string.IsNullOrEmpty(p.Guid)) throw new FormatException($"{which} ({p.Name}) of {node} has no GUID");
+        string where = $"{node}, parameter \"{p.Name}\"";
+        void Number(float v, string what)
+        {
+            if (!float.IsFinite(v)) throw new FormatException($"{where}: its {what} is {v.ToString(CultureInfo.InvariantCulture)}, not a number");
+        }
+        Number(p.min, "lower bound");
+        Number(p.max, "upper bound");
+        // An output holds what its node made last, not a value the node makes anything from.
+        if (p.PType != ParameterType.Output)
+        {
+            Number(p.val, "value");
+            // Zero stays: a node may start a value there, below its knob's range, until a knob moves it.
+            if (p.Type == DataType.Float && p.val != 0f) p.val = p.inRange(p.val);
+            else if (p.Type is DataType.Int or DataType.Option or DataType.CustomOption) p.intval = p.inRange(p.intval);
+        }
+        Number(p.offset, "offset");
+        Number(p.thickness, "thickness");
+        Number(p.roundness, "roundness");
+        Number(p.symSeperation, "symmetry separation");
+        Number(p.arcTolerance, "arc tolerance");
+        Number(p.subdivision, "subdivision");
+        Number(p.breakGeom, "break angle");
+        Number(p.breakNorm, "normals' break angle");
+        Number(p.vector3.X, "x");
+        Number(p.vector3.Y, "y");
+        Number(p.vector3.Z, "z");
+        if (p.floats != null)
+            foreach (var f in p.floats) Number(f, "list value");
+        foreach (var sub in p.parameters) ValidateParameter(sub, "a sub-parameter", where);
     }
 }

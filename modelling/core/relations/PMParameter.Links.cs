@@ -226,12 +226,28 @@ public partial class PMParameter
         parent?.model?.isAltered();
     }
 
+    /// <summary>The value brought into the parameter's range, as its knob and a stored model's reading take it.</summary>
+    public float inRange(float v)
+    {
+        if (v < min) v = min;
+        if (v > max) v = max;
+        return v;
+    }
+
+    /// <summary>The integer brought into the parameter's range, as its knob and a stored model's reading take it.</summary>
+    public int inRange(int v)
+    {
+        if (v < intmin) v = intmin;
+        if (v > intmax) v = intmax;
+        if (Name == "segs" && v <= 0) v = 1;
+        return v;
+    }
+
     /// <summary>A not-a-number passes both bounds, so it is refused here rather than stored.</summary>
     public void initiatePARAMETER_Ripple_setFloatValueFromGUIChange(float v)
     {
         if (parent == null || float.IsNaN(v)) return;
-        if (v < min) v = min;
-        if (v > max) v = max;
+        v = inRange(v);
         if (parent.generator is { } g) v = g.validateFloatValue(this, v);
         if (float.IsNaN(v)) return;
         val = v;
@@ -243,9 +259,7 @@ public partial class PMParameter
     public void initiateRipple_setIntValueFromGUIChange(int v)
     {
         if (parent == null) return;
-        if (v < intmin) v = intmin;
-        if (v > intmax) v = intmax;
-        if (Name == "segs" && v <= 0) v = 1;
+        v = inRange(v);
         if (parent.model != null) parent.model.latestEditedParameter = this;
         var visited = new List<string>();
         propagateIntValue(ref visited, v, null, 0);

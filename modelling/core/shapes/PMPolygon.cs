@@ -109,20 +109,84 @@ public class PMPolygon
         return TriangulateOrPlain(polygon, holes) ? polygon2mesh(polygon, tex) : null;
     }
 
+    /// <summary>The most inner points one cap outline is given, whatever its size; past it they are spaced wider.</summary>
+    public const int MaxInnerPoints = 20000;
+
+    /// <summary>Outlines longer than this are thinned for finding the rings, which need not follow every point.</summary>
+    const int RingOutlinePoints = 2000;
+
     static void AddInnerPoints(ref Polygon polygon, List<IntPoint> contour, int seg, bool useGrid)
     {
+        var b = Clipper.GetBounds([contour]);
         if (useGrid)
         {
-            addSteinerPointsAsGrid(ref polygon, [contour], seg);
+            addSteinerPointsAsGrid(ref polygon, [contour], Spacing(seg, (double)(b.right - b.left) * (b.bottom - b.top)));
             return;
         }
+        int spacing = Spacing(seg, Math.Abs(Clipper.Area(contour)));
         // An inward offset deeper than half the outline's narrower side leaves nothing: when the first ring
         // would lie that deep there are no rings, and the offset need not be worked out to learn it.
-        var b = Clipper.GetBounds([contour]);
-        if (P * (seg / P) > Math.Min(b.right - b.left, b.bottom - b.top) / 2.0 + 2) return;
+        if (P * (spacing / P) > Math.Min(b.right - b.left, b.bottom - b.top) / 2.0 + 2) return;
         var co = new ClipperOffset(2, 0.25);
-        co.AddPath(contour, JoinType.jtSquare, EndType.etClosedPolygon);
-        addSteinerPointsAtAllOffsets(ref polygon, ref co, seg / P, seg);
+        // Rings a long outline would give in its own many points cost an offset of all of them each, and where
+        // they cross themselves (a ring deeper than a bend is tight) far more: a long outline is thinned first
+        // to within a tenth of the ring step, which moves no ring noticeably.
+        var ringOutline = contour.Count > RingOutlinePoints ? Thinned(contour, spacing / 10.0) : contour;
+        co.AddPath(ringOutline, JoinType.jtSquare, EndType.etClosedPolygon);
+        addSteinerPointsAtAllOffsets(ref polygon, ref co, spacing / P, spacing);
+    }
+
+    /// <summary>
+    /// The spacing of inner points: the segment length, or wider where that would put more than
+    /// <see cref="MaxInnerPoints"/> in the area (integer units squared), so a cap's work follows its points and not its size.
+    /// </summary>
+    static int Spacing(int seg, double area)
+    {
+        if (seg <= 0 || !(area / ((double)seg * seg) > MaxInnerPoints)) return seg;
+        return (int)Math.Min(int.MaxValue, Math.Ceiling(Math.Sqrt(area / MaxInnerPoints)));
+    }
+
+    /// <summary>A closed outline with the points left out that lie within the tolerance of the line kept past them.</summary>
+    static List<IntPoint> Thinned(List<IntPoint> contour, double tolerance)
+    {
+        int n = contour.Count;
+        var keep = new bool[n];
+        // Split at the first point and the point farthest from it, then keep each run's farthest point while it
+        // lies beyond the tolerance.
+        int far = 0;
+        double best = -1;
+        for (int i = 1; i < n; i++)
+        {
+            double dx = contour[i].X - contour[0].X, dy = contour[i].Y - contour[0].Y, d = dx * dx + dy * dy;
+            if (d > best) (best, far) = (d, i);
+        }
+        keep[0] = keep[far] = true;
+        var runs = new Stack<(int, int)>();
+        runs.Push((0, far));
+        runs.Push((far, n));
+        while (runs.Count > 0)
+        {
+            var (from, to) = runs.Pop();
+            var a = contour[from];
+            var z = contour[to % n];
+            double ex = z.X - a.X, ey = z.Y - a.Y, len = Math.Sqrt(ex * ex + ey * ey);
+            int worst = -1;
+            double most = tolerance;
+            for (int i = from + 1; i < to; i++)
+            {
+                double dx = contour[i].X - a.X, dy = contour[i].Y - a.Y;
+                double d = len > 0 ? Math.Abs(dx * ey - dy * ex) / len : Math.Sqrt(dx * dx + dy * dy);
+                if (d > most) (most, worst) = (d, i);
+            }
+            if (worst < 0) continue;
+            keep[worst] = true;
+            runs.Push((from, worst));
+            runs.Push((worst, to));
+        }
+        var thinned = new List<IntPoint>();
+        for (int i = 0; i < n; i++)
+            if (keep[i]) thinned.Add(contour[i]);
+        return thinned.Count >= 3 ? thinned : contour;
     }
 
     /// <summary>

@@ -51,12 +51,12 @@ public sealed class OperationProduct(IValue[] values) : IValue
 {
     readonly IValue[] m_Values = values;
 
-    /// <summary>The product folded from the first factor; without factors (the text "/") it is an evaluation error.</summary>
+    /// <summary>The product folded from the first factor; without factors (the text "/") it is the expression's own error.</summary>
     public double Value
     {
         get
         {
-            if (m_Values.Length == 0) throw new InvalidOperationException("a product without factors");
+            if (m_Values.Length == 0) throw new ParseException("A product without factors: an operand is missing around \"/\"");
             double p = m_Values[0].Value;
             for (int i = 1; i < m_Values.Length; i++) p *= m_Values[i].Value;
             return p;
@@ -131,7 +131,7 @@ public sealed class CustomFunction(string name, Func<double[], double> function,
         m_Params == null ? m_Name : m_Name + "( " + string.Join(", ", m_Params.Select(p => p.ToString())) + " )";
 }
 
-/// <summary>Raised by parsing, with one of the parser's own messages.</summary>
+/// <summary>Raised by parsing, with one of the parser's own messages, and by evaluating a product without factors.</summary>
 public sealed class ParseException(string message) : Exception(message);
 
 /// <summary>Declared for expressions; nothing raises it.</summary>

@@ -80,7 +80,7 @@ public static class P2T
         List<(int, int, int)> triangles;
         try
         {
-            triangles = SweepTriangulator.Triangulate(coords, [.. inner], edges);
+            triangles = CapTriangulator.Triangulate(coords, [.. inner], edges);
         }
         catch (Exception e) when (e is IndexOutOfRangeException or ArgumentException)
         {

@@ -34,10 +34,13 @@ public sealed class BossFigureTests
 
     public static TheoryData<string> Bosses => ["crank", "octopus", "spider"];
 
+    public static TheoryData<string> Bulky => ["crank", "octopus", "spider", "golem"];
+
     static (BossArena arena, SceneObject boss, Func<SceneObject?> bar, Func<bool> dead) Make(string name) => name switch
     {
         "crank" => (BossArena.Crank(out var c), c.Object, () => c.EnemyLifeUI, () => c.isDead),
         "octopus" => (BossArena.Octopus(out var o), o.Object, () => o.EnemyLifeUI, () => o.IsDead),
+        "golem" => (BossArena.Golem(out var g), g.Object, () => g.EnemyLifeUI, () => g.IsDead),
         _ => (BossArena.Spider(out var s), s.Object, () => s.EnemyLifeUI, () => s.isDead),
     };
 
@@ -49,7 +52,7 @@ public sealed class BossFigureTests
         });
 
     [Theory]
-    [MemberData(nameof(Bosses))]
+    [MemberData(nameof(Bulky))]
     public void In_every_pose_of_a_fight_the_boss_is_drawn_wholly_behind_the_hero_and_not_far_behind_its_hit_box(string name)
     {
         float heroBack = HeroBack();

@@ -66,6 +66,15 @@ public sealed class FightFramingTests
         f.Hero.Position = new Vector3(24f, 0f, 0f);
         f.World.Run(3f);
         Assert.False(f.Framing.Transform.Position.IsNear(f.Hero.Position, 0.5f));
+        // Once in, a step back over the line keeps the boss in the picture; a walk further back does not.
+        f.Hero.Position = new Vector3(20f - FightFraming.StepBack + 1f, 0f, 0f);
+        f.World.Run(3f);
+        Assert.False(f.Framing.Transform.Position.IsNear(f.Hero.Position, 0.5f));
+        f.Hero.Position = new Vector3(20f - FightFraming.StepBack - 1f, 0f, 0f);
+        f.World.Run(3f);
+        Assert.True(f.Framing.Transform.Position.IsNear(f.Hero.Position, 0.05f));
+        f.Hero.Position = new Vector3(24f, 0f, 0f);
+        f.World.Run(3f);
         f.Boss.Object.Active = false;
         f.World.Run(3f);
         Assert.True(f.Framing.Transform.Position.IsNear(f.Hero.Position, 0.05f));

@@ -8,28 +8,31 @@ namespace LanternRoad.Tests.Stages;
 /// <summary>The machines of the mine and the caves, each worked by the hero as a player works it.</summary>
 public sealed class MachineTests
 {
-    [Fact]
-    public void The_fire_arm_burns_him_as_its_pot_sweeps_low_and_passes_over_him_when_high_held_upright()
+    [Theory]
+    [InlineData(100f, 1f, 2)]
+    [InlineData(0f, 100f, 0)]
+    public void The_fire_arm_burns_him_as_its_pot_sweeps_low_only_while_its_fire_is_lit_and_passes_over_him_when_high_held_upright(
+        float burns, float dark, int expected)
     {
         EaserRotiaon arm = null!;
-        using var level = new KitLevel(s => arm = LevelKit.FireArm(new Vector2(5f, 2.3f), 1.9f, 2f), spawn: (5f, 0f));
+        using var level = new KitLevel(s => arm = LevelKit.FireArm(new Vector2(5f, 2.3f), 1.9f, 2f, burns: burns, dark: dark), spawn: (5f, 0f));
         var pot = arm.moveplat!.Transform;
         float lowest = float.MaxValue, highest = float.MinValue, tilt = 0f;
-        int burns = 0, health = Playerctroller.playerhealth;
+        int burnt = 0, health = Playerctroller.playerhealth;
         level.RunUntil(() =>
         {
             lowest = MathF.Min(lowest, pot.Position.Y);
             highest = MathF.Max(highest, pot.Position.Y);
             tilt = MathF.Max(tilt, MathF.Abs(Mathx.DeltaAngle(pot.EulerAngles.Z, 0f)));
-            if (Playerctroller.playerhealth < health) burns++;
+            if (Playerctroller.playerhealth < health) burnt++;
             health = Playerctroller.playerhealth;
             return false;
         }, 8.1f);
         Assert.InRange(lowest, 0.3f, 0.5f);
         Assert.InRange(highest, 4.1f, 4.3f);
         Assert.True(tilt < 2f, $"tilted {tilt}");
-        // Two full turns over him, one burn each: it never holds him.
-        Assert.Equal(2, burns);
+        // Two full turns over him, one burn each while its fire burns: it never holds him; with the fire out, none.
+        Assert.Equal(expected, burnt);
         level.NoErrors();
     }
 

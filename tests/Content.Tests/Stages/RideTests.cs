@@ -139,6 +139,27 @@ public sealed class RideTests
     }
 
     [Fact]
+    public void A_direction_button_clicked_is_not_pressed_again_by_the_jump()
+    {
+        using var ride = new Ride();
+        var down = SceneObject.Find("downbutton")!.Get<Button>()!.Layout.ScreenRect.Center;
+        ride.World.Input.SetMouse(down, true);
+        ride.World.Run(0.1f);
+        ride.World.Input.SetMouse(down, false);
+        ride.World.Run(0.1f);
+        ride.World.Input.SetMouse(new Vector2(Screen.Width / 2f, Screen.Height / 2f), false);
+        ride.World.Run(0.7f);
+        Assert.Equal(horsectrol.OutsideZ, ride.Position.Z, 3);
+        Assert.Null(ride.World.Ui.Selected);
+        ride.Tap(Key.W, 0.5f);
+        Assert.Equal(horsectrol.InsideZ, ride.Position.Z, 3);
+        // The jump jumps, and leaves him in his lane.
+        ride.Tap(Key.Space, 0.6f);
+        Assert.Equal(horsectrol.InsideZ, ride.Position.Z, 3);
+        ride.NoErrors();
+    }
+
+    [Fact]
     public void The_direction_buttons_steer_him_by_their_arrow_keys()
     {
         using var ride = new Ride();

@@ -55,6 +55,41 @@ public sealed class ModelLimitTests
     }
 
     [Fact]
+    public void The_readme_plinth_tapered_to_the_end_of_its_range_builds_a_mesh_collider_of_every_triangle()
+    {
+        using var world = new World(1);
+        var model = new SceneObject("Plinth").Add<PMModel>();
+        var plan = model.createNode("Shape", false, null, 0f, 0f)!;
+        plan.code = "mov 0 0\ndir 0\nfwd 2\nleft 1\nback 2";
+        var plinth = model.createNode("Extrude", false, null, 0f, 0f)!;
+        plinth.getParameter("Plan")!.makeDependentOn(plan.getParameter("Output Shape"));
+        plinth.colliderType = ColliderType.Mesh;
+        plinth.getParameter("Height")!.initiatePARAMETER_Ripple_setFloatValueFromGUIChange(3f);
+        plinth.getParameter("Taper")!.initiatePARAMETER_Ripple_setFloatValueFromGUIChange(-10000f);
+        model.isAltered();
+        model.build();
+        world.Frame();
+        world.Frame();
+
+        // The collider holds the very mesh the plinth shows, every triangle of it.
+        var collider = Assert.Single(model.generatedGameObjects!.GetAllInChildren<MeshCollider3D>(false));
+        Assert.Same(collider.Object.Get<MeshFilter>()!.Mesh, collider.Mesh);
+        long made = PMModel.triangleCount(collider.Mesh);
+        Assert.True(made > 10_000, made + " triangles");
+        // Every triangle is in the collider's own tree, which stands in the broad phase as one entry.
+        Assert.InRange(collider.TreeNodes, made / 4, 2 * made);
+        Assert.Equal(1, world.Physics3D.BroadPhaseEntries);
+        Assert.Equal(new Vector3(20002f, 3f, 20001f), collider.Bounds.Size, new Near(0.1f));
+    }
+
+    sealed class Near(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => (a - b).Length() <= tolerance;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
+    [Fact]
     public void A_build_of_a_model_past_the_limit_reaches_the_caller()
     {
         using var world = new World(1);

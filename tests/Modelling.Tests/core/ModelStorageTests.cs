@@ -73,6 +73,11 @@ public sealed class ModelStorageTests
     [InlineData("{\"parametricObjects\": [{\"$type\": \"PMParametricObject\", \"m_name\": \"x\"}]}", "node 0 (x) has no type")]
     [InlineData("{\"parametricObjects\": [{\"$type\": \"PMParametricObject\", \"m_type\": \"TestBox\", \"m_guid\": \"\"}]}", "node 0 has no GUID")]
     [InlineData("{\"parametricObjects\": [{\"$type\": \"SceneObject\", \"m_type\": \"TestBox\"}]}", "node 0 is missing")]
+    [InlineData("{\"parametricObjects\":[{\"$type\":null}]}", "names no type")]
+    [InlineData("{\"amclip\":{\"$ref\":null}}", "names no GUID")]
+    [InlineData("{\"parametricObjects\": [{\"$type\": \"PMParametricObject\", \"m_type\": \"TestBox\", \"m_guid\": \"a\", \"m_handles\": [null]}]}", "handle 0 of node 0")]
+    [InlineData("{\"parametricObjects\": [{\"$type\": \"PMParametricObject\", \"m_type\": \"TestBox\", \"m_guid\": \"a\", \"shapes\": [{\"$type\": \"PMShape\", \"inputs\": [{\"$type\": \"PMParameter\", \"m_guid\": null}]}]}]}", "input 0 of shape 0")]
+    [InlineData("{\"parametricObjects\": [{\"$type\": \"PMParametricObject\", \"m_type\": \"TestBox\", \"m_guid\": \"a\"}], \"a\": 1, \"a\": 2}", "could not be read")]
     public void A_damaged_text_gives_a_clear_error_and_keeps_the_model(string text, string message)
     {
         using var world = new World(1);

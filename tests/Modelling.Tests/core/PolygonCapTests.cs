@@ -125,6 +125,16 @@ public sealed class PolygonCapTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_wide_cap_gets_as_many_inner_points_as_the_limit_however_wide_it_is()
+    {
+        // 100,000 units wide, rings and edges a fifth of a unit apart: half a million inner points at that spacing.
+        var mesh = PMPolygon.triangulate(Square(0, 100_000_000), null, 200_000, false)!;
+        int outline = 4 * 500;
+        Assert.InRange(mesh.VertexCount - outline, PMPolygon.MaxInnerPoints / 2, PMPolygon.MaxInnerPoints * 11 / 10);
+        Assert.Equal(1e10, Area(mesh), 1e10 * 1e-6);
+    }
+
     [Theory]
     [InlineData(2100, 12)] // the outline cut in thirds, and the ring a step in, a square of side 100
     [InlineData(1900, 4)] // a step in nothing is left, and the sides are too short to cut

@@ -22,6 +22,37 @@ public sealed class ExtrudeTests
         Assert.Equal(3f, ex.bounds.Size.Y, 3);
         Assert.Equal(4f, ex.bounds.Size.X, 3);
     }
+
+    [Fact]
+    public void A_long_wavy_outline_of_twenty_thousand_points_extrudes_into_a_closed_solid_whose_caps_cover_it()
+    {
+        using var world = new World(1);
+        var m = NewModel();
+        const int n = 20000;
+        var outline = new Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            double a = 2 * Math.PI * i / n, r = 40 * (1 + 0.3 * Math.Sin(7 * a));
+            outline[i] = new Vector2((float)(r * Math.Cos(a)), (float)(r * Math.Sin(a)));
+        }
+        double area = 0;
+        for (int i = 0; i < n; i++) area += (outline[i].X * (double)outline[(i + 1) % n].Y - outline[(i + 1) % n].X * (double)outline[i].Y) / 2;
+        var shape = Outlines(m, ShapeState.Closed, outline);
+        var ex = m.createNode("Extrude", false, null, 0f, 0f)!;
+        Link(ex, "Plan", shape);
+        ex.getParameter("Height")!.val = 2f;
+        Regenerate(m);
+
+        var caps = ex.getParameter("Output Mesh")!.meshes!.Where(r => r.mesh.Name == "cap").ToList();
+        Assert.Equal(2, caps.Count);
+        foreach (var cap in caps)
+        {
+            var tris = Triangles([cap]);
+            double covered = tris.Sum(t => Vector3.Cross(t.b - t.a, t.c - t.a).Length() / 2.0);
+            Assert.True(Math.Abs(covered - area) < 1e-3 * area, $"a cap covers {covered}, the outline {area}");
+        }
+        AssertClosedVolume(ex, area * 2, 1e-3 * area * 2);
+    }
 }
 
 public sealed class ExtrudeSplitTests

@@ -3,20 +3,22 @@ using System.Runtime.CompilerServices;
 namespace PMGeometryTools;
 
 /// <summary>
-/// Constrained Delaunay triangulation of an outline with holes and inner points. The points are swept upwards
-/// in order of height; each is joined to the advancing front (the upper rim of what is triangulated so far)
-/// below it, and every edge it adds is flipped until the neighbourhood is Delaunay again. Narrow dips in the
-/// front are filled as the sweep goes, and the front is closed into a convex rim at the end. The outline and
-/// hole edges are then forced in, each by cutting out the triangles it crosses and filling the two sides again
-/// with Delaunay triangles, and the triangles outside the outline or inside a hole are dropped. A model's cap is
-/// made once per regeneration, so the work is compiled fully at its first call.
+/// Constrained Delaunay triangulation of an outline with holes and inner points. The points go in one by one in
+/// a shuffled order (fixed, so the same outline always gives the same triangles) into a triangle that holds them
+/// all: each is found by walking from the last one, splits the triangle or edge it falls in, and every edge it
+/// adds is flipped until the neighbourhood is Delaunay again. In shuffled order each point costs about the same
+/// whatever the outline, where a sweep over a long smooth outline (a circle's points are all nearly on one
+/// circle) flips its way round the whole front again for every point. The outline and hole edges are then forced
+/// in, each by cutting out the triangles it crosses and filling the two sides again with Delaunay triangles, and
+/// the triangles outside the outline or inside a hole are dropped. A model's cap is made once per regeneration,
+/// so the work is compiled fully at its first call.
 /// </summary>
-sealed class SweepTriangulator
+sealed class CapTriangulator
 {
-    // Points: the input points, then two helpers below the lowest, to the left and to the right.
+    // Points: the input points, then the three corners of a triangle far round them all.
     readonly double[] px, py;
     readonly bool[] inner;
-    readonly int count, head, tail;
+    readonly int count;
 
     // Triangles: vertices counter-clockwise, the neighbour across the edge opposite each vertex (-1 for none)
     // and whether that edge is an outline or hole edge.
@@ -25,20 +27,14 @@ sealed class SweepTriangulator
     int triangles;
     readonly int[] vertexTriangle;
 
-    // The advancing front, a list of points from left to right; each node keeps the triangle under its edge
-    // to the next node.
-    readonly int[] next, prev, frontTriangle;
-
     readonly List<(int, int)> constraints;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    SweepTriangulator(List<(double X, double Y)> points, bool[] inner, List<(int, int)> constraints)
+    CapTriangulator(List<(double X, double Y)> points, bool[] inner, List<(int, int)> constraints)
     {
         count = points.Count;
-        head = count;
-        tail = count + 1;
-        px = new double[count + 2];
-        py = new double[count + 2];
+        px = new double[count + 3];
+        py = new double[count + 3];
         double minX = double.MaxValue, minY = double.MaxValue, maxX = double.MinValue, maxY = double.MinValue;
         for (int i = 0; i < count; i++)
         {
@@ -49,8 +45,10 @@ sealed class SweepTriangulator
             maxY = Math.Max(maxY, py[i]);
         }
         double d = Math.Max(Math.Max(maxX - minX, maxY - minY), 1e-9);
-        (px[head], py[head]) = (minX - 0.3 * d, minY - 0.3 * d);
-        (px[tail], py[tail]) = (maxX + 0.3 * d, minY - 0.3 * d);
+        double cx = (minX + maxX) / 2, cy = (minY + maxY) / 2;
+        (px[count], py[count]) = (cx - 4 * d, cy - 3 * d);
+        (px[count + 1], py[count + 1]) = (cx + 4 * d, cy - 3 * d);
+        (px[count + 2], py[count + 2]) = (cx, cy + 5 * d);
         this.inner = inner;
         this.constraints = constraints;
         int capacity = 2 * count + 16;
@@ -58,12 +56,7 @@ sealed class SweepTriangulator
         tn = new int[3 * capacity];
         tc = new bool[3 * capacity];
         dead = new bool[capacity];
-        vertexTriangle = new int[count + 2];
-        next = new int[count + 2];
-        prev = new int[count + 2];
-        frontTriangle = new int[count + 2];
-        Array.Fill(next, -1);
-        Array.Fill(prev, -1);
+        vertexTriangle = new int[count + 3];
     }
 
     /// <summary>
@@ -73,8 +66,8 @@ sealed class SweepTriangulator
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static List<(int, int, int)> Triangulate(List<(double X, double Y)> points, bool[] inner, List<(int, int)> constraints)
     {
-        var s = new SweepTriangulator(points, inner, constraints);
-        s.Sweep();
+        var s = new CapTriangulator(points, inner, constraints);
+        s.InsertAll();
         foreach (var (a, b) in constraints) s.Force(a, b);
         return s.Inside();
     }
@@ -144,144 +137,172 @@ sealed class SweepTriangulator
         tn[3 * n + EdgeSlot(n, a, b)] = t;
     }
 
-    // Edges without a neighbour that are front edges: the front node at their left end keeps this triangle.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    void KeepFront(int t)
-    {
-        for (int k = 0; k < 3; k++)
-        {
-            if (tn[3 * t + k] >= 0) continue;
-            int u = tv[3 * t + (k + 1) % 3], w = tv[3 * t + (k + 2) % 3];
-            if (next[w] == u) frontTriangle[w] = t;
-        }
-    }
+    // ---- putting the points in ----
 
-    // ---- the sweep ----
-
+    /// <summary>
+    /// Shuffled, then in rounds that double in size, each round in order along a space-filling curve: the order
+    /// keeps the flips as few as a random one, and each point is found a short walk from the one before.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    void Sweep()
+    void InsertAll()
     {
-        // In order of height, and from left to right at one height.
+        NewTriangle(count, count + 1, count + 2);
         var order = new int[count];
-        var heights = new double[count];
+        for (int i = 0; i < count; i++) order[i] = i;
+        new Random(20251).Shuffle(order);
+        double minX = double.MaxValue, minY = double.MaxValue, maxX = double.MinValue, maxY = double.MinValue;
         for (int i = 0; i < count; i++)
         {
-            order[i] = i;
-            heights[i] = py[i];
+            minX = Math.Min(minX, px[i]);
+            maxX = Math.Max(maxX, px[i]);
+            minY = Math.Min(minY, py[i]);
+            maxY = Math.Max(maxY, py[i]);
         }
-        Array.Sort(heights, order);
-        for (int from = 0, to; from < count; from = to)
-        {
-            for (to = from + 1; to < count && heights[to] == heights[from]; to++) heights[to] = px[order[to]];
-            if (to - from < 2) continue;
-            heights[from] = px[order[from]];
-            Array.Sort(heights, order, from, to - from);
-        }
-
-        int first = order[0];
-        int t0 = NewTriangle(head, tail, first);
-        next[head] = first;
-        prev[first] = head;
-        next[first] = tail;
-        prev[tail] = first;
-        frontTriangle[head] = frontTriangle[first] = t0;
-
-        int at = first;
-        for (int i = 1; i < order.Length; i++)
+        double span = Math.Max(Math.Max(maxX - minX, maxY - minY), 1e-300);
+        var keys = new long[count];
+        for (int i = 0; i < count; i++)
         {
             int p = order[i];
-            double x = px[p];
-            while (next[at] >= 0 && px[next[at]] <= x) at = next[at];
-            while (px[at] > x) at = prev[at];
-            AddPoint(p, at);
-            at = p;
+            keys[i] = CurveIndex((int)((px[p] - minX) / span * 65535), (int)((py[p] - minY) / span * 65535));
         }
-        CloseFront();
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    void AddPoint(int p, int left)
-    {
-        int right = next[left];
-        int t = NewTriangle(left, right, p);
-        tn[3 * t + 2] = frontTriangle[left];
-        LinkBack(t, 2);
-        next[left] = p;
-        prev[p] = left;
-        next[p] = right;
-        prev[right] = p;
-        frontTriangle[left] = frontTriangle[p] = t;
-        Legalize(t, p);
-
-        // Narrow dips beside the new point are filled at once; they would only grow long thin triangles.
-        while (next[p] >= 0 && next[next[p]] >= 0 && Dip(p, next[p], next[next[p]], narrow: true)) Fill(next[p]);
-        while (prev[p] >= 0 && prev[prev[p]] >= 0 && Dip(prev[prev[p]], prev[p], p, narrow: true)) Fill(prev[p]);
-    }
-
-    // Whether the front, running l, m, r from left to right, turns upward at m (and sharply so, when narrow).
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    bool Dip(int l, int m, int r, bool narrow)
-    {
-        if (!(Orient(l, m, r) > 0)) return false;
-        return !narrow || (px[l] - px[m]) * (px[r] - px[m]) + (py[l] - py[m]) * (py[r] - py[m]) > 0;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    void Fill(int m)
-    {
-        int l = prev[m], r = next[m];
-        int t = NewTriangle(l, m, r);
-        tn[3 * t + 2] = frontTriangle[l];
-        tn[3 * t] = frontTriangle[m];
-        LinkBack(t, 2);
-        LinkBack(t, 0);
-        next[l] = r;
-        prev[r] = l;
-        frontTriangle[l] = t;
-        next[m] = prev[m] = -1;
-        // Flips about r never move the edge m r, but they may hand it to another triangle.
-        Legalize(t, r);
-        int w = Holding(m, r);
-        if (w >= 0) Legalize(w, tv[3 * w + (Slot(w, m) + 2) % 3]);
-    }
-
-    /// <summary>The triangle that holds the edge from u to w counter-clockwise, or -1.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    int Holding(int u, int w)
-    {
-        int start = vertexTriangle[u];
-        for (int side = 1; side <= 2; side++)
+        for (int from = 0, size = 8; from < count; from += size, size *= 2)
         {
-            int t = start;
-            while (t >= 0)
-            {
-                int i = Slot(t, u);
-                if (tv[3 * t + (i + 1) % 3] == w) return t;
-                t = tn[3 * t + (i + side) % 3];
-                if (t == start) break;
-            }
+            int n = Math.Min(size, count - from);
+            Array.Sort(keys, order, from, n);
         }
-        return -1;
+        int last = 0;
+        foreach (int p in order) last = Insert(p, last);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    void CloseFront()
+    /// <summary>The place of (x, y) along a Hilbert curve through the 65536 by 65536 grid.</summary>
+    static long CurveIndex(int x, int y)
     {
-        int m = next[head];
-        while (m != tail)
+        long d = 0;
+        for (int s = 1 << 15; s > 0; s >>= 1)
         {
-            int l = prev[m], r = next[m];
-            if (l != head || r != tail)
+            int rx = (x & s) > 0 ? 1 : 0, ry = (y & s) > 0 ? 1 : 0;
+            d += (long)s * s * ((3 * rx) ^ ry);
+            if (ry == 0)
             {
-                if (Dip(l, m, r, narrow: false))
+                if (rx == 1)
                 {
-                    Fill(m);
-                    m = l == head ? r : l;
-                    continue;
+                    x = s - 1 - x;
+                    y = s - 1 - y;
                 }
+                (x, y) = (y, x);
             }
-            m = r;
         }
+        return d;
+    }
+
+    /// <summary>Puts p in, starting the search from triangle <paramref name="from"/>; returns a triangle at p.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    int Insert(int p, int from)
+    {
+        var (t, onEdge) = Locate(p, from);
+        if (onEdge < 0) SplitTriangle(t, p);
+        else SplitEdge(t, onEdge, p);
+        return vertexTriangle[p];
+    }
+
+    /// <summary>
+    /// The triangle holding p, found by stepping across any edge that p lies beyond, and the slot of the edge p
+    /// lies on (-1 when strictly inside). The first edge looked at turns with each step, so a walk cannot circle.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    (int, int) Locate(int p, int t)
+    {
+        int steps = 0, turn = 0;
+        while (true)
+        {
+            int onEdge = -1;
+            bool moved = false;
+            for (int j = 0; j < 3; j++)
+            {
+                int k = (j + turn) % 3;
+                int a = tv[3 * t + (k + 1) % 3], b = tv[3 * t + (k + 2) % 3];
+                double o = Orient(a, b, p);
+                if (o < 0)
+                {
+                    int n = tn[3 * t + k];
+                    if (n < 0) throw new InvalidOperationException("A point lies outside every triangle.");
+                    t = n;
+                    moved = true;
+                    break;
+                }
+                if (o == 0) onEdge = k;
+            }
+            if (!moved) return (t, onEdge);
+            turn++;
+            if (++steps > 4 * triangles + 64) return Scan(p);
+        }
+    }
+
+    // The walk went astray (rounding in a nearly flat triangle): look at every triangle.
+    (int, int) Scan(int p)
+    {
+        for (int t = 0; t < triangles; t++)
+        {
+            if (dead[t]) continue;
+            int onEdge = -1;
+            bool inside = true;
+            for (int k = 0; k < 3 && inside; k++)
+            {
+                double o = Orient(tv[3 * t + (k + 1) % 3], tv[3 * t + (k + 2) % 3], p);
+                if (o < 0) inside = false;
+                else if (o == 0) onEdge = k;
+            }
+            if (inside) return (t, onEdge);
+        }
+        throw new InvalidOperationException("A point lies outside every triangle.");
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void SplitTriangle(int t, int p)
+    {
+        int a = tv[3 * t], b = tv[3 * t + 1], c = tv[3 * t + 2];
+        int na = tn[3 * t], nb = tn[3 * t + 1], nc = tn[3 * t + 2];
+        int t2 = NewTriangle(b, c, p), t3 = NewTriangle(c, a, p);
+        Set(t, a, b, p, t2, t3, nc, false, false, false);
+        Set(t2, b, c, p, t3, t, na, false, false, false);
+        Set(t3, c, a, p, t, t2, nb, false, false, false);
+        LinkBack(t2, 2);
+        LinkBack(t3, 2);
+        vertexTriangle[a] = vertexTriangle[b] = vertexTriangle[p] = t;
+        vertexTriangle[c] = t2;
+        Legalize(t, p);
+        Legalize(t2, p);
+        Legalize(t3, p);
+    }
+
+    /// <summary>Puts p on the edge of t opposite its slot k, splitting t and the triangle across into two each.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void SplitEdge(int t, int k, int p)
+    {
+        int a = tv[3 * t + k], b = tv[3 * t + (k + 1) % 3], c = tv[3 * t + (k + 2) % 3];
+        int u = tn[3 * t + k];
+        if (u < 0) throw new InvalidOperationException("A point lies on the rim of the triangulated area.");
+        int j = EdgeSlot(u, b, c);
+        int d = tv[3 * u + j];
+        int nab = tn[3 * t + (k + 2) % 3], nca = tn[3 * t + (k + 1) % 3];
+        // u runs (d, c, b): the edge d c lies opposite b, the edge b d opposite c.
+        int ndc = tn[3 * u + Slot(u, b)], nbd = tn[3 * u + Slot(u, c)];
+        int t2 = NewTriangle(a, p, c), u2 = NewTriangle(d, p, b);
+        Set(t, a, b, p, u2, t2, nab, false, false, false);
+        Set(t2, a, p, c, u, nca, t, false, false, false);
+        Set(u, d, c, p, t2, u2, ndc, false, false, false);
+        Set(u2, d, p, b, t, nbd, u, false, false, false);
+        LinkBack(t, 2);
+        LinkBack(t2, 1);
+        LinkBack(u, 2);
+        LinkBack(u2, 1);
+        vertexTriangle[a] = vertexTriangle[b] = vertexTriangle[p] = t;
+        vertexTriangle[c] = t2;
+        vertexTriangle[d] = u;
+        Legalize(t, p);
+        Legalize(t2, p);
+        Legalize(u, p);
+        Legalize(u2, p);
     }
 
     // Flips the edge of t opposite v, and the edges around it in turn, while they fail the empty-circle test.
@@ -337,8 +358,6 @@ sealed class SweepTriangulator
         if (bp >= 0) tn[3 * bp + EdgeSlot(bp, b, p)] = u;
         vertexTriangle[p] = vertexTriangle[a] = vertexTriangle[q] = t;
         vertexTriangle[b] = u;
-        KeepFront(t);
-        KeepFront(u);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -368,7 +387,12 @@ sealed class SweepTriangulator
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Force(int a, int b)
     {
-        while (a != b) a = ForceFrom(a, b);
+        // Each step reaches a point further along the edge; rounding that led a step back would circle for good.
+        for (int steps = 0; a != b; steps++)
+        {
+            if (steps > count) throw new InvalidOperationException("An edge could not be forced in.");
+            a = ForceFrom(a, b);
+        }
     }
 
     /// <summary>Forces the edge from a towards b in as far as the first point lying on it; returns that point.</summary>
@@ -378,8 +402,9 @@ sealed class SweepTriangulator
         // Turn about a to the triangle whose corner at a holds the direction to b.
         int start = vertexTriangle[a], t = start, found = -1;
         bool turningBack = false;
-        while (true)
+        for (int turns = 0; ; turns++)
         {
+            if (turns > triangles) throw new InvalidOperationException("An edge could not be forced in.");
             int i = Slot(t, a);
             int c = tv[3 * t + (i + 1) % 3], d = tv[3 * t + (i + 2) % 3];
             if (c == b)
@@ -438,6 +463,7 @@ sealed class SweepTriangulator
         int end;
         while (true)
         {
+            if (crossed.Count > triangles) throw new InvalidOperationException("An edge could not be forced in.");
             int k = EdgeSlot(t, right, left);
             if (tc[3 * t + k]) throw new InvalidOperationException("Outline edges cross.");
             int u = tn[3 * t + k];
