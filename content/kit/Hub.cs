@@ -14,6 +14,9 @@ public static class Hub
 {
     public const int Slots = 3;
 
+    /// <summary>The draw order of the scene fade's canvas: over every canvas a scene puts up.</summary>
+    public const int FadeOrder = 60;
+
     /// <summary>The record as it ships: a first run, three slots, everything on, the best graphics, English.</summary>
     public static iosDatabase NewRecord() => new()
     {
@@ -236,6 +239,9 @@ public static class Hub
 
         var fade = new SceneObject("SenceFadeImg", root) { Active = false };
         (fade.Get<RectLayout>() ?? fade.Add<RectLayout>()).Fill();
+        // The fade is a canvas of its own over every other, so that it darkens all of the scene: the win banner,
+        // the ride's words and the quest boxes, which stand on canvases of their own above the hub's.
+        fade.Add<Canvas>().SortOrder = FadeOrder;
         fade.Add<Image>().Color = Color.Black.WithAlpha(0f);
         hub.SenceFadeImg = fade;
         return hub;

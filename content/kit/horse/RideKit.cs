@@ -97,6 +97,8 @@ public static partial class RideKit
             var o = new SceneObject(name, pad);
             o.Add<RectLayout>().Place(new Vector2(0.5f, 0.5f), at, new Vector2(62f, 50f));
             var image = o.Add<Image>().AsPanel(UiStyle.ButtonColor.WithAlpha(0.55f));
+            // A button steers only while it is held down: a mouse left resting on it must not ride the horse on.
+            image.EnterOnlyWhileHeld = true;
             var button = o.Add<Button>();
             button.TargetGraphic = image;
             // Like the keys of play, a button clicked here never takes the menus' choice: Space would press it again.
@@ -107,6 +109,7 @@ public static partial class RideKit
             var label = new SceneObject("Key", o);
             label.Add<RectLayout>().Fill();
             var text = label.Add<Engine.Text>();
+            text.RaycastTarget = false;
             text.Value = arrow;
             text.FontSize = 26f;
             text.Alignment = TextAlign.MiddleCenter;

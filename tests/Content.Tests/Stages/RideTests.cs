@@ -99,7 +99,7 @@ public sealed class RideTests
         // At the exit the screen fades to black over everything of play, the direction buttons too.
         hub.SenceFadeIn();
         session.World.Run(canvasGameController.FadeTime + 0.1f);
-        var drawn = hub.Get<Canvas>()!.DrawList();
+        var drawn = session.World.Ui.ScreenCanvases().SelectMany(c => c.DrawList()).ToList();
         int fade = drawn.IndexOf(hub.SenceFadeImg!.Get<Image>()!);
         Assert.True(fade >= 0);
         Assert.All(buttons, b => Assert.InRange(drawn.IndexOf(b), 0, fade - 1));
@@ -156,6 +156,30 @@ public sealed class RideTests
         // The jump jumps, and leaves him in his lane.
         ride.Tap(Key.Space, 0.6f);
         Assert.Equal(horsectrol.InsideZ, ride.Position.Z, 3);
+        ride.NoErrors();
+    }
+
+    [Fact]
+    public void A_direction_button_steers_only_while_held_not_under_a_resting_mouse()
+    {
+        using var ride = new Ride();
+        var right = SceneObject.Find("rightbutton")!.Get<Button>()!.Layout.ScreenRect.Center;
+        float x = ride.Position.X;
+        ride.World.Input.SetMouse(right, false);
+        ride.World.Run(1f);
+        Assert.Equal(x, ride.Position.X, 2);
+
+        ride.World.Input.SetMouse(right, true);
+        ride.World.Run(1f);
+        Assert.True(ride.Position.X > x + 2f);
+
+        // Let go with the cursor still on the button: he stops.
+        ride.World.Input.SetMouse(right, false);
+        ride.World.Run(0.1f);
+        x = ride.Position.X;
+        ride.World.Run(1f);
+        Assert.Equal(x, ride.Position.X, 2);
+        Assert.Equal("none", Playerctroller.touched);
         ride.NoErrors();
     }
 
