@@ -72,7 +72,8 @@ public static class Cavern
     /// The rough underside of a cave's roof, hung just under a flat one at <paramref name="underside"/>: lumps of
     /// rock no more than half a unit deep, darkest in their hollows, from the front edge back to the wall.
     /// </summary>
-    public static void Underside(Sculpt s, float from, float to, float underside, float front, float back, RockColours c, int seed = 0)
+    public static void Underside(Sculpt s, float from, float to, float underside, float front, float back, RockColours c, int seed = 0,
+        float relief = 1f)
     {
         Vector3 deep = Rgb(c.Deep), body = Rgb(c.Body);
         s.Surface(Math.Max(2, (int)((to - from) * 1.2f)), Math.Max(2, (int)((back - front) * 1.2f)), true, (u, v) =>
@@ -84,7 +85,7 @@ public static class Cavern
             // The edges stay up against the flat roof, so that no seam shows where they meet it.
             float edge = MathF.Min(Mathx.Clamp01((x - from) * 2f), MathF.Min(Mathx.Clamp01((to - x) * 2f), Mathx.Clamp01((z - front) * 3f)));
             var col = Vec.Lerp(deep, body, Mathx.Clamp01(0.3f + lump * 1.4f - 0.2f * Sculpt.Hash(at * 2.3f)));
-            return (V(x, underside + 0.02f - lump * edge, z), -Vector3.UnitY, new Color(col.X, col.Y, col.Z, 1f));
+            return (V(x, underside + 0.02f - lump * edge * relief, z), -Vector3.UnitY, new Color(col.X, col.Y, col.Z, 1f));
         });
     }
 

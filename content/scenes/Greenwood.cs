@@ -164,7 +164,8 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
         Ground(RockFrom, RockTo, Low + 1.2f);
         Ground(RockTo, ArenaLeft, Low);
         MonsterKit.Walker(new Vector3(192f, Low, 0f), 186f, 198f, EnemyName.Fat_Red, life: 30);
-        Props.Piece("Cave roof", s => Art.Terrain.Ceiling(s, Palette, CaveEnter, ArenaRight + 4f, Low + 5.2f, 3f));
+        // Thick enough that the fight's camera, standing back and up, never looks over its top into the sky.
+        Props.Piece("Cave roof", s => Art.Terrain.Ceiling(s, Palette, CaveEnter, ArenaRight + 4f, Low + 5.2f, 4.5f));
         var roof = new SceneObject("Cave roof collider") { Layer = Layers.Ground };
         roof.Transform.Position = new Vector3((CaveEnter + ArenaRight + 4f) / 2f, Low + 6.7f, 0f);
         roof.Add<BoxCollider2D>().Size = new Vector2(ArenaRight + 4f - CaveEnter, 3f);
@@ -272,10 +273,12 @@ public sealed class Greenwood() : StageScene(Palette.Greenwood)
                     s.Blob(new Vector3(CaveEnd - 5f + Between(-0.4f, 0.6f), y, z), new Vector3(Between(1.2f, 1.6f), 0.9f, 1f), rock, 0.6f, 0.3f, 7);
         });
         var earth = new RockColours(0x2a1e22, 0x86604a, 0xc8a878, p.GrassFoot, 0xb07a48);
-        // The roof stays flat over the fallen rock, where a jump takes the hero's head up close under it.
+        // Over the fallen rock, where a jump takes the hero's head up close under it, the roof's earth hangs only a
+        // little; without it the bare slab showed there as a dark band, like sky between the roof and the wall.
         Props.Piece("Cave roof underside", s =>
         {
             Cavern.Underside(s, CaveEnter, RockFrom - 1f, Roof, Art.Terrain.FrontZ, Art.Terrain.BackZ, earth, 1);
+            Cavern.Underside(s, RockFrom - 1f, RockTo + 1f, Roof, Art.Terrain.FrontZ, Art.Terrain.BackZ, earth, 3, relief: 0.25f);
             Cavern.Underside(s, RockTo + 1f, ArenaRight + 4f, Roof, Art.Terrain.FrontZ, Art.Terrain.BackZ, earth, 2);
         });
         Props.Piece("Cave wall", s =>

@@ -69,10 +69,26 @@ internal static class Copier
     static void ResetEngineState(Component c)
     {
         c.woken = c.started = c.enabledCalled = c.removed = false;
-        foreach (var f in Fields(c.GetType()))
-            if (f.IsDefined(typeof(NotCopiedAttribute)) && f.DeclaringType != typeof(Component))
-                f.SetValue(c, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : Fresh(f));
-        typeof(Component).GetField("timers", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(c, null);
+        foreach (var f in Kinds(c.GetType()).NotCopied)
+            f.SetValue(c, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : Fresh(f));
+        timersField.SetValue(c, null);
+    }
+
+    static readonly FieldInfo timersField = typeof(Component).GetField("timers", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    // A component type's fields sorted once by what a copy does with them: started afresh, or pointed at the copies.
+    static readonly Dictionary<Type, (FieldInfo[] NotCopied, FieldInfo[] Remapped)> kindCache = [];
+
+    static (FieldInfo[] NotCopied, FieldInfo[] Remapped) Kinds(Type t)
+    {
+        if (kindCache.TryGetValue(t, out var kinds)) return kinds;
+        var all = Fields(t);
+        kinds = (
+            all.Where(f => f.IsDefined(typeof(NotCopiedAttribute)) && f.DeclaringType != typeof(Component)).ToArray(),
+            all.Where(f => !f.FieldType.IsValueType && f.FieldType != typeof(string) && f.DeclaringType != typeof(Component)
+                && !f.IsDefined(typeof(NotCopiedAttribute)) && !(f.IsInitOnly && !IsCollection(f.FieldType))).ToArray());
+        kindCache[t] = kinds;
+        return kinds;
     }
 
     // A read-only list the component fills for itself starts empty in the copy, as in a new component: never null.
@@ -91,12 +107,8 @@ internal static class Copier
 
     static void RemapFields(object source, object target, Dictionary<object, object> map)
     {
-        foreach (var f in Fields(target.GetType()))
+        foreach (var f in Kinds(target.GetType()).Remapped)
         {
-            if (f.FieldType.IsValueType || f.FieldType == typeof(string)) continue;
-            if (f.DeclaringType == typeof(Component)) continue;
-            if (f.IsDefined(typeof(NotCopiedAttribute))) continue;
-            if (f.IsInitOnly && !IsCollection(f.FieldType)) continue;
             var value = f.GetValue(source);
             if (value == null) continue;
             var mapped = Remap(value, map, 0);

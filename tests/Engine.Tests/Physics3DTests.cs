@@ -41,6 +41,7 @@ public sealed class Physics3DTests : IDisposable
     public void A_box_falls_onto_the_ground_and_rests_there_with_one_begin_and_the_normal_up()
     {
         Log3D log = null!;
+        var zones = new List<Log3D>();
         SceneObject crate = null!;
         world.Build(() =>
         {
@@ -63,6 +64,7 @@ public sealed class Physics3DTests : IDisposable
     {
         // A model rebuilt while its old collider still touched another body once broke the frame here.
         Log3D log = null!;
+        var zones = new List<Log3D>();
         SceneObject crate = null!, ground = null!;
         world.Build(() =>
         {
@@ -248,6 +250,7 @@ public sealed class Physics3DTests : IDisposable
         MeshCollider3D floor = null!;
         SceneObject ball = null!;
         Log3D log = null!;
+        var zones = new List<Log3D>();
         world.Build(() =>
         {
             var o = new SceneObject("fan");
@@ -259,14 +262,25 @@ public sealed class Physics3DTests : IDisposable
             ball.Add<SphereCollider3D>().Radius = 0.5f;
             ball.Add<Body3D>();
             log = ball.Add<Log3D>();
+            // A trigger held still on the fan's surface, and one above it.
+            foreach (var (name, y) in new[] { ("zone", -1f), ("above", 5f) })
+            {
+                var z = new SceneObject(name);
+                z.Transform.Position = new Vector3(-200f, y, 5f);
+                z.Add<SphereCollider3D>().IsTrigger = true;
+                z.Add<Body3D>().IsKinematic = true;
+                zones.Add(z.Add<Log3D>());
+            }
         });
         world.Run(2f);
         Assert.Equal(1, log.Count("begin fan"));
+        Assert.Equal(1, zones[0].Count("enter fan"));
+        Assert.Equal(0, zones[1].Count("enter fan"));
         Assert.InRange(ball.Transform.Position.Y, -0.6f, -0.4f);
         Assert.InRange(ball.Transform.Position.X, 499.9f, 500.1f);
-        // The fan is one entry beside the ball and its tree at most two nodes a triangle. Some 3,000 triangles'
+        // The fan is one entry beside the ball and the two triggers, and its tree at most two nodes a triangle. Some 3,000 triangles'
         // boxes hold the ball's, but a ball resting on it for two seconds meets about ten of them a step.
-        Assert.Equal(2, world.Physics3D.BroadPhaseEntries);
+        Assert.Equal(4, world.Physics3D.BroadPhaseEntries);
         Assert.InRange(floor.TreeNodes, 1, 2 * n);
         Assert.InRange(floor.TrianglesMet, 1, 120 * 20);
         Assert.Equal(new Vector3(0f, -1f, 0f), floor.Bounds.Center, new Vector3Near(0.01f));

@@ -20,8 +20,8 @@ public sealed class FightFraming : Component
     /// <summary>What the hero takes of the picture: half his width with his sword out, and his height.</summary>
     public const float HeroHalfWidth = 1f, HeroHeight = 1.9f;
 
-    /// <summary>How quickly the picture eases: it widens and rises quickly, for a boss that leaps or charges away,
-    /// and closes in again slowly.</summary>
+    /// <summary>How quickly the picture eases: it widens, turns and rises quickly, for a boss that leaps or dashes
+    /// away, and closes in again slowly.</summary>
     const float EaseTime = 0.45f, WidenTime = 0.2f, SteadyTime = 0.3f, Clearance = 0.3f;
 
     public Transform Hero = null!;
@@ -106,7 +106,7 @@ public sealed class FightFraming : Component
         }
 
         shift = new Vector3(
-            Mathx.SmoothDamp(shift.X, goal.X, ref velocity.X, EaseTime, Time.Delta),
+            Mathx.SmoothDamp(shift.X, goal.X, ref velocity.X, MathF.Abs(goal.X) > MathF.Abs(shift.X) ? WidenTime : EaseTime, Time.Delta),
             0f,
             Mathx.SmoothDamp(shift.Z, goal.Z, ref velocity.Z, goal.Z < shift.Z ? WidenTime : EaseTime, Time.Delta));
         weight = Mathx.Clamp01(Mathx.SmoothDamp(weight, fighting ? 1f : 0f, ref weightVelocity, EaseTime, Time.Delta));

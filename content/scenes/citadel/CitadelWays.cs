@@ -210,6 +210,13 @@ public sealed partial class NightCitadel
         {
             s.Slab(V(AltarX - 0.6f, Keep - 0.2f, 0.9f), V(AltarX + 0.6f, Keep + 1f, 1.9f), Of(Palette.Stone, Palette.StoneLight), StoneWall);
             s.Slab(V(AltarX - 0.8f, Keep + 1f, 0.7f), V(AltarX + 0.8f, Keep + 1.2f, 2.1f), Of(Palette.StoneLight), StoneWall);
+            // A stepped foot, a band of the lantern order's gold on its face, and snow on the steps and the top.
+            s.Slab(V(AltarX - 0.8f, Keep - 0.2f, 0.7f), V(AltarX + 0.8f, Keep + 0.15f, 2.1f), Of(Palette.StoneLight), StoneWall);
+            s.Slab(V(AltarX - 0.62f, Keep + 0.55f, 0.86f), V(AltarX + 0.62f, Keep + 0.7f, 1.92f), Of(0xd8b050, 0xffe090, 0.5f), Of(0x8a6a2a, 0xd8b050));
+            s.Blob(V(AltarX, Keep + 0.38f, 0.86f), V(0.14f, 0.14f, 0.03f), Of(0x7affc0, 0.9f), sides: 6);
+            foreach (float x in new[] { -0.45f, 0.4f })
+                s.Blob(V(AltarX + x, Keep + 1.2f, 1.2f + x * 0.5f), V(0.3f, 0.06f, 0.25f), Snow, 0.8f, 0.2f, 8);
+            s.Blob(V(AltarX + 0.5f, Keep + 0.15f, 0.9f), V(0.35f, 0.08f, 0.3f), Snow, 0.8f, 0.2f, 8);
             s.Blob(V(AltarX, Keep + 1.5f, 1.4f), V(0.22f, 0.34f, 0.22f), Of(0x9ad8ff, 0xf0fbff, 0.9f), sides: 6);
         });
         var flame = Props.Glow("Altar flame", new Vector3(AltarX, Keep + 1.7f, 0.6f), new Color(0.6f, 0.85f, 1f), 2.2f, 6f);

@@ -32,6 +32,11 @@ public partial class EnemyAI : Walker
     float gravityBeforeDeath = 1f;
     [NotCopied] List<Renderer>? hiddenByDeath;
 
+    // The attack's timer targets, made once: an attack sets its timers again every frame it lasts.
+    [NotCopied] Action? enableWeapon, attackingEnd;
+    Action EnableWeapon => enableWeapon ??= EnableWeaponCollider;
+    Action AttackEnds => attackingEnd ??= AttackingEnd;
+
     bool IsWalker => enemystype == EnemyType.Walkmonster;
 
     protected override void OnStart()
@@ -95,10 +100,10 @@ public partial class EnemyAI : Walker
         Anim.SetFloat(MonsterAnim.Speed, 0f);
         attackTimeCount += Time.Delta;
         Anim.SetBool(AnimString, true);
-        Timers.After(weaponcolliderEnable, EnableWeaponCollider);
-        Timers.Cancel(AttackingEnd);
+        Timers.After(weaponcolliderEnable, EnableWeapon);
+        Timers.Cancel(AttackEnds);
         InattackTime = true;
-        Timers.After(attackRate, AttackingEnd);
+        Timers.After(attackRate, AttackEnds);
         if (attackTimeCount >= attackTime)
         {
             Anim.SetBool(AnimString, false);
