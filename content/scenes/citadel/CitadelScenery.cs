@@ -37,6 +37,9 @@ public sealed partial class NightCitadel
     /// <summary>Where the aurora's bands run in x, and what share of their length at each end fades out.</summary>
     const float AuroraFrom = -330f, AuroraTo = 350f, AuroraEnd = 0.2f;
 
+    /// <summary>The night sky behind the aurora, which its bands and rays fade into.</summary>
+    const int NightSky = 0x122446;
+
     void Sky()
     {
         Props.Piece("Aurora", s =>
@@ -52,9 +55,10 @@ public sealed partial class NightCitadel
                         // The bands curl nearly together, so that one never cuts through another along a straight seam.
                         float curl = MathF.Sin(x * 0.013f + phase * 0.3f) * 14f;
                         var p = V(x, y + wave + v * (9f + 3f * MathF.Sin(x * 0.03f + phase)), z + curl);
-                        // The bands thin out into the night at their ends instead of stopping square.
-                        var c = Of(foot, top, 0.75f * (1f - v * 0.6f) * EndingArt.CurtainEnd(along, AuroraEnd)).At(v);
-                        return (p, V(0, 0, -1), c);
+                        // The bands sink into the colour of the night at their ends instead of stopping square.
+                        var c = Of(foot, top, 0.75f * (1f - v * 0.6f)).At(v);
+                        var rgb = Vec.Lerp(Rgb(NightSky), new Vector3(c.R, c.G, c.B), EndingArt.CurtainEnd(along, AuroraEnd));
+                        return (p, V(0, 0, -1), new Color(rgb.X, rgb.Y, rgb.Z, c.A));
                     });
         });
         Props.Piece("Stars", s =>
@@ -74,7 +78,7 @@ public sealed partial class NightCitadel
                 if (end < 0.05f) continue;
                 float length = Between(7f, 13f) * end, width = Between(0.7f, 1.3f) * end;
                 // From the dark of the sky at its foot up to the band's own green, so that it fades as it falls.
-                s.Limb(V(x + Between(-0.8f, 0.8f), y - length, z + 0.5f), V(x, y + 1.5f, z + 0.5f), width * 0.6f, width, Of(0x122446, 0x2affa0, 0.5f), 5);
+                s.Limb(V(x + Between(-0.8f, 0.8f), y - length, z + 0.5f), V(x, y + 1.5f, z + 0.5f), width * 0.6f, width, Of(NightSky, 0x2affa0, 0.5f), 5);
             }
         });
     }

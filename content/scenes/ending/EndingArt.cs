@@ -166,8 +166,9 @@ public static class EndingArt
                 float height = 55f + 30f * MathF.Sin(u * 9f + band * 2.1f) + 15f * MathF.Sin(u * 23f + band);
                 var place = V(x, foot + 6f * MathF.Sin(u * 14f + band) + v * height, z + 40f * MathF.Sin(u * 5f + band * 1.3f));
                 float fade = MathF.Pow(v, 0.6f), end = CurtainEnd(u, 0.22f);
+                // Towards either end it turns to the plain sky, as it does at its top.
                 var c = Vec.Lerp(sky, Vec.Lerp(hem, sky, fade), end);
-                return (place, V(0, 0, -1), new Color(c.X, c.Y, c.Z, (1f - (1f - fade) * 0.9f) * end));
+                return (place, V(0, 0, -1), new Color(c.X, c.Y, c.Z, 1f - (1f - fade) * 0.9f * end));
             }
             s.Surface(90, 4, false, At);
             s.Surface(90, 4, false, (u, v) => At(1f - u, v));
