@@ -92,7 +92,7 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
         Rock((-35f, Court), "Rock2", "rock2.1", "rock2.2", "rock2.3");
         // Well clear of the pad: a lane move takes the camera through the road, and a sign beside the pad would
         // pass before it as large as the screen.
-        Sign((LaneSignX, Court), "sign.lanes");
+        var sign = Sign((LaneSignX, Court), "sign.lanes");
 
         // The road runs on past the door; the courts lie either side of it, one lane deeper and one nearer. No bush
         // grows at the back of the road or a court by the pads, where a lane move walks the hero through it.
@@ -110,7 +110,7 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
         var down = LaneKit.Pad(new Vector2(PadOut, Court), stage08_Chargeground.dir.Down, Palette);
         PadLight(up.Transform.Position);
         PadLight(down.Transform.Position);
-        LaneWindow(up, down);
+        LaneWindow([up, down], sign);
 
         // The main door: its two bars are drawn from the courts, each where its guard stood watch.
         var door = ScriptKit.DoubleDoor(Palette, new Vector2(DoorX, Court), Story.Object, new Vector2(BarA, Court), new Vector2(BarB, Court));
