@@ -16,11 +16,13 @@ public static class Terrain
     /// <summary>
     /// The ground under a top line given as (x, y) points from left to right; slopes are straight between them.
     /// Everything below reaches down to <paramref name="bottom"/>. No bush stands in the stretches of x that
-    /// <paramref name="bare"/> names, where the hero walks into the depth behind the road.
+    /// <paramref name="bare"/> names, where the hero walks into the depth behind the road; nothing grows at all in
+    /// those <paramref name="paved"/> names, where a floor is laid over the top.
     /// </summary>
     public static void Ground(Sculpt s, Palette p, IReadOnlyList<Vector2> top, float bottom, int seed = 1, bool decorate = true,
-        IReadOnlyList<(float From, float To)>? bare = null)
+        IReadOnlyList<(float From, float To)>? bare = null, IReadOnlyList<(float From, float To)>? paved = null)
     {
+        static bool In(IReadOnlyList<(float From, float To)>? stretches, float x) => stretches != null && stretches.Any(b => x > b.From && x < b.To);
         var random = new System.Random(seed);
         float Between(float a, float b) => Mathx.LerpUnclamped(a, b, (float)random.NextDouble());
         var scenery = new Scenery(s, p, seed);
@@ -80,13 +82,14 @@ public static class Terrain
         {
             float x = Between(left + 0.2f, right - 0.2f);
             float z = random.Next(3) == 0 ? Between(-0.9f, -0.6f) : Between(0.6f, 3.2f);
+            if (In(paved, x)) continue;
             s.At(V(x, HeightAt(top, x), z), default, 1, scenery.Tuft);
             if (i % 5 == 0) s.At(V(x, HeightAt(top, x), z), default, 1, () => scenery.Flower(i % 2 == 0 ? p.Blooms.First : p.Blooms.Second));
         }
         for (int i = 0; i < (right - left); i++)
         {
             float x = Between(left + 0.6f, right - 0.6f), z = Between(2.7f, 3.4f);
-            if (bare != null && bare.Any(b => x > b.From && x < b.To)) continue;
+            if (In(bare, x) || In(paved, x)) continue;
             s.At(V(x, HeightAt(top, x) + 0.05f, z), default, 1, scenery.Bush);
         }
     }

@@ -237,11 +237,12 @@ public static class Hub
 
         SaveWarning.Build(root);
 
-        var fade = new SceneObject("SenceFadeImg", root) { Active = false };
+        // The fade stands on a canvas of its own over every other, so that it darkens all of the scene: the win
+        // banner, the ride's words and the quest boxes stand on canvases of their own above the hub's.
+        var over = new SceneObject("SceneFade", root);
+        over.Add<Canvas>().SortOrder = FadeOrder;
+        var fade = new SceneObject("SenceFadeImg", over) { Active = false };
         (fade.Get<RectLayout>() ?? fade.Add<RectLayout>()).Fill();
-        // The fade is a canvas of its own over every other, so that it darkens all of the scene: the win banner,
-        // the ride's words and the quest boxes, which stand on canvases of their own above the hub's.
-        fade.Add<Canvas>().SortOrder = FadeOrder;
         fade.Add<Image>().Color = Color.Black.WithAlpha(0f);
         hub.SenceFadeImg = fade;
         return hub;

@@ -44,6 +44,7 @@ public sealed partial class ClockTower() : StageScene(Palette.ClockTower)
         ClockFace();
         TheBelfry();
         new SceneObject("Quest_stage07_001").Add<Quest_stage07_001>();
+        new SceneObject("Pad view").Add<PadView>().Pads = [.. SceneObject.FindAllOfType<stage07_transport>()];
         Scenery();
     }
 

@@ -207,7 +207,7 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
         Hang(car, new Vector3((CableFrom + CableTo) / 2f, Rampart + 7f, 0f));
         Coins(CableFrom + 2f, CableTo - 2f, Rampart + 1.2f, 5);
 
-        Floor(Side.Middle, Court, (CableTo, Rampart), (StairFrom, Rampart), (StairTo, Keep), (ArenaLeft, Keep));
+        Floor(Side.Middle, Court, null, Carpet, (CableTo, Rampart), (StairFrom, Rampart), (StairTo, Keep), (ArenaLeft, Keep));
         SlopeCoins(StairFrom + 1f, StairTo - 1f);
         CitadelMonsters.Wisp(new Vector3(84f, GroundUnder(84f) + 2.3f, 0f), 78f, 86f);
         CitadelMonsters.Crossbowman(new Vector3(100f, Keep, 0f), facingRight: false, life: 40);
@@ -240,13 +240,16 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
 
     // ---- the keep's hall: the knight
 
+    /// <summary>Where the hall's carpet lies (and a little beyond its ends), kept clear of grass.</summary>
+    static readonly (float From, float To)[] Carpet = [(ArenaLeft - 1.5f, ArenaRight + 0.5f)];
+
     void Hall()
     {
         // One thick floor for the knight, and the same floor on the road's layer for the hero.
         var floor = new SceneObject("Arena floor") { Layer = Layers.Ground };
         floor.Transform.Position = new Vector3((ArenaLeft + ArenaRight) / 2f, Keep - 1.5f, 0f);
         floor.Add<BoxCollider2D>().Size = new Vector2(ArenaRight - ArenaLeft, 3f);
-        Floor(Side.Middle, Keep - 3f, (ArenaLeft, Keep), (ArenaRight + 4f, Keep));
+        Floor(Side.Middle, Keep - 3f, null, Carpet, (ArenaLeft, Keep), (ArenaRight + 4f, Keep));
         Wall(ArenaRight, ArenaRight + 2f, Keep, Keep + 12f, Side.Middle);
 
         var stage = BossWin((ExitX, Keep), "boss8.after");
@@ -305,9 +308,13 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
     /// <summary>Ground on one lane: sculpted as any ground, on that lane's layer, tag and depth.</summary>
     SceneObject Floor(Side lane, float bottom, params (float x, float y)[] line) => Floor(lane, bottom, null, line);
 
-    SceneObject Floor(Side lane, float bottom, IReadOnlyList<(float From, float To)>? bare, params (float x, float y)[] line)
+    SceneObject Floor(Side lane, float bottom, IReadOnlyList<(float From, float To)>? bare, params (float x, float y)[] line) =>
+        Floor(lane, bottom, bare, null, line);
+
+    SceneObject Floor(Side lane, float bottom, IReadOnlyList<(float From, float To)>? bare, IReadOnlyList<(float From, float To)>? paved,
+        params (float x, float y)[] line)
     {
-        var o = Ground(bottom, bare, line);
+        var o = Ground(bottom, bare, paved, line);
         var (z, layer, tag, _) = LaneKit.Of(lane);
         Relayer(o, layer, tag);
         o.Transform.Position = new Vector3(0f, 0f, z);

@@ -14,13 +14,14 @@ public static partial class LevelKit
     /// <summary>
     /// Sculpted ground along a top line of (x, y) points from left to right, with one solid collider under each
     /// straight stretch; a flat stretch is a box, a sloping one a four-cornered polygon. No bush grows in the
-    /// stretches of x that <paramref name="bare"/> names.
+    /// stretches of x that <paramref name="bare"/> names, and no tuft or flower either in those <paramref name="paved"/> names.
     /// </summary>
-    public static SceneObject Ground(Palette p, IReadOnlyList<Vector2> top, float bottom, int seed = 1, IReadOnlyList<(float From, float To)>? bare = null)
+    public static SceneObject Ground(Palette p, IReadOnlyList<Vector2> top, float bottom, int seed = 1, IReadOnlyList<(float From, float To)>? bare = null,
+        IReadOnlyList<(float From, float To)>? paved = null)
     {
         var o = new SceneObject("Ground") { Layer = KitLayers.Ground };
         var s = new Sculpt { ClosedShapes = true };
-        Terrain.Ground(s, p, top, bottom, seed, bare: bare);
+        Terrain.Ground(s, p, top, bottom, seed, bare: bare, paved: paved);
         var mesh = s.ToMesh("ground");
         mesh.Static = true;
         o.Add<MeshFilter>().Mesh = mesh;

@@ -93,7 +93,12 @@ public abstract partial class StageScene(Palette palette)
 
     /// <summary>Ground along a line of points, with no bush in the stretches of x that <paramref name="bare"/> names.</summary>
     public SceneObject Ground(float bottom, IReadOnlyList<(float From, float To)>? bare, params (float x, float y)[] line) =>
-        LevelKit.Ground(Palette, [.. line.Select(P)], bottom, seed: (int)(line[0].x * 7), bare);
+        Ground(bottom, bare, null, line);
+
+    /// <summary>Ground along a line of points, with nothing growing in the stretches of x that <paramref name="paved"/> names.</summary>
+    public SceneObject Ground(float bottom, IReadOnlyList<(float From, float To)>? bare, IReadOnlyList<(float From, float To)>? paved,
+        params (float x, float y)[] line) =>
+        LevelKit.Ground(Palette, [.. line.Select(P)], bottom, seed: (int)(line[0].x * 7), bare, paved);
 
     public SceneObject Wall(float from, float to, float bottom, float top) => LevelKit.Wall(Palette, from, to, bottom, top);
 

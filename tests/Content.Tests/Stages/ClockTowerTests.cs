@@ -116,6 +116,33 @@ public sealed class ClockTowerTests : IDisposable
     }
 
     [Fact]
+    public void A_pad_that_sets_the_hero_down_high_above_keeps_him_in_the_picture_below_the_top_row_while_it_holds_him()
+    {
+        var pads = tower.WorksPads;
+        pads.Up.isTurnon = pads.Down.isTurnon = true;
+        Put(ClockTower.PadC, ClockTower.Works);
+        world.Run(3f);
+        world.Input.Press(Key.W);
+        Assert.True(RunUntil(() => pads.Up.Carrying, 1f));
+        world.Input.Release(Key.W);
+        Assert.True(RunUntil(() => MathF.Abs(tower.Hero.Transform.Position.X - ClockTower.PadD) < 0.5f, 3f));
+        int frames = 0;
+        for (; pads.Up.Carrying && frames < 300; frames++)
+        {
+            world.Frame();
+            var cam = Camera.Main!;
+            var hero = tower.Hero.Transform.Position;
+            // His head and his feet, clear of the top tenth of the screen where the life and mana bars lie.
+            foreach (var dy in new[] { 1.3f, -0.75f })
+            {
+                var p = cam.WorldToScreenPoint(hero + new Vector3(0f, dy, 0f));
+                Assert.True(p.Z > 0f && p.Y > 0f && p.Y < 0.9f * cam.PixelHeight, $"{frames} pictures after he is set down, a point {dy} above his middle is at {p}");
+            }
+        }
+        Assert.InRange(frames, 60, 299);
+    }
+
+    [Fact]
     public void Walking_into_a_gear_lever_holds_the_hero_while_the_bridge_arm_turns_level_and_a_second_visit_turns_it_back()
     {
         var bridge = SceneObject.FindAllOfType<stage07_rotatoctroll>().First(l => MathF.Abs(l.Transform.Position.X - ClockTower.BridgeLever) < 0.1f);

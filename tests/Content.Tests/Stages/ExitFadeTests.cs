@@ -30,6 +30,8 @@ public sealed class ExitFadeTests
         var drawn = session.World.Ui.ScreenCanvases().SelectMany(c => c.DrawList()).ToList();
         Assert.Equal(1f, fade.Color.A, 2);
         Assert.Same(fade, drawn[^1]);
+        var whole = fade.ScreenRect;
+        Assert.True(whole.X <= 0f && whole.Y <= 0f && whole.Width >= Screen.Width && whole.Height >= Screen.Height, $"the fade covers only {whole}");
         Assert.True(drawn.Count > 1);
         if (banner != null) Assert.Contains(banner.GetInChildren<Text>()!, drawn);
     }

@@ -75,6 +75,39 @@ public sealed class RideTests
         Assert.Empty(session.Errors);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Wick_hails_the_great_lantern_once_it_is_seen_and_it_burns_in_sight_for_seconds_before_the_exit(bool pressOn)
+    {
+        using var session = new LanternRoad.Playtest.Session(seed: 3);
+        session.Start(LongRide.Name);
+        var hub = SceneObject.FindOfType<canvasGameController>()!;
+        var words = SceneObject.FindOfType<RideWords>()!;
+        var light = SceneObject.Find("great lantern")!.Transform;
+        bool Seen() => WinBanner.InPicture(RideKit.LanternLightAt(light));
+        if (pressOn) session.World.Input.SetKey(Key.D, true);
+        float firstSeen = -1f, hailed = -1f;
+        for (int i = 0; i < 60 * 200 && !hub.SenceFadeImg!.Active; i++)
+        {
+            session.World.Frame();
+            // The beasts on the road are not what is tried here.
+            Playerctroller.playerhealth = 100;
+            if (firstSeen < 0f && Seen()) firstSeen = Time.Now;
+            if (hailed < 0f && words.Line!.Key == LongRide.SightingLine)
+            {
+                hailed = Time.Now;
+                Assert.True(Seen(), "the cry came before the lantern was in the picture");
+            }
+            if (firstSeen >= 0f) Assert.True(Seen(), $"the lantern left the picture at {Time.Now} before the exit");
+        }
+        float exit = Time.Now;
+        Assert.True(hub.SenceFadeImg!.Active, "the ride never reached its exit");
+        Assert.True(hailed > 0f && hailed - firstSeen < 0.1f, $"seen at {firstSeen}, hailed at {hailed}");
+        Assert.True(exit - hailed >= 3f, $"hailed at {hailed}, the exit at {exit}");
+        Assert.Empty(session.Errors);
+    }
+
     [Fact]
     public void The_direction_buttons_lie_under_the_fade_and_step_aside_for_the_pause_dialogue()
     {
