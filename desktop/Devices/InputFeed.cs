@@ -87,7 +87,11 @@ sealed class InputFeed(World world)
         foreach (var pressed in keptPresses)
         {
             if (!ByDevice.TryGetValue(pressed, out var key)) continue;
-            if (IsDown(pressed)) input.Press(key);
+            if (IsDown(pressed))
+            {
+                input.Release(key);
+                input.Press(key);
+            }
             else input.Tap(key);
         }
         keptPresses.Clear();

@@ -30,9 +30,10 @@ public sealed partial class InputState(World world)
 
     // --- feeding, by a device or a test
 
+    /// <summary>Puts a key down; pressing a key that is down already is nothing new.</summary>
     public void Press(Key key)
     {
-        if (key == Key.None) return;
+        if (key == Key.None || fed[(int)key]) return;
         fed[(int)key] = true;
         pressedSince[(int)key] = true;
     }

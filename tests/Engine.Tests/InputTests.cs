@@ -92,9 +92,17 @@ public sealed class InputTests : IDisposable
         world.Frame();
         world.Input.Release(Key.Space);
         world.RunFrames(2);
+        // A key held down by pressing it every frame is one press.
+        world.Input.Press(Key.Space);
+        world.Frame();
+        world.Input.Press(Key.Space);
+        world.RunFrames(2);
+        world.Input.Release(Key.Space);
+        world.RunFrames(2);
         // Every frame sees each of its taps; a step sees the presses of the frames since the step before.
         Assert.Equal(["frame-down@1", "step-down@2", "frame-down@2", "step-down@3", "frame-down@3", "step-up@4", "frame-up@4",
-            "step-down@5", "frame-down@5", "step-down@6", "frame-down@6", "frame-up@7", "step-up@8"], w.Seen);
+            "step-down@5", "frame-down@5", "step-down@6", "frame-down@6", "frame-up@7", "step-up@8",
+            "step-down@9", "frame-down@9", "step-up@12", "frame-up@12"], w.Seen);
     }
 
     [Theory]
