@@ -102,12 +102,10 @@ public sealed partial class InputState(World world)
         for (int k = 1; k < KeyCount; k++)
         {
             bool was = held[k];
-            // A tap that came and went between two frames still counts: held for this one frame. A press since the
-            // last frame is a new press even when the key was held in it (quick taps in following frames, or let go
-            // and pressed again between two frames).
-            bool now = fed[k] || pressedSince[k];
+            // A tap that came and went between two frames still counts: held for this one frame.
+            bool now = fed[k] || (pressedSince[k] && !was);
             held[k] = now;
-            down[k] = now && (!was || pressedSince[k]);
+            down[k] = now && !was;
             up[k] = !now && was;
             pressedSince[k] = false;
             stepDown[k] |= down[k];
