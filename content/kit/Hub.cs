@@ -14,6 +14,9 @@ public static class Hub
 {
     public const int Slots = 3;
 
+    /// <summary>The draw order of the scene fade's canvas: over every canvas a scene puts up.</summary>
+    public const int FadeOrder = 60;
+
     /// <summary>The record as it ships: a first run, three slots, everything on, the best graphics, English.</summary>
     public static iosDatabase NewRecord() => new()
     {
@@ -234,7 +237,11 @@ public static class Hub
 
         SaveWarning.Build(root);
 
-        var fade = new SceneObject("SenceFadeImg", root) { Active = false };
+        // The fade stands on a canvas of its own over every other, so that it darkens all of the scene: the win
+        // banner, the ride's words and the quest boxes stand on canvases of their own above the hub's.
+        var over = new SceneObject("SceneFade", root);
+        over.Add<Canvas>().SortOrder = FadeOrder;
+        var fade = new SceneObject("SenceFadeImg", over) { Active = false };
         (fade.Get<RectLayout>() ?? fade.Add<RectLayout>()).Fill();
         fade.Add<Image>().Color = Color.Black.WithAlpha(0f);
         hub.SenceFadeImg = fade;
@@ -532,15 +539,7 @@ public static class Hub
         protected override void OnEnable()
         {
             if (Object.GetAllInChildren<Dropdown>().FirstOrDefault(d => d.Object.Parent?.Parent?.Name == "Resolution") is { } sizes)
-            {
-                int shown = Array.FindIndex(canvasGameController.Resolutions, r => r.width == Screen.Width && r.height == Screen.Height);
-                if (Screen.FullScreen) shown = canvasGameController.Resolutions.Length;
-                if (shown >= 0)
-                {
-                    sizes.SetValueWithoutNotify(shown);
-                    sizes.RefreshShownValue();
-                }
-            }
+                canvasGameController.ShowWindowSize(sizes);
             var render = World.Current.Render;
             foreach (var marker in Object.GetAllInChildren<anchor>())
             {

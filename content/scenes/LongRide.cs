@@ -27,8 +27,11 @@ public sealed class LongRide
     public static readonly (float At, string Speaker, string Key)[] Talk =
     [
         (2f, "wick", "ride.1"), (9f, "horse", "ride.2"), (38f, "wick", "ride.3"), (62f, "wick", "ride.4"),
-        (70f, "horse", "ride.5"), (104f, "wick", "ride.6"), (128f, "wick", "ride.7"),
+        (70f, "horse", "ride.5"), (104f, "wick", "ride.6"), (112f, "wick", SightingLine),
     ];
+
+    /// <summary>Wick's cry at the great lantern: it waits, after its time, until the lantern is in the picture.</summary>
+    public const string SightingLine = "ride.7";
 
     public static void Register() => GameContent.AddScene(Name, () => new LongRide().Build());
 
@@ -132,6 +135,8 @@ public sealed class LongRide
         words.Speaker = name.Object.Add<Words>();
         words.Line = line.Object.Add<Words>();
         foreach (var (at, speaker, key) in Talk) words.Lines.Add((at, "speaker." + speaker, key));
+        if (SceneObject.Find("great lantern") is { } lantern)
+            words.Awaits[SightingLine] = () => WinBanner.InPicture(RideKit.LanternLightAt(lantern.Transform));
     }
 }
 
@@ -185,6 +190,9 @@ public sealed class RideWords : Component
 
     public Words? Speaker, Line;
     public List<(float At, string SpeakerKey, string Key)> Lines { get; } = [];
+
+    /// <summary>Lines that wait, once their time has come, for what they speak of to be seen.</summary>
+    public Dictionary<string, Func<bool>> Awaits { get; } = [];
     int next;
     float shownAt = -100f;
     bool showing;
@@ -195,7 +203,7 @@ public sealed class RideWords : Component
     protected override void OnFrame()
     {
         float now = Time.Now;
-        if (next < Lines.Count && now >= Lines[next].At)
+        if (next < Lines.Count && now >= Lines[next].At && (!Awaits.TryGetValue(Lines[next].Key, out var seen) || seen()))
         {
             var (_, speaker, key) = Lines[next++];
             Say(Speaker, speaker);

@@ -102,10 +102,12 @@ public sealed partial class InputState(World world)
         for (int k = 1; k < KeyCount; k++)
         {
             bool was = held[k];
-            // A tap that came and went between two frames still counts: held for this one frame.
-            bool now = fed[k] || (pressedSince[k] && !was);
+            // A tap that came and went between two frames still counts: held for this one frame. A press since the
+            // last frame is a new press even when the key was held in it (quick taps in following frames, or let go
+            // and pressed again between two frames).
+            bool now = fed[k] || pressedSince[k];
             held[k] = now;
-            down[k] = now && !was;
+            down[k] = now && (!was || pressedSince[k]);
             up[k] = !now && was;
             pressedSince[k] = false;
             stepDown[k] |= down[k];

@@ -81,6 +81,40 @@ public sealed class BenchTests
     }
 
     [Fact]
+    public void A_stored_model_too_large_to_make_is_refused_by_the_bench_and_the_twin_stays()
+    {
+        using var session = new Session(seed: 1);
+        session.Start(WorkshopScene.Name);
+        session.World.RunFrames(2);
+        var bench = SceneObject.FindAllOfType<Bench>().Single();
+        var m = bench.model!;
+        // Three grids fed one into the next at their largest counts: stored whole, but far past what a model may make.
+        var source = m.createNode("BoxPrimitive", false, null, 0f, 0f)!;
+        var grids = new List<PMParametricObject>();
+        for (int g = 0; g < 3; g++)
+        {
+            var grid = m.createNode("GridRepeater", false, null, 0f, 0f)!;
+            grid.getParameter("Node Mesh")!.makeDependentOn(source.getParameter("Output Mesh"));
+            grids.Add(source = grid);
+        }
+        foreach (var grid in grids)
+            foreach (var input in new[] { "RepeaterU", "RepeaterV" })
+            {
+                var tool = grid.getParameter(input)!.DependsOn!.Parent!;
+                tool.getParameter("Cells")!.intval = 100;
+                tool.getParameter("Edge_Count")!.intval = 101;
+                tool.getParameter("Actual_Bay")!.val = 1.5f;
+            }
+        Assert.True(bench.save());
+
+        Assert.False(bench.load());
+        Assert.True(session.World.Log.Contains("The bench could not make its model back"));
+        Assert.True(bench.twin!.copiesMade <= PMModel.MaxCopies + 1);
+        // The workshop runs on with the twin it had.
+        session.World.RunFrames(3);
+    }
+
+    [Fact]
     public void The_showroom_shows_the_builders_the_filters_the_delayed_build_and_the_parser()
     {
         using var session = new Session(seed: 1);

@@ -30,7 +30,8 @@ public sealed class WinBanner : Component
         group.Alpha = seen ? 1f : 0f;
     }
 
-    static bool InPicture(Vector3 at)
+    /// <summary>Whether a world point stands in the main camera's picture, a little inside its edges.</summary>
+    public static bool InPicture(Vector3 at)
     {
         if (Camera.Main is not { } camera) return true;
         var p = camera.WorldToScreenPoint(at);

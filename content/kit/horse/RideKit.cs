@@ -19,6 +19,15 @@ public static partial class RideKit
     /// <summary>The exit's trigger reaches far above any jump, so the rider cannot leap over the end of the road.</summary>
     public const float ExitReach = 14f;
 
+    /// <summary>Where the great lantern stands from the exit: behind it across the road, and back at the gully's end.</summary>
+    public const float LanternX = -16.5f, LanternDepth = 36f, LanternScale = 3.5f;
+
+    /// <summary>How high the lantern's light burns over its foot, unscaled.</summary>
+    public const float LanternLight = 4.1f;
+
+    /// <summary>Where the great lantern's light burns in the world.</summary>
+    public static Vector3 LanternLightAt(Transform lantern) => lantern.TransformPoint(new Vector3(0f, LanternLight, 0f));
+
     /// <summary>Declares the ride; call it inside the world's build. Returns the rider.</summary>
     public static horsectrol Build(Palette palette, int terrainNumber = 34, float speed = 15f, float riderX = horsectrol.ReturnX, string? tune = null)
     {
@@ -97,6 +106,8 @@ public static partial class RideKit
             var o = new SceneObject(name, pad);
             o.Add<RectLayout>().Place(new Vector2(0.5f, 0.5f), at, new Vector2(62f, 50f));
             var image = o.Add<Image>().AsPanel(UiStyle.ButtonColor.WithAlpha(0.55f));
+            // A button steers only while it is held down: a mouse left resting on it must not ride the horse on.
+            image.EnterOnlyWhileHeld = true;
             var button = o.Add<Button>();
             button.TargetGraphic = image;
             // Like the keys of play, a button clicked here never takes the menus' choice: Space would press it again.
@@ -107,6 +118,7 @@ public static partial class RideKit
             var label = new SceneObject("Key", o);
             label.Add<RectLayout>().Fill();
             var text = label.Add<Engine.Text>();
+            text.RaycastTarget = false;
             text.Value = arrow;
             text.FontSize = 26f;
             text.Alignment = TextAlign.MiddleCenter;
@@ -184,8 +196,11 @@ public static partial class RideKit
         trigger.Offset = new Vector2(0f, ExitReach / 2f);
         if (exit.Object.Child("great lantern") is { } lantern)
         {
-            lantern.Transform.LocalScale = new Vector3(1.5f);
-            lantern.Transform.LocalPosition = new Vector3(0f, 0f, 3.6f);
+            // The lantern stands tall at the far end of the gully rather than by the road: seen that far off, it
+            // crosses the picture slowly and burns in sight for some seconds before the rider comes abreast of it,
+            // where the road ends.
+            lantern.Transform.LocalScale = new Vector3(LanternScale);
+            lantern.Transform.LocalPosition = new Vector3(LanternX, 0f, LanternDepth);
         }
         FinishGate(o, palette);
         return o;

@@ -192,10 +192,12 @@ public static partial class RideKit
         EnemyParts.Shape(pillars, s =>
         {
             var st = new Steppe(s, palette, 41);
-            s.At(new Vector3(-4f, 0, 22f), default, 1, () => st.Mesa(2.2f, 9f));
-            s.At(new Vector3(5f, 0, 23f), default, 1, () => st.Mesa(2.6f, 11f));
+            // Either side of the lantern and a little behind it, with a scatter of rocks at its foot.
+            float x = LanternX, z = InsideLocalZ + 0.2f + LanternDepth;
+            s.At(new Vector3(x - 9f, 0, z + 5f), default, 1, () => st.Mesa(3.2f, 16f));
+            s.At(new Vector3(x + 10f, 0, z + 6f), default, 1, () => st.Mesa(3.6f, 19f));
             for (int i = 0; i < 6; i++)
-                s.At(new Vector3(-12 + i * 5f, 0, 19.5f), default, 0.3f, () => st.Boulder(1f, spiked: false));
+                s.At(new Vector3(x - 12f + i * 5f, 0, z - 4f), default, 0.5f, () => st.Boulder(1f, spiked: false));
         });
     }
 }

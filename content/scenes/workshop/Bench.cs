@@ -249,7 +249,17 @@ public sealed class Bench : Component
             return false;
         }
         twin.setAllAltered();
-        twin.generate();
+        try
+        {
+            twin.generate();
+        }
+        catch (Exception e) when (e is PM.Expression.ParseException or ModelTooLargeException)
+        {
+            // Read whole, but too large to make or with an expression that does not parse: the twin stays as it is.
+            Log.Info("The bench could not make its model back: " + e.Message);
+            Refresh("bench.said.notloaded");
+            return false;
+        }
         Refresh("bench.said.loaded");
         return true;
     }

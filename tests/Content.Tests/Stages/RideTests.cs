@@ -75,6 +75,39 @@ public sealed class RideTests
         Assert.Empty(session.Errors);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Wick_hails_the_great_lantern_once_it_is_seen_and_it_burns_in_sight_for_seconds_before_the_exit(bool pressOn)
+    {
+        using var session = new LanternRoad.Playtest.Session(seed: 3);
+        session.Start(LongRide.Name);
+        var hub = SceneObject.FindOfType<canvasGameController>()!;
+        var words = SceneObject.FindOfType<RideWords>()!;
+        var light = SceneObject.Find("great lantern")!.Transform;
+        bool Seen() => WinBanner.InPicture(RideKit.LanternLightAt(light));
+        if (pressOn) session.World.Input.SetKey(Key.D, true);
+        float firstSeen = -1f, hailed = -1f;
+        for (int i = 0; i < 60 * 200 && !hub.SenceFadeImg!.Active; i++)
+        {
+            session.World.Frame();
+            // The beasts on the road are not what is tried here.
+            Playerctroller.playerhealth = 100;
+            if (firstSeen < 0f && Seen()) firstSeen = Time.Now;
+            if (hailed < 0f && words.Line!.Key == LongRide.SightingLine)
+            {
+                hailed = Time.Now;
+                Assert.True(Seen(), "the cry came before the lantern was in the picture");
+            }
+            if (firstSeen >= 0f) Assert.True(Seen(), $"the lantern left the picture at {Time.Now} before the exit");
+        }
+        float exit = Time.Now;
+        Assert.True(hub.SenceFadeImg!.Active, "the ride never reached its exit");
+        Assert.True(hailed > 0f && hailed - firstSeen < 0.1f, $"seen at {firstSeen}, hailed at {hailed}");
+        Assert.True(exit - hailed >= 3f, $"hailed at {hailed}, the exit at {exit}");
+        Assert.Empty(session.Errors);
+    }
+
     [Fact]
     public void The_direction_buttons_lie_under_the_fade_and_step_aside_for_the_pause_dialogue()
     {
@@ -99,7 +132,7 @@ public sealed class RideTests
         // At the exit the screen fades to black over everything of play, the direction buttons too.
         hub.SenceFadeIn();
         session.World.Run(canvasGameController.FadeTime + 0.1f);
-        var drawn = hub.Get<Canvas>()!.DrawList();
+        var drawn = session.World.Ui.ScreenCanvases().SelectMany(c => c.DrawList()).ToList();
         int fade = drawn.IndexOf(hub.SenceFadeImg!.Get<Image>()!);
         Assert.True(fade >= 0);
         Assert.All(buttons, b => Assert.InRange(drawn.IndexOf(b), 0, fade - 1));
@@ -156,6 +189,30 @@ public sealed class RideTests
         // The jump jumps, and leaves him in his lane.
         ride.Tap(Key.Space, 0.6f);
         Assert.Equal(horsectrol.InsideZ, ride.Position.Z, 3);
+        ride.NoErrors();
+    }
+
+    [Fact]
+    public void A_direction_button_steers_only_while_held_not_under_a_resting_mouse()
+    {
+        using var ride = new Ride();
+        var right = SceneObject.Find("rightbutton")!.Get<Button>()!.Layout.ScreenRect.Center;
+        float x = ride.Position.X;
+        ride.World.Input.SetMouse(right, false);
+        ride.World.Run(1f);
+        Assert.Equal(x, ride.Position.X, 2);
+
+        ride.World.Input.SetMouse(right, true);
+        ride.World.Run(1f);
+        Assert.True(ride.Position.X > x + 2f);
+
+        // Let go with the cursor still on the button: he stops.
+        ride.World.Input.SetMouse(right, false);
+        ride.World.Run(0.1f);
+        x = ride.Position.X;
+        ride.World.Run(1f);
+        Assert.Equal(x, ride.Position.X, 2);
+        Assert.Equal("none", Playerctroller.touched);
         ride.NoErrors();
     }
 
