@@ -539,15 +539,7 @@ public static class Hub
         protected override void OnEnable()
         {
             if (Object.GetAllInChildren<Dropdown>().FirstOrDefault(d => d.Object.Parent?.Parent?.Name == "Resolution") is { } sizes)
-            {
-                int shown = Array.FindIndex(canvasGameController.Resolutions, r => r.width == Screen.Width && r.height == Screen.Height);
-                if (Screen.FullScreen) shown = canvasGameController.Resolutions.Length;
-                if (shown >= 0)
-                {
-                    sizes.SetValueWithoutNotify(shown);
-                    sizes.RefreshShownValue();
-                }
-            }
+                canvasGameController.ShowWindowSize(sizes);
             var render = World.Current.Render;
             foreach (var marker in Object.GetAllInChildren<anchor>())
             {

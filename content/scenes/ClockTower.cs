@@ -171,6 +171,8 @@ public sealed partial class ClockTower() : StageScene(Palette.ClockTower)
         Wall(TowerRight, TowerRight + 2f, Belfry, Belfry + 14f);
         var hopper = MonsterKit.Hopper(new Vector3(158f, Belfry, 0f), power: 7f);
         hopper.EnemyLife = 40;
+        hopper.Object.Name = "Wind-up hopper";
+        MonsterLooks.Dress(hopper.Object, HopperArt.WindUp);
         var guards = new List<SceneObject>
         {
             Clockwork.Soldier(new Vector3(153f, Belfry, 0f), FightLeft + 4f, 158f, life: 60).Object,

@@ -125,11 +125,12 @@ public static class FrontEnd
         Word(languageCaption, "settings.language");
         // The window's size, as the pause dialogue sets it: both lists work the hub's own.
         var sizes = canvasGameController.Resolutions.Select(r => $"{r.width} x {r.height}").Append(Texts.Get("hub.pause.14", record.language));
-        int shownSize = Array.FindIndex(canvasGameController.Resolutions, r => r.width == Screen.Width && r.height == Screen.Height);
-        var resolution = Ui.Dropdown(settings.Object, "Resolution", "", Ui.Top, new Vector2(0, -410), 560, sizes, Screen.FullScreen ? canvasGameController.Resolutions.Length : Math.Max(0, shownSize), out var resolutionCaption);
+        var resolution = Ui.Dropdown(settings.Object, "Resolution", "", Ui.Top, new Vector2(0, -410), 560, sizes, 0, out var resolutionCaption);
+        canvasGameController.ShowWindowSize(resolution);
         resolution.OnValueChanged.AddListener(value =>
         {
-            if (hub.Resolution == null) return;
+            // The window's own unlisted size, when chosen, sets nothing.
+            if (hub.Resolution == null || value > canvasGameController.Resolutions.Length) return;
             hub.Resolution.SetValueWithoutNotify(value);
             hub.SetResolution();
         });

@@ -53,9 +53,10 @@ public sealed class MenuScreens : Component
         for (int i = 0; i < GraphicsKeys.Length && i < Graphics.Options.Count; i++)
             Graphics.Options[i] = Graphics.Options[i] with { Text = Texts.Get(GraphicsKeys[i], language) };
         Graphics.RefreshShownValue();
-        if (Resolution is { Options.Count: > 0 } sizes)
+        int fullScreen = canvasGameController.Resolutions.Length;
+        if (Resolution is { } sizes && sizes.Options.Count > fullScreen)
         {
-            sizes.Options[^1] = sizes.Options[^1] with { Text = Texts.Get("hub.pause.14", language) };
+            sizes.Options[fullScreen] = sizes.Options[fullScreen] with { Text = Texts.Get("hub.pause.14", language) };
             sizes.RefreshShownValue();
         }
         foreach (var words in SceneObject.FindAllOfType<Words>()) words.Refresh();

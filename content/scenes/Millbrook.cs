@@ -77,8 +77,7 @@ public sealed partial class Millbrook() : StageScene(Palette.Millbrook)
         // The mill race crosses the yard twice in stone channels.
         Channel(Race1From, Race1To, Road - 2f, (Race1From - 1f, Road));
         Sign((BoxFrom - 1.6f, Road), "sign.box");
-        var door = Door((PlateDoorX, Road), 3.2f);
-        door.Name = "Yard door";
+        var door = Door((PlateDoorX, Road), 3.2f, name: "Yard door");
         LevelKit.Plate(new Vector2(PlateX, Road), door, speed: 1.6f);
         Box((BoxFrom, Road), BoxFrom - 0.6f, PlateX);
         Coins(PlateX - 0.5f, PlateDoorX + 1.5f, Road + 2.4f, 4);
@@ -211,5 +210,65 @@ public sealed partial class Millbrook() : StageScene(Palette.Millbrook)
         Lamps(QuarryDoor + 1f, ArenaRight, Quarry);
     }
 
-    SceneObject Door((float x, float y) at, float height, string name) => LevelKit.Door(new Vector2(at.x, at.y), height, name: name);
+    SceneObject Door((float x, float y) at, float height, string name)
+    {
+        var door = LevelKit.Door(new Vector2(at.x, at.y), height, name: name);
+        if (door.Child(LevelKit.DoorLook)?.Get<MeshFilter>() is { } filter)
+        {
+            var s = new Sculpt { ClosedShapes = true };
+            if (name == "Quarry gate") QuarryGateLook(s, height);
+            else YardDoorLook(s, height);
+            filter.Mesh = s.ToMesh(LevelKit.DoorLook);
+        }
+        return door;
+    }
+
+    // A door the size of the kit's: half a unit along the road and 0.8 across it.
+    const float DoorHalf = 0.25f, DoorDepth = 0.4f;
+
+    /// <summary>The yard door: upright boards of the mill's timber, held by two riveted iron straps.</summary>
+    static void YardDoorLook(Sculpt s, float height)
+    {
+        var boards = new[] { Paint.Of(0x7a5230, 0x9c6c40), Paint.Of(0x6e4a2a, 0x8e6238), Paint.Of(0x84593a, 0xa87446) };
+        var edge = Paint.Of(0x5e3f26, 0x7a5230);
+        s.Slab(new Vector3(-DoorHalf, 0f, -DoorDepth + 0.06f), new Vector3(DoorHalf, height, DoorDepth), edge, edge);
+        const int count = 4;
+        float w = 2f * DoorDepth / count;
+        for (int i = 0; i < count; i++)
+        {
+            float z0 = -DoorDepth + i * w, top = height - (i % 2) * 0.08f;
+            s.Slab(new Vector3(-DoorHalf - 0.02f, 0f, z0 + 0.015f), new Vector3(DoorHalf + 0.02f, top, z0 + w - 0.015f), boards[i % 3], edge);
+        }
+        var iron = Paint.Of(0x2e2a30, 0x4a4450);
+        foreach (float y in new[] { 0.55f, height - 0.55f })
+        {
+            s.Slab(new Vector3(-DoorHalf - 0.05f, y - 0.09f, -DoorDepth - 0.02f), new Vector3(DoorHalf + 0.05f, y + 0.09f, DoorDepth + 0.02f), iron, iron);
+            for (int i = 0; i < count; i++)
+                s.Blob(new Vector3(-DoorHalf - 0.06f, y, -DoorDepth + (i + 0.5f) * w), new Vector3(0.035f), Paint.Of(0x6a6470), sides: 6);
+        }
+    }
+
+    /// <summary>The quarry gate: a slab of the quarry's stone laid in courses, bound top and foot with iron.</summary>
+    void QuarryGateLook(Sculpt s, float height)
+    {
+        var stone = Paint.Of(Palette.Stone, Palette.StoneLight);
+        var joint = Paint.Of(0x4a4650, 0x5a5660);
+        s.Slab(new Vector3(-DoorHalf + 0.03f, 0f, -DoorDepth + 0.03f), new Vector3(DoorHalf - 0.03f, height, DoorDepth - 0.03f), joint, joint);
+        float course = height / MathF.Max(1f, MathF.Round(height / 0.7f));
+        int row = 0;
+        for (float y = 0f; y < height - 0.01f; y += course, row++)
+        {
+            // Blocks break joint from one course to the next.
+            float shift = row % 2 == 0 ? 0f : DoorDepth * 0.5f;
+            for (float z = -DoorDepth - shift; z < DoorDepth; z += DoorDepth)
+            {
+                float z0 = MathF.Max(z, -DoorDepth), z1 = MathF.Min(z + DoorDepth, DoorDepth);
+                if (z1 - z0 < 0.05f) continue;
+                s.Slab(new Vector3(-DoorHalf, y + 0.025f, z0 + 0.02f), new Vector3(DoorHalf, y + course - 0.025f, z1 - 0.02f), stone, stone);
+            }
+        }
+        var iron = Paint.Of(0x2e2a30, 0x4a4450);
+        foreach (float y in new[] { 0.12f, height - 0.12f })
+            s.Slab(new Vector3(-DoorHalf - 0.04f, y - 0.1f, -DoorDepth - 0.03f), new Vector3(DoorHalf + 0.04f, y + 0.1f, DoorDepth + 0.03f), iron, iron);
+    }
 }

@@ -92,7 +92,7 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
         Rock((-35f, Court), "Rock2", "rock2.1", "rock2.2", "rock2.3");
         // Well clear of the pad: a lane move takes the camera through the road, and a sign beside the pad would
         // pass before it as large as the screen.
-        Sign((LaneSignX, Court), "sign.lanes");
+        var sign = Sign((LaneSignX, Court), "sign.lanes");
 
         // The road runs on past the door; the courts lie either side of it, one lane deeper and one nearer. No bush
         // grows at the back of the road or a court by the pads, where a lane move walks the hero through it.
@@ -110,7 +110,7 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
         var down = LaneKit.Pad(new Vector2(PadOut, Court), stage08_Chargeground.dir.Down, Palette);
         PadLight(up.Transform.Position);
         PadLight(down.Transform.Position);
-        LaneWindow(up, down);
+        LaneWindow([up, down], sign);
 
         // The main door: its two bars are drawn from the courts, each where its guard stood watch.
         var door = ScriptKit.DoubleDoor(Palette, new Vector2(DoorX, Court), Story.Object, new Vector2(BarA, Court), new Vector2(BarB, Court));
@@ -181,7 +181,7 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
         // It rises a little past the wall walk, so that there is time to step off while it turns, and sinks a little
         // below the court, so that there is time to step on: a top standing above his feet is a wall to him. Its
         // underside still turns above the head of a hero on the spikes.
-        var lift = Platform((LiftX, Court), 3.2f, ySpeed: 1.2f, maxBottom: Court - 0.2f, maxTop: Rampart + 0.7f);
+        var lift = Platform((LiftX, Court), 3.2f, ySpeed: 1.2f, maxBottom: Court - 0.2f, maxTop: Rampart + 0.7f, look: IronAndTimber);
         lift.Object.Name = "Chain lift";
         Hang(lift, new Vector3(LiftX, Rampart + 6f, 0f));
 
@@ -202,7 +202,7 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
         Sign((CableFrom - 1.4f, Rampart), "sign.cable");
         Floor(Side.Middle, Court - 4f, (CableFrom, Rampart - PitDepth), (CableTo, Rampart - PitDepth));
         Trap(CableFrom + 0.1f, CableTo - 0.1f, Rampart - PitDepth, damage: 10);
-        var car = Platform((CableFrom + 1.2f, Rampart), 2.4f, xSpeed: 1.3f, maxLeft: CableFrom + 1.0f, maxRight: CableTo - 1.0f);
+        var car = Platform((CableFrom + 1.2f, Rampart), 2.4f, xSpeed: 1.3f, maxLeft: CableFrom + 1.0f, maxRight: CableTo - 1.0f, look: IronAndTimber);
         car.Object.Name = "Cable car";
         Hang(car, new Vector3((CableFrom + CableTo) / 2f, Rampart + 7f, 0f));
         Coins(CableFrom + 2f, CableTo - 2f, Rampart + 1.2f, 5);
@@ -217,6 +217,9 @@ public sealed partial class NightCitadel() : StageScene(Palette.NightCitadel)
         Rock((110f, Keep), "Rock3", "rock3.1", "rock3.2", "rock3.3");
         StoryArea(StageSelect.stage02_cut2, "Cutscene2", 113.5f, Keep);
     }
+
+    /// <summary>The look of the lift and the cable car: a timber deck on iron beams.</summary>
+    static readonly Action<Sculpt, float> IronAndTimber = LevelKit.Deck(Of(0x5a4430, 0x9a7a54), Of(0x2e3038, 0x5e6270));
 
     /// <summary>A chain from an anchor above to a platform, drawn each frame.</summary>
     void Hang(movePlat plat, Vector3 anchor)

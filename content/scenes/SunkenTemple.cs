@@ -59,6 +59,15 @@ public sealed class SunkenTemple() : StageScene(Palette.SunkenTemple)
         Scenery();
     }
 
+    /// <summary>A hopper of the halls: a mossy stone idol that springs at him.</summary>
+    static void MossIdol(Vector3 at)
+    {
+        var idol = MonsterKit.Hopper(at, EnemyName.Cactus, power: 7f);
+        idol.EnemyLife = 40;
+        idol.Object.Name = "Moss idol";
+        MonsterLooks.Dress(idol.Object, HopperArt.MossIdol);
+    }
+
     // ---- the misty marsh
 
     void MarshWalk()
@@ -82,7 +91,7 @@ public sealed class SunkenTemple() : StageScene(Palette.SunkenTemple)
         }
         Ground(PondTo, RiseFrom, Marsh);
         Checkpoint((PondTo + 3f, Marsh));
-        MonsterKit.Hopper(new Vector3(-92f, Marsh, 0f), EnemyName.Cactus, power: 7f).EnemyLife = 40;
+        MossIdol(new Vector3(-92f, Marsh, 0f));
         Food((-89f, Marsh + 0.4f));
 
         // The bramble across the way hides when the switch beside it is pulled.
@@ -239,7 +248,7 @@ public sealed class SunkenTemple() : StageScene(Palette.SunkenTemple)
         Beam(key.Crystal, key.Object);
         Sign((CrystalX - 3f, Hall), "temple.sign.crystal");
 
-        MonsterKit.Hopper(new Vector3(51f, Hall, 0f), EnemyName.Cactus, power: 7f).EnemyLife = 40;
+        MossIdol(new Vector3(51f, Hall, 0f));
 
         // Spikes in a pit, and one drawer sliding over it with a frog waiting beyond.
         Ground(PitFrom, PitTo, Hall - 2f);

@@ -81,10 +81,19 @@ sealed class InputFeed(World world)
         foreach (var (key, device) in Keys) input.SetKey(key, IsDown(device));
         // The library reports only whether a key is down when it last looked, so a key pressed and let go again
         // between two pictures (a quick tap on a slow machine, or a key sent by another program) would be lost;
-        // its queue of presses still holds it, and the engine sees it down for one frame.
+        // its queue of presses still holds it, and the engine sees it down for one frame. A key held at the last
+        // frame that is down again after being let go in between is a new press as well.
         Keep();
         foreach (var pressed in keptPresses)
-            if (ByDevice.TryGetValue(pressed, out var key) && !IsDown(pressed)) input.Tap(key);
+        {
+            if (!ByDevice.TryGetValue(pressed, out var key)) continue;
+            if (IsDown(pressed))
+            {
+                input.Release(key);
+                input.Press(key);
+            }
+            else input.Tap(key);
+        }
         keptPresses.Clear();
         if (keptText.Length > 0) input.Type(keptText.ToString());
         keptText.Clear();

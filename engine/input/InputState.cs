@@ -30,9 +30,10 @@ public sealed partial class InputState(World world)
 
     // --- feeding, by a device or a test
 
+    /// <summary>Puts a key down; pressing a key that is down already is nothing new.</summary>
     public void Press(Key key)
     {
-        if (key == Key.None) return;
+        if (key == Key.None || fed[(int)key]) return;
         fed[(int)key] = true;
         pressedSince[(int)key] = true;
     }
@@ -102,10 +103,12 @@ public sealed partial class InputState(World world)
         for (int k = 1; k < KeyCount; k++)
         {
             bool was = held[k];
-            // A tap that came and went between two frames still counts: held for this one frame.
-            bool now = fed[k] || (pressedSince[k] && !was);
+            // A tap that came and went between two frames still counts: held for this one frame. A press since the
+            // last frame is a new press even when the key was held in it (quick taps in following frames, or let go
+            // and pressed again between two frames).
+            bool now = fed[k] || pressedSince[k];
             held[k] = now;
-            down[k] = now && !was;
+            down[k] = now && (!was || pressedSince[k]);
             up[k] = !now && was;
             pressedSince[k] = false;
             stepDown[k] |= down[k];

@@ -73,6 +73,38 @@ public sealed class InputTests : IDisposable
         Assert.True(Input.GetKeyUp(Key.K) && !Input.GetKey(Key.K) && !Input.GetKeyDown(Key.K));
     }
 
+    [Fact]
+    public void Quick_taps_in_following_frames_and_a_press_again_while_held_each_count_as_a_press()
+    {
+        var w = Watch();
+        // A tap between each two frames: the key was held in the frame before, yet every tap is a new press.
+        for (int i = 0; i < 3; i++)
+        {
+            world.Input.Tap(Key.Space);
+            world.Frame();
+        }
+        world.Frame();
+        // Let go and pressed again between two frames while held: still a press.
+        world.Input.Press(Key.Space);
+        world.Frame();
+        world.Input.Release(Key.Space);
+        world.Input.Press(Key.Space);
+        world.Frame();
+        world.Input.Release(Key.Space);
+        world.RunFrames(2);
+        // A key held down by pressing it every frame is one press.
+        world.Input.Press(Key.Space);
+        world.Frame();
+        world.Input.Press(Key.Space);
+        world.RunFrames(2);
+        world.Input.Release(Key.Space);
+        world.RunFrames(2);
+        // Every frame sees each of its taps; a step sees the presses of the frames since the step before.
+        Assert.Equal(["frame-down@1", "step-down@2", "frame-down@2", "step-down@3", "frame-down@3", "step-up@4", "frame-up@4",
+            "step-down@5", "frame-down@5", "step-down@6", "frame-down@6", "frame-up@7", "step-up@8",
+            "step-down@9", "frame-down@9", "step-up@12", "frame-up@12"], w.Seen);
+    }
+
     [Theory]
     [InlineData(new[] { Key.A }, -1f, 0f)]
     [InlineData(new[] { Key.RightArrow }, 1f, 0f)]

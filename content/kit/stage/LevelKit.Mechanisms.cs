@@ -179,6 +179,31 @@ public static partial class LevelKit
         s.Blob(V(half * 0.2f, -0.72f, 0.1f), V(half * 0.55f, 0.28f, 0.5f), rock, 0.5f, 0.35f, 7);
     };
 
+    /// <summary>
+    /// The look of a platform built by hand: a deck of timber planks laid across two beams of metal along its front
+    /// and back, a cross brace under it at either end and bolts at the corners. Its top lies flush with the platform's.
+    /// </summary>
+    public static Action<Sculpt, float> Deck(Paint timber, Paint metal) => (s, width) =>
+    {
+        float half = width / 2f;
+        int planks = Math.Max(3, (int)MathF.Round(width / 0.32f));
+        float step = width / planks;
+        for (int i = 0; i < planks; i++)
+        {
+            // A narrow gap between planks, and each sits a hair higher or lower so that the boards read.
+            float x0 = -half + i * step + 0.015f, x1 = x0 + step - 0.03f, dip = i % 3 == 1 ? 0.012f : 0f;
+            s.Slab(V(x0, -0.14f, -0.72f), V(x1, -dip, 0.72f), timber, timber);
+        }
+        foreach (float z in new[] { -0.66f, 0.66f })
+            s.Slab(V(-half, -0.4f, z - 0.09f), V(half, -0.12f, z + 0.09f), metal, metal);
+        foreach (float x in new[] { -half + 0.14f, half - 0.14f })
+        {
+            s.Slab(V(x - 0.07f, -0.36f, -0.6f), V(x + 0.07f, -0.16f, 0.6f), metal, metal);
+            foreach (float z in new[] { -0.76f, 0.76f })
+                s.Blob(V(x, -0.26f, z), new Vector3(0.05f), metal, 1f, 0f, 6);
+        }
+    };
+
     /// <summary>A platform that walks its waypoints; tagged waypoints let it come back.</summary>
     public static Pathmove PathPlatform(Vector2 at, float width, float speed, bool back, params Vector2[] waypoints)
     {

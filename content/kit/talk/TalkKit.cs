@@ -14,6 +14,9 @@ public static class TalkKit
     /// <summary>The keys of the box's continue control, beside a click on it.</summary>
     public static readonly Key[] ContinueKeys = [Key.Enter, Key.Space];
 
+    /// <summary>The words on the dialogue box's continue control.</summary>
+    public const string ContinueKey = "talk.continue";
+
     public const float WritingSpeed = 40f;
 
     /// <summary>The dialogue box's height over the bottom edge, its name row, the room under its text, and the room right of it for the continue control.</summary>
@@ -76,6 +79,16 @@ public static class TalkKit
         var button = go.Add<Button>();
         button.Shortcuts.AddRange(ContinueKeys);
         button.OnClick.Bindings.Add(writer.Goon);
+        var label = new SceneObject("Text", go);
+        label.Add<RectLayout>().Fill(4f, 0f, 4f, 0f);
+        var says = label.Add<Engine.Text>();
+        says.FontSize = 20f;
+        says.BestFit = true;
+        says.MinSize = 12f;
+        says.Color = UiStyle.Gold;
+        says.Alignment = TextAlign.MiddleCenter;
+        says.RaycastTarget = false;
+        label.Add<Levels.Words>().Key = ContinueKey;
         return writer;
     }
 

@@ -34,6 +34,12 @@ public sealed partial class NightCitadel
 
     // ---- sky: the aurora, the stars, the moon
 
+    /// <summary>Where the aurora's bands run in x, and what share of their length at each end fades out.</summary>
+    const float AuroraFrom = -330f, AuroraTo = 350f, AuroraEnd = 0.2f;
+
+    /// <summary>The night sky behind the aurora, which its bands and rays fade into.</summary>
+    const int NightSky = 0x122446;
+
     void Sky()
     {
         Props.Piece("Aurora", s =>
@@ -42,14 +48,17 @@ public sealed partial class NightCitadel
                 [(0x2affa0, 0x9affe0, 34f, 120f, 0f), (0x3ad0ff, 0xa0f0ff, 42f, 135f, 1.7f), (0x9a5aff, 0xd0a0ff, 50f, 150f, 3.1f)];
             foreach (var (foot, top, y, z, phase) in bands)
                 foreach (bool back in new[] { false, true })
-                    s.Surface(80, 3, false, (u, v) =>
+                    s.Surface(120, 3, false, (u, v) =>
                     {
-                        float x = Mathx.LerpUnclamped(-200f, 220f, back ? 1f - u : u);
+                        float along = back ? 1f - u : u, x = Mathx.LerpUnclamped(AuroraFrom, AuroraTo, along);
                         float wave = MathF.Sin(x * 0.021f + phase) * 6f + MathF.Sin(x * 0.057f + phase * 2f) * 2.5f;
-                        float curl = MathF.Sin(x * 0.013f + phase) * 14f;
+                        // The bands curl nearly together, so that one never cuts through another along a straight seam.
+                        float curl = MathF.Sin(x * 0.013f + phase * 0.3f) * 14f;
                         var p = V(x, y + wave + v * (9f + 3f * MathF.Sin(x * 0.03f + phase)), z + curl);
+                        // The bands sink into the colour of the night at their ends instead of stopping square.
                         var c = Of(foot, top, 0.75f * (1f - v * 0.6f)).At(v);
-                        return (p, V(0, 0, -1), c);
+                        var rgb = Vec.Lerp(Rgb(NightSky), new Vector3(c.R, c.G, c.B), EndingArt.CurtainEnd(along, AuroraEnd));
+                        return (p, V(0, 0, -1), new Color(rgb.X, rgb.Y, rgb.Z, c.A));
                     });
         });
         Props.Piece("Stars", s =>
@@ -61,12 +70,15 @@ public sealed partial class NightCitadel
         // Under the bands hang the curtains of the aurora: faint rays that thin out towards the mountains.
         Props.Piece("Aurora rays", s =>
         {
-            for (float x = -200f; x < 220f; x += Between(2.5f, 5f))
+            for (float x = AuroraFrom; x < AuroraTo; x += Between(2.5f, 5f))
             {
                 float phase = x * 0.021f, y = 34f + MathF.Sin(phase) * 6f, z = 121f + MathF.Sin(x * 0.013f) * 14f;
-                float length = Between(7f, 13f), width = Between(0.7f, 1.3f);
+                // Shorter and thinner towards the band's ends, where it fades.
+                float end = EndingArt.CurtainEnd((x - AuroraFrom) / (AuroraTo - AuroraFrom), AuroraEnd);
+                if (end < 0.05f) continue;
+                float length = Between(7f, 13f) * end, width = Between(0.7f, 1.3f) * end;
                 // From the dark of the sky at its foot up to the band's own green, so that it fades as it falls.
-                s.Limb(V(x + Between(-0.8f, 0.8f), y - length, z + 0.5f), V(x, y + 1.5f, z + 0.5f), width * 0.6f, width, Of(0x122446, 0x2affa0, 0.5f), 5);
+                s.Limb(V(x + Between(-0.8f, 0.8f), y - length, z + 0.5f), V(x, y + 1.5f, z + 0.5f), width * 0.6f, width, Of(NightSky, 0x2affa0, 0.5f), 5);
             }
         });
     }

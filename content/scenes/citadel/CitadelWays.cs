@@ -177,7 +177,7 @@ public sealed partial class NightCitadel
 
     // ---- the window on the lanes
 
-    void LaneWindow(params stage08_Chargeground[] pads)
+    void LaneWindow(stage08_Chargeground[] pads, params SceneObject[] beside)
     {
         var view = new SceneObject("Lane view");
         var cam = view.Add<Camera>();
@@ -200,6 +200,7 @@ public sealed partial class NightCitadel
         watcher.View = view;
         watcher.Frame = frame;
         watcher.Hero = Hero.Transform;
+        watcher.Beside = [.. beside.Select(o => o.Transform)];
     }
 
     // ---- the lamplighters' altar
@@ -265,6 +266,15 @@ public sealed class LaneWindow : GameComponent
     public stage08_chargeCamera Charge = null!;
     public SceneObject? View, Frame;
     public Transform? Hero;
+
+    /// <summary>
+    /// Things that stand by a pad at the road's depth, such as its sign: a move carries the camera through them, so
+    /// while it does they shrink away as the camera nears them, from their own size <see cref="Far"/> in front of
+    /// it to nothing at <see cref="Near"/>, and never pass before the lens as large as the screen.
+    /// </summary>
+    public Transform[] Beside = [];
+
+    public const float Far = 7f, Near = 3f;
     bool crossing;
 
     /// <summary>Where the window looks from: high over the road by the hero and well nearer, so that the three lanes show side by side.</summary>
@@ -281,6 +291,7 @@ public sealed class LaneWindow : GameComponent
             View.Transform.Position = new Vector3(p.X, p.Y, 0f) + Above;
             View.Transform.LookAt(new Vector3(p.X, p.Y, 0f));
         }
+        foreach (var thing in Beside) Shrink(thing, now);
         if (now == crossing) return;
         crossing = now;
         if (now)
@@ -295,5 +306,14 @@ public sealed class LaneWindow : GameComponent
             View.SetActive(false);
             Frame?.SetActive(false);
         }
+    }
+
+    void Shrink(Transform thing, bool moving)
+    {
+        float size = 1f;
+        if (moving && Charge.cam != null)
+            size = Mathx.Clamp01((Charge.cam.WorldToScreenPoint(thing.Position).Z - Near) / (Far - Near));
+        thing.LocalScale = new Vector3(MathF.Max(size, 0.01f));
+        thing.Object.Active = size > 0.01f;
     }
 }

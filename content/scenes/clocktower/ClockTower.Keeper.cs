@@ -141,7 +141,8 @@ public sealed partial class ClockTower
     void Shuttle()
     {
         var plat = Platform((FlipTo - 1.2f - ShuttleWidth / 2f, Face - 0.3f), ShuttleWidth, xSpeed: 1.4f,
-            maxLeft: FlipFrom + 0.2f + ShuttleWidth / 2f, maxRight: FlipTo - 0.2f - ShuttleWidth / 2f);
+            maxLeft: FlipFrom + 0.2f + ShuttleWidth / 2f, maxRight: FlipTo - 0.2f - ShuttleWidth / 2f,
+            look: LevelKit.Deck(Of(0x6a4a2a, 0xb08a52), Of(0x8a6a2a, 0xe8c060)));
         plat.Object.Name = "Shuttle";
         ShuttleSwitch = Lever((ShuttleLever, Face), plat);
     }

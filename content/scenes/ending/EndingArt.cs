@@ -144,6 +144,12 @@ public static class EndingArt
     }
 
     /// <summary>
+    /// How much of a curtain of light shows at <paramref name="u"/> along its length, from 0 to 1: all of it in the
+    /// middle, thinning smoothly to nothing over the <paramref name="edge"/> at either end, so that no end stops square.
+    /// </summary>
+    public static float CurtainEnd(float u, float edge) => Mathx.SmoothStep(0f, 1f, MathF.Min(u, 1f - u) / edge);
+
+    /// <summary>
     /// Curtains of the aurora: broad waving sheets of green and teal light over the far hills, bright at their hem
     /// and fading upward into the night sky.
     /// </summary>
@@ -159,9 +165,10 @@ public static class EndingArt
                 float x = -300f + 600f * u;
                 float height = 55f + 30f * MathF.Sin(u * 9f + band * 2.1f) + 15f * MathF.Sin(u * 23f + band);
                 var place = V(x, foot + 6f * MathF.Sin(u * 14f + band) + v * height, z + 40f * MathF.Sin(u * 5f + band * 1.3f));
-                float fade = MathF.Pow(v, 0.6f);
-                var c = Vec.Lerp(hem, sky, fade);
-                return (place, V(0, 0, -1), new Color(c.X, c.Y, c.Z, 1f - (1f - fade) * 0.9f));
+                float fade = MathF.Pow(v, 0.6f), end = CurtainEnd(u, 0.22f);
+                // Towards either end it turns to the plain sky, as it does at its top.
+                var c = Vec.Lerp(sky, Vec.Lerp(hem, sky, fade), end);
+                return (place, V(0, 0, -1), new Color(c.X, c.Y, c.Z, 1f - (1f - fade) * 0.9f * end));
             }
             s.Surface(90, 4, false, At);
             s.Surface(90, 4, false, (u, v) => At(1f - u, v));

@@ -62,11 +62,18 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     /// <summary>Interactable, shown, and not locked by a canvas group above.</summary>
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.Combined(Object).interactable;
 
+    /// <remarks>
+    /// A control under the pointer lights only while no other menu control holds the choice: a moved mouse takes the
+    /// choice to it, but one uncovered under a resting pointer (a closed dropdown list gives the choice back to its
+    /// dropdown) would otherwise be lit beside the chosen one. On-screen keys of play never take the choice and light
+    /// under the pointer always.
+    /// </remarks>
     public SelectState State =>
         !IsInteractable() ? SelectState.Disabled :
         pressed ? SelectState.Pressed :
         IsSelected ? SelectState.Selected :
-        pointersInside > 0 && World.Current.Ui.PointerLeads ? SelectState.Highlighted : SelectState.Normal;
+        pointersInside > 0 && World.Current.Ui.PointerLeads && (Navigation == NavigationMode.None || World.Current.Ui.Selected == null)
+            ? SelectState.Highlighted : SelectState.Normal;
 
     public void Select() => World.Current.Ui.Select(this);
 

@@ -87,6 +87,25 @@ public partial class canvasGameController
     /// <summary>The resolutions of the list, then full screen.</summary>
     public static readonly (int width, int height)[] Resolutions = [(1280, 720), (1600, 900), (1920, 1080), (2560, 1440)];
 
+    /// <summary>
+    /// Shows the window's size in a list of the resolutions above: its own entry when listed, full screen when so, and
+    /// otherwise an entry of its own after full screen, which sets nothing when chosen. The list never names a size
+    /// the window does not have.
+    /// </summary>
+    public static void ShowWindowSize(Dropdown sizes)
+    {
+        int fullScreen = Resolutions.Length;
+        int shown = Screen.FullScreen ? fullScreen : Array.FindIndex(Resolutions, r => r.width == Screen.Width && r.height == Screen.Height);
+        if (sizes.Options.Count > fullScreen + 1) sizes.Options.RemoveRange(fullScreen + 1, sizes.Options.Count - fullScreen - 1);
+        if (shown < 0)
+        {
+            sizes.Options.Add(new DropdownOption(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Screen.Width} x {Screen.Height}")));
+            shown = fullScreen + 1;
+        }
+        sizes.SetValueWithoutNotify(shown);
+        sizes.RefreshShownValue();
+    }
+
     public void SetResolution()
     {
         if (Resolution == null) return;

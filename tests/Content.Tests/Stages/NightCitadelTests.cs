@@ -206,6 +206,42 @@ public sealed class NightCitadelTests
     }
 
     [Fact]
+    public void The_lanes_sign_never_passes_before_the_camera_larger_than_a_reader_sees_it_while_a_move_carries_him_by()
+    {
+        using var session = Playing();
+        var main = Camera.Main!;
+        var sign = SceneObject.FindOfType<LaneWindow>()!.Beside.Single();
+        // How tall its board stands on the screen, or nothing where it lies behind the camera or off the picture.
+        float Height()
+        {
+            if (!sign.Object.ActiveInHierarchy) return 0f;
+            float scale = sign.LocalScale.Y;
+            var low = main.WorldToScreenPoint(sign.Position + new Vector3(0f, 1.05f * scale, 0f));
+            var high = main.WorldToScreenPoint(sign.Position + new Vector3(0f, 2.05f * scale, 0f));
+            bool shown = low.Z > 0.05f && high.Z > 0.05f && MathF.Max(low.X, high.X) > 0f && MathF.Min(low.X, high.X) < main.PixelWidth;
+            return shown ? MathF.Abs(high.Y - low.Y) : 0f;
+        }
+        Put(session, NightCitadel.LaneSignX, NightCitadel.Court);
+        session.World.Run(2f);
+        float read = Height();
+        Assert.True(read > 0f);
+
+        var hero = Put(session, NightCitadel.PadIn, NightCitadel.Court);
+        session.World.Run(1f);
+        session.World.Input.Tap(Key.W);
+        float largest = 0f;
+        for (int i = 0; i < (stage08_Chargeground.MoveTime + 1f) * 60f; i++)
+        {
+            session.World.Frame();
+            largest = MathF.Max(largest, Height());
+        }
+        Assert.Equal(NightCitadel.Lane, hero.Position.Z);
+        Assert.True(largest <= 1.25f * read, $"the board stood {largest} pixels high during the move, {read} as he read it");
+        Assert.True(sign.Object.Active);
+        Assert.Equal(1f, sign.LocalScale.X);
+    }
+
+    [Fact]
     public void The_lane_window_opens_only_while_he_crosses_and_the_altar_lights_his_sword()
     {
         using var session = Playing();

@@ -76,6 +76,29 @@ public sealed class TalkTests
     }
 
     [Fact]
+    public void The_box_s_continue_control_is_labelled_in_every_language_and_the_label_fits()
+    {
+        using var level = Village(out _);
+        var record = Resources.Load<LanternRoad.Game.Startup.iosDatabase>(LanternRoad.Game.Startup.iosDatabase.ResourcePath)!;
+        BoxObject.Active = true;
+        var buttons = BoxObject.GetAllInChildren<Button>();
+        Assert.NotEmpty(buttons);
+        for (int language = 0; language < LanternRoad.Content.Text.Texts.Codes.Count; language++)
+        {
+            record.language = language;
+            level.Run(0.1f);
+            foreach (var b in buttons)
+            {
+                var label = b.Object.GetInChildren<Text>();
+                Assert.True(label is { Value.Length: > 0 }, $"{b.Object.Name} carries no words in language {language}");
+                Assert.Equal(LanternRoad.Content.Text.Texts.Get(TalkKit.ContinueKey, language), label!.Value);
+                Assert.True(label.Fits, $"\"{label.Value}\" does not fit {b.Object.Name}");
+            }
+        }
+        level.NoErrors();
+    }
+
+    [Fact]
     public void He_takes_the_quest_fetches_the_thing_and_is_paid_once_when_the_completion_talk_closes()
     {
         using var level = Village(out var giver);

@@ -83,6 +83,7 @@ public sealed class PlayLayoutTests
             // Its list of window sizes shows the size the window has.
             int listed = Array.IndexOf(canvasGameController.Resolutions, (w, h));
             if (listed >= 0) Assert.Equal(listed, hub.Resolution!.Value);
+            else Assert.Equal($"{w} x {h}", hub.Resolution!.CaptionText);
             var problems = LayoutCheck.Problems(hub.Object.Get<Canvas>()!);
             Assert.True(problems.Count == 0, string.Join("\n", problems));
             session.Tap(Key.Escape);

@@ -105,9 +105,11 @@ public sealed class ControlTests : UiFixture
     {
         Dropdown dropdown = null!;
         Text caption = null!;
+        Button under = null!;
         world.Build(() =>
         {
             var canvas = MakeCanvas();
+            under = MakeButton("under", canvas, new Vector2(640, 306));
             var o = Element("quality", canvas, Vector2.Zero, new Vector2(640, 400), new Vector2(240, 44));
             o.Add<Image>().AsPanel();
             dropdown = o.Add<Dropdown>();
@@ -130,6 +132,12 @@ public sealed class ControlTests : UiFixture
         Assert.False(dropdown.IsExpanded);
         Assert.Equal([2, 1], seen);
         Assert.Equal("Medium", caption.Value);
+        // The choice goes back to the dropdown, and the control the closed list uncovered under the resting
+        // pointer stays unlit: one lit control, until the mouse moves onto it.
+        world.RunFrames(2);
+        Assert.Equal((SelectState.Selected, SelectState.Normal), (dropdown.State, under.State));
+        Mouse(new Vector2(645, 306), false);
+        Assert.Equal((SelectState.Normal, SelectState.Selected), (dropdown.State, under.State));
     }
 
     [Fact]
