@@ -32,10 +32,16 @@ public sealed class Scenery(Sculpt s, Palette p, int seed = 7)
                 Of(p.Foliage, p.FoliageLight), rough: 0.25f, sides: leafSides);
     }
 
-    public void Pine()
+    public void Pine() => Pine(true);
+
+    /// <summary>
+    /// A pine of four stacked cones. Each cone above the first covers its own foot from every eye above that foot,
+    /// so a pine only ever seen from above can leave those feet out.
+    /// </summary>
+    void Pine(bool undersides)
     {
         for (int i = 0; i < 4; i++)
-            s.Limb(V(0, 0.5f + i * 0.85f, 0), V(0, 2.2f + i * 0.8f, 0), 1.25f - i * 0.24f, 0, Of(p.Foliage, p.FoliageLight), 7, true);
+            s.Limb(V(0, 0.5f + i * 0.85f, 0), V(0, 2.2f + i * 0.8f, 0), 1.25f - i * 0.24f, 0, Of(p.Foliage, p.FoliageLight), 7, true, foot: i == 0 || undersides);
     }
 
     public void Rock(float size = 1f) =>
@@ -115,7 +121,7 @@ public sealed class Scenery(Sculpt s, Palette p, int seed = 7)
     }
 
     /// <summary>Far hills, pines, mountains and clouds: the silhouette that fades into the horizon's fog.</summary>
-    public void Backdrop(float left, float right, float horizonY = -2f)
+    public void Backdrop(float left, float right, float horizonY = -2f, bool seenFromAbove = false)
     {
         float span = right - left;
         int hills = Math.Max(3, (int)(span / 7.5f));
@@ -123,7 +129,7 @@ public sealed class Scenery(Sculpt s, Palette p, int seed = 7)
             s.Blob(V(left + i * span / hills, horizonY, Between(15, 21)), V(6.5f, Between(2.2f, 3.4f), 5), Of(p.Foliage, p.FoliageLight), rough: 0.12f);
         int pines = (int)(span * 1.2f);
         for (int i = 0; i < pines; i++)
-            s.At(V(Between(left, right), horizonY + Between(0.8f, 2f), Between(13, 20)), default, Between(0.6f, 1.15f), Pine);
+            s.At(V(Between(left, right), horizonY + Between(0.8f, 2f), Between(13, 20)), default, Between(0.6f, 1.15f), () => Pine(!seenFromAbove));
         int peaks = Math.Max(3, (int)(span / 17f) + 2);
         for (int i = 0; i < peaks; i++)
         {

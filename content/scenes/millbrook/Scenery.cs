@@ -20,7 +20,8 @@ public sealed partial class Millbrook
         var p = Palette;
         var random = new System.Random(41);
         float Between(float a, float b) => a + (b - a) * (float)random.NextDouble();
-        Props.Piece("Far", s => new Scenery(s, p, 44).Backdrop(-40, 240, -3f));
+        // The road never drops below the far pines' tiers, so their undersides are never seen.
+        Props.Piece("Far", s => new Scenery(s, p, 44).Backdrop(-40, 240, -3f, seenFromAbove: true));
 
         // The orchard: apple trees in autumn leaf, birches and leaf piles.
         Props.Piece("Orchard", s =>
