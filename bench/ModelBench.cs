@@ -71,13 +71,7 @@ public static class ModelBench
         for (int i = 0; i < 10; i++)
             for (int j = 0; j < 10; j++)
                 Polygon(script, -9.9f + i * 2.2f, -9.9f + j * 2.2f, 0.6f, 24, clockwise: true);
-        shape.code = script.ToString();
-        var extrude = Node(m, "Extrude");
-        Link(extrude, "Plan", shape, "Output Shape");
-        extrude.getParameter("Height")!.val = 1f;
-        double ms = Regenerate(m);
-        Stats.Print("model.plate", ms, "ms");
-        Console.Error.WriteLine($"model.plate: volume {Volume(extrude):F2}");
+        Extruded(m, shape, script, 1f, "model.plate");
     }
 
     /// <summary>A circle of 64 sides, radius 1 at distance 3, lathed as finely as the lathe goes.</summary>
@@ -108,13 +102,19 @@ public static class ModelBench
             double a = 2 * Math.PI * i / n, r = 40 * (1 + 0.3 * Math.Sin(7 * a));
             script.Append(i == 0 ? "mov " : "drw ").Append(F((float)(r * Math.Cos(a)))).Append(' ').Append(F((float)(r * Math.Sin(a)))).Append('\n');
         }
+        Extruded(m, shape, script, 2f, "model.outline20k");
+    }
+
+    /// <summary>The shape drawn by the script, extruded by the height: the regeneration timed and its volume told.</summary>
+    static void Extruded(PMModel m, PMParametricObject shape, StringBuilder script, float height, string figure)
+    {
         shape.code = script.ToString();
         var extrude = Node(m, "Extrude");
         Link(extrude, "Plan", shape, "Output Shape");
-        extrude.getParameter("Height")!.val = 2f;
+        extrude.getParameter("Height")!.val = height;
         double ms = Regenerate(m);
-        Stats.Print("model.outline20k", ms, "ms");
-        Console.Error.WriteLine($"model.outline20k: volume {Volume(extrude):F2}");
+        Stats.Print(figure, ms, "ms");
+        Console.Error.WriteLine($"{figure}: volume {Volume(extrude):F2}");
     }
 
     /// <summary>A grid of boxes, 70 by 70 and 35 by 35: four times the copies should take at most five times as long.</summary>
