@@ -51,7 +51,8 @@ public sealed class TempleArt(Sculpt s, Palette p, int seed = 11)
     public void LilyPad(float radius, bool flower)
     {
         s.Blob(V(0, -0.05f, 0), V(radius, 0.06f, radius * 0.95f), Of(0x3f7a3a, 0x8ac85a), 0.3f, 0.05f, 14);
-        s.Blob(V(radius * 0.55f, 0.0f, 0), V(radius * 0.35f, 0.05f, 0.05f), Of(0x2a5a30), 0.5f);
+        // The notch: a dark sliver a couple of pixels wide from the road, which six sides draw as well as more.
+        s.Blob(V(radius * 0.55f, 0.0f, 0), V(radius * 0.35f, 0.05f, 0.05f), Of(0x2a5a30), 0.5f, sides: 6);
         if (!flower) return;
         var petal = Of(0xf0c8d8, 0xfff4f8);
         for (int i = 0; i < 6; i++)
