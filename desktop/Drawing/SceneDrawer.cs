@@ -198,5 +198,6 @@ sealed partial class SceneDrawer : IDisposable
         shadowMap.Dispose();
         still?.Dispose();
         UnloadShader(sky);
+        if (stillCopy is { } copy) UnloadShader(copy);
     }
 }
