@@ -75,6 +75,14 @@ public partial class PMParameter : PMNode, IStoredIdentity
     [NotStored] public List<List<IntPoint>>? paths;
     [NotStored] public PolyTree? polyTree;
     [NotStored] public Clipper? clipper;
+
+    /// <summary>
+    /// The tree this shape's last pass made by uniting clean outlines, with the cleaning tolerance and the tree's
+    /// fingerprint then: while the shape still holds that very tree unchanged, uniting it again gives it again.
+    /// </summary>
+    [NotStored] public PolyTree? unitedTree;
+    [NotStored] public int unitedTolerance;
+    [NotStored] public ulong unitedFingerprint;
     [NotStored] public List<List<IntPoint>>? transformedButUnscaledOutputPaths;
     [NotStored] public List<List<IntPoint>>? transformedAndScaledButNotOffsetdOutputPaths;
     [NotStored] public List<List<IntPoint>>? transformedFullyAndOffsetdButNotThickenedOutputPaths;

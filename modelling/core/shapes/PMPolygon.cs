@@ -241,13 +241,18 @@ public class PMPolygon
         }
     }
 
+    /// <summary>
+    /// The pieces, each a new mesh of this class's own, merged into one cap with its normals worked out again. A
+    /// single piece is that cap already: merging it would only copy it.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Mesh Combined(List<Mesh> parts)
     {
-        var mesh = Mesh.Combine(parts.Select(m => new Mesh.Part(m, Matrix4.Identity)), true, "cap");
+        var mesh = parts.Count == 1 && parts[0].SubmeshCount == 1 ? parts[0] : Mesh.Combine(parts.Select(m => new Mesh.Part(m, Matrix4.Identity)), true, "cap");
+        mesh.Name = "cap";
         mesh.RecalculateNormals();
         // Every cap piece carries the same tangent; merging keeps it.
-        var tangents = new Vector4[mesh.VertexCount];
+        var tangents = mesh.Tangents.Length == mesh.VertexCount ? mesh.Tangents : new Vector4[mesh.VertexCount];
         Array.Fill(tangents, new Vector4(1, 0, 0, -1));
         mesh.Tangents = tangents;
         return mesh;
@@ -354,9 +359,11 @@ public class PMPolygon
     public static Mesh polygon2mesh(Polygon polygon, PMTexCoords? tex)
     {
         tex ??= new PMTexCoords();
-        var number = new Dictionary<PolygonPoint, int>(ReferenceEqualityComparer.Instance);
-        var verts = new List<Vector3>();
-        var tris = new List<int>();
+        var triangles = polygon.Triangles;
+        // A cap has about as many points as triangles, and at most three times as many.
+        var number = new Dictionary<PolygonPoint, int>(triangles.Count + 2, ReferenceEqualityComparer.Instance);
+        var verts = new List<Vector3>(triangles.Count + 2);
+        var tris = new int[3 * triangles.Count];
         int Number(PolygonPoint p)
         {
             if (number.TryGetValue(p, out int i)) return i;
@@ -364,18 +371,23 @@ public class PMPolygon
             verts.Add(new Vector3((float)p.X, 0f, (float)p.Y));
             return verts.Count - 1;
         }
-        foreach (var t in polygon.Triangles)
+        for (int k = 0; k < triangles.Count; k++)
         {
-            int a = Number(t.Points[0]), b = Number(t.Points[1]), c = Number(t.Points[2]);
-            tris.Add(a);
-            tris.Add(c);
-            tris.Add(b);
+            var t = triangles[k];
+            int a = Number(t.A), b = Number(t.B), c = Number(t.C);
+            tris[3 * k] = a;
+            tris[3 * k + 1] = c;
+            tris[3 * k + 2] = b;
         }
         var mesh = new Mesh("cap") { Vertices = [.. verts] };
         mesh.UV = CapUVs(mesh.Vertices, tex);
-        mesh.Triangles = [.. tris];
-        mesh.Normals = Enumerable.Repeat(Vector3.UnitY, verts.Count).ToArray();
-        mesh.Tangents = Enumerable.Repeat(new Vector4(1, 0, 0, -1), verts.Count).ToArray();
+        mesh.Triangles = tris;
+        var normals = new Vector3[verts.Count];
+        Array.Fill(normals, Vector3.UnitY);
+        mesh.Normals = normals;
+        var tangents = new Vector4[verts.Count];
+        Array.Fill(tangents, new Vector4(1, 0, 0, -1));
+        mesh.Tangents = tangents;
         return mesh;
     }
 

@@ -23,6 +23,17 @@ public partial class PMShape
         return tree;
     }
 
+    /// <summary>
+    /// A copy of the source's tree when that is what uniting the source's outlines gives: the source's own last
+    /// pass united them into this tree at the same tolerance, and nothing has changed it since.
+    /// </summary>
+    static PolyTree? UnitedAlready(PMParameter source, int tolerance)
+    {
+        var tree = source.polyTree;
+        if (tree == null || !ReferenceEquals(tree, source.unitedTree) || source.unitedTolerance != tolerance) return null;
+        return tree.Fingerprint() == source.unitedFingerprint ? tree.Copy() : null;
+    }
+
     public static void thickenAndOffset(ref PMParameter output, PMParameter? source)
     {
         if (source == null || output is null) return;
@@ -75,7 +86,7 @@ public partial class PMShape
         co.ArcTolerance = float.IsFinite(arc) ? arc : 50f;
         co.MiterLimit = 2;
 
-        PolyTree? resultTree = null;
+        PolyTree? resultTree = null, united = null;
         List<List<IntPoint>> resultPaths = [];
         bool closedRoute = !(o.shapeState != ShapeState.Closed || o.endType > EndType.etClosedLine);
         if (!closedRoute)
@@ -96,7 +107,11 @@ public partial class PMShape
             }
             // Without rounding, offset or thickening the pass only unites and cleans: when the united outlines are
             // clean already, uniting them again would give the same outlines, so the first union's tree stands.
-            resultTree = roundness == 0f && offset == 0f && !(thickness > 0f) ? UnitedIfClean(working, cpp) : null;
+            if (roundness == 0f && offset == 0f && !(thickness > 0f))
+            {
+                resultTree = (flip || o.symmetry ? null : UnitedAlready(source, cpp)) ?? UnitedIfClean(working, cpp);
+                united = resultTree;
+            }
             if (resultTree == null)
             {
                 working = Clipper.SimplifyPolygons(working, PolyFillType.pftNonZero);
@@ -142,6 +157,14 @@ public partial class PMShape
         {
             o.polyTree = source.polyTree;
             o.paths = source.paths;
+        }
+
+        // A tree reversed, or replaced by thickening, is no longer what the union gave.
+        o.unitedTree = united != null && ReferenceEquals(o.polyTree, united) && !o.reverse ? united : null;
+        if (o.unitedTree != null)
+        {
+            o.unitedTolerance = cpp;
+            o.unitedFingerprint = o.unitedTree.Fingerprint();
         }
 
         if (o.reverse)

@@ -119,6 +119,31 @@ public class PolyTree : PolyNode
         return copy;
     }
 
+    /// <summary>A number that changes with any change to the tree's contours, their points or their nesting.</summary>
+    public ulong Fingerprint()
+    {
+        ulong h = 14695981039346656037UL;
+        void Mix(long v)
+        {
+            h ^= (ulong)v;
+            h *= 1099511628211UL;
+        }
+        void Of(PolyNode node)
+        {
+            Mix(node.m_polygon.Count);
+            Mix(node.IsOpen ? 1 : 0);
+            foreach (var pt in node.m_polygon)
+            {
+                Mix(pt.X);
+                Mix(pt.Y);
+            }
+            Mix(node.m_Childs.Count);
+            foreach (var child in node.m_Childs) Of(child);
+        }
+        Of(this);
+        return h;
+    }
+
     public int Total
     {
         get

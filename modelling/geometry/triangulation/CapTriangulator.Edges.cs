@@ -9,8 +9,8 @@ sealed partial class CapTriangulator
     void MarkEdge(int t, int slot)
     {
         tc[3 * t + slot] = true;
-        int n = tn[3 * t + slot];
-        if (n >= 0) tc[3 * n + EdgeSlot(n, tv[3 * t + (slot + 1) % 3], tv[3 * t + (slot + 2) % 3])] = true;
+        int across = tn[3 * t + slot];
+        if (across >= 0) tc[across] = true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -35,33 +35,33 @@ sealed partial class CapTriangulator
         {
             if (turns > triangles) throw new InvalidOperationException("An edge could not be forced in.");
             int i = Slot(t, a);
-            int c = tv[3 * t + (i + 1) % 3], d = tv[3 * t + (i + 2) % 3];
+            int c = tv[3 * t + Next(i)], d = tv[3 * t + Prev(i)];
             if (c == b)
             {
-                MarkEdge(t, (i + 2) % 3);
+                MarkEdge(t, Prev(i));
                 return b;
             }
             if (d == b)
             {
-                MarkEdge(t, (i + 1) % 3);
+                MarkEdge(t, Next(i));
                 return b;
             }
             double oc = Orient(a, c, b), od = Orient(a, b, d);
-            if (oc == 0 && (px[c] - px[a]) * (px[b] - px[a]) + (py[c] - py[a]) * (py[b] - py[a]) > 0) return Through(t, (i + 2) % 3, c);
-            if (od == 0 && (px[d] - px[a]) * (px[b] - px[a]) + (py[d] - py[a]) * (py[b] - py[a]) > 0) return Through(t, (i + 1) % 3, d);
+            if (oc == 0 && (px[c] - px[a]) * (px[b] - px[a]) + (py[c] - py[a]) * (py[b] - py[a]) > 0) return Through(t, Prev(i), c);
+            if (od == 0 && (px[d] - px[a]) * (px[b] - px[a]) + (py[d] - py[a]) * (py[b] - py[a]) > 0) return Through(t, Next(i), d);
             if (oc > 0 && od > 0)
             {
                 found = t;
                 break;
             }
-            int n = turningBack ? tn[3 * t + (i + 2) % 3] : tn[3 * t + (i + 1) % 3];
+            int n = turningBack ? tn[3 * t + Prev(i)] : tn[3 * t + Next(i)];
             if (n < 0 && !turningBack)
             {
                 turningBack = true;
-                n = tn[3 * start + (Slot(start, a) + 2) % 3];
+                n = tn[3 * start + Prev(Slot(start, a))];
             }
-            if (n < 0 || n == start) throw new InvalidOperationException("An edge leaves the triangulated area.");
-            t = n;
+            if (n < 0 || n / 3 == start) throw new InvalidOperationException("An edge leaves the triangulated area.");
+            t = n / 3;
         }
         return Cut(a, b, found);
     }
@@ -85,7 +85,7 @@ sealed partial class CapTriangulator
         rightSide.Clear();
         int t = first;
         int i = Slot(t, a);
-        int right = tv[3 * t + (i + 1) % 3], left = tv[3 * t + (i + 2) % 3];
+        int right = tv[3 * t + Next(i)], left = tv[3 * t + Prev(i)];
         rightSide.Add(right);
         leftSide.Add(left);
         crossed.Add(t);
@@ -95,10 +95,11 @@ sealed partial class CapTriangulator
             if (crossed.Count > triangles) throw new InvalidOperationException("An edge could not be forced in.");
             int k = EdgeSlot(t, right, left);
             if (tc[3 * t + k]) throw new InvalidOperationException("Outline edges cross.");
-            int u = tn[3 * t + k];
-            if (u < 0) throw new InvalidOperationException("An edge leaves the triangulated area.");
+            int across = tn[3 * t + k];
+            if (across < 0) throw new InvalidOperationException("An edge leaves the triangulated area.");
+            int u = across / 3;
             crossed.Add(u);
-            int e = tv[3 * u + EdgeSlot(u, right, left)];
+            int e = tv[across];
             if (e == b)
             {
                 end = b;
@@ -124,16 +125,17 @@ sealed partial class CapTriangulator
             t = u;
         }
 
-        // The rim of the cut-out area, by its directed edges as the cut triangles held them.
-        var rim = new Dictionary<(int, int), (int Outer, bool Fixed)>();
+        // The rim of the cut-out area, by its directed edges as the cut triangles held them: the slot across each
+        // and whether it is an outline edge.
+        var rim = new Dictionary<(int, int), (int Across, bool Fixed)>();
         foreach (int c in crossed) dead[c] = true;
         foreach (int c in crossed)
         {
             for (int k = 0; k < 3; k++)
             {
                 int n = tn[3 * c + k];
-                if (n >= 0 && dead[n]) continue;
-                rim[(tv[3 * c + (k + 1) % 3], tv[3 * c + (k + 2) % 3])] = (n, tc[3 * c + k]);
+                if (n >= 0 && dead[n / 3]) continue;
+                rim[(tv[3 * c + Next(k)], tv[3 * c + Prev(k)])] = (n, tc[3 * c + k]);
             }
         }
 
@@ -142,25 +144,24 @@ sealed partial class CapTriangulator
         rightSide.Reverse();
         FillSide(rightSide, 0, rightSide.Count, end, a);
 
-        var inside = new Dictionary<(int, int), (int, int)>();
+        var inside = new Dictionary<(int, int), int>();
         foreach (int m in made)
             for (int k = 0; k < 3; k++)
-                inside[(tv[3 * m + (k + 1) % 3], tv[3 * m + (k + 2) % 3])] = (m, k);
+                inside[(tv[3 * m + Next(k)], tv[3 * m + Prev(k)])] = 3 * m + k;
         foreach (int m in made)
         {
             for (int k = 0; k < 3; k++)
             {
-                int u = tv[3 * m + (k + 1) % 3], w = tv[3 * m + (k + 2) % 3];
-                if (inside.TryGetValue((w, u), out var twin))
+                int u = tv[3 * m + Next(k)], w = tv[3 * m + Prev(k)];
+                if (inside.TryGetValue((w, u), out int twin))
                 {
-                    tn[3 * m + k] = twin.Item1;
+                    tn[3 * m + k] = twin;
                     tc[3 * m + k] = (u == a && w == end) || (u == end && w == a);
                 }
                 else if (rim.TryGetValue((u, w), out var outer))
                 {
-                    tn[3 * m + k] = outer.Outer;
+                    Join(3 * m + k, outer.Across);
                     tc[3 * m + k] = outer.Fixed;
-                    if (outer.Outer >= 0) tn[3 * outer.Outer + EdgeSlot(outer.Outer, u, w)] = m;
                 }
                 else throw new InvalidOperationException("Triangles lost their neighbours.");
             }

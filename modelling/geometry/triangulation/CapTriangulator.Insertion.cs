@@ -46,17 +46,16 @@ sealed partial class CapTriangulator
         long d = 0;
         for (int s = 1 << 15; s > 0; s >>= 1)
         {
-            int rx = (x & s) > 0 ? 1 : 0, ry = (y & s) > 0 ? 1 : 0;
+            int rx = (x & s) != 0 ? 1 : 0, ry = (y & s) != 0 ? 1 : 0;
             d += (long)s * s * ((3 * rx) ^ ry);
-            if (ry == 0)
-            {
-                if (rx == 1)
-                {
-                    x = s - 1 - x;
-                    y = s - 1 - y;
-                }
-                (x, y) = (y, x);
-            }
+            // In the lower quarters the rest of the curve runs turned: mirrored when on the right, then with x
+            // and y swapped. Only the bits below s are read from here on, so mirroring is turning every bit.
+            int mirror = -(rx & (ry ^ 1)), swap = -(ry ^ 1);
+            x ^= mirror;
+            y ^= mirror;
+            int both = (x ^ y) & swap;
+            x ^= both;
+            y ^= both;
         }
         return d;
     }
@@ -79,20 +78,20 @@ sealed partial class CapTriangulator
     (int, int) Locate(int p, int t)
     {
         int steps = 0, turn = 0;
+        double x = px[p], y = py[p];
         while (true)
         {
             int onEdge = -1;
             bool moved = false;
-            for (int j = 0; j < 3; j++)
+            for (int j = 0, k = turn % 3; j < 3; j++, k = Next(k))
             {
-                int k = (j + turn) % 3;
-                int a = tv[3 * t + (k + 1) % 3], b = tv[3 * t + (k + 2) % 3];
-                double o = Orient(a, b, p);
+                int a = tv[3 * t + Next(k)], b = tv[3 * t + Prev(k)];
+                double o = (px[b] - px[a]) * (y - py[a]) - (x - px[a]) * (py[b] - py[a]);
                 if (o < 0)
                 {
                     int n = tn[3 * t + k];
                     if (n < 0) throw new InvalidOperationException("A point lies outside every triangle.");
-                    t = n;
+                    t = n / 3;
                     moved = true;
                     break;
                 }
@@ -114,7 +113,7 @@ sealed partial class CapTriangulator
             bool inside = true;
             for (int k = 0; k < 3 && inside; k++)
             {
-                double o = Orient(tv[3 * t + (k + 1) % 3], tv[3 * t + (k + 2) % 3], p);
+                double o = Orient(tv[3 * t + Next(k)], tv[3 * t + Prev(k)], p);
                 if (o < 0) inside = false;
                 else if (o == 0) onEdge = k;
             }
@@ -129,11 +128,14 @@ sealed partial class CapTriangulator
         int a = tv[3 * t], b = tv[3 * t + 1], c = tv[3 * t + 2];
         int na = tn[3 * t], nb = tn[3 * t + 1], nc = tn[3 * t + 2];
         int t2 = NewTriangle(b, c, p), t3 = NewTriangle(c, a, p);
-        Set(t, a, b, p, t2, t3, nc, false, false, false);
-        Set(t2, b, c, p, t3, t, na, false, false, false);
-        Set(t3, c, a, p, t, t2, nb, false, false, false);
-        LinkBack(t2, 2);
-        LinkBack(t3, 2);
+        // t (a, b, p), t2 (b, c, p) and t3 (c, a, p) meet at p; each keeps one edge of the old triangle opposite p.
+        tv[3 * t + 2] = p;
+        Join(3 * t, 3 * t2 + 1);
+        Join(3 * t + 1, 3 * t3);
+        Join(3 * t2, 3 * t3 + 1);
+        Join(3 * t + 2, nc);
+        Join(3 * t2 + 2, na);
+        Join(3 * t3 + 2, nb);
         vertexTriangle[a] = vertexTriangle[b] = vertexTriangle[p] = t;
         vertexTriangle[c] = t2;
         Legalize(t, p);
@@ -145,23 +147,30 @@ sealed partial class CapTriangulator
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void SplitEdge(int t, int k, int p)
     {
-        int a = tv[3 * t + k], b = tv[3 * t + (k + 1) % 3], c = tv[3 * t + (k + 2) % 3];
-        int u = tn[3 * t + k];
-        if (u < 0) throw new InvalidOperationException("A point lies on the rim of the triangulated area.");
-        int j = EdgeSlot(u, b, c);
-        int d = tv[3 * u + j];
-        int nab = tn[3 * t + (k + 2) % 3], nca = tn[3 * t + (k + 1) % 3];
+        int a = tv[3 * t + k], b = tv[3 * t + Next(k)], c = tv[3 * t + Prev(k)];
+        int across = tn[3 * t + k];
+        if (across < 0) throw new InvalidOperationException("A point lies on the rim of the triangulated area.");
+        int u = across / 3, j = across - 3 * u;
+        int d = tv[across];
+        int nab = tn[3 * t + Prev(k)], nca = tn[3 * t + Next(k)];
         // u runs (d, c, b): the edge d c lies opposite b, the edge b d opposite c.
-        int ndc = tn[3 * u + Slot(u, b)], nbd = tn[3 * u + Slot(u, c)];
+        int ndc = tn[3 * u + Prev(j)], nbd = tn[3 * u + Next(j)];
         int t2 = NewTriangle(a, p, c), u2 = NewTriangle(d, p, b);
-        Set(t, a, b, p, u2, t2, nab, false, false, false);
-        Set(t2, a, p, c, u, nca, t, false, false, false);
-        Set(u, d, c, p, t2, u2, ndc, false, false, false);
-        Set(u2, d, p, b, t, nbd, u, false, false, false);
-        LinkBack(t, 2);
-        LinkBack(t2, 1);
-        LinkBack(u, 2);
-        LinkBack(u2, 1);
+        // t (a, b, p), t2 (a, p, c), u (d, c, p) and u2 (d, p, b) meet at p.
+        tv[3 * t] = a;
+        tv[3 * t + 1] = b;
+        tv[3 * t + 2] = p;
+        tv[3 * u] = d;
+        tv[3 * u + 1] = c;
+        tv[3 * u + 2] = p;
+        Join(3 * t, 3 * u2);
+        Join(3 * t + 1, 3 * t2 + 2);
+        Join(3 * t2, 3 * u);
+        Join(3 * u + 1, 3 * u2 + 2);
+        Join(3 * t + 2, nab);
+        Join(3 * t2 + 1, nca);
+        Join(3 * u + 2, ndc);
+        Join(3 * u2 + 1, nbd);
         vertexTriangle[a] = vertexTriangle[b] = vertexTriangle[p] = t;
         vertexTriangle[c] = t2;
         vertexTriangle[d] = u;
@@ -171,35 +180,38 @@ sealed partial class CapTriangulator
         Legalize(u2, p);
     }
 
-    // Flips the edge of t opposite v, and the edges around it in turn, while they fail the empty-circle test.
-    readonly Stack<(int, int)> work = new();
+    // Edges waiting to be tested by Legalize: pairs of a triangle and the new point whose opposite edge is in doubt.
+    int[] work = new int[64];
 
+    /// <summary>Flips the edge of t opposite v, and the edges around it in turn, while they fail the empty-circle test.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Legalize(int t, int v)
     {
-        work.Push((t, v));
+        int top = 0;
+        work[top++] = t;
+        work[top++] = v;
         int guard = 64 * (count + 8);
-        while (work.Count > 0)
+        while (top > 0)
         {
-            var (a, p) = work.Pop();
+            int p = work[--top], a = work[--top];
             if (--guard < 0) break;
             int i = Slot(a, p);
             if (tv[3 * a + i] != p) continue;
-            int u = tn[3 * a + i];
-            if (u < 0 || tc[3 * a + i]) continue;
-            int e1 = tv[3 * a + (i + 1) % 3], e2 = tv[3 * a + (i + 2) % 3];
-            int j = EdgeSlot(u, e1, e2);
-            int q = tv[3 * u + j];
+            int across = tn[3 * a + i];
+            if (across < 0 || tc[3 * a + i]) continue;
+            int e1 = tv[3 * a + Next(i)], e2 = tv[3 * a + Prev(i)];
+            int q = tv[across];
             if (!InCircle(p, e1, e2, q)) continue;
             if (!(Orient(p, e1, q) > 0) || !(Orient(p, q, e2) > 0)) continue;
-            Flip(a, i, u, j);
+            int u = across / 3;
+            Flip(a, i, u, across - 3 * u);
             // All four rim edges of the flipped pair face a new point now.
-            work.Push((a, p));
-            work.Push((u, p));
-            work.Push((a, q));
-            work.Push((u, q));
+            if (top + 8 > work.Length) Array.Resize(ref work, work.Length * 2);
+            work[top++] = a;
+            work[top++] = p;
+            work[top++] = u;
+            work[top++] = p;
         }
-        work.Clear();
     }
 
     /// <summary>
@@ -209,34 +221,32 @@ sealed partial class CapTriangulator
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Flip(int t, int i, int u, int j)
     {
-        int p = tv[3 * t + i], a = tv[3 * t + (i + 1) % 3], b = tv[3 * t + (i + 2) % 3];
+        int p = tv[3 * t + i], a = tv[3 * t + Next(i)], b = tv[3 * t + Prev(i)];
         int q = tv[3 * u + j];
-        int pa = tn[3 * t + (i + 2) % 3], bp = tn[3 * t + (i + 1) % 3];
-        bool cpa = tc[3 * t + (i + 2) % 3], cbp = tc[3 * t + (i + 1) % 3];
+        int pa = tn[3 * t + Prev(i)], bp = tn[3 * t + Next(i)];
+        bool cpa = tc[3 * t + Prev(i)], cbp = tc[3 * t + Next(i)];
         // u runs (q, b, a): the edge a q lies opposite b, the edge q b opposite a.
-        int ub = Slot(u, b), ua = Slot(u, a);
-        int aq = tn[3 * u + ub], qb = tn[3 * u + ua];
-        bool caq = tc[3 * u + ub], cqb = tc[3 * u + ua];
+        int aq = tn[3 * u + Next(j)], qb = tn[3 * u + Prev(j)];
+        bool caq = tc[3 * u + Next(j)], cqb = tc[3 * u + Prev(j)];
 
-        Set(t, p, a, q, aq, u, pa, caq, false, cpa);
-        Set(u, p, q, b, qb, bp, t, cqb, cbp, false);
-        if (aq >= 0) tn[3 * aq + EdgeSlot(aq, a, q)] = t;
-        if (bp >= 0) tn[3 * bp + EdgeSlot(bp, b, p)] = u;
+        tv[3 * t] = p;
+        tv[3 * t + 1] = a;
+        tv[3 * t + 2] = q;
+        tv[3 * u] = p;
+        tv[3 * u + 1] = q;
+        tv[3 * u + 2] = b;
+        tc[3 * t] = caq;
+        tc[3 * t + 1] = false;
+        tc[3 * t + 2] = cpa;
+        tc[3 * u] = cqb;
+        tc[3 * u + 1] = cbp;
+        tc[3 * u + 2] = false;
+        Join(3 * t + 1, 3 * u + 2);
+        Join(3 * t, aq);
+        Join(3 * t + 2, pa);
+        Join(3 * u, qb);
+        Join(3 * u + 1, bp);
         vertexTriangle[p] = vertexTriangle[a] = vertexTriangle[q] = t;
         vertexTriangle[b] = u;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    void Set(int t, int a, int b, int c, int na, int nb, int nc, bool ca, bool cb, bool cc)
-    {
-        tv[3 * t] = a;
-        tv[3 * t + 1] = b;
-        tv[3 * t + 2] = c;
-        tn[3 * t] = na;
-        tn[3 * t + 1] = nb;
-        tn[3 * t + 2] = nc;
-        tc[3 * t] = ca;
-        tc[3 * t + 1] = cb;
-        tc[3 * t + 2] = cc;
     }
 }

@@ -34,7 +34,9 @@ sealed partial class CapTriangulator
                 for (int k = 0; k < 3; k++)
                 {
                     int n = tn[3 * t + k];
-                    if (n < 0 || depth[n] >= 0) continue;
+                    if (n < 0) continue;
+                    n /= 3;
+                    if (depth[n] >= 0) continue;
                     if (tc[3 * t + k])
                     {
                         further.Add(n);

@@ -20,8 +20,9 @@ sealed partial class CapTriangulator
     readonly bool[] inner;
     readonly int count;
 
-    // Triangles: vertices counter-clockwise, the neighbour across the edge opposite each vertex (-1 for none)
-    // and whether that edge is an outline or hole edge.
+    // Triangles, three slots each: slot 3t + k holds the vertex k of triangle t (counter-clockwise), the edge
+    // opposite it as the slot of the same edge in the triangle across (3n + j, -1 for none), and whether that edge
+    // is an outline or hole edge. Knowing the slot across, no step has to search a neighbour for its edge.
     int[] tv, tn;
     bool[] tc, dead;
     int triangles;
@@ -74,6 +75,7 @@ sealed partial class CapTriangulator
 
     // ---- geometry ----
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     double Orient(int a, int b, int c) => (px[b] - px[a]) * (py[c] - py[a]) - (px[c] - px[a]) * (py[b] - py[a]);
 
     /// <summary>Whether d lies inside the circle through the counter-clockwise a, b, c, clear of rounding noise.</summary>
@@ -85,12 +87,27 @@ sealed partial class CapTriangulator
         double al = adx * adx + ady * ady, bl = bdx * bdx + bdy * bdy, cl = cdx * cdx + cdy * cdy;
         double bc = bdx * cdy - cdx * bdy, ca = cdx * ady - adx * cdy, ab = adx * bdy - bdx * ady;
         double det = al * bc + bl * ca + cl * ab;
+        // The rounding bound is never negative: a determinant at or below nothing cannot pass it.
+        if (!(det > 0)) return false;
         double size = al * (Math.Abs(bdx * cdy) + Math.Abs(cdx * bdy)) + bl * (Math.Abs(cdx * ady) + Math.Abs(adx * cdy)) +
                       cl * (Math.Abs(adx * bdy) + Math.Abs(bdx * ady));
         return det > 1e-12 * size;
     }
 
     // ---- triangle store ----
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Next(int k) => k == 2 ? 0 : k + 1;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Prev(int k) => k == 0 ? 2 : k - 1;
+
+    /// <summary>The slot that follows slot e round its triangle, and the one before it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int NextSlot(int e) => e % 3 == 2 ? e - 2 : e + 1;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int PrevSlot(int e) => e % 3 == 0 ? e + 2 : e - 1;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int NewTriangle(int a, int b, int c)
@@ -113,27 +130,25 @@ sealed partial class CapTriangulator
         return t;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     int Slot(int t, int v) => tv[3 * t] == v ? 0 : tv[3 * t + 1] == v ? 1 : 2;
 
     /// <summary>The slot of the edge (a, b), in either direction, named by the vertex opposite it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int EdgeSlot(int t, int a, int b)
     {
-        for (int k = 0; k < 3; k++)
-        {
-            int u = tv[3 * t + (k + 1) % 3], w = tv[3 * t + (k + 2) % 3];
-            if ((u == a && w == b) || (u == b && w == a)) return k;
-        }
+        int v0 = tv[3 * t], v1 = tv[3 * t + 1], v2 = tv[3 * t + 2];
+        if ((v1 == a && v2 == b) || (v1 == b && v2 == a)) return 0;
+        if ((v2 == a && v0 == b) || (v2 == b && v0 == a)) return 1;
+        if ((v0 == a && v1 == b) || (v0 == b && v1 == a)) return 2;
         throw new InvalidOperationException("Triangles lost their neighbours.");
     }
 
-    /// <summary>Points the triangle across t's edge (a, b) back at t.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    void LinkBack(int t, int slot)
+    /// <summary>Makes the slots e and f (either may be -1) the two sides of one edge.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void Join(int e, int f)
     {
-        int n = tn[3 * t + slot];
-        if (n < 0) return;
-        int a = tv[3 * t + (slot + 1) % 3], b = tv[3 * t + (slot + 2) % 3];
-        tn[3 * n + EdgeSlot(n, a, b)] = t;
+        if (e >= 0) tn[e] = f;
+        if (f >= 0) tn[f] = e;
     }
 }

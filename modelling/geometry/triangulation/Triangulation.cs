@@ -5,7 +5,14 @@ namespace PMGeometryTools;
 /// <summary>A triangle of a triangulated polygon; its points run counter-clockwise.</summary>
 public class DelaunayTriangle(PolygonPoint a, PolygonPoint b, PolygonPoint c)
 {
-    public PolygonPoint[] Points { get; } = [a, b, c];
+    public PolygonPoint A { get; } = a;
+    public PolygonPoint B { get; } = b;
+    public PolygonPoint C { get; } = c;
+
+    // Made only when asked for: a cap's mesh reads the three points straight.
+    PolygonPoint[]? points;
+
+    public PolygonPoint[] Points => points ??= [A, B, C];
 
     public override string ToString() => "[" + Points[0] + " " + Points[1] + " " + Points[2] + "]";
 }
