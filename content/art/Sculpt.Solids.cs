@@ -17,15 +17,29 @@ public sealed partial class Sculpt
 
     readonly List<Inside> solids = [];
 
-    // The solids by the strips along x that their boxes cross: a triangle wholly within one lies in the strip of
-    // its first corner, so it is looked for only there.
+    // The solids of planes by the strips along x that their boxes cross: a triangle wholly within one lies in the
+    // strip of its first corner, so it is looked for only there.
     readonly Dictionary<int, List<Inside>> strips = [];
     const float StripWidth = 4f;
 
     static int Strip(float x) => (int)MathF.Floor(x / StripWidth);
 
+    // The last blobs' balls. Blobs overlap within one prop, a crown of leaves or a pile of stones, sculpted one
+    // after another; looking only at the latest keeps a stage of many thousand blobs quick to sculpt.
+    readonly (Vector3 Min, Vector3 Max)[] recentBoxes = new (Vector3, Vector3)[RecentBlobs];
+    readonly Matrix4[] recentBalls = new Matrix4[RecentBlobs];
+    int recentCount;
+    const int RecentBlobs = 16;
+
     void Add(Inside inside)
     {
+        if (inside.Planes == null)
+        {
+            int at = recentCount++ % RecentBlobs;
+            recentBoxes[at] = (inside.Box.Min, inside.Box.Max);
+            recentBalls[at] = inside.ToBall!.Value;
+            return;
+        }
         solids.Add(inside);
         for (int i = Strip(inside.Box.Min.X), last = Strip(inside.Box.Max.X); i <= last; i++)
         {
@@ -149,22 +163,29 @@ public sealed partial class Sculpt
         return true;
     }
 
-    static bool Within(Bounds box, Vector3 p) =>
+    static bool Within(Vector3 lo, Vector3 hi, Vector3 p) =>
+        p.X >= lo.X && p.Y >= lo.Y && p.Z >= lo.Z && p.X <= hi.X && p.Y <= hi.Y && p.Z <= hi.Z;
+
+    static bool Within(in Bounds box, Vector3 p) =>
         p.X >= box.Min.X && p.Y >= box.Min.Y && p.Z >= box.Min.Z && p.X <= box.Max.X && p.Y <= box.Max.Y && p.Z <= box.Max.Z;
 
-    static bool InBall(Matrix4 toBall, Vector3 p) => toBall.MultiplyPoint3x4(p).LengthSquared() < 1f - 2f * Margin;
+    static bool InBall(in Matrix4 toBall, Vector3 p) => toBall.MultiplyPoint3x4(p).LengthSquared() < 1f - 2f * Margin;
 
     // Whether a triangle lies wholly inside one solid: being convex, it does when its three corners do.
     bool Hidden(Vector3 a, Vector3 b, Vector3 c)
     {
-        if (!strips.TryGetValue(Strip(a.X), out var near)) return false;
-        foreach (var (box, planes, toBall) in near)
+        for (int i = Math.Min(recentCount, RecentBlobs) - 1; i >= 0; i--)
         {
-            if (!Within(box, a) || !Within(box, b) || !Within(box, c)) continue;
-            if (planes != null ? Within(planes, a, -Margin) && Within(planes, b, -Margin) && Within(planes, c, -Margin)
-                : toBall is { } m && InBall(m, a) && InBall(m, b) && InBall(m, c))
-                return true;
+            var (lo, hi) = recentBoxes[i];
+            if (!Within(lo, hi, a) || !Within(lo, hi, b) || !Within(lo, hi, c)) continue;
+            ref readonly var m = ref recentBalls[i];
+            if (InBall(m, a) && InBall(m, b) && InBall(m, c)) return true;
         }
+        if (!strips.TryGetValue(Strip(a.X), out var near)) return false;
+        foreach (var (box, planes, _) in near)
+            if (Within(box, a) && Within(box, b) && Within(box, c) &&
+                Within(planes!, a, -Margin) && Within(planes!, b, -Margin) && Within(planes!, c, -Margin))
+                return true;
         return false;
     }
 }

@@ -76,17 +76,15 @@ public sealed partial class Sculpt
             return (new Vector3(Bend(cv) * Bend(su), Bend(sv), Bend(cv) * Bend(cu)) * (1 + rough * (Hash(round * 3 + centre) - 0.5f)), round);
         }
         int up = Math.Max(2, sides * 2 / 3);
+        // A closed blob keeps the corners of its grid, before the radii stretch them, to find the ball within it.
+        var corners = ClosedShapes && sides >= 3 ? new Vector3[(sides + 1) * (up + 1)] : null;
         Surface(sides, up, rough > 0, (u, v) =>
         {
             var (p, round) = Unit(u, v);
+            if (corners != null) corners[(int)MathF.Round(u * sides) * (up + 1) + (int)MathF.Round(v * up)] = p;
             return (centre + p * radii, round / radii, paint.At(p.Y * 0.5f + 0.5f));
         });
-        if (!ClosedShapes || sides < 3) return;
-        var corners = new Vector3[(sides + 1) * (up + 1)];
-        for (int i = 0; i <= sides; i++)
-            for (int j = 0; j <= up; j++)
-                corners[i * (up + 1) + j] = Unit((float)i / sides, (float)j / up).P;
-        BlobSolid(centre, radii, corners, sides, up);
+        if (corners != null) BlobSolid(centre, radii, corners, sides, up);
     }
 
     /// <summary>
@@ -163,7 +161,7 @@ public sealed partial class Sculpt
         var face = Vector3.Cross(p1 - p0, p2 - p0);
         if (face.LengthSquared() < 1e-14f) return;
         Vector3 w0 = frame.MultiplyPoint3x4(p0), w1 = frame.MultiplyPoint3x4(p1), w2 = frame.MultiplyPoint3x4(p2);
-        if (solids.Count > 0 && Hidden(w0, w1, w2)) return;
+        if ((solids.Count > 0 || recentCount > 0) && Hidden(w0, w1, w2)) return;
         var normalFrame = NormalFrame;
         Add(w0, facets ? face : n0, c0);
         Add(w1, facets ? face : n1, c1);
@@ -204,6 +202,7 @@ public sealed partial class Sculpt
         colours.Clear();
         solids.Clear();
         strips.Clear();
+        recentCount = 0;
         SetFrame(Matrix4.Identity);
     }
 
