@@ -31,6 +31,9 @@ public sealed partial class Sculpt
     int recentCount;
     const int RecentBlobs = 16;
 
+    // The box round all of them, which most triangles lie outside.
+    Vector3 recentMin, recentMax;
+
     void Add(Inside inside)
     {
         if (inside.Planes == null)
@@ -38,6 +41,12 @@ public sealed partial class Sculpt
             int at = recentCount++ % RecentBlobs;
             recentBoxes[at] = (inside.Box.Min, inside.Box.Max);
             recentBalls[at] = inside.ToBall!.Value;
+            (recentMin, recentMax) = recentBoxes[0];
+            for (int i = 1; i < Math.Min(recentCount, RecentBlobs); i++)
+            {
+                recentMin = Vector3.Min(recentMin, recentBoxes[i].Min);
+                recentMax = Vector3.Max(recentMax, recentBoxes[i].Max);
+            }
             return;
         }
         solids.Add(inside);
@@ -86,23 +95,16 @@ public sealed partial class Sculpt
 
     /// <summary>
     /// Marks the inside of a closed blob about <paramref name="centre"/> with <paramref name="radii"/> in the current
-    /// frame, from the corners of its grid in the blob's own unit space (before the radii stretch it), taken two
-    /// triangles to a cell as a surface takes them: the ball about its middle that no face comes into lies within.
+    /// frame: the ball of <paramref name="reach"/> in the blob's own unit space, before the radii stretch it, which
+    /// no face of the blob comes into.
     /// </summary>
-    void BlobSolid(Vector3 centre, Vector3 radii, Vector3[] corners, int across, int up)
+    void BlobSolid(Vector3 centre, Vector3 radii, float reach)
     {
-        if (radii.X <= 0f || radii.Y <= 0f || radii.Z <= 0f) return;
-        int rows = up + 1;
-        float nearest = float.MaxValue;
-        for (int i = 0; i < across; i++)
-            for (int j = 0; j < up; j++)
-            {
-                Vector3 a = corners[i * rows + j], b = corners[(i + 1) * rows + j], c = corners[(i + 1) * rows + j + 1], d = corners[i * rows + j + 1];
-                nearest = MathF.Min(nearest, MathF.Min(Closest(a, b, c).Length(), Closest(a, c, d).Length()));
-            }
-        if (nearest is not (> 0f and < float.MaxValue)) return;
-        var toWorld = frame * Matrix4.Translate(centre) * Matrix4.Scale(radii * (nearest * 0.999f));
-        var toBall = toWorld.Inverse;
+        if (!(reach > 0f) || radii.X <= 0f || radii.Y <= 0f || radii.Z <= 0f) return;
+        var stretch = radii * (reach * 0.999f);
+        var toWorld = frame * Matrix4.Translate(centre) * Matrix4.Scale(stretch);
+        // The frame's inverse is the transpose of the map its normals take.
+        var toBall = Matrix4.Scale(Vector3.One / stretch) * Matrix4.Translate(-centre) * NormalFrame.Transposed;
         if (!float.IsFinite(toBall[0, 0])) return;
         // Each axis of the ball's box reaches as far as the length of the map's row along it.
         Vector3 middle = toWorld.MultiplyPoint3x4(Vector3.Zero), half = default;
@@ -110,6 +112,36 @@ public sealed partial class Sculpt
             half[r] = MathF.Sqrt(toWorld[r, 0] * toWorld[r, 0] + toWorld[r, 1] * toWorld[r, 1] + toWorld[r, 2] * toWorld[r, 2]);
         Add(new Inside(Bounds.FromMinMax(middle - half, middle + half), null, toBall));
     }
+
+    /// <summary>
+    /// How near its middle the faces of a smooth blob's grid come, in its unit space. Roughness moves each corner
+    /// along its own ray by a factor, and a face then stays within the rays of its corners, so a rough blob's faces
+    /// keep clear of this ball shrunk by the least factor of any corner.
+    /// </summary>
+    static float Clearance(int across, int up, float squareness)
+    {
+        lock (clearances)
+        {
+            if (clearances.TryGetValue((across, up, squareness), out float known)) return known;
+            float Bend(float v) => squareness == 1 ? v : MathF.CopySign(MathF.Pow(MathF.Abs(v), squareness), v);
+            Vector3 At(int i, int j)
+            {
+                var (su, cu) = MathF.SinCos((float)i / across * MathF.Tau);
+                var (sv, cv) = MathF.SinCos(((float)j / up - 0.5f) * MathF.PI);
+                return new Vector3(Bend(cv) * Bend(su), Bend(sv), Bend(cv) * Bend(cu));
+            }
+            float nearest = float.MaxValue;
+            for (int i = 0; i < across; i++)
+                for (int j = 0; j < up; j++)
+                {
+                    Vector3 a = At(i, j), b = At(i + 1, j), c = At(i + 1, j + 1), d = At(i, j + 1);
+                    nearest = MathF.Min(nearest, MathF.Min(Closest(a, b, c).Length(), Closest(a, c, d).Length()));
+                }
+            return clearances[(across, up, squareness)] = nearest < float.MaxValue ? nearest : 0f;
+        }
+    }
+
+    static readonly Dictionary<(int, int, float), float> clearances = [];
 
     // The point of a triangle nearest the origin, by the part of the triangle that the origin faces.
     static Vector3 Closest(Vector3 a, Vector3 b, Vector3 c)
@@ -174,7 +206,7 @@ public sealed partial class Sculpt
     // Whether a triangle lies wholly inside one solid: being convex, it does when its three corners do.
     bool Hidden(Vector3 a, Vector3 b, Vector3 c)
     {
-        for (int i = Math.Min(recentCount, RecentBlobs) - 1; i >= 0; i--)
+        for (int i = Within(recentMin, recentMax, a) ? Math.Min(recentCount, RecentBlobs) - 1 : -1; i >= 0; i--)
         {
             var (lo, hi) = recentBoxes[i];
             if (!Within(lo, hi, a) || !Within(lo, hi, b) || !Within(lo, hi, c)) continue;

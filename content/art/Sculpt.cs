@@ -68,23 +68,24 @@ public sealed partial class Sculpt
     public void Blob(Vector3 centre, Vector3 radii, Paint paint, float squareness = 1, float rough = 0, int sides = 12)
     {
         float Bend(float v) => squareness == 1 ? v : MathF.CopySign(MathF.Pow(MathF.Abs(v), squareness), v);
-        (Vector3 P, Vector3 Round) Unit(float u, float v)
+        (Vector3 P, Vector3 Round, float Pulled) Unit(float u, float v)
         {
             var (su, cu) = MathF.SinCos(u * MathF.Tau);
             var (sv, cv) = MathF.SinCos((v - 0.5f) * MathF.PI);
             var round = new Vector3(cv * su, sv, cv * cu);
-            return (new Vector3(Bend(cv) * Bend(su), Bend(sv), Bend(cv) * Bend(cu)) * (1 + rough * (Hash(round * 3 + centre) - 0.5f)), round);
+            float pulled = 1 + rough * (Hash(round * 3 + centre) - 0.5f);
+            return (new Vector3(Bend(cv) * Bend(su), Bend(sv), Bend(cv) * Bend(cu)) * pulled, round, pulled);
         }
         int up = Math.Max(2, sides * 2 / 3);
-        // A closed blob keeps the corners of its grid, before the radii stretch them, to find the ball within it.
-        var corners = ClosedShapes && sides >= 3 ? new Vector3[(sides + 1) * (up + 1)] : null;
+        // How far in the roughness pulls the nearest corner, for the ball that the blob's faces keep clear of.
+        float least = 1f;
         Surface(sides, up, rough > 0, (u, v) =>
         {
-            var (p, round) = Unit(u, v);
-            if (corners != null) corners[(int)MathF.Round(u * sides) * (up + 1) + (int)MathF.Round(v * up)] = p;
+            var (p, round, pulled) = Unit(u, v);
+            least = MathF.Min(least, pulled);
             return (centre + p * radii, round / radii, paint.At(p.Y * 0.5f + 0.5f));
         });
-        if (corners != null) BlobSolid(centre, radii, corners, sides, up);
+        if (ClosedShapes && sides >= 3) BlobSolid(centre, radii, least * Clearance(sides, up, squareness));
     }
 
     /// <summary>
