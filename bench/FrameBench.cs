@@ -113,13 +113,19 @@ public static class Stats
         ["memory.knob.growth"] = "level",
     };
 
-    /// <summary>Prints "name value unit", and after it the figure's target when it has one.</summary>
-    public static void Print(string name, double value, string unit)
+    /// <summary>
+    /// Prints "name value unit", and after it the figure's target when it has one: the one given, else the figure's
+    /// own (or its group's).
+    /// </summary>
+    public static void Print(string name, double value, string unit, double? target = null)
     {
-        string line = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{name} {value:0.###} {unit}");
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        string line = string.Create(invariant, $"{name} {value:0.###} {unit}");
         string key = name;
         while (!Targets.ContainsKey(key) && key.LastIndexOf('.') is > 0 and int dot) key = key[..dot];
-        if (Targets.TryGetValue(key, out var target)) line += target == "level" ? "   target: level" : $"   target: {target} {unit}";
+        if (target is double given) line += string.Create(invariant, $"   target: {given:0.#} {unit}");
+        else if (Targets.TryGetValue(key, out var fixedTarget))
+            line += fixedTarget == "level" ? "   target: level" : $"   target: {fixedTarget} {unit}";
         Console.WriteLine(line);
     }
 }

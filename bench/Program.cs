@@ -5,7 +5,7 @@ namespace LanternRoad.Bench;
 /// <summary>
 /// Prints one line for each figure, "name value unit": with no argument the frame cost while the pilot plays
 /// (the worst stage), the slowest stage load, the modelling workloads and whether memory stays level over repeated
-/// use; "draw [STAGE...]" measures drawing in a window; "frames", "load", "model" and "memory" each measure one group; "allocations STAGE" lists what its frames allocate by type; "stages [STAGE...]" lists every stage's (or the named stages') own frame figures.
+/// use; "draw [--look PLAIN,EFFECTS] [STAGE...]" measures drawing in a window against the look study's frame times; "frames", "load", "model" and "memory" each measure one group; "allocations STAGE" lists what its frames allocate by type; "stages [STAGE...]" lists every stage's (or the named stages') own frame figures.
 /// </summary>
 public static class Program
 {
@@ -45,7 +45,7 @@ public static class Program
                 MemoryBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine("usage: bench [all|frames|stages [STAGE...]|load|model|memory|draw [STAGE...]|allocations STAGE]");
+                Console.Error.WriteLine("usage: bench [all|frames|stages [STAGE...]|load|model|memory|draw [--look PLAIN,EFFECTS] [STAGE...]|allocations STAGE]");
                 return 2;
         }
     }

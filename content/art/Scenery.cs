@@ -14,19 +14,22 @@ public sealed class Scenery(Sculpt s, Palette p, int seed = 7)
 
     public float Between(float a, float b) => Mathx.LerpUnclamped(a, b, (float)random.NextDouble());
 
-    public void Tree() => Tree(9);
+    public void Tree() => Tree(9, 7, 6, 5);
 
-    /// <summary>A tree whose leaves are rounded with fewer sides: for trees far enough off that nobody counts them.</summary>
-    public void FarTree() => Tree(7);
+    /// <summary>
+    /// The same tree rounded with fewer sides, in leaves, trunk and roots: for rows far enough off that nobody
+    /// counts the facets of a crown, which stand where the nearer one would.
+    /// </summary>
+    public void FarTree() => Tree(5, 5, 4, 4);
 
-    void Tree(int leafSides)
+    void Tree(int leafSides, int trunkSides, int boughSides, int rootSides)
     {
         var bark = Of(p.Bark, p.BarkLight);
-        s.Limb(default, V(0.15f, 1.6f, 0), 0.34f, 0.22f, bark, 7, true);
-        s.Limb(V(0.15f, 1.5f, 0), V(-0.5f, 3, 0), 0.22f, 0.1f, bark, 6, true);
-        s.Limb(V(0.15f, 1.5f, 0), V(0.9f, 2.9f, -0.2f), 0.17f, 0.08f, bark, 6, true);
+        s.Limb(default, V(0.15f, 1.6f, 0), 0.34f, 0.22f, bark, trunkSides, true);
+        s.Limb(V(0.15f, 1.5f, 0), V(-0.5f, 3, 0), 0.22f, 0.1f, bark, boughSides, true);
+        s.Limb(V(0.15f, 1.5f, 0), V(0.9f, 2.9f, -0.2f), 0.17f, 0.08f, bark, boughSides, true);
         for (int i = 0; i < 5; i++)
-            s.Limb(V(0, 0.45f, 0), V(MathF.Sin(i * 1.3f) * 0.65f, -0.05f, MathF.Cos(i * 1.3f) * 0.65f), 0.18f, 0.06f, bark, 5, true);
+            s.Limb(V(0, 0.45f, 0), V(MathF.Sin(i * 1.3f) * 0.65f, -0.05f, MathF.Cos(i * 1.3f) * 0.65f), 0.18f, 0.06f, bark, rootSides, true);
         for (int i = 0; i < 9; i++)
             s.Blob(V(Between(-1.2f, 1.3f), Between(2.9f, 4), Between(-0.8f, 0.8f)), V(1, 0.75f, 1) * Between(0.7f, 1.05f),
                 Of(p.Foliage, p.FoliageLight), rough: 0.25f, sides: leafSides);

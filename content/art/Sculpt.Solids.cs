@@ -6,13 +6,33 @@ namespace LanternRoad.Content.Art;
 public sealed partial class Sculpt
 {
     /// <summary>
-    /// Whether each slab sculpted from now on is also taken as a solid, and the ground's rock under its top. Only
-    /// for what is drawn opaque and never faded, and whose triangles are not counted off one by one as they are made.
+    /// Whether each slab and blob sculpted from now on is also taken as a solid, and the ground's rock under its top.
+    /// Only for what is drawn opaque and never faded, and whose triangles are not counted off one by one as they are made.
     /// </summary>
     public bool ClosedShapes { get; set; }
 
-    // A convex inside: planes (n, w) in the sculpt's frame, with n·p + w below zero within, and the box round it.
-    readonly List<(Bounds Box, Vector4[] Planes)> solids = [];
+    // A convex inside and the box round it: planes (n, w) in the sculpt's space, with n·p + w below zero within; or,
+    // for a blob, the ball that its faces keep clear of, under the map that takes it to the unit ball.
+    readonly record struct Inside(Bounds Box, Vector4[]? Planes, Matrix4? ToBall);
+
+    readonly List<Inside> solids = [];
+
+    // The solids by the strips along x that their boxes cross: a triangle wholly within one lies in the strip of
+    // its first corner, so it is looked for only there.
+    readonly Dictionary<int, List<Inside>> strips = [];
+    const float StripWidth = 4f;
+
+    static int Strip(float x) => (int)MathF.Floor(x / StripWidth);
+
+    void Add(Inside inside)
+    {
+        solids.Add(inside);
+        for (int i = Strip(inside.Box.Min.X), last = Strip(inside.Box.Max.X); i <= last; i++)
+        {
+            if (!strips.TryGetValue(i, out var list)) strips[i] = list = [];
+            list.Add(inside);
+        }
+    }
 
     // A hair inside, so that what only touches a solid's face, such as a tuft standing on the ground, is kept.
     const float Margin = 1e-4f;
@@ -30,18 +50,73 @@ public sealed partial class Sculpt
     /// </summary>
     public void Solid(params Vector4[] planes)
     {
+        if (Placed(planes) is { } placed && Corners(placed) is { } box) Add(new Inside(box, placed, null));
+    }
+
+    // Planes of the current frame in the sculpt's space, or null for one without a direction.
+    Vector4[]? Placed(Vector4[] planes)
+    {
         var normalFrame = NormalFrame;
         var placed = new Vector4[planes.Length];
         for (int i = 0; i < planes.Length; i++)
         {
             var n = new Vector3(planes[i].X, planes[i].Y, planes[i].Z);
             float length = n.Length();
-            if (length == 0) return;
+            if (length == 0) return null;
             var on = frame.MultiplyPoint3x4(-n * (planes[i].W / (length * length)));
             var turned = Unit(normalFrame.MultiplyVector(n));
             placed[i] = new Vector4(turned, -Vector3.Dot(turned, on));
         }
-        if (Corners(placed) is { } box) solids.Add((box, placed));
+        return placed;
+    }
+
+    /// <summary>
+    /// Marks the inside of a closed blob about <paramref name="centre"/> with <paramref name="radii"/> in the current
+    /// frame, from the corners of its grid in the blob's own unit space (before the radii stretch it), taken two
+    /// triangles to a cell as a surface takes them: the ball about its middle that no face comes into lies within.
+    /// </summary>
+    void BlobSolid(Vector3 centre, Vector3 radii, Vector3[] corners, int across, int up)
+    {
+        if (radii.X <= 0f || radii.Y <= 0f || radii.Z <= 0f) return;
+        int rows = up + 1;
+        float nearest = float.MaxValue;
+        for (int i = 0; i < across; i++)
+            for (int j = 0; j < up; j++)
+            {
+                Vector3 a = corners[i * rows + j], b = corners[(i + 1) * rows + j], c = corners[(i + 1) * rows + j + 1], d = corners[i * rows + j + 1];
+                nearest = MathF.Min(nearest, MathF.Min(Closest(a, b, c).Length(), Closest(a, c, d).Length()));
+            }
+        if (nearest is not (> 0f and < float.MaxValue)) return;
+        var toWorld = frame * Matrix4.Translate(centre) * Matrix4.Scale(radii * (nearest * 0.999f));
+        var toBall = toWorld.Inverse;
+        if (!float.IsFinite(toBall[0, 0])) return;
+        // Each axis of the ball's box reaches as far as the length of the map's row along it.
+        Vector3 middle = toWorld.MultiplyPoint3x4(Vector3.Zero), half = default;
+        for (int r = 0; r < 3; r++)
+            half[r] = MathF.Sqrt(toWorld[r, 0] * toWorld[r, 0] + toWorld[r, 1] * toWorld[r, 1] + toWorld[r, 2] * toWorld[r, 2]);
+        Add(new Inside(Bounds.FromMinMax(middle - half, middle + half), null, toBall));
+    }
+
+    // The point of a triangle nearest the origin, by the part of the triangle that the origin faces.
+    static Vector3 Closest(Vector3 a, Vector3 b, Vector3 c)
+    {
+        Vector3 ab = b - a, ac = c - a;
+        float d1 = Vector3.Dot(ab, -a), d2 = Vector3.Dot(ac, -a);
+        if (d1 <= 0f && d2 <= 0f) return a;
+        float d3 = Vector3.Dot(ab, -b), d4 = Vector3.Dot(ac, -b);
+        if (d3 >= 0f && d4 <= d3) return b;
+        float vc = d1 * d4 - d3 * d2;
+        if (vc <= 0f && d1 >= 0f && d3 <= 0f) return a + ab * (d1 / (d1 - d3));
+        float d5 = Vector3.Dot(ab, -c), d6 = Vector3.Dot(ac, -c);
+        if (d6 >= 0f && d5 <= d6) return c;
+        float vb = d5 * d2 - d1 * d6;
+        if (vb <= 0f && d2 >= 0f && d6 <= 0f) return a + ac * (d2 / (d2 - d6));
+        float va = d3 * d6 - d5 * d4;
+        if (va <= 0f && d4 - d3 >= 0f && d5 - d6 >= 0f) return b + (c - b) * ((d4 - d3) / (d4 - d3 + (d5 - d6)));
+        float sum = va + vb + vc;
+        // A triangle without area: the nearest of its corners will do, as its edges lie between them.
+        if (MathF.Abs(sum) < 1e-20f) return a.LengthSquared() <= b.LengthSquared() && a.LengthSquared() <= c.LengthSquared() ? a : b.LengthSquared() <= c.LengthSquared() ? b : c;
+        return a + ab * (vb / sum) + ac * (vc / sum);
     }
 
     // The box round a convex inside given by planes: its corners are where three planes meet inside the rest.
@@ -77,13 +152,19 @@ public sealed partial class Sculpt
     static bool Within(Bounds box, Vector3 p) =>
         p.X >= box.Min.X && p.Y >= box.Min.Y && p.Z >= box.Min.Z && p.X <= box.Max.X && p.Y <= box.Max.Y && p.Z <= box.Max.Z;
 
+    static bool InBall(Matrix4 toBall, Vector3 p) => toBall.MultiplyPoint3x4(p).LengthSquared() < 1f - 2f * Margin;
+
     // Whether a triangle lies wholly inside one solid: being convex, it does when its three corners do.
     bool Hidden(Vector3 a, Vector3 b, Vector3 c)
     {
-        foreach (var (box, planes) in solids)
-            if (Within(box, a) && Within(box, b) && Within(box, c) &&
-                Within(planes, a, -Margin) && Within(planes, b, -Margin) && Within(planes, c, -Margin))
+        if (!strips.TryGetValue(Strip(a.X), out var near)) return false;
+        foreach (var (box, planes, toBall) in near)
+        {
+            if (!Within(box, a) || !Within(box, b) || !Within(box, c)) continue;
+            if (planes != null ? Within(planes, a, -Margin) && Within(planes, b, -Margin) && Within(planes, c, -Margin)
+                : toBall is { } m && InBall(m, a) && InBall(m, b) && InBall(m, c))
                 return true;
+        }
         return false;
     }
 }

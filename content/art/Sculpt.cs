@@ -68,14 +68,25 @@ public sealed partial class Sculpt
     public void Blob(Vector3 centre, Vector3 radii, Paint paint, float squareness = 1, float rough = 0, int sides = 12)
     {
         float Bend(float v) => squareness == 1 ? v : MathF.CopySign(MathF.Pow(MathF.Abs(v), squareness), v);
-        Surface(sides, Math.Max(2, sides * 2 / 3), rough > 0, (u, v) =>
+        (Vector3 P, Vector3 Round) Unit(float u, float v)
         {
             var (su, cu) = MathF.SinCos(u * MathF.Tau);
             var (sv, cv) = MathF.SinCos((v - 0.5f) * MathF.PI);
             var round = new Vector3(cv * su, sv, cv * cu);
-            var p = new Vector3(Bend(cv) * Bend(su), Bend(sv), Bend(cv) * Bend(cu)) * (1 + rough * (Hash(round * 3 + centre) - 0.5f));
+            return (new Vector3(Bend(cv) * Bend(su), Bend(sv), Bend(cv) * Bend(cu)) * (1 + rough * (Hash(round * 3 + centre) - 0.5f)), round);
+        }
+        int up = Math.Max(2, sides * 2 / 3);
+        Surface(sides, up, rough > 0, (u, v) =>
+        {
+            var (p, round) = Unit(u, v);
             return (centre + p * radii, round / radii, paint.At(p.Y * 0.5f + 0.5f));
         });
+        if (!ClosedShapes || sides < 3) return;
+        var corners = new Vector3[(sides + 1) * (up + 1)];
+        for (int i = 0; i <= sides; i++)
+            for (int j = 0; j <= up; j++)
+                corners[i * (up + 1) + j] = Unit((float)i / sides, (float)j / up).P;
+        BlobSolid(centre, radii, corners, sides, up);
     }
 
     /// <summary>
@@ -192,6 +203,7 @@ public sealed partial class Sculpt
         normals.Clear();
         colours.Clear();
         solids.Clear();
+        strips.Clear();
         SetFrame(Matrix4.Identity);
     }
 

@@ -111,8 +111,8 @@ sealed partial class SceneDrawer : IDisposable
 
     void DrawItem(Item item, bool asTransparent)
     {
-        var parts = meshes.Get(item.Mesh);
-        if (item.Submesh < parts.Length) surface.Draw(parts[item.Submesh], item.Material, item.Model, textures.Get(item.Material?.MainTexture), asTransparent, item.Lies);
+        foreach (var piece in meshes.Get(item.Mesh, item.Submesh))
+            surface.Draw(piece, item.Material, item.Model, textures.Get(item.Material?.MainTexture), asTransparent, item.Lies);
     }
 
     void Gather(Camera camera, Frustum frustum, bool report)
@@ -198,5 +198,6 @@ sealed partial class SceneDrawer : IDisposable
         shadowMap.Dispose();
         still?.Dispose();
         UnloadShader(sky);
+        if (stillCopy is { } copy) UnloadShader(copy);
     }
 }

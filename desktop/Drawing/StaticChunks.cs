@@ -208,7 +208,8 @@ sealed class StaticChunks
 
         /// <summary>
         /// The cell's triangles nearest the camera's side first (it looks along +z), so that what they cover is
-        /// mostly not shaded at all; triangles as deep as each other keep their order.
+        /// mostly not shaded at all; triangles as deep as each other keep their order. Corners alike in every channel
+        /// are one vertex, so that the card works each out once.
         /// </summary>
         public EMesh ToMesh()
         {
@@ -216,23 +217,35 @@ sealed class StaticChunks
             var order = new (float depth, int index)[count];
             for (int t = 0; t < count; t++) order[t] = ((Vertices[3 * t].Z + Vertices[3 * t + 1].Z + Vertices[3 * t + 2].Z) / 3f, t);
             Array.Sort(order, static (a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.index.CompareTo(b.index));
-            var mesh = new EMesh("chunk") { Static = true };
-            mesh.Vertices = Gather(Vertices, order);
-            mesh.Normals = Gather(Normals, order);
-            mesh.UV = Gather(Uv, order);
-            mesh.Colors = Gather(Colours, order);
+            var shared = new Dictionary<(Vector3, Vector3, Vector2, Color), int>();
+            var first = new List<int>();
             var corners = new int[count * 3];
-            for (int i = 0; i < corners.Length; i++) corners[i] = i;
+            for (int t = 0; t < count; t++)
+                for (int k = 0; k < 3; k++)
+                {
+                    int i = 3 * order[t].index + k;
+                    var key = (Vertices[i], Normals.Count > 0 ? Normals[i] : default, Uv.Count > 0 ? Uv[i] : default, Colours.Count > 0 ? Colours[i] : default);
+                    if (!shared.TryGetValue(key, out int vertex))
+                    {
+                        shared[key] = vertex = first.Count;
+                        first.Add(i);
+                    }
+                    corners[3 * t + k] = vertex;
+                }
+            var mesh = new EMesh("chunk") { Static = true };
+            mesh.Vertices = Gather(Vertices, first);
+            mesh.Normals = Gather(Normals, first);
+            mesh.UV = Gather(Uv, first);
+            mesh.Colors = Gather(Colours, first);
             mesh.Triangles = corners;
             return mesh;
         }
 
-        static T[] Gather<T>(List<T> corners, (float depth, int index)[] order)
+        static T[] Gather<T>(List<T> corners, List<int> first)
         {
             if (corners.Count == 0) return [];
-            var result = new T[order.Length * 3];
-            for (int t = 0; t < order.Length; t++)
-                for (int k = 0; k < 3; k++) result[3 * t + k] = corners[3 * order[t].index + k];
+            var result = new T[first.Count];
+            for (int i = 0; i < first.Count; i++) result[i] = corners[first[i]];
             return result;
         }
     }

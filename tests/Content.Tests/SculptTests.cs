@@ -72,6 +72,27 @@ public sealed class SculptTests
         }
     }
 
+    [Theory]
+    // A pebble deep in a rough crown goes; one that pokes out of it keeps what pokes out; so does one in a stretched,
+    // turned crown, judged by the crown's own frame.
+    [InlineData(0.2f, 0f, 1f, true)]
+    [InlineData(0.75f, 0f, 1f, false)]
+    [InlineData(0f, 0.2f, 2.5f, true)]
+    [InlineData(0f, 0.75f, 2.5f, false)]
+    public void A_blob_wholly_inside_an_earlier_one_is_left_out(float x, float y, float stretch, bool gone)
+    {
+        using var world = new World();
+        var s = new Sculpt { ClosedShapes = true };
+        s.At(new Vector3(3, 1, 2), new Vector3(0, 0, 90), new Vector3(1, stretch, 1), () =>
+            s.Blob(Vector3.Zero, new Vector3(1f, 1f / stretch, 0.8f), Paint.Of(0xd88a28), rough: 0.25f, sides: 9));
+        int crown = s.TriangleCount;
+        s.At(new Vector3(3, 1, 2), new Vector3(0, 0, 90), new Vector3(1, stretch, 1), () =>
+            s.Blob(new Vector3(x, y / stretch, 0), new Vector3(0.3f, 0.3f / stretch, 0.3f), Paint.Of(0x808080), sides: 7));
+        int pebble = s.TriangleCount - crown;
+        if (gone) Assert.Equal(0, pebble);
+        else Assert.InRange(pebble, 1, 41);
+    }
+
     /// <summary>How far along a ray the nearest triangle of a mesh lies, from either side; 1000 for none.</summary>
     static float FirstHit(Mesh mesh, Vector3 from, Vector3 along)
     {

@@ -55,7 +55,7 @@ public sealed class MillbrookArt(Sculpt s, Palette p, int seed = 7)
         // Chimney, door and a warm window.
         s.Slab(V(w - 0.9f, ridge - 0.8f, 0.2f), V(w - 0.45f, ridge + 0.7f, 0.65f), StoneP, StoneP);
         s.Slab(V(-0.35f, 0.35f, -d - 0.08f), V(0.35f, 1.6f, -d - 0.02f), Of(0x6a3e22, 0x8a5430), Of(0x5a3420));
-        s.Blob(V(0.22f, 0.95f, -d - 0.1f), V(0.04f, 0.04f, 0.02f), Of(0xffd36b, 0.6f));
+        s.Blob(V(0.22f, 0.95f, -d - 0.1f), V(0.04f, 0.04f, 0.02f), Of(0xffd36b, 0.6f), sides: 6);
         float wx = w - width / 6f;
         s.Slab(V(wx - 0.35f, 1.55f, -d - 0.06f), V(wx + 0.35f, 2.15f, -d - 0.02f), lit ? Of(0xffc86a, 0.9f) : Of(0x3a3040), Of(0x4a2e1e));
         s.Limb(V(wx, 1.55f, -d - 0.08f), V(wx, 2.15f, -d - 0.08f), 0.03f, 0.03f, beam, 4);
@@ -304,8 +304,9 @@ public sealed class MillbrookArt(Sculpt s, Palette p, int seed = 7)
     {
         var bark = Of(0xc8c0b0, 0xf0ece0);
         s.Limb(default, V(0.1f, 3.6f, 0), 0.16f, 0.08f, bark, 6, true);
+        // The dark marks across the bark: dashes a few pixels long, which six sides draw as well as more.
         for (int i = 0; i < 4; i++)
-            s.Blob(V(0.02f, 0.5f + i * 0.8f, -0.13f), V(0.06f, 0.02f, 0.02f), Of(0x2a2a2a));
+            s.Blob(V(0.02f, 0.5f + i * 0.8f, -0.13f), V(0.06f, 0.02f, 0.02f), Of(0x2a2a2a), sides: 6);
         for (int i = 0; i < 7; i++)
             s.Blob(V(Between(-0.8f, 0.9f), Between(2.8f, 4.4f), Between(-0.6f, 0.6f)), V(0.7f, 0.55f, 0.6f) * Between(0.7f, 1f), Of(0xd89a20, 0xffd050), rough: 0.25f, sides: 8);
     }

@@ -64,8 +64,9 @@ public static class OnScreen
         rect = default;
         SceneObject.FindAllWithTag(Tags.Player, heroes);
         if (heroes.Count == 0) return false;
-        var p = heroes[0].Transform.Position;
-        return Span(camera, out rect, p - new Vector3(HeroHalfWidth, 0f, 0f), p + new Vector3(HeroHalfWidth, HeroHeight, 0f));
+        // His root is the middle of his box; the figure stands on its bottom.
+        var feet = heroes[0].Transform.Position - new Vector3(0f, Kit.Hero.HalfHeight, 0f);
+        return Span(camera, out rect, feet - new Vector3(HeroHalfWidth, 0f, 0f), feet + new Vector3(HeroHalfWidth, HeroHeight, 0f));
     }
 
     /// <summary>The screen rectangle around world points; false when one lies behind the camera.</summary>

@@ -50,4 +50,32 @@ public sealed class SayBoxPlaceTests
         Look(1f);
         Assert.Equal(bottomY, box.ScreenRect.Y, 1f);
     }
+
+    [Fact]
+    public void Wherever_the_camera_puts_him_the_say_box_covers_neither_his_soles_nor_his_head()
+    {
+        using var level = new HubLevel();
+        var say = Ui.SayBox();
+        level.World.Frame();
+        say.Say("Wick", "Mist everywhere... and it smells of old ponds.");
+        var camera = Camera.Main!;
+        var root = level.Hero.Transform.Position;
+        var box = say.Panel!.Get<RectLayout>()!;
+        // His root is the middle of his box: his soles stand half its height below it.
+        var soles = root - new Vector3(0f, LanternRoad.Content.Kit.Hero.HalfHeight, 0f);
+        var head = soles + new Vector3(0f, OnScreen.HeroHeight, 0f);
+
+        // The camera rises over him step by step, so that the box's top edge passes his feet, then his middle.
+        for (float above = 1f; above <= 4f; above += 0.1f)
+        {
+            camera.Transform.Position = root + new Vector3(0f, above, -10f);
+            camera.Transform.LookAt(root + new Vector3(0f, above, 0f));
+            level.World.Frame();
+            foreach (var (name, point) in new[] { ("soles", soles), ("head", head) })
+            {
+                var p = camera.WorldToScreenPoint(point);
+                Assert.False(box.ScreenRect.Contains(new Vector2(p.X, p.Y)), $"with the camera {above:0.0} over him the box {box.ScreenRect} covers his {name} at {p}");
+            }
+        }
+    }
 }
