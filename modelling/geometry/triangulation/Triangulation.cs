@@ -63,6 +63,7 @@ public static class P2T
         var table = new int[size];
         Array.Fill(table, -1);
         var edges = new List<(int, int)>(given);
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         int Number(PolygonPoint p, bool isInner)
         {
             if (!double.IsFinite(p.X) || !double.IsFinite(p.Y)) throw new InvalidOperationException("A point is not a number.");
@@ -81,6 +82,7 @@ public static class P2T
             inner.Add(isInner);
             return coords.Count - 1;
         }
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         bool Ring(List<PolygonPoint> ring)
         {
             if (!ThreeApart(ring)) return false;
