@@ -206,7 +206,7 @@ public class PlanSweeper
         }
 
         int n = 0;
-        var turnOut = Quat.Euler(0f, plan.edgeRotations[np - 1] + 90f, 0f);
+        var turnOut = Spline.Turn(0f, plan.edgeRotations[np - 1] + 90f, 0f);
         for (int l = 0; l < planVerts; l++)
         {
             int c = 0;
@@ -215,9 +215,9 @@ public class PlanSweeper
             bool inner = planClosed || (l > 0 && l < np - 1);
             // The three turns of this plan vertex, made once for all its section vertices: the edge that arrives
             // here left the vertex before, whose outward turn is this one's inward turn.
-            var turnNode = Quat.Euler(0f, plan.nodeRotations[l], 0f);
+            var turnNode = Spline.Turn(0f, plan.nodeRotations[l], 0f);
             var turnIn = turnOut;
-            turnOut = Quat.Euler(0f, plan.edgeRotations[l] + 90f, 0f);
+            turnOut = Spline.Turn(0f, plan.edgeRotations[l] + 90f, 0f);
             for (int m = 0; m < ns; m++)
             {
                 var em = sec.edgeNormals[m];
