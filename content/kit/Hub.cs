@@ -260,19 +260,23 @@ public static class Hub
         bar.Add<Image>().Color = new Color(0.85f, 0.2f, 0.18f);
         hub.heatlhBANNER = bar;
         hub.heatlhcount = Label("HealthCount", health, "100", new Vector2(0f, 1f), new Vector2(330f, -36f), new Vector2(70f, 30f), 22f);
-        var figure = Label("Hurt", health, "", new Vector2(0f, 1f), new Vector2(330f, -70f), new Vector2(70f, 30f), 22f);
-        figure.Color = new Color(1f, 0.35f, 0.3f);
+        hub.magicBANNER = Bar("Mana", health, new Vector2(160f, -70f), new Color(0.3f, 0.55f, 1f));
+        hub.powerbanner = Bar("Power", health, new Vector2(160f, -98f), UiStyle.Gold);
+        hub.expbanner = Bar("Experience", play, new Vector2(160f, -12f), new Color(0.55f, 0.9f, 0.45f));
+        hub.powerbanner.FillAmount = 0f;
+
+        // The damage figure pops beside the health bar, drawn over the bars and clear of them, and is gone until the
+        // next hit.
+        var figure = Label("Hurt", health, "", new Vector2(0f, 1f), HurtFigureAt, new Vector2(70f, 30f), 26f);
+        figure.Alignment = TextAlign.MiddleLeft;
+        figure.Color = new Color(1f, 0.3f, 0.25f);
+        figure.Object.Transform.LocalScale = Vector3.Zero;
         var pop = figure.Object.Add<Animation>();
         pop.PlayAutomatically = false;
         pop.Clip = HurtFigureClip();
         // A hit in a fight shakes the camera that films it.
         figure.Object.Add<UIAnimationEvent>();
         hub.hurthealth = figure;
-
-        hub.magicBANNER = Bar("Mana", health, new Vector2(160f, -70f), new Color(0.3f, 0.55f, 1f));
-        hub.powerbanner = Bar("Power", health, new Vector2(160f, -98f), UiStyle.Gold);
-        hub.expbanner = Bar("Experience", play, new Vector2(160f, -12f), new Color(0.55f, 0.9f, 0.45f));
-        hub.powerbanner.FillAmount = 0f;
 
         // Coins, lives and level down the top right, each figure beside its icon.
         hub.coin = new SceneObject("Coins", play);
@@ -312,12 +316,15 @@ public static class Hub
         hub.LvState = Label("Level", state.Object, "", new Vector2(0.83f, 0.5f), Vector2.Zero, new Vector2(80f, 34f), 20f);
     }
 
-    /// <summary>The damage figure rises and fades a little.</summary>
+    /// <summary>Where the damage figure stands before it rises: right of the health bar, above the magic kind's box.</summary>
+    static readonly Vector2 HurtFigureAt = new(450f, -36f);
+
+    /// <summary>The damage figure rises a little, then shrinks away.</summary>
     static AnimationClip HurtFigureClip()
     {
-        return new AnimationClip("hurt", 0.6f)
-            .Scale("", (0f, new Vector3(1.5f)), (0.15f, Vector3.One), (0.6f, Vector3.One))
-            .Position("", (0f, new Vector3(330f, -70f, 0f)), (0.6f, new Vector3(330f, -60f, 0f)))
+        return new AnimationClip("hurt", 0.9f)
+            .Scale("", (0f, new Vector3(1.5f)), (0.15f, Vector3.One), (0.7f, Vector3.One), (0.9f, Vector3.Zero))
+            .Position("", (0f, new Vector3(HurtFigureAt, 0f)), (0.9f, new Vector3(HurtFigureAt.X, HurtFigureAt.Y + 10f, 0f)))
             .AddEvent<UIAnimationEvent>(0.02f, e => e._AnimationEvent_ShakeCarmera(), "shake");
     }
 

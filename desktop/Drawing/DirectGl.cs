@@ -5,7 +5,7 @@ namespace LanternRoad.Desktop.Drawing;
 /// <summary>
 /// The few OpenGL calls that the library does not offer in the form needed, made to OpenGL itself: clearing only
 /// the depth of the bound picture, so that a later camera draws over an earlier one's colours (the library clears
-/// both at once), and copying colour between pictures pixel for pixel.
+/// both at once), and copying depth or colour between pictures pixel for pixel.
 /// </summary>
 static unsafe class DirectGl
 {
@@ -54,6 +54,10 @@ static unsafe class DirectGl
     }
 
     public static bool CanCopy => blit != null;
+
+    /// <summary>Copies a square of depth texel for texel from one picture to the corner of another.</summary>
+    public static void CopyDepth(uint from, int fromX, int fromY, uint to, int size) =>
+        Copy(from, fromX, fromY, to, size, size, DepthBufferBit);
 
     /// <summary>Copies the colours of a picture to another, or to the window's (0), from corner to corner.</summary>
     public static void CopyColour(uint from, uint to, int width, int height) => Copy(from, 0, 0, to, width, height, ColourBufferBit);

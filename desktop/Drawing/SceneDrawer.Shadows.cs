@@ -67,11 +67,11 @@ sealed partial class SceneDrawer
         sunMatrix = SunProjection(half) * view;
 
         bool copied = DirectGl.CanCopy;
+        if (copied) DirectGl.CopyDepth(still!.Frame.Id, StillMargin + offsetX, StillMargin + offsetY, shadowMap.Frame.Id, ShadowSize);
 
         BeginTextureMode(shadowMap.Frame);
         Rlgl.Viewport(0, 0, ShadowSize, ShadowSize);
-        ClearBackground(Raylib_cs.Color.White);
-        if (copied) CopyStill(StillMargin + offsetX, StillMargin + offsetY);
+        if (!copied) ClearBackground(Raylib_cs.Color.White);
         Gl.Begin3D(view, SunProjection(half));
         var frustum = new Frustum(sunMatrix);
         FindReceivers(seeing);
@@ -104,26 +104,6 @@ sealed partial class SceneDrawer
         EndTextureMode();
         stillPlace = place;
         return true;
-    }
-
-    Shader? stillCopy;
-
-    /// <summary>
-    /// Copies the window of the still map that starts at a texel into the frame's map, texel for texel. It is drawn
-    /// rather than blitted, so that the rasteriser's threads share the work rather than it falling to this one.
-    /// </summary>
-    void CopyStill(int fromX, int fromY)
-    {
-        var shader = stillCopy ??= LoadShaderFromMemory(Shaders.CopyDepthVertex, Shaders.CopyDepthFragment);
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        BeginShaderMode(shader);
-        SetShaderValue(shader, GetShaderLocation(shader, "from"), new[] { fromX, fromY }, ShaderUniformDataType.IVec2);
-        var depth = still!.Depth;
-        DrawTexturePro(depth, new Rectangle(0, 0, depth.Width, depth.Height), new Rectangle(0, 0, ShadowSize, ShadowSize), Vector2.Zero, 0, Raylib_cs.Color.White);
-        EndShaderMode();
-        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>Across the map by its half width, along the light over the whole depth range.</summary>

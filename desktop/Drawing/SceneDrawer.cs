@@ -198,6 +198,5 @@ sealed partial class SceneDrawer : IDisposable
         shadowMap.Dispose();
         still?.Dispose();
         UnloadShader(sky);
-        if (stillCopy is { } copy) UnloadShader(copy);
     }
 }

@@ -26,20 +26,6 @@ static class Shaders
 
     public const string DepthFragment = "#version 330\nvoid main() {}";
 
-    // Depth copied texel for texel from a larger map, from a corner a given number of texels in; the rectangle lies
-    // in the middle of the depth range, so that it is never clipped.
-    public const string CopyDepthVertex = """
-        #version 330
-        in vec3 vertexPosition; uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1); gl_Position.z = 0; }
-        """;
-
-    public const string CopyDepthFragment = """
-        #version 330
-        uniform sampler2D texture0; uniform ivec2 from; out vec4 result;
-        void main() { gl_FragDepth = texelFetch(texture0, ivec2(gl_FragCoord.xy) + from, 0).r; result = vec4(1); }
-        """;
-
     // Warm sun, cool shade with a soft step between them, point lights, a rim, and fog in the horizon's colour.
     // Alpha out is the glow that the bloom picks up; a transparent surface writes its opacity instead. The tint by
     // lightness, water, shadows, point lights, a picture, the light itself and each kind of fog are compiled in

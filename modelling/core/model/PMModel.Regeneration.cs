@@ -85,7 +85,7 @@ public partial class PMModel
         buildStatus = BuildStatus.Generated;
         renderMode = RenderMode.DrawMesh;
         pmmeshCache?.reset();
-        pmRenderMeshCount = 0;
+        ClearRenderList();
         PollAll();
         foreach (var po in AlteredPOs.ToList()) po.generator?.setHeadsAltered();
         visitedPOs = [];
@@ -120,7 +120,7 @@ public partial class PMModel
         clearGeneratedGameObjects();
         if (pmmeshCache == null) return;
         pmmeshCache.reset();
-        pmRenderMeshCount = 0;
+        ClearRenderList();
         visitedPOs = [];
         PollAll();
         m_stats_VertCount = 0;
@@ -152,7 +152,7 @@ public partial class PMModel
     void regenerateEveryMesh(bool doCacheTheThumbnails)
     {
         pmmeshCache?.reset();
-        pmRenderMeshCount = 0;
+        ClearRenderList();
         visitedPOs = [];
         PollAll();
         var heads = getAllHeadPOs();
@@ -182,7 +182,17 @@ public partial class PMModel
         }
     }
 
-    public void resetRenderMeshes() => pmRenderMeshCount = 0;
+    public void resetRenderMeshes() => ClearRenderList();
+
+    /// <summary>
+    /// Empties the render list and lets go of the records it held: a pass fills it anew, and records the last pass
+    /// made would otherwise be kept alive through the pass that replaces them.
+    /// </summary>
+    void ClearRenderList()
+    {
+        Array.Clear(pmRenderMeshes, 0, pmRenderMeshCount);
+        pmRenderMeshCount = 0;
+    }
 
     public void setRenderMode(RenderMode rmode) => renderMode = rmode;
 

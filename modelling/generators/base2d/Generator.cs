@@ -125,6 +125,16 @@ public class Generator : IGenerator
         P_JitterScale = po.getParameter("Jitter Scale");
     }
 
+    /// <summary>
+    /// Lets go of the meshes the last generation put in the output, when this one is about to replace them there:
+    /// kept until it ends, they would be carried through every collection on the way, and a model of thousands of
+    /// pieces would pay for its size twice over.
+    /// </summary>
+    public void releaseOutputMeshes(bool renderToOutputParameter)
+    {
+        if (renderToOutputParameter) P_Output?.meshes?.Clear();
+    }
+
     public virtual void pollControlValuesFromParmeters()
     {
         if (parametersHaveBeenPolled) return;

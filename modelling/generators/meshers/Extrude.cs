@@ -167,6 +167,7 @@ public class Extrude : MesherExtruded, IMeshGenerator
             section.breakGeom = 0f;
             section.breakNorm = 0f;
         }
+        releaseOutputMeshes(renderToOutputParameter);
         var go = generateFirstPass(initiator_po, makeGameObjects, plan, section, Matrix4.Identity, renderToOutputParameter, true);
         po.finishMultiPMMeshAndOutput(pm_meshes, renderToOutputParameter);
         setBoundaryFromPMMeshes(pm_meshes);

@@ -1,4 +1,5 @@
 using LanternRoad.Engine;
+using System.Runtime.CompilerServices;
 using PMGeometryTools;
 
 namespace PM.Generators;
@@ -8,6 +9,8 @@ public partial class Mesher
 {
     const int MaxIslandDepth = 10;
 
+    // Run once a pass, with loops over every outline: compiled fully at its first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     SceneObject? PolyTreeRoute(PMParametricObject? initiator_po, bool makeGameObjects, PMParameter plan_p, PMParameter? sec_p, SweepCall call)
     {
         var po = parametricObject!;

@@ -90,6 +90,7 @@ public class PlanSweep : MesherExtruded, IMeshGenerator
         if (lipTop > 0f && section.shapeState == ShapeState.Open && srcPaths is { Count: 1 }) section.paths = [WithLips(srcPaths[0])];
         else PMShape.thickenAndOffset(ref section, sectionSrc_p);
 
+        releaseOutputMeshes(renderToOutputParameter);
         var go = generateFirstPass(initiator_po, makeGameObjects, plan, section, Matrix4.Identity, renderToOutputParameter, true);
         po.finishMultiPMMeshAndOutput(pm_meshes, renderToOutputParameter);
         setBoundaryFromPMMeshes(pm_meshes);
@@ -184,6 +185,7 @@ public class Polygon : Mesher, IMeshGenerator
         preGenerate();
         ShapePass.into(P_Plan, planSrc_p);
         var plan = P_Plan;
+        releaseOutputMeshes(renderToOutputParameter);
         var go = generateFirstPass(initiator_po, makeGameObjects, plan, null, Matrix4.Identity, renderToOutputParameter, true);
         po.finishMultiPMMeshAndOutput(pm_meshes, renderToOutputParameter);
         setBoundaryFromPMMeshes(pm_meshes);

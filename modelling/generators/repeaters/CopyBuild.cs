@@ -33,12 +33,14 @@ public sealed class CopyBuild
     public readonly bool makeObjects;
     public readonly SceneObject? root;
 
-    public CopyBuild(PMParametricObject node, bool makeGameObjects)
+    /// <summary>Starts a generation; one that goes to the output lets go of the copies the last one put there.</summary>
+    public CopyBuild(PMParametricObject node, bool makeGameObjects, bool renderToOutputParameter)
     {
         this.node = node;
         gen = node.generator!;
         makeObjects = makeGameObjects && !node.combineMeshes;
         if (makeObjects) root = FormaraUtils.createPMGameObject(node.Name ?? "", node, "");
+        gen.releaseOutputMeshes(renderToOutputParameter);
     }
 
     /// <summary>Has the source build its scene object once, as the template of its copies.</summary>

@@ -133,7 +133,7 @@ public class FloorRepeater : RepeaterBase
             if (P_Output != null) P_Output.meshes = null;
             return null;
         }
-        var build = new CopyBuild(po, makeGameObjects);
+        var build = new CopyBuild(po, makeGameObjects, renderToOutputParameter);
         foreach (var s in new[] { nodeSrc_po, storySrc_po, topFloorSrc_po, bottomFloorSrc_po }) build.template(s, initiator_po, renderToOutputParameter);
         int count = clampCount(repeaterTool.cells);
         for (int j = 0; j <= count; j++)
@@ -278,7 +278,7 @@ public class PairRepeater : RepeaterBase
         }
         var linked = P_Node?.DependsOn;
         if (P_Node == null || linked == null) return null;
-        var build = new CopyBuild(po, makeGameObjects);
+        var build = new CopyBuild(po, makeGameObjects, renderToOutputParameter);
         if (build.makeObjects)
         {
             build.template(nodeSrc_po, initiator_po, renderToOutputParameter);

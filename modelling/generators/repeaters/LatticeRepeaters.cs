@@ -24,7 +24,7 @@ public class GridRepeater : Repeater
             if (getPreferredOutputParameter() is { } o) o.meshes = null;
             return null;
         }
-        var build = new CopyBuild(po, makeGameObjects);
+        var build = new CopyBuild(po, makeGameObjects, renderToOutputParameter);
         foreach (var s in new[] { nodeSrc_po, cellSrc_po, spanUSrc_po, spanVSrc_po }) build.template(s, initiator_po, renderToOutputParameter);
 
         var inside = BoundingTest();
@@ -150,7 +150,7 @@ public class LinearRepeater : Repeater
         float bay = repeaterTool.actualBay;
         // Tested before anything is made, so a spacing that is not a number leaves no templates behind.
         if (float.IsNaN(bay)) return null;
-        var build = new CopyBuild(po, makeGameObjects);
+        var build = new CopyBuild(po, makeGameObjects, renderToOutputParameter);
         build.template(nodeSrc_po, initiator_po, renderToOutputParameter);
         build.template(cellSrc_po, initiator_po, renderToOutputParameter);
         build.template(spanUSrc_po, initiator_po, renderToOutputParameter);

@@ -221,7 +221,7 @@ public class PlanRepeater : Mesher, IRepeater
         bool closed = P_Plan.shapeState == ShapeState.Closed;
         planSplines = [.. planPaths.Select(path => new Spline(path, closed))];
 
-        var build = new CopyBuild(po, makeGameObjects);
+        var build = new CopyBuild(po, makeGameObjects, renderToOutputParameter);
         cornerSrc_po = cornerSrc_p?.Parent;
         nodeSrc_po = nodeSrc_p?.Parent;
         cellSrc_po = cellSrc_p?.Parent;

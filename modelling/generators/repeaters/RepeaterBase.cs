@@ -159,7 +159,7 @@ public class RepeaterBase : Generator3D, IRepeater
             if (P_Output != null) P_Output.meshes = null;
             return null;
         }
-        var build = new CopyBuild(po, makeGameObjects);
+        var build = new CopyBuild(po, makeGameObjects, renderToOutputParameter);
         build.template(nodeSrc_po, initiator_po, renderToOutputParameter);
         build.template(cellSrc_po, initiator_po, renderToOutputParameter);
         build.template(spanUSrc_po, initiator_po, renderToOutputParameter);

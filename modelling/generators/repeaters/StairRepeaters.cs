@@ -194,7 +194,7 @@ public class StepRepeater : StairRepeaterBase
             if (P_Output != null) P_Output.meshes = null;
             return null;
         }
-        var build = new CopyBuild(po, makeGameObjects);
+        var build = new CopyBuild(po, makeGameObjects, renderToOutputParameter);
         build.template(nodeSrc_po, initiator_po, renderToOutputParameter);
         shiftU = start;
         for (int i = 0; i < steps; i++)
@@ -304,7 +304,7 @@ public class RadialStepRepeater : StairRepeaterBase
             if (P_Output != null) P_Output.meshes = null;
             return null;
         }
-        var build = new CopyBuild(po, makeGameObjects);
+        var build = new CopyBuild(po, makeGameObjects, renderToOutputParameter);
         build.template(nodeSrc_po, initiator_po, renderToOutputParameter);
         build.template(cellSrc_po, initiator_po, renderToOutputParameter);
         for (int i = 0; i < steps; i++)

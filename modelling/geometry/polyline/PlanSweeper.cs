@@ -13,8 +13,23 @@ public class PlanSweeper
 {
     public List<Vector3> debugPoints = [];
     public List<Vector3> debugVectors = [];
-    public Spline topCapSpline = new();
-    public Spline botCapSpline = new();
+
+    // The outlines of the last and first section vertex along the plan, kept as points: a caller rarely asks for
+    // them as outlines, and one sweep after another would otherwise make two each for nothing.
+    readonly List<Vector2> topCapPoints = [], botCapPoints = [];
+    Spline? topCap = new(), botCap = new();
+
+    public Spline topCapSpline
+    {
+        get => topCap ??= new Spline { controlVertices = [.. topCapPoints] };
+        set => topCap = value;
+    }
+
+    public Spline botCapSpline
+    {
+        get => botCap ??= new Spline { controlVertices = [.. botCapPoints] };
+        set => botCap = value;
+    }
 
     public PlanSweeper() { }
 
@@ -45,8 +60,9 @@ public class PlanSweeper
         int dup = Vector2.Distance(pv[0], pv[np - 1]) < 0.001f ? 1 : 0;
         int ribCount = np - dup;
 
-        topCapSpline = new Spline();
-        botCapSpline = new Spline();
+        topCapPoints.Clear();
+        botCapPoints.Clear();
+        topCap = botCap = null;
         if (ribCount <= 0) return;
 
         // Every rib has the same columns (a doubled column per sharp section vertex, the seam again when the
@@ -85,8 +101,8 @@ public class PlanSweeper
             {
                 var s = sv[i];
                 var p = m.MultiplyPoint3x4(new Vector3(s.X, 0f, s.Y));
-                if (i == 0) botCapSpline.controlVertices.Add(new Vector2(p.X, p.Z));
-                if (i == ns - 1) topCapSpline.controlVertices.Add(new Vector2(p.X, p.Z));
+                if (i == 0) botCapPoints.Add(new Vector2(p.X, p.Z));
+                if (i == ns - 1) topCapPoints.Add(new Vector2(p.X, p.Z));
                 float d = sharp ? tanB * s.X / scale.X : 0f;
                 float v = shift.Y + sec.running_distances[i] / scale.Y;
                 int copies = ColDoubled(i) ? 2 : 1;
@@ -190,16 +206,18 @@ public class PlanSweeper
         }
 
         int n = 0;
+        var turnOut = Spline.Turn(0f, plan.edgeRotations[np - 1] + 90f, 0f);
         for (int l = 0; l < planVerts; l++)
         {
             int c = 0;
             bool leaves = planClosed || l < np - 1;
             bool arrives = planClosed || l > 0;
             bool inner = planClosed || (l > 0 && l < np - 1);
-            // The three turns of this plan vertex, made once for all its section vertices.
-            var turnNode = Quat.Euler(0f, plan.nodeRotations[l], 0f);
-            var turnOut = Quat.Euler(0f, plan.edgeRotations[l] + 90f, 0f);
-            var turnIn = Quat.Euler(0f, plan.edgeRotations[l == 0 ? np - 1 : l - 1] + 90f, 0f);
+            // The three turns of this plan vertex, made once for all its section vertices: the edge that arrives
+            // here left the vertex before, whose outward turn is this one's inward turn.
+            var turnNode = Spline.Turn(0f, plan.nodeRotations[l], 0f);
+            var turnIn = turnOut;
+            turnOut = Spline.Turn(0f, plan.edgeRotations[l] + 90f, 0f);
             for (int m = 0; m < ns; m++)
             {
                 var em = sec.edgeNormals[m];

@@ -131,9 +131,24 @@ public partial class Spline
 
     internal static Vector2 RightNormal(Vector2 d) => new Vector2(d.Y, -d.X).Normalized();
 
-    static Matrix4 TRS(Vector3 t, float ex, float ey, float ez, Vector3 s) => Matrix4.TRS(t, Quat.Euler(ex, ey, ez), s);
+    static Matrix4 TRS(Vector3 t, float ex, float ey, float ez, Vector3 s) => Matrix4.TRS(t, Turn(ex, ey, ez), s);
 
-    internal static Matrix4 TRS(Vector3 t, float ex, float ey, float ez) => Matrix4.TRS(t, Quat.Euler(ex, ey, ez), Vector3.One);
+    internal static Matrix4 TRS(Vector3 t, float ex, float ey, float ez) => Matrix4.TRS(t, Turn(ex, ey, ez), Vector3.One);
+
+    static readonly Quaternion DownX = Quat.AngleAxis(-90f, Vector3.UnitX);
+
+    /// <summary>
+    /// The rotation of Euler angles in degrees, exactly as <see cref="Quat.Euler(float, float, float)"/> makes it:
+    /// a turn by nothing about an axis is the identity to the last bit, and a plan's nodes all tip down by the same
+    /// quarter turn, so neither is worked out again for every vertex of every outline.
+    /// </summary>
+    internal static Quaternion Turn(float x, float y, float z)
+    {
+        var qx = x == 0f ? Quaternion.Identity : x == -90f ? DownX : Quat.AngleAxis(x, Vector3.UnitX);
+        var qy = y == 0f ? Quaternion.Identity : Quat.AngleAxis(y, Vector3.UnitY);
+        var qz = z == 0f ? Quaternion.Identity : Quat.AngleAxis(z, Vector3.UnitZ);
+        return qy * qx * qz;
+    }
 
     static double N(float x) => Math.Round((double)x, MidpointRounding.ToEven);
 

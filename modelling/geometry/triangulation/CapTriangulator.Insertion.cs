@@ -41,6 +41,7 @@ sealed partial class CapTriangulator
     }
 
     /// <summary>The place of (x, y) along a Hilbert curve through the 65536 by 65536 grid.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static long CurveIndex(int x, int y)
     {
         long d = 0;

@@ -52,7 +52,10 @@ sealed partial class CapTriangulator
         (px[count + 2], py[count + 2]) = (cx, cy + 5 * d);
         this.inner = inner;
         this.constraints = constraints;
-        int capacity = 2 * count + 16;
+        // Putting the points in makes two triangles each; forcing the edges in makes one more for every triangle an
+        // edge cuts through. Room for those from the start spares growing the store, which copies it all and, for a
+        // few thousand points, makes it too large for the young heap.
+        int capacity = 2 * count + 16 + count / 4;
         tv = new int[3 * capacity];
         tn = new int[3 * capacity];
         tc = new bool[3 * capacity];

@@ -55,18 +55,34 @@ public static class P2T
         var coords = new List<(double X, double Y)>(given);
         var objects = new List<PolygonPoint>(given);
         var inner = new List<bool>(given);
-        var index = new Dictionary<(double, double), int>(given);
+        // Points already numbered, found by their place: a table of point numbers at least twice as long as the
+        // points, looked through from a slot the coordinates choose. Kept to plain numbers, it stays small enough
+        // for the young heap where a dictionary of a few thousand points would not.
+        int size = 16;
+        while (size < 2 * given) size *= 2;
+        var table = new int[size];
+        Array.Fill(table, -1);
         var edges = new List<(int, int)>(given);
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         int Number(PolygonPoint p, bool isInner)
         {
             if (!double.IsFinite(p.X) || !double.IsFinite(p.Y)) throw new InvalidOperationException("A point is not a number.");
-            if (index.TryGetValue((p.X, p.Y), out int i)) return i;
-            index[(p.X, p.Y)] = coords.Count;
+            // Adding nothing makes -0 the same as 0, as equal places must be.
+            ulong hash = (ulong)BitConverter.DoubleToInt64Bits(p.X + 0.0) * 0x9E3779B97F4A7C15UL ^ (ulong)BitConverter.DoubleToInt64Bits(p.Y + 0.0);
+            hash *= 0xC2B2AE3D27D4EB4FUL;
+            int slot = (int)((hash >> 32) & (uint)(size - 1));
+            for (; table[slot] >= 0; slot = (slot + 1) & (size - 1))
+            {
+                var (x, y) = coords[table[slot]];
+                if (x == p.X && y == p.Y) return table[slot];
+            }
+            table[slot] = coords.Count;
             coords.Add((p.X, p.Y));
             objects.Add(p);
             inner.Add(isInner);
             return coords.Count - 1;
         }
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         bool Ring(List<PolygonPoint> ring)
         {
             if (!ThreeApart(ring)) return false;

@@ -1,3 +1,4 @@
+using LanternRoad.Content.Kit;
 using LanternRoad.Game.Player;
 using LanternRoad.Game.Startup;
 
@@ -49,6 +50,33 @@ public sealed class HubPlayTests
         // The level-up button keeps the numbers that a stage exit saves in step too.
         hub.LevelUp();
         Assert.Equal((20, 130), (hub.WeaponDamage, hub.heatlh_Full));
+        level.NoErrors();
+    }
+
+    [Fact]
+    public void A_hit_s_figure_pops_clear_of_every_part_of_the_HUD_and_is_gone_until_the_next_hit()
+    {
+        using var level = new HubLevel();
+        var hub = level.Hub;
+        var figure = hub.hurthealth!;
+        Assert.Equal(Vector3.Zero, figure.Object.Transform.LocalScale);
+
+        Playerctroller.healthChange = 10;
+        Playerctroller.playerhealth -= 10;
+        hub.anim();
+        level.World.Run(0.3f);
+        Assert.Equal("-10", figure.Value);
+        Assert.True(figure.Object.Transform.LocalScale.X >= 0.9f, $"the figure is at scale {figure.Object.Transform.LocalScale}");
+        var at = figure.Object.Get<RectLayout>()!.ScreenRect;
+        foreach (var path in Hub.PlayNeeds)
+        {
+            var part = hub.Object.Child(path)!;
+            if (part.ActiveInHierarchy)
+                Assert.False(at.Overlaps(part.Get<RectLayout>()!.ScreenRect), $"the figure {at} lies on {path} {part.Get<RectLayout>()!.ScreenRect}");
+        }
+
+        level.World.Run(1f);
+        Assert.Equal(Vector3.Zero, figure.Object.Transform.LocalScale);
         level.NoErrors();
     }
 
