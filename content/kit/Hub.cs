@@ -316,8 +316,8 @@ public static class Hub
         hub.LvState = Label("Level", state.Object, "", new Vector2(0.83f, 0.5f), Vector2.Zero, new Vector2(80f, 34f), 20f);
     }
 
-    /// <summary>Where the damage figure stands before it rises: right of the health bar, above the magic kind's box.</summary>
-    static readonly Vector2 HurtFigureAt = new(450f, -36f);
+    /// <summary>Where the damage figure stands before it rises: right of the health bar, clear of the magic kind's box at its largest.</summary>
+    static readonly Vector2 HurtFigureAt = new(510f, -36f);
 
     /// <summary>The damage figure rises a little, then shrinks away.</summary>
     static AnimationClip HurtFigureClip()

@@ -64,16 +64,20 @@ public sealed class HubPlayTests
         Playerctroller.healthChange = 10;
         Playerctroller.playerhealth -= 10;
         hub.anim();
-        level.World.Run(0.3f);
+        // Frame by frame through the pop, the largest first.
+        for (int frame = 0; frame < 30; frame++)
+        {
+            level.World.Frame();
+            var at = figure.Object.Get<RectLayout>()!.ScreenRect;
+            foreach (var path in Hub.PlayNeeds)
+            {
+                var part = hub.Object.Child(path)!;
+                if (part.ActiveInHierarchy)
+                    Assert.False(at.Overlaps(part.Get<RectLayout>()!.ScreenRect), $"the figure {at} lies on {path} {part.Get<RectLayout>()!.ScreenRect} at frame {frame}");
+            }
+        }
         Assert.Equal("-10", figure.Value);
         Assert.True(figure.Object.Transform.LocalScale.X >= 0.9f, $"the figure is at scale {figure.Object.Transform.LocalScale}");
-        var at = figure.Object.Get<RectLayout>()!.ScreenRect;
-        foreach (var path in Hub.PlayNeeds)
-        {
-            var part = hub.Object.Child(path)!;
-            if (part.ActiveInHierarchy)
-                Assert.False(at.Overlaps(part.Get<RectLayout>()!.ScreenRect), $"the figure {at} lies on {path} {part.Get<RectLayout>()!.ScreenRect}");
-        }
 
         level.World.Run(1f);
         Assert.Equal(Vector3.Zero, figure.Object.Transform.LocalScale);
