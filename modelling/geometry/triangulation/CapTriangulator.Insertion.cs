@@ -158,12 +158,8 @@ sealed partial class CapTriangulator
         int ndc = tn[3 * u + Prev(j)], nbd = tn[3 * u + Next(j)];
         int t2 = NewTriangle(a, p, c), u2 = NewTriangle(d, p, b);
         // t (a, b, p), t2 (a, p, c), u (d, c, p) and u2 (d, p, b) meet at p.
-        tv[3 * t] = a;
-        tv[3 * t + 1] = b;
-        tv[3 * t + 2] = p;
-        tv[3 * u] = d;
-        tv[3 * u + 1] = c;
-        tv[3 * u + 2] = p;
+        Corners(t, a, b, p);
+        Corners(u, d, c, p);
         Join(3 * t, 3 * u2);
         Join(3 * t + 1, 3 * t2 + 2);
         Join(3 * t2, 3 * u);
@@ -230,12 +226,8 @@ sealed partial class CapTriangulator
         int aq = tn[3 * u + Next(j)], qb = tn[3 * u + Prev(j)];
         bool caq = tc[3 * u + Next(j)], cqb = tc[3 * u + Prev(j)];
 
-        tv[3 * t] = p;
-        tv[3 * t + 1] = a;
-        tv[3 * t + 2] = q;
-        tv[3 * u] = p;
-        tv[3 * u + 1] = q;
-        tv[3 * u + 2] = b;
+        Corners(t, p, a, q);
+        Corners(u, p, q, b);
         tc[3 * t] = caq;
         tc[3 * t + 1] = false;
         tc[3 * t + 2] = cpa;

@@ -124,13 +124,20 @@ sealed partial class CapTriangulator
             Array.Resize(ref dead, size / 3);
         }
         int t = triangles++;
-        tv[3 * t] = a;
-        tv[3 * t + 1] = b;
-        tv[3 * t + 2] = c;
+        Corners(t, a, b, c);
         tn[3 * t] = tn[3 * t + 1] = tn[3 * t + 2] = -1;
         tc[3 * t] = tc[3 * t + 1] = tc[3 * t + 2] = false;
         vertexTriangle[a] = vertexTriangle[b] = vertexTriangle[c] = t;
         return t;
+    }
+
+    /// <summary>Gives triangle t its three corners, counter-clockwise.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void Corners(int t, int a, int b, int c)
+    {
+        tv[3 * t] = a;
+        tv[3 * t + 1] = b;
+        tv[3 * t + 2] = c;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
